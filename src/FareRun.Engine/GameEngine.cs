@@ -59,6 +59,14 @@ public sealed class GameEngine
         else _cameras.Remove(camera);
     }
 
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>GUI passes run per frame; every pass calls each OnGui once.</summary>
+    public int GuiPassesPerFrame { get; set; } = 1;
+
+    /// <summary>Index of the GUI pass running now, for components that draw once per frame.</summary>
+    public int GuiPass { get; private set; }
+
     public IReadOnlyList<SceneNode> Roots => Lifecycle.Roots;
 
     public bool QuitRequested { get; private set; }
