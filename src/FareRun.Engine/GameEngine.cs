@@ -3,7 +3,9 @@ using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Rendering;
+using FareRun.Engine.Routines;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Tweens;
 
 namespace FareRun.Engine;
 
@@ -23,6 +25,13 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
+        NodeDestroyed += node => Tweens.KillTweensOf(node);
+        ComponentDisabled += Routines.StopAllRoutines;
+        ComponentDestroyed += component =>
+        {
+            Routines.StopAllRoutines(component);
+            Repeats.CancelAll(component);
+        };
     }
 
     public EngineTime Time { get; }
@@ -32,6 +41,12 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; }
+
+    public TweenService Tweens { get; } = new();
+
+    public RoutineRunner Routines { get; } = new();
+
+    public RepeatService Repeats { get; } = new();
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();
@@ -224,7 +239,9 @@ public sealed class GameEngine
 
     private void RunFrameServices(float deltaTime)
     {
-        _ = deltaTime;
+        Routines.Update(deltaTime);
+        Repeats.Update(deltaTime);
+        Tweens.Update(deltaTime);
     }
 
     private void RunGuiPasses()
