@@ -199,6 +199,8 @@ public sealed class GameEngine
     public void Step(float deltaTime)
     {
         Time.BeginFrame(deltaTime);
+        Routines.BeginFrame(Time.DeltaTime);
+        Repeats.BeginFrame(Time.DeltaTime);
         Lifecycle.RunStarts();
         RunFixedSteps();
         Lifecycle.Updates.Walk(this);
@@ -239,8 +241,8 @@ public sealed class GameEngine
 
     private void RunFrameServices(float deltaTime)
     {
-        Routines.Update(deltaTime);
-        Repeats.Update(deltaTime);
+        Routines.Update();
+        Repeats.Update();
         Tweens.Update(deltaTime);
     }
 

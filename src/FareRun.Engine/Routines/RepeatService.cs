@@ -5,9 +5,11 @@ namespace FareRun.Engine.Routines;
 /// <summary>
 /// Calls an action after a delay and then at a fixed interval, in game time, keyed by (owner, name).
 /// Several repetitions under one key run side by side; cancelling the key stops them all.
-/// The first call never happens inside <see cref="Start"/>: with delay 0 it comes at the next
-/// <see cref="Update"/>, which for a start made during a frame's hooks is later in that same frame. Start
-/// is often called from trigger and physics callbacks, where the action should not run yet.
+/// Each frame the engine calls <see cref="BeginFrame"/> first, so a start made anywhere in the frame is timed
+/// from that frame's time, and <see cref="Update()"/> after the Update hooks to make the calls that are due.
+/// The first call never happens inside <see cref="Start"/>: with delay 0 it comes at the next update, later
+/// in the same frame when started from the frame's hooks (Start, triggers, Update). Start is often called
+/// from trigger and physics callbacks, where the action should not run yet.
 /// At most one call per repetition per update: one that falls more than an interval behind resumes its
 /// cadence from now instead of calling several times at once.
 /// The engine cancels a component's repetitions when it is destroyed; disabling it does not.
@@ -71,14 +73,24 @@ public sealed class RepeatService
             if (_entries[i].Alive && ReferenceEquals(_entries[i].Owner, owner)) Stop(i);
     }
 
-    /// <summary>Advances game time by <paramref name="deltaTime"/> and makes the calls that are due.</summary>
+    /// <summary>Starts a frame of <paramref name="deltaTime"/> game seconds.</summary>
+    public void BeginFrame(float deltaTime) => _time += deltaTime;
+
+    /// <summary>A whole frame at once, for driving the service by hand: <see cref="BeginFrame"/>, then <see cref="Update()"/>.</summary>
     public void Update(float deltaTime)
+    {
+        BeginFrame(deltaTime);
+        Update();
+    }
+
+    /// <summary>Makes the calls that are due in this frame.</summary>
+    public void Update()
     {
         if (_updating) throw new InvalidOperationException("Repeat update is not re-entrant.");
         _updating = true;
         try
         {
-            _time += deltaTime;
+            // Repetitions started by an action are appended past this count and first looked at next frame.
             int count = _entries.Count;
             for (int i = 0; i < count; i++)
             {

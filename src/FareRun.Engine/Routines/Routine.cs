@@ -4,8 +4,8 @@ using FareRun.Engine.Scene;
 namespace FareRun.Engine.Routines;
 
 /// <summary>
-/// One running routine: a stack of enumerators (the innermost sub-routine on top) and the runner time at
-/// which it may go on. Pooled by <see cref="RoutineRunner"/>; <see cref="Generation"/> changes when it ends.
+/// One running routine: a stack of enumerators (the innermost sub-routine on top) and the runner time and
+/// frame from which it may go on. Pooled by <see cref="RoutineRunner"/>; <see cref="Generation"/> changes when it ends.
 /// </summary>
 internal sealed class Routine
 {
@@ -14,6 +14,8 @@ internal sealed class Routine
     public List<IEnumerator> Stack { get; } = new(4);
 
     public double ResumeAt { get; set; }
+
+    public long ResumeFrame { get; set; }
 
     public int Generation { get; private set; }
 
@@ -24,6 +26,7 @@ internal sealed class Routine
         Owner = owner;
         Stack.Add(body);
         ResumeAt = 0;
+        ResumeFrame = 0;
         Alive = true;
     }
 

@@ -4,16 +4,17 @@ using FareRun.Engine.Scene;
 namespace FareRun.Engine.Routines;
 
 /// <summary>
-/// Runs <see cref="IEnumerator"/> routines owned by components, resumed once per frame by
-/// <see cref="Update"/> in game time. A routine may yield:
-/// - <c>null</c> (or any other value): go on at the next update;
-/// - <see cref="WaitForSeconds"/>: go on at the first update by which that much game time has passed,
-///   counted from the runner's latest update;
+/// Runs <see cref="IEnumerator"/> routines owned by components in game time. Each frame the engine calls
+/// <see cref="BeginFrame"/> first, so whatever starts or yields during the frame is timed from that frame's
+/// time, and <see cref="Update()"/> after the Update hooks to resume the routines that are due.
+/// A routine may yield:
+/// - <c>null</c> (or any other value): go on in the next frame;
+/// - <see cref="WaitForSeconds"/>: go on in the first later frame whose time is at least that many seconds
+///   on from the frame of the yield;
 /// - another <see cref="IEnumerator"/>: run it as a sub-routine at once; the caller goes on, in the same
 ///   step, when it ends.
 /// The first step runs inside <see cref="StartRoutine"/>, so code before the first yield runs at once.
-/// A routine started while the runner updates is not stepped again in that update.
-/// The engine stops the routines of a component when it is disabled or destroyed.
+/// Nothing starts for an owner that is destroyed, disabled or on an inactive node. The engine stops the routines of a component when it is disabled or destroyed.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -23,6 +24,7 @@ public sealed class RoutineRunner
     private readonly List<Routine> _routines = new(32);
     private readonly Stack<Routine> _pool = new();
     private double _time;
+    private long _frame;
     private bool _updating;
 
     /// <summary>Routines started and not yet ended or stopped.</summary>
@@ -35,7 +37,9 @@ public sealed class RoutineRunner
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(routine);
-        if (owner.IsDestroyed) return default;
+        // The engine stops routines when their owner is disabled, so one started on an inactive owner
+        // would slip past that; a detached component (a unit test's) has no activity to check.
+        if (owner.IsDestroyed || (owner.NodeOrNull is not null && !owner.IsActiveAndEnabled)) return default;
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
         r.Activate(owner, routine);
         _routines.Add(r);
@@ -57,14 +61,27 @@ public sealed class RoutineRunner
             if (r.Alive && ReferenceEquals(r.Owner, owner)) End(r);
     }
 
-    /// <summary>Advances game time by <paramref name="deltaTime"/> and resumes every routine that is due.</summary>
+    /// <summary>Starts a frame of <paramref name="deltaTime"/> game seconds.</summary>
+    public void BeginFrame(float deltaTime)
+    {
+        _time += deltaTime;
+        _frame++;
+    }
+
+    /// <summary>A whole frame at once, for driving the runner by hand: <see cref="BeginFrame"/>, then <see cref="Update()"/>.</summary>
     public void Update(float deltaTime)
+    {
+        BeginFrame(deltaTime);
+        Update();
+    }
+
+    /// <summary>Resumes every routine that is due in this frame.</summary>
+    public void Update()
     {
         if (_updating) throw new InvalidOperationException("Routine update is not re-entrant.");
         _updating = true;
         try
         {
-            _time += deltaTime;
             int count = _routines.Count;
             for (int i = 0; i < count; i++)
             {
@@ -75,7 +92,7 @@ public sealed class RoutineRunner
                     End(r);
                     continue;
                 }
-                if (_time + Epsilon < r.ResumeAt) continue;
+                if (_frame < r.ResumeFrame || _time + Epsilon < r.ResumeAt) continue;
                 Step(r);
             }
         }
@@ -119,12 +136,14 @@ public sealed class RoutineRunner
             {
                 case WaitForSeconds wait:
                     r.ResumeAt = _time + wait.Seconds;
+                    r.ResumeFrame = _frame + 1;
                     return;
                 case IEnumerator nested:
                     r.Stack.Add(nested);
                     continue;
                 default:
                     r.ResumeAt = _time;
+                    r.ResumeFrame = _frame + 1;
                     return;
             }
         }
