@@ -106,4 +106,19 @@ public class RepeatServiceTests
     [Fact]
     public void RejectsAnIntervalThatWouldNeverAdvance()
         => Assert.Throws<ArgumentOutOfRangeException>(() => new RepeatService().Start(new Owner(), "x", () => { }, 0f, 0f));
+
+    [Fact]
+    public void UpdatingRepeatsDoesNotAllocate()
+    {
+        var repeats = new RepeatService();
+        var owner = new Owner();
+        int calls = 0;
+        Action spawn = () => calls++;
+        for (int i = 0; i < 8; i++) repeats.Start(owner, "SpawnCar", spawn, 0f, 0.1f);
+        Frame(repeats, 0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Frame(repeats, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(calls > 8 * 30);
+    }
 }

@@ -241,4 +241,27 @@ public class RoutineRunnerTests
         Assert.Single(failures);
         Assert.Equal(["walk", "board", "in"], log);
     }
+
+    [Fact]
+    public void ResumingRoutinesDoesNotAllocate()
+    {
+        var runner = new RoutineRunner();
+        var owner = new Owner();
+        var tick = new WaitForSeconds(0.05f);
+
+        IEnumerator Loop(WaitForSeconds wait)
+        {
+            while (true)
+            {
+                yield return wait;
+                yield return null;
+            }
+        }
+
+        for (int i = 0; i < 8; i++) runner.StartRoutine(owner, Loop(tick));
+        Run(runner, 10, 0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(runner, 200, 0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
