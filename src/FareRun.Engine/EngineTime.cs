@@ -1,0 +1,59 @@
+namespace FareRun.Engine;
+
+/// <summary>
+/// The clock the frame loop advances and hands to components. Game time only: nothing here reads the wall clock.
+/// </summary>
+public sealed class EngineTime
+{
+    /// <summary>Scaled duration of the current frame in seconds.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
+
+    private float _frameDelta;
+
+    /// <summary>Duration of the current frame before the time scale, after the stall cap.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game seconds since the engine started (scaled).</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Unscaled seconds since the engine started.</summary>
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Frames completed before the current one.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Length of one fixed physics step.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Multiplier on game time; 0 pauses everything that runs on game time.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>
+    /// The longest frame the loop accepts. A stall (a dragged or minimised window, a debugger) is cut to this,
+    /// so one late frame never becomes a jump in the game.
+    /// </summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 10f;
+
+    /// <summary>Upper bound of fixed steps run in one frame, so a slow frame cannot spiral.</summary>
+    public int MaximumFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Frame rate the window backend aims at; the headless host ignores it.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Leftover game time not yet consumed by fixed steps.</summary>
+    public float FixedAccumulator { get; internal set; }
+
+    /// <summary>True while fixed steps are running, so DeltaTime reads as the fixed step inside FixedUpdate.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal void BeginFrame(float rawDeltaTime)
+    {
+        if (!(rawDeltaTime > 0f)) rawDeltaTime = 0f;
+        UnscaledDeltaTime = MathF.Min(rawDeltaTime, MaximumDeltaTime);
+        _frameDelta = UnscaledDeltaTime * TimeScale;
+        Time += _frameDelta;
+        UnscaledTime += UnscaledDeltaTime;
+    }
+
+    internal void EndFrame() => FrameCount++;
+}

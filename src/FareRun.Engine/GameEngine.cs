@@ -1,0 +1,259 @@
+using System.Numerics;
+using FareRun.Engine.Hosting;
+using FareRun.Engine.Input;
+using FareRun.Engine.Physics;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+
+namespace FareRun.Engine;
+
+/// <summary>
+/// One engine instance: the scene, the clock and every service. Components reach it through their node,
+/// so several engines can run side by side in one process (tests do).
+/// Each frame (<see cref="Step"/>): pending Starts; fixed steps (FixedUpdate, then physics and its
+/// trigger/collision hooks); Update; routines, repeats and tweens; LateUpdate; GUI passes; then destruction
+/// and any requested scene load.
+/// </summary>
+public sealed class GameEngine
+{
+    public GameEngine()
+    {
+        Time = new EngineTime();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+    }
+
+    public EngineTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>Window size in pixels; the host keeps it current.</summary>
+    public Screen Screen { get; } = new();
+
+    /// <summary>What the window backend draws over the 3D scene; headless runs never draw them.</summary>
+    public List<IScreenLayer> ScreenLayers { get; } = [];
+
+    /// <summary>The enabled camera with the highest depth, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var cam in _cameras)
+                if (best is null || cam.Depth > best.Depth) best = cam;
+            return best;
+        }
+    }
+
+    private readonly List<Camera> _cameras = [];
+
+    internal void CameraEnabled(Camera camera, bool enabled)
+    {
+        if (enabled) { if (!_cameras.Contains(camera)) _cameras.Add(camera); }
+        else _cameras.Remove(camera);
+    }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>GUI passes run per frame; every pass calls each OnGui once.</summary>
+    public int GuiPassesPerFrame { get; set; } = 1;
+
+    /// <summary>Index of the GUI pass running now, for components that draw once per frame.</summary>
+    public int GuiPass { get; private set; }
+
+    public IReadOnlyList<SceneNode> Roots => Lifecycle.Roots;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Raised for a hook that threw; the frame goes on.</summary>
+    public event Action<Exception, Component, string>? HookFailed;
+
+    internal event Action<SceneNode>? NodeDestroyed;
+    internal event Action<Component>? ComponentDestroyed;
+    internal event Action<Component>? ComponentDisabled;
+    internal event Action? SceneUnloaded;
+
+    // ---- nodes ------------------------------------------------------------------------------------------
+
+    /// <summary>Creates a live node as a root or under <paramref name="parent"/> (local pose at the origin).</summary>
+    public SceneNode CreateNode(string name, SceneNode? parent = null)
+    {
+        var node = new SceneNode(name);
+        node.SetEngine(this);
+        if (parent is null) Lifecycle.AddRoot(node);
+        else node.SetParent(parent, keepWorldPose: false);
+        return node;
+    }
+
+    /// <summary>Adds a detached subtree to the scene as a root.</summary>
+    public SceneNode AddRoot(SceneNode node)
+    {
+        if (node.EngineOrNull is null) Lifecycle.Attach(node);
+        else if (node.Parent is null) Lifecycle.AddRoot(node);
+        return node;
+    }
+
+    /// <summary>Copies a template at a world pose, as a root or under a parent.</summary>
+    public SceneNode Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, SceneNode? parent = null)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            var root = prefab.Build(this);
+            root.Position = position;
+            root.Rotation = rotation;
+            if (parent is null) Lifecycle.Attach(root);
+            else root.SetParent(parent, keepWorldPose: true);
+            return root;
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    /// <summary>Copies a template under a parent, keeping the template's own local pose.</summary>
+    public SceneNode Instantiate(Prefab prefab, SceneNode? parent = null)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            var root = prefab.Build(this);
+            if (parent is null) Lifecycle.Attach(root);
+            else root.SetParent(parent, keepWorldPose: false);
+            return root;
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    /// <summary>Opens a build; components added until <see cref="EndBuild"/> wake together.</summary>
+    public void BeginBuild() => Lifecycle.BeginBuild();
+
+    public void EndBuild() => Lifecycle.EndBuild();
+
+    /// <summary>The first active node with the tag, searching the roots in order, depth first.</summary>
+    public SceneNode? FindWithTag(string tag)
+    {
+        var roots = Lifecycle.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = roots[i].FindInChildrenWithTag(tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneNode> results)
+    {
+        foreach (var root in Lifecycle.Roots) Collect(root, tag, results);
+
+        static void Collect(SceneNode node, string tag, List<SceneNode> results)
+        {
+            if (!node.ActiveInHierarchy) return;
+            if (node.Tag == tag) results.Add(node);
+            foreach (var child in node.Children) Collect(child, tag, results);
+        }
+    }
+
+    /// <summary>The first component of a type on any active node.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var root in Lifecycle.Roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    // ---- the frame --------------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped by the clock's maximum).</summary>
+    public void Step(float deltaTime)
+    {
+        Time.BeginFrame(deltaTime);
+        Lifecycle.RunStarts();
+        RunFixedSteps();
+        Lifecycle.Updates.Walk(this);
+        RunFrameServices(Time.DeltaTime);
+        Lifecycle.LateUpdates.Walk(this);
+        RunGuiPasses();
+        EndFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        float fixedStep = Time.FixedDeltaTime;
+        if (!(fixedStep > 0f)) return;
+        Time.FixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        Time.InFixedStep = true;
+        try
+        {
+            while (Time.FixedAccumulator >= fixedStep)
+            {
+                if (steps == Time.MaximumFixedStepsPerFrame)
+                {
+                    // Drop what cannot be caught up: the game slows down rather than spiralling.
+                    Time.FixedAccumulator = 0f;
+                    break;
+                }
+                Time.FixedAccumulator -= fixedStep;
+                steps++;
+                Lifecycle.FixedUpdates.Walk(this);
+                Physics.Step(fixedStep);
+            }
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+        }
+    }
+
+    private void RunFrameServices(float deltaTime)
+    {
+        _ = deltaTime;
+    }
+
+    private void RunGuiPasses()
+    {
+        if (Lifecycle.Guis.Count == 0) return;
+        for (GuiPass = 0; GuiPass < GuiPassesPerFrame; GuiPass++) Lifecycle.Guis.Walk(this);
+        GuiPass = 0;
+    }
+
+    private void EndFrame()
+    {
+        Lifecycle.FlushDestroys();
+        Scenes.EndOfFrame(Time.DeltaTime);
+        Time.EndFrame();
+    }
+
+    // ---- notifications for services ---------------------------------------------------------------------
+
+    internal void ReportException(Exception e, Component c, string hook)
+    {
+        if (HookFailed is { } handler) handler(e, c, hook);
+        else Console.Error.WriteLine($"error: {c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}': {e}");
+    }
+
+    internal void NotifyNodeDestroyed(SceneNode node) => NodeDestroyed?.Invoke(node);
+
+    internal void NotifyComponentDestroyed(Component c) => ComponentDestroyed?.Invoke(c);
+
+    internal void NotifyComponentDisabled(Component c) => ComponentDisabled?.Invoke(c);
+
+    internal void NotifySceneUnloaded() => SceneUnloaded?.Invoke();
+}

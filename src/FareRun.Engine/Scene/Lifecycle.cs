@@ -1,0 +1,279 @@
+namespace FareRun.Engine.Scene;
+
+/// <summary>
+/// Drives the component hooks of one engine: build batches (Awake after a whole scene or template is built),
+/// activation, the start queue, the per-frame hook lists and end-of-frame destruction.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly GameEngine _engine;
+    private readonly List<SceneNode> _roots = new(256);
+    private readonly List<Component> _startQueue = new(256);
+    private readonly List<Component> _startWork = new(256);
+    private readonly List<SceneNode> _destroyNodes = new(64);
+    private readonly List<Component> _destroyComponents = new(16);
+    private readonly List<SceneNode> _destroyWork = new(64);
+    private readonly List<Component> _destroyComponentWork = new(16);
+    private List<Component>? _batch;
+    private int _buildDepth;
+
+    public Lifecycle(GameEngine engine)
+    {
+        _engine = engine;
+        FixedUpdates = new HookList(HookMask.FixedUpdate);
+        Updates = new HookList(HookMask.Update);
+        LateUpdates = new HookList(HookMask.LateUpdate);
+        Guis = new HookList(HookMask.OnGui);
+    }
+
+    public HookList FixedUpdates { get; }
+    public HookList Updates { get; }
+    public HookList LateUpdates { get; }
+    public HookList Guis { get; }
+
+    public IReadOnlyList<SceneNode> Roots => _roots;
+
+    public bool HasPendingDestroys => _destroyNodes.Count > 0 || _destroyComponents.Count > 0;
+
+    // ---- builds -----------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Opens a build: components added until the matching <see cref="EndBuild"/> wake together at its end.
+    /// A build opened while another is collecting joins it, so templates copied by a scene builder wake with
+    /// the scene; one opened from a hook (an Awake copying templates) wakes on its own, before it returns.
+    /// </summary>
+    public void BeginBuild()
+    {
+        if (_buildDepth++ == 0) _batch = new List<Component>(64);
+    }
+
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        var batch = _batch!;
+        _batch = null;
+        Wake(batch);
+    }
+
+    private void Wake(List<Component> batch)
+    {
+        // Every Awake of the batch before any OnEnable; new components that an Awake adds outside a build
+        // wake on their own through ComponentAdded.
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
+            if (!c.IsAwake && !c.IsDestroyed && c.Node.ActiveInHierarchy) CallAwake(c);
+        }
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
+            if (c.IsAwake) DeliverEnable(c);
+        }
+    }
+
+    // ---- membership -------------------------------------------------------------------------------------
+
+    public void AddRoot(SceneNode node)
+    {
+        if (!_roots.Contains(node)) _roots.Add(node);
+    }
+
+    public void RemoveRoot(SceneNode node) => _roots.Remove(node);
+
+    /// <summary>A detached subtree joins this engine.</summary>
+    public void Attach(SceneNode node)
+    {
+        BeginBuild();
+        try
+        {
+            if (node.Parent is null) AddRoot(node);
+            AttachRecursive(node);
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    private void AttachRecursive(SceneNode node)
+    {
+        node.SetEngine(_engine);
+        foreach (var c in node.Components) ComponentAdded(c);
+        foreach (var child in node.Children) AttachRecursive(child);
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        if (_batch is not null)
+        {
+            _batch.Add(c);
+            return;
+        }
+        if (!c.Node.ActiveInHierarchy) return;
+        CallAwake(c);
+        DeliverEnable(c);
+    }
+
+    // ---- activation -------------------------------------------------------------------------------------
+
+    public void OnHierarchyActiveChanged(SceneNode node, bool active)
+    {
+        foreach (var c in node.Components)
+        {
+            if (active)
+            {
+                if (!c.IsAwake)
+                {
+                    // Still waiting in a build: the build's end wakes it.
+                    if (_batch is not null) continue;
+                    CallAwake(c);
+                }
+                DeliverEnable(c);
+            }
+            else
+            {
+                DeliverDisable(c);
+            }
+        }
+        foreach (var child in node.Children)
+            if (child.ActiveSelf) OnHierarchyActiveChanged(child, active);
+    }
+
+    public void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.IsAwake) return;
+        if (c.Enabled) DeliverEnable(c);
+        else DeliverDisable(c);
+    }
+
+    private void CallAwake(Component c)
+    {
+        c.IsAwake = true;
+        try { c.InvokeAwake(); }
+        catch (Exception e) { _engine.ReportException(e, c, "Awake"); }
+    }
+
+    private void DeliverEnable(Component c)
+    {
+        if (c.EnableDelivered || c.IsDestroyed || !c.Enabled || !c.Node.ActiveInHierarchy) return;
+        c.EnableDelivered = true;
+        var hooks = HookMasks.Of(c.GetType());
+        if ((hooks & HookMask.FixedUpdate) != 0) FixedUpdates.Add(c);
+        if ((hooks & HookMask.Update) != 0) Updates.Add(c);
+        if ((hooks & HookMask.LateUpdate) != 0) LateUpdates.Add(c);
+        if ((hooks & HookMask.OnGui) != 0) Guis.Add(c);
+        if (!c.IsStarted && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+        try { c.InvokeOnEnable(); }
+        catch (Exception e) { _engine.ReportException(e, c, "OnEnable"); }
+    }
+
+    private void DeliverDisable(Component c)
+    {
+        if (!c.EnableDelivered) return;
+        c.EnableDelivered = false;
+        FixedUpdates.Remove(c);
+        Updates.Remove(c);
+        LateUpdates.Remove(c);
+        Guis.Remove(c);
+        _engine.NotifyComponentDisabled(c);
+        try { c.InvokeOnDisable(); }
+        catch (Exception e) { _engine.ReportException(e, c, "OnDisable"); }
+    }
+
+    // ---- start ------------------------------------------------------------------------------------------
+
+    /// <summary>Runs Start for every component enabled since the last call, in the order they were enabled.</summary>
+    public void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startWork.Clear();
+            _startWork.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startWork)
+            {
+                c.StartQueued = false;
+                if (c.IsStarted || !c.IsActiveAndEnabled) continue;
+                c.IsStarted = true;
+                try { c.InvokeStart(); }
+                catch (Exception e) { _engine.ReportException(e, c, "Start"); }
+            }
+        }
+    }
+
+    // ---- destruction ------------------------------------------------------------------------------------
+
+    public void RequestDestroy(SceneNode node)
+    {
+        if (node.IsDestroyed || node.DestroyPending) return;
+        node.DestroyPending = true;
+        _destroyNodes.Add(node);
+    }
+
+    public void RequestDestroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        _destroyComponents.Add(c);
+    }
+
+    /// <summary>The end-of-frame point where destroyed nodes and components leave the scene.</summary>
+    public void FlushDestroys()
+    {
+        while (HasPendingDestroys)
+        {
+            _destroyComponentWork.Clear();
+            _destroyComponentWork.AddRange(_destroyComponents);
+            _destroyComponents.Clear();
+            foreach (var c in _destroyComponentWork) DestroyComponentNow(c, detach: true);
+
+            _destroyWork.Clear();
+            _destroyWork.AddRange(_destroyNodes);
+            _destroyNodes.Clear();
+            foreach (var n in _destroyWork) DestroyNow(n);
+        }
+    }
+
+    public void DestroyNow(SceneNode node)
+    {
+        if (node.IsDestroyed) return;
+        if (node.ActiveInHierarchy) DisableSubtree(node);
+        DestroySubtree(node);
+        node.DetachFromParentForDestroy();
+        _roots.Remove(node);
+    }
+
+    private void DisableSubtree(SceneNode node)
+    {
+        foreach (var c in node.Components) DeliverDisable(c);
+        foreach (var child in node.Children)
+            if (child.ActiveSelf) DisableSubtree(child);
+    }
+
+    private void DestroySubtree(SceneNode node)
+    {
+        // Children first would leave parents without their parts in OnDestroy; parents first mirrors creation.
+        node.IsDestroyed = true;
+        node.DestroyPending = false;
+        for (int i = 0; i < node.Components.Count; i++) DestroyComponentNow(node.Components[i], detach: false);
+        for (int i = 0; i < node.Children.Count; i++) DestroySubtree(node.Children[i]);
+        _engine.NotifyNodeDestroyed(node);
+    }
+
+    private void DestroyComponentNow(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        DeliverDisable(c);
+        c.IsDestroyed = true;
+        if (c.IsAwake)
+        {
+            try { c.InvokeOnDestroy(); }
+            catch (Exception e) { _engine.ReportException(e, c, "OnDestroy"); }
+        }
+        _engine.NotifyComponentDestroyed(c);
+        if (detach) c.Node.RemoveComponent(c);
+    }
+}

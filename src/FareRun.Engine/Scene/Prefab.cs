@@ -1,0 +1,28 @@
+namespace FareRun.Engine.Scene;
+
+/// <summary>
+/// A named template: a factory that builds a fresh, detached node subtree each time it is copied.
+/// The factory sets authored values; the engine wakes the copy's components once it is placed.
+/// </summary>
+public sealed class Prefab
+{
+    private readonly Func<GameEngine, SceneNode> _build;
+
+    public Prefab(string name, Func<GameEngine, SceneNode> build)
+    {
+        Name = name;
+        _build = build;
+    }
+
+    public string Name { get; }
+
+    internal SceneNode Build(GameEngine engine)
+    {
+        var root = _build(engine);
+        if (root.Parent is not null || root.EngineOrNull is not null)
+            throw new InvalidOperationException($"Template '{Name}' must build a detached subtree.");
+        return root;
+    }
+
+    public override string ToString() => Name;
+}

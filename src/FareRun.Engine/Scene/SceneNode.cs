@@ -1,0 +1,360 @@
+using System.Numerics;
+using FareRun.Engine.Mathematics;
+using EulerMath = FareRun.Engine.Mathematics.EulerAngles;
+
+namespace FareRun.Engine.Scene;
+
+/// <summary>
+/// An object of the scene: a transform in a parent/child tree, an active flag, a tag and components.
+/// Child order is meaningful (content finds parts by child index). A node created with <c>new</c> is detached:
+/// its transform works, its components sleep until it is parented under a live node or added as a root.
+/// </summary>
+public sealed class SceneNode
+{
+    private readonly List<SceneNode> _children = [];
+    private readonly List<Component> _components = [];
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private bool _activeSelf = true;
+
+    public SceneNode(string name = "Node")
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Marks geometry that never moves, so the renderer may merge it.</summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Collision layer, 0…31; which layers touch is set on the physics world.</summary>
+    public int Layer { get; set; }
+
+    public SceneNode? Parent { get; private set; }
+
+    /// <summary>The engine this node lives in; null while detached.</summary>
+    public GameEngine? EngineOrNull { get; private set; }
+
+    public GameEngine Engine => EngineOrNull ?? throw new InvalidOperationException($"Node '{Name}' is not in a scene.");
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyPending { get; set; }
+
+    internal bool SurvivesSceneLoads { get; set; }
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<SceneNode> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public SceneNode GetChild(int index) => _children[index];
+
+    /// <summary>Position among the parent's children (or among the scene roots).</summary>
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? -1;
+
+    // ---- activation -------------------------------------------------------------------------------------
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        bool before = ActiveInHierarchy;
+        _activeSelf = value;
+        bool after = ActiveInHierarchy;
+        if (before != after) EngineOrNull?.Lifecycle.OnHierarchyActiveChanged(this, after);
+    }
+
+    // ---- hierarchy --------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Moves the node under <paramref name="parent"/> (null: a scene root). With <paramref name="keepWorldPose"/>
+    /// the world position, rotation and (as far as a uniform decomposition allows) scale stay where they are.
+    /// </summary>
+    public void SetParent(SceneNode? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot be parented under its own descendant.");
+
+        Vector3 worldPosition = Position, worldScale = LossyScale;
+        Quaternion worldRotation = Rotation;
+        bool wasActive = ActiveInHierarchy;
+
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+
+        if (keepWorldPose)
+        {
+            Rotation = worldRotation;
+            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = SafeDivide(worldScale, parentScale);
+            Position = worldPosition;
+        }
+
+        var engine = parent?.EngineOrNull ?? EngineOrNull;
+        if (engine is not null)
+        {
+            if (EngineOrNull is null) engine.Lifecycle.Attach(this);
+            else if (parent is null) engine.Lifecycle.AddRoot(this);
+            else engine.Lifecycle.RemoveRoot(this);
+            bool isActive = ActiveInHierarchy;
+            if (wasActive != isActive) engine.Lifecycle.OnHierarchyActiveChanged(this, isActive);
+        }
+    }
+
+    internal void SetEngine(GameEngine? engine) => EngineOrNull = engine;
+
+    internal void DetachFromParentForDestroy()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    /// <summary>First node with the tag in this subtree, depth first, this node included; active ones only.</summary>
+    public SceneNode? FindInChildrenWithTag(string tag)
+    {
+        if (!ActiveInHierarchy) return null;
+        if (Tag == tag) return this;
+        foreach (var child in _children)
+        {
+            var found = child.FindInChildrenWithTag(tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Direct child by name, or null.</summary>
+    public SceneNode? FindChild(string name)
+    {
+        foreach (var child in _children)
+            if (child.Name == name) return child;
+        return null;
+    }
+
+    // ---- components -------------------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.NodeOrNull is not null) throw new InvalidOperationException("A component belongs to one node.");
+        component.Attach(this);
+        _components.Add(component);
+        EngineOrNull?.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var found = GetComponent<T>();
+        component = found!;
+        return found is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in _children) child.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var n = this; n is not null; n = n.Parent)
+        {
+            var found = n.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Destroys the node and its subtree at the end of the current frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed || DestroyPending) return;
+        if (EngineOrNull is null)
+        {
+            IsDestroyed = true;
+            DetachFromParentForDestroy();
+            return;
+        }
+        EngineOrNull.Lifecycle.RequestDestroy(this);
+    }
+
+    // ---- transform: local ---------------------------------------------------------------------------------
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = NormaliseOrIdentity(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Local rotation as Euler degrees in 0…360.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerMath.FromQuaternion(_localRotation);
+        set => _localRotation = EulerMath.ToQuaternion(value);
+    }
+
+    // ---- transform: world ---------------------------------------------------------------------------------
+
+    public Vector3 Position
+    {
+        get
+        {
+            if (Parent is null) return _localPosition;
+            Parent.GetWorldPose(out var pp, out var pr, out var ps);
+            return pp + Vector3.Transform(ps * _localPosition, pr);
+        }
+        set
+        {
+            if (Parent is null) { _localPosition = value; return; }
+            Parent.GetWorldPose(out var pp, out var pr, out var ps);
+            _localPosition = SafeDivide(Vector3.Transform(value - pp, Quaternion.Conjugate(pr)), ps);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : NormaliseOrIdentity(Parent.Rotation * _localRotation);
+        set
+        {
+            value = NormaliseOrIdentity(value);
+            _localRotation = Parent is null ? value : NormaliseOrIdentity(Quaternion.Conjugate(Parent.Rotation) * value);
+        }
+    }
+
+    /// <summary>World rotation as Euler degrees in 0…360; y is the yaw.</summary>
+    public Vector3 EulerAngles
+    {
+        get => EulerMath.FromQuaternion(Rotation);
+        set => Rotation = EulerMath.ToQuaternion(value);
+    }
+
+    /// <summary>World scale as the product of the local scales up the tree (exact without skew).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>World position, rotation and scale in one walk up the tree.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
+    {
+        if (Parent is null)
+        {
+            position = _localPosition; rotation = _localRotation; scale = _localScale;
+            return;
+        }
+        Parent.GetWorldPose(out var pp, out var pr, out var ps);
+        position = pp + Vector3.Transform(ps * _localPosition, pr);
+        rotation = pr * _localRotation;
+        scale = ps * _localScale;
+    }
+
+    /// <summary>Local-to-world matrix (scale, then rotation, then translation).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            GetWorldPose(out var p, out var r, out var s);
+            return Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(r) * Matrix4x4.CreateTranslation(p);
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        GetWorldPose(out var p, out var r, out var s);
+        return p + Vector3.Transform(s * local, r);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        GetWorldPose(out var p, out var r, out var s);
+        return SafeDivide(Vector3.Transform(world - p, Quaternion.Conjugate(r)), s);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns the node so its forward faces <paramref name="worldPoint"/>, keeping <paramref name="up"/> as close as it can.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3? up = null)
+    {
+        var direction = worldPoint - Position;
+        if (direction.LengthSquared() < 1e-12f) return;
+        Rotation = Rotations.LookRotation(direction, up ?? Vector3.UnitY);
+    }
+
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    public override string ToString() => Name;
+
+    private static Quaternion NormaliseOrIdentity(Quaternion q)
+    {
+        float lengthSquared = q.LengthSquared();
+        if (!(lengthSquared > 1e-12f) || float.IsNaN(lengthSquared)) return Quaternion.Identity;
+        return MathF.Abs(lengthSquared - 1f) < 1e-6f ? q : Quaternion.Normalize(q);
+    }
+
+    private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
+        b.X == 0f ? 0f : a.X / b.X,
+        b.Y == 0f ? 0f : a.Y / b.Y,
+        b.Z == 0f ? 0f : a.Z / b.Z);
+}
