@@ -1,9 +1,12 @@
 using System.Numerics;
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Physics;
+using FareRun.Engine.Randomness;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
 
 namespace FareRun.Engine;
 
@@ -16,14 +19,37 @@ namespace FareRun.Engine;
 /// </summary>
 public sealed class GameEngine
 {
-    public GameEngine()
+    public GameEngine(EngineOptions? options = null)
     {
+        options ??= new EngineOptions();
         Time = new EngineTime();
+        Log = options.Log ?? Log.ToConsole();
+        Store = options.Store ?? SavedStore.InMemory();
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new GameSettings();
+        Trace = new EventTrace(Time, options.Trace ?? TraceWriter.Disabled);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
+
+        Store.Written += (key, value) => Trace.Write("store", new TraceField("key", key), new TraceField("value", value));
+        Store.Flushed += () => Trace.Write("flush");
+        Scenes.SceneLoaded += name => Trace.Write("scene", new TraceField("name", name));
     }
+
+    public Log Log { get; }
+
+    /// <summary>The player's saved integers.</summary>
+    public SavedStore Store { get; }
+
+    /// <summary>The shared random source.</summary>
+    public GameRandom Random { get; }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>One JSON line per game event, when asked for.</summary>
+    public EventTrace Trace { get; }
 
     public EngineTime Time { get; }
 
@@ -246,7 +272,7 @@ public sealed class GameEngine
     internal void ReportException(Exception e, Component c, string hook)
     {
         if (HookFailed is { } handler) handler(e, c, hook);
-        else Console.Error.WriteLine($"error: {c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}': {e}");
+        else Log.Error($"{c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}' failed: {e}");
     }
 
     internal void NotifyNodeDestroyed(SceneNode node) => NodeDestroyed?.Invoke(node);
