@@ -18,6 +18,9 @@ public sealed class EngineOptions
     /// <summary>Where game events are traced; default none.</summary>
     public TraceWriter? Trace { get; init; }
 
+    /// <summary>Simulated interstitials close by themselves after their minimum time (autoplay).</summary>
+    public bool AutoCloseAdverts { get; init; }
+
     /// <summary>Settings read from the data folder; default the built-in defaults.</summary>
     public GameSettings? Settings { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Engine.Ads;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
@@ -32,6 +33,13 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
+        Adverts = new SimulatedAdvertProvider(this, new SimulatedAdvertOptions
+        {
+            FailureRate = Settings.AdvertFailureRate,
+            MinimumSeconds = Settings.AdvertMinimumSeconds,
+            Seed = options.Seed,
+            AutoClose = options.AutoCloseAdverts,
+        });
 
         Store.Written += (key, value) => Trace.Write("store", new TraceField("key", key), new TraceField("value", value));
         Store.Flushed += () => Trace.Write("flush");
@@ -40,6 +48,9 @@ public sealed class GameEngine
 
     public Log Log { get; }
 
+    /// <summary>Services ticked every frame after the tweens (adverts, particles…).</summary>
+    public List<IFrameService> FrameServices { get; } = [];
+
     /// <summary>The player's saved integers.</summary>
     public SavedStore Store { get; }
 
@@ -47,6 +58,9 @@ public sealed class GameEngine
     public GameRandom Random { get; }
 
     public GameSettings Settings { get; }
+
+    /// <summary>The advert service; the simulated one unless the host sets another.</summary>
+    public IAdvertProvider Adverts { get; set; }
 
     /// <summary>One JSON line per game event, when asked for.</summary>
     public EventTrace Trace { get; }
@@ -251,6 +265,8 @@ public sealed class GameEngine
     private void RunFrameServices(float deltaTime)
     {
         _ = deltaTime;
+        var services = FrameServices;
+        for (int i = 0; i < services.Count; i++) services[i].Update(Time);
     }
 
     private void RunGuiPasses()
