@@ -43,7 +43,7 @@ public sealed class PathAnimation : Component
     public bool IsPlaying => _tween.IsActive;
 
     /// <summary>The running tween, or a stale or empty handle.</summary>
-    public TweenHandle Tween => _tween;
+    public TweenHandle Handle => _tween;
 
     /// <summary>Starts the path from where the node stands; a path already playing is killed first.</summary>
     public void Play()

@@ -55,7 +55,7 @@ public class PathAnimationTests
         path.TimeScale = 2f; // set before Play, as a hazard zone does
         path.Play();
         host.Run(2);
-        Assert.Equal(2f, path.Tween.TimeScale);
+        Assert.Equal(2f, path.Handle.TimeScale);
         path.TimeScale = 0.5f;
         host.Run(11); // 0.4 of the path done, 0.05 per frame from now on, ended on the 12th frame
         Assert.True(path.IsPlaying);
@@ -78,7 +78,7 @@ public class PathAnimationTests
         path.Play(); // plays again from where it stands
         host.Run(2);
         Assert.True(path.IsPlaying);
-        var tween = path.Tween;
+        var tween = path.Handle;
         path.Node.Destroy();
         host.Run(1);
         Assert.False(tween.IsActive);
