@@ -16,11 +16,18 @@ public sealed class Prefab
 
     public string Name { get; }
 
+    /// <summary>
+    /// The tag of every copy's root, readable without building a copy (a road builder picks templates by it).
+    /// Null leaves the tag the factory gives.
+    /// </summary>
+    public string? Tag { get; init; }
+
     internal SceneNode Build(GameEngine engine)
     {
         var root = _build(engine);
         if (root.Parent is not null || root.EngineOrNull is not null)
             throw new InvalidOperationException($"Template '{Name}' must build a detached subtree.");
+        if (Tag is not null) root.Tag = Tag;
         return root;
     }
 

@@ -1,0 +1,209 @@
+using System.Numerics;
+using FareRun.Engine;
+using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
+using FareRun.Game.Map;
+
+namespace FareRun.Game.Tests.Map;
+
+public sealed class LevelGeneratorTests
+{
+    private readonly GameEngine _engine = new(new EngineOptions { Seed = 7 });
+    private readonly LevelGenerator _gen;
+
+    public LevelGeneratorTests()
+    {
+        // A generator whose Start never runs unless a test steps a frame: its operations are driven directly.
+        var node = _engine.CreateNode("Generator");
+        _gen = node.AddComponent<LevelGenerator>();
+        string[] pools = ["botCenterOpen", "botLeftOpen", "botRightOpen", "rightUpOpen", "rightCenterOpen", "rightBotOpen", "leftUpOpen", "leftCenterOpen", "leftBotOpen"];
+        foreach (var pool in pools) SetPool(pool, Tile("X" + pool, "UP"));
+        _gen.specialUp = [Tile("XspecialUp", "UP")];
+        _gen.specialLeft = [Tile("XspecialLeft", "LEFT")];
+        _gen.specialRight = [Tile("XspecialRight", "RIGHT")];
+        _gen.custBlocks = [Tile("2custUp", "UP"), Tile("2custLeft", "LEFT"), Tile("2custRight", "RIGHT")];
+        _gen.endBlocks = Enumerable.Range(0, 9).Select(k => Tile("Xend" + k, "UP")).ToArray();
+        string[] events = ["dariBawahAtas", "dariBawahKanan", "dariBawahKiri", "dariKiriAtas", "dariKiriKanan", "dariKananAtas", "dariKananKiri"];
+        foreach (var pool in events) SetPool(pool, Tile("evt-" + pool, "Untagged"));
+    }
+
+    [Theory]
+    [InlineData("LEFT", "1a", "rightUpOpen", -100f, 0f)]
+    [InlineData("LEFT", "2a", "rightCenterOpen", -100f, 0f)]
+    [InlineData("LEFT", "3a", "rightBotOpen", -100f, 0f)]
+    [InlineData("LEFT", "Ta", "rightCenterOpen", -100f, 0f)]
+    [InlineData("UP", "1a", "botLeftOpen", 0f, 100f)]
+    [InlineData("UP", "2a", "botCenterOpen", 0f, 100f)]
+    [InlineData("UP", "3a", "botRightOpen", 0f, 100f)]
+    [InlineData("UP", "Ta", "botCenterOpen", 0f, 100f)]
+    [InlineData("RIGHT", "1a", "leftUpOpen", 100f, 0f)]
+    [InlineData("RIGHT", "2a", "leftCenterOpen", 100f, 0f)]
+    [InlineData("RIGHT", "3a", "leftBotOpen", 100f, 0f)]
+    [InlineData("RIGHT", "Ta", "leftCenterOpen", 100f, 0f)]
+    public void CheckDirectionPicksThePoolByExitAndPlacesBesideTheLastTile(string tag, string name, string pool, float dx, float dz)
+    {
+        // Pool tiles leave "LEFT" with an unknown exit, so no later check places a second tile.
+        SetPool(pool, Tile("X" + pool, tag == "LEFT" ? "UP" : "LEFT"));
+        Start(tag, name, new Vector3(300f, 0f, 500f));
+
+        _gen.CheckDirection();
+
+        Assert.Equal("X" + pool, _gen.temp.Name);
+        Assert.Equal(new Vector3(300f + dx, 0f, 500f + dz), _gen.temp.Position);
+        Assert.Equal(_gen.temp.Tag, _gen.last_code_block);
+        Assert.Single(Placed());
+    }
+
+    [Theory]
+    [InlineData("Q1")]
+    [InlineData("")]
+    public void UnknownExitPlacesNoSuccessorAndNoEndTile(string name)
+    {
+        Start("UP", name, Vector3.Zero);
+
+        _gen.CheckDirection();
+        _gen.CheckDirectionEnd();
+
+        Assert.Empty(Placed());
+    }
+
+    [Fact]
+    public void ATileMatchingALaterCheckIsExtendedInTheSameCall()
+    {
+        // LEFT check places a tile leaving UP, the UP check then extends it, and the RIGHT check extends that.
+        _gen.rightCenterOpen = [Tile("2r", "UP")];
+        _gen.botCenterOpen = [Tile("2b", "RIGHT")];
+        _gen.leftCenterOpen = [Tile("Xl", "UP")];
+        Start("LEFT", "2start", Vector3.Zero);
+
+        _gen.CheckDirection();
+
+        Assert.Equal(["2r", "2b", "Xl"], Placed().Select(n => n.Name));
+        Assert.Equal([new Vector3(-100f, 0f, 0f), new Vector3(-100f, 0f, 100f), new Vector3(0f, 0f, 100f)], Placed().Select(n => n.Position));
+    }
+
+    [Theory]
+    [InlineData("UP", "XspecialUp", 0f, 100f)]
+    [InlineData("LEFT", "XspecialLeft", -100f, 0f)]
+    [InlineData("RIGHT", "XspecialRight", 100f, 0f)]
+    public void APickLeavingLikeTheTileBeforeIsReplacedByASpecialTileWithoutEvent(string tag, string special, float dx, float dz)
+    {
+        string[] pools = ["botCenterOpen", "rightCenterOpen", "leftCenterOpen"];
+        foreach (var pool in pools) SetPool(pool, Tile("2same", tag));
+        Start(tag, "2start", Vector3.Zero);
+        _gen.last_code_block = "UP";
+
+        _gen.CheckDirection();
+
+        var placed = Assert.Single(Placed());
+        Assert.Equal(special, placed.Name);
+        Assert.Equal(new Vector3(dx, 0f, dz), placed.Position);
+        Assert.Equal(tag, _gen.last_code_block);
+        Assert.Null(_gen.tempEvt);
+    }
+
+    [Theory]
+    [InlineData("UP", "UP", "dariBawahAtas")]
+    [InlineData("UP", "LEFT", "dariBawahKiri")]
+    [InlineData("UP", "RIGHT", "dariBawahKanan")]
+    [InlineData("LEFT", "UP", "dariKananAtas")]
+    [InlineData("LEFT", "LEFT", "dariKananKiri")]
+    [InlineData("RIGHT", "UP", "dariKiriAtas")]
+    [InlineData("RIGHT", "RIGHT", "dariKiriKanan")]
+    [InlineData("LEFT", "RIGHT", null)]
+    [InlineData("RIGHT", "LEFT", null)]
+    [InlineData("", "UP", null)]
+    public void CreateEventChoosesThePoolByEntryAndExit(string entered, string leaves, string? pool)
+    {
+        Start(leaves, "2tile", new Vector3(-100f, 0f, 200f));
+        _gen.last_code_block = entered;
+
+        _gen.CreateEvent();
+
+        if (pool is null)
+        {
+            Assert.Null(_gen.tempEvt);
+            return;
+        }
+        Assert.Equal("evt-" + pool, _gen.tempEvt!.Name);
+        Assert.Equal(new Vector3(-100f, 0f, 200f), _gen.tempEvt.Position);
+    }
+
+    [Fact]
+    public void AnEventKeepsItsTemplatesRotationAndNeverLandsOnATTile()
+    {
+        var yaw90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        _gen.dariBawahAtas = [new Prefab("turned", _ => new SceneNode("turned") { LocalRotation = yaw90 })];
+        Start("UP", "T-junction", Vector3.Zero);
+        _gen.last_code_block = "UP";
+
+        _gen.CreateEvent();
+        Assert.Null(_gen.tempEvt);
+
+        Start("UP", "2-junction", Vector3.Zero);
+        _gen.CreateEvent();
+        Assert.Equal(yaw90, _gen.tempEvt!.Rotation);
+    }
+
+    [Fact]
+    public void LevelZeroLaysFirstCustomerAndEndTiles()
+    {
+        _gen.firstBlocks = [Tile("2first", "UP")];
+        RunStart(level: 0);
+
+        Assert.Equal(["2first", "2custUp", "Xend1"], Placed().Select(n => n.Name));
+        Assert.Equal([Vector3.Zero, new Vector3(0f, 0f, 100f), new Vector3(0f, 0f, 200f)], Placed().Select(n => n.Position));
+        Assert.Equal(0, _gen.levelLength);
+        Assert.True(_gen.Node.IsStatic);
+    }
+
+    [Fact]
+    public void TheLevelSetsTheRunOnEachSideOfTheCustomer()
+    {
+        _gen.firstBlocks = [Tile("2first", "RIGHT")];
+        _gen.leftCenterOpen = [Tile("1up", "UP")];
+        _gen.botLeftOpen = [Tile("3left", "LEFT")];
+        _gen.rightCenterOpen = [Tile("2up", "UP")];
+        _gen.botCenterOpen = [Tile("2right", "RIGHT")];
+        RunStart(level: 2);
+
+        // After the customer, "2up" leaves UP and "2right" RIGHT, so that call runs on through two more checks.
+        Assert.Equal(["2first", "1up", "3left", "2custLeft", "2up", "2right", "1up", "3left", "Xend8"], Placed().Select(n => n.Name));
+        Assert.Equal(new Vector3(-100f, 0f, 300f), Placed()[^1].Position);
+        // Every tile but the first and the end tile carries an event.
+        Assert.Equal(7, _engine.Roots.Count(n => n.Name.StartsWith("evt-", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnUnknownFirstExitStopsTheRoadUntilTheCustomerTile()
+    {
+        _gen.firstBlocks = [Tile("Qfirst", "UP")];
+        _gen.botCenterOpen = [Tile("2next", "LEFT")];
+        RunStart(level: 1);
+
+        Assert.Equal(["Qfirst", "2custUp", "2next", "Xend7"], Placed().Select(n => n.Name));
+        Assert.Equal(new Vector3(-100f, 0f, 200f), Placed()[^1].Position);
+    }
+
+    private void RunStart(int level)
+    {
+        var manager = _engine.CreateNode("Manager").AddComponent<ManagerTavrin>();
+        manager.level = level;
+        _engine.Step(1f / 60f);
+    }
+
+    private void Start(string tag, string name, Vector3 position)
+    {
+        _gen.temp = new SceneNode(name) { Tag = tag, LocalPosition = position };
+        _gen.last_code_block = tag;
+        _gen.tempEvt = null;
+    }
+
+    private List<SceneNode> Placed() => _engine.Roots
+        .Where(n => n.Name is not ("Generator" or "Manager") && !n.Name.StartsWith("evt-", StringComparison.Ordinal))
+        .ToList();
+
+    private void SetPool(string field, params Prefab[] pool) => typeof(LevelGenerator).GetField(field)!.SetValue(_gen, pool);
+
+    private static Prefab Tile(string name, string tag) => new(name, _ => new SceneNode(name)) { Tag = tag };
+}
