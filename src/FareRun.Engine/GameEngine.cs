@@ -22,7 +22,7 @@ public sealed class GameEngine
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputState();
+        Input = new InputState(this);
     }
 
     public EngineTime Time { get; }
@@ -183,6 +183,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped by the clock's maximum).</summary>
     public void Step(float deltaTime)
     {
+        Input.BeginFrame();
         Time.BeginFrame(deltaTime);
         Lifecycle.RunStarts();
         RunFixedSteps();
