@@ -19,6 +19,7 @@ internal sealed class PhysicsBody
     private Vector3 _stepStartPosition;
     private Quaternion _stepStartOrientation;
     private bool _codeMoved;
+    private int _codeMoveFrame = -1;
     private bool _massDirty = true;
     private MotionType _motion;
     private bool _gravity;
@@ -85,18 +86,23 @@ internal sealed class PhysicsBody
         return null;
     }
 
-    /// <summary>Node to body, before the library steps.</summary>
-    public void BeforeStep(float dt)
+    /// <summary>
+    /// Node to body, before the library steps. Code moved the node if its pose is not the one the last step
+    /// left it at; it counts as moved by code for the rest of that frame too, since a slow frame runs several
+    /// steps with no Update between them.
+    /// </summary>
+    public void BeforeStep(float dt, int frame)
     {
         Node.GetWorldPose(out var position, out var rotation, out _);
-        _codeMoved = position != _syncedPosition || rotation != _syncedRotation;
-        if (_codeMoved)
+        if (position != _syncedPosition || rotation != _syncedRotation)
         {
             Body.Position = position.ToJitter();
             Body.Orientation = rotation.ToJitter();
             _syncedPosition = position;
             _syncedRotation = rotation;
+            _codeMoveFrame = frame;
         }
+        _codeMoved = _codeMoveFrame == frame;
         _stepStartPosition = Body.Position.ToNumerics();
         _stepStartOrientation = Body.Orientation.ToNumerics();
 
@@ -166,8 +172,13 @@ internal sealed class PhysicsBody
 
         if (_codeMoved && !rb.VelocityWritten)
         {
+            // Code owns this body: it stays where code put it, at rest, whatever the contacts did to it.
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
+            if (Body.Position.ToNumerics() != _syncedPosition) Body.Position = _syncedPosition.ToJitter();
+            if (Body.Orientation.ToNumerics() != _syncedRotation) Body.Orientation = _syncedRotation.ToJitter();
+            rb.ReadBack(Vector3.Zero, Vector3.Zero);
+            return;
         }
 
         var position = Body.Position.ToNumerics();

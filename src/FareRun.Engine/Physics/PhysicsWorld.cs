@@ -107,7 +107,8 @@ public sealed class PhysicsWorld
         if (world is null) return;
 
         var bodies = Registry.Bodies;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime);
+        int frame = Engine.Time.FrameCount;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime, frame);
         world.Gravity = _gravity.ToJitter();
         world.Step(fixedDeltaTime, multiThread: false);
         for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();

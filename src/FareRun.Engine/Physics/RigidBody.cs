@@ -5,10 +5,11 @@ namespace FareRun.Engine.Physics;
 
 /// <summary>
 /// Makes the colliders on its node and below (up to the next rigid body) move as one body.
-/// Node and body meet at every fixed step: if code moved the node since the last step (its world pose is not
-/// the one physics left it at), the body is put there first; after the step, what physics moved is written
-/// back to the node. A body that code moves and that has not been given a velocity or a force since the
-/// last step ends each step at rest, so contacts do not make it drift.
+/// Node and body meet at every fixed step. If code moved the node since the last step (its world pose is not
+/// the one physics left it at), the body is put there first, and for that step (and any further step of the
+/// same frame) code owns it: contacts neither push it nor give it speed, it ends the step where code put
+/// it, at rest. Otherwise, or when the game gave it a velocity or a force since the last step, physics owns
+/// it and what the step did is written back to the node.
 /// <see cref="IsKinematic"/>: the body ignores forces and gravity, only follows its node, and pushes dynamic
 /// bodies without being pushed; like static scenery it has no collisions with static or kinematic bodies
 /// (it still crosses triggers).
