@@ -21,6 +21,8 @@ internal struct PhysicsEvent : IComparable<PhysicsEvent>
     public long Key;
     public bool ToA;
     public bool ToB;
+    public bool HeardA;
+    public bool HeardB;
     public Vector3 Point;
     public Vector3 Normal;
 
@@ -29,9 +31,11 @@ internal struct PhysicsEvent : IComparable<PhysicsEvent>
         Kind = PhysicsEventKind.TriggerExit, A = pair.A, B = pair.B, Key = pair.Key, ToA = pair.EnteredA, ToB = pair.EnteredB,
     };
 
+    /// <summary>An enter for the sides that have not heard one yet.</summary>
     public static PhysicsEvent Enter(in TriggerPair pair) => new()
     {
-        Kind = PhysicsEventKind.TriggerEnter, A = pair.A, B = pair.B, Key = pair.Key, ToA = true, ToB = true,
+        Kind = PhysicsEventKind.TriggerEnter, A = pair.A, B = pair.B, Key = pair.Key,
+        ToA = !pair.EnteredA, ToB = !pair.EnteredB, HeardA = pair.EnteredA, HeardB = pair.EnteredB,
     };
 
     public static PhysicsEvent Collision(Collider a, Collider b, Vector3 point, Vector3 normal) => new()

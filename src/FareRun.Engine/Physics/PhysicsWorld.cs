@@ -176,13 +176,13 @@ public sealed class PhysicsWorld
                         if (e.ToB) EventDelivery.Send(engine, e.B, PhysicsEventKind.TriggerExit, e.A, null);
                         break;
                     case PhysicsEventKind.TriggerEnter:
-                        bool heardA = false, heardB = false;
-                        if (e.A.Registered && e.B.Registered)
+                        bool heardA = e.HeardA, heardB = e.HeardB;
+                        if (e.ToA && e.A.Registered && e.B.Registered)
                         {
                             EventDelivery.Send(engine, e.A, PhysicsEventKind.TriggerEnter, e.B, null);
                             heardA = true;
                         }
-                        if (e.A.Registered && e.B.Registered)
+                        if (e.ToB && e.A.Registered && e.B.Registered)
                         {
                             EventDelivery.Send(engine, e.B, PhysicsEventKind.TriggerEnter, e.A, null);
                             heardB = true;

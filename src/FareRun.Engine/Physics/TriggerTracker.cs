@@ -52,8 +52,9 @@ internal sealed class TriggerTracker
         for (int i = 0; i < found.Length; i++)
         {
             while (q < inside.Length && inside[q].Key < found[i].Key) q++;
-            if (q < inside.Length && inside[q].Key == found[i].Key) continue;
-            events.Add(PhysicsEvent.Enter(found[i]));
+            bool stillInside = q < inside.Length && inside[q].Key == found[i].Key;
+            // A side that missed the enter (switched off by a handler before its turn, on again since) hears it now.
+            if (!stillInside || !found[i].EnteredA || !found[i].EnteredB) events.Add(PhysicsEvent.Enter(found[i]));
         }
 
         (_inside, _found) = (_found, _inside);

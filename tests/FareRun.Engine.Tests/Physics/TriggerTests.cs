@@ -119,6 +119,28 @@ public class TriggerTests
         Assert.Equal(["gate: enter a", "gate: exit a"], scene.Log);
     }
 
+    [Fact]
+    public void ASideThatMissedTheEnterHearsItWhenSwitchedBackOnInside()
+    {
+        var scene = new PhysicsScene();
+        var gate = scene.Box("gate", Vector3.Zero, new Vector3(3f, 1f, 1f), trigger: true);
+        var car = scene.Car("car", new Vector3(0f, 0f, -3f));
+        var carVolume = car.GetComponent<BoxCollider>()!;
+        gate.GetComponent<EventRecorder>()!.OnEnter = (_, other) => other.Enabled = false;
+        scene.Run(1);
+        car.Position = Vector3.Zero;
+        scene.Run(1);
+        Assert.Equal(["gate: enter car"], scene.Log);
+
+        gate.GetComponent<EventRecorder>()!.OnEnter = null;
+        carVolume.Enabled = true;
+        scene.Run(2);
+        car.Position = new Vector3(0f, 0f, 5f);
+        scene.Run(2);
+
+        Assert.Equal(["gate: enter car", "car: enter gate", "gate: exit car", "car: exit gate"], scene.Log);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
