@@ -12,8 +12,6 @@ internal sealed class TriggerTracker
     private List<TriggerPair> _found = new(256);
     private List<TriggerPair> _inside = new(256);
 
-    public int InsideCount => _inside.Count;
-
     /// <summary>Called from the broad phase during the step.</summary>
     public void Record(Collider a, Collider b) => _found.Add(new TriggerPair(a, b));
 
