@@ -8,4 +8,18 @@ public sealed class Screen
     public int Height { get; set; } = 960;
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>The rendering resolution the game asked for last, if any; a window host applies it when it can.</summary>
+    public ScreenResolution? RequestedResolution { get; private set; }
+
+    /// <summary>Raised for every request, so a host can act on it at once.</summary>
+    public event Action<ScreenResolution>? ResolutionRequested;
+
+    /// <summary>Asks for a rendering resolution; headless runs only record it.</summary>
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        var request = new ScreenResolution(width, height, fullScreen);
+        RequestedResolution = request;
+        ResolutionRequested?.Invoke(request);
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using FareRun.Engine;
+using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Game.Flow;
 using FareRun.Game.Prototypes;
@@ -91,6 +93,38 @@ public sealed class ParkingTests
         Assert.Equal(0, level.OnSpotsCount());
         Assert.True(level.isLevelFinished);
     }
+
+    [Fact]
+    public void AVolumeSwitchesOffWhenAnyObjectLeavesEvenWithAnotherStillInside()
+    {
+        var volume = _engine.CreateNode("Volume");
+        volume.AddComponent<BoxCollider>().IsTrigger = true;
+        var trigger = volume.AddComponent<ParkingTrigger>();
+        var a = Body("A", new Vector3(10f, 0f, 0f));
+        var b = Body("B", new Vector3(-10f, 0f, 0f));
+        _engine.Step(Frame);
+        Assert.False(trigger.isOn);
+
+        a.Position = Vector3.Zero;
+        b.Position = new Vector3(0.2f, 0f, 0f);
+        RunFixedStep();
+        Assert.True(trigger.isOn);
+
+        a.Position = new Vector3(10f, 0f, 0f);
+        RunFixedStep();
+        Assert.False(trigger.isOn);
+    }
+
+    private SceneNode Body(string name, Vector3 position)
+    {
+        var node = _engine.CreateNode(name);
+        node.Position = position;
+        node.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+        node.AddComponent<RigidBody>().UseGravity = false;
+        return node;
+    }
+
+    private void RunFixedStep() => _engine.Step(_engine.Time.FixedDeltaTime);
 
     private LevelManager BuildLevel(int spots)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Engine;
+using FareRun.Engine.Rendering;
 using FareRun.Game.Prototypes;
 
 namespace FareRun.Game.Tests.Prototypes;
@@ -36,5 +37,27 @@ public sealed class SmallUtilityTests
         engine.Step(Frame);
 
         Assert.Equal(new Vector3(4f, 15f, -9f), cam.Position);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 540, 960)]
+    [InlineData(1f, 1080, 1920)]
+    [InlineData(0.333f, 359, 639)]
+    public void TheResolutionIsTheStartSizeTimesTheFactorTruncated(float factor, int width, int height)
+    {
+        var engine = new GameEngine();
+        engine.Screen.Width = 1080;
+        engine.Screen.Height = 1920;
+        var manager = engine.CreateNode("Resolution").AddComponent<ResolutionManager>();
+        manager.resPref = 0.5f;
+        engine.Step(Frame);
+        Assert.Equal(new ScreenResolution(540, 960, true), engine.Screen.RequestedResolution);
+
+        // The window now renders smaller; the factor still applies to the size found at start.
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        manager.SetResolution(factor);
+
+        Assert.Equal(new ScreenResolution(width, height, true), engine.Screen.RequestedResolution);
     }
 }
