@@ -1,0 +1,23 @@
+using FareRun.Content.Scenes.Prototypes.Art;
+using FareRun.Game.Prototypes;
+
+namespace FareRun.Content.Tests.Scenes.Prototypes;
+
+public sealed class CarSheetPainterTests
+{
+    [Fact]
+    public void TheSheetHoldsTwentyEightDistinctCarsUnderItsResourcePath()
+    {
+        var sheet = CarSheetPainter.EnsureRegistered();
+
+        Assert.Same(sheet, PictureResources.LoadAll("bk_cars1.a"));
+        Assert.Equal(28, sheet.Length);
+        Assert.All(sheet, t => Assert.NotNull(t.Pixels));
+        Assert.Equal(28, sheet.Select(t => Convert.ToBase64String(t.Pixels!)).Distinct().Count());
+        // Transparent around the body, opaque in its middle: a sprite, not a filled box.
+        var first = sheet[0].Pixels!;
+        Assert.Equal(0, first[3]);
+        int middle = ((CarSheetPainter.Height / 2) * CarSheetPainter.Width + CarSheetPainter.Width / 2) * 4;
+        Assert.Equal(255, first[middle + 3]);
+    }
+}
