@@ -34,13 +34,22 @@ public static class CarSheetPainter
         return sheet;
     }
 
-    private static Texture PaintCar(int index)
+    /// <summary>The player's taxi in the same style, with its roof sign.</summary>
+    public static Texture PaintTaxi()
+    {
+        var canvas = PaintBody(Color.FromHex(0xFFC21A), 0);
+        canvas.RoundedRect(16, 44, Width - 16, 52, 2, Color.White);
+        return canvas.ToTexture("taxi");
+    }
+
+    private static Texture PaintCar(int index) =>
+        PaintBody(Color.FromHex(Paints[index % Paints.Length]), index / Paints.Length).ToTexture($"car{index + 1:00}");
+
+    private static PixelCanvas PaintBody(Color paint, int shape)
     {
         var canvas = new PixelCanvas(Width, Height);
-        var paint = Color.FromHex(Paints[index % Paints.Length]);
         var shade = Color.Lerp(paint, Color.Black, 0.25f);
         var glass = Color.FromHex(0x22303F);
-        int shape = index / Paints.Length;
 
         // Shapes: 0 saloon, 1 hatchback, 2 van, 3 pickup. Body lengths and cabin positions differ.
         int top = shape == 1 ? 14 : 6, bottom = shape == 2 ? 92 : 88;
@@ -71,6 +80,6 @@ public static class CarSheetPainter
         canvas.RoundedRect(Width - 16, top + 1, Width - 8, top + 5, 2, Color.FromHex(0xFFF3B0));
         canvas.RoundedRect(8, bottom - 4, 15, bottom - 1, 1, Color.FromHex(0xD0312D));
         canvas.RoundedRect(Width - 15, bottom - 4, Width - 8, bottom - 1, 1, Color.FromHex(0xD0312D));
-        return canvas.ToTexture($"car{index + 1:00}");
+        return canvas;
     }
 }

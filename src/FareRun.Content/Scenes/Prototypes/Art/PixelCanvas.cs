@@ -21,6 +21,7 @@ public sealed class PixelCanvas
     /// <summary>Fills [x0, x1) × [y0, y1) with corners rounded by <paramref name="radius"/>; y runs down from the top row.</summary>
     public void RoundedRect(int x0, int y0, int x1, int y1, int radius, Color color)
     {
+        radius = Math.Max(0, Math.Min(radius, Math.Min(x1 - x0, y1 - y0) / 2));
         for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
             for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
             {
