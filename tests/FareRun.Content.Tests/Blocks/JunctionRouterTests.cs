@@ -1,5 +1,5 @@
 using System.Numerics;
-using FareRun.Content.Blocks.Junction;
+using FareRun.Content.Blocks.JunctionTiles;
 
 namespace FareRun.Content.Tests.Blocks;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FareRun.Content.Blocks.Junction;
+namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>The centre line of one lane through a tile: straight segments between <see cref="Points"/>, a turn at each inner point.</summary>
 public sealed class TileLane

@@ -1,4 +1,4 @@
-namespace FareRun.Content.Blocks.Junction;
+namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>An edge of a 100 × 100 junction tile; the road enters through Bottom, Left or Right and leaves through Top, Left or Right.</summary>
 public enum TileEdge

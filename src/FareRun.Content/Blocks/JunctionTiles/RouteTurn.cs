@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FareRun.Content.Blocks.Junction;
+namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>A corner of a lane: the car arrives along <see cref="Heading"/> and leaves along <see cref="NewHeading"/>.</summary>
 public readonly record struct RouteTurn(Vector3 Corner, Vector3 Heading, Vector3 NewHeading)

@@ -1,4 +1,4 @@
-namespace FareRun.Content.Blocks.Junction;
+namespace FareRun.Content.Blocks.JunctionTiles;
 
 public enum TileKind
 {

@@ -1,4 +1,4 @@
-namespace FareRun.Content.Blocks.Junction;
+namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>
 /// Every junction tile the road builder can pick, as specifications grouped into its pools. Entry pools hold

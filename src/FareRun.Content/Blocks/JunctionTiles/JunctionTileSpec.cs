@@ -1,4 +1,4 @@
-namespace FareRun.Content.Blocks.Junction;
+namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>One junction tile: how its road enters and leaves. The tag and the first character of the name follow the exit.</summary>
 public sealed record JunctionTileSpec(TileKind Kind, TileOpening Entry, TileOpening Exit)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FareRun.Content.Blocks.Junction;
+namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>
 /// Where a road crosses a tile edge, in the tile's own frame (origin at the tile's centre, edges at ±50).

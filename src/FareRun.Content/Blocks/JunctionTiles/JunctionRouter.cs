@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FareRun.Content.Blocks.Junction;
+namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>
 /// Lays the lanes of a junction tile as axis-aligned segments with right-angle corners, so that each corner
