@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Engine.Audio;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Physics;
@@ -23,6 +24,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
+        Rendering = new RenderWorld(this);
     }
 
     public EngineTime Time { get; }
@@ -32,6 +34,12 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; }
+
+    /// <summary>What is drawn: renderers, lights, particles, textures. The window backend reads it; headless runs keep it for tests.</summary>
+    public RenderWorld Rendering { get; }
+
+    /// <summary>Where sounds go: silent by default; the window host plugs in the sound device, tests a recorder.</summary>
+    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();
