@@ -10,9 +10,9 @@ public sealed class DirectionalLight : Component, IRenderIndexed
 {
     public Color Color { get; set; } = Color.FromHex(0xFFF4E0);
 
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.65f;
 
-    public Color AmbientColor { get; set; } = Color.FromHex(0x8C9BB5);
+    public Color AmbientColor { get; set; } = Color.FromHex(0x808BA3);
 
     private int _renderIndex = -1;
 
