@@ -1,10 +1,16 @@
 using System.Numerics;
+using FareRun.Engine.Ads;
 using FareRun.Engine.Audio;
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Physics;
+using FareRun.Engine.Randomness;
 using FareRun.Engine.Rendering;
+using FareRun.Engine.Routines;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
+using FareRun.Engine.Tweens;
 
 namespace FareRun.Engine;
 
@@ -17,15 +23,61 @@ namespace FareRun.Engine;
 /// </summary>
 public sealed class GameEngine
 {
-    public GameEngine()
+    public GameEngine(EngineOptions? options = null)
     {
+        options ??= new EngineOptions();
         Time = new EngineTime();
+        Log = options.Log ?? Log.ToConsole();
+        Store = options.Store ?? SavedStore.InMemory();
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new GameSettings();
+        Trace = new EventTrace(Time, options.Trace ?? TraceWriter.Disabled);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         Rendering = new RenderWorld(this);
+        NodeDestroyed += node => Tweens.KillTweensOf(node);
+        ComponentDisabled += Routines.StopAllRoutines;
+        ComponentDestroyed += component =>
+        {
+            Routines.StopAllRoutines(component);
+            Repeats.CancelAll(component);
+        };
+        Routines.RoutineFailed += (e, owner) => ReportException(e, owner, "routine");
+        Repeats.ActionFailed += (e, owner) => ReportException(e, owner, "repeated action");
+        Tweens.CallbackFailed += e => Log.Error($"tween callback failed: {e}");
+        Adverts = new SimulatedAdvertProvider(this, new SimulatedAdvertOptions
+        {
+            FailureRate = Settings.AdvertFailureRate,
+            MinimumSeconds = Settings.AdvertMinimumSeconds,
+            Seed = options.Seed,
+            AutoClose = options.AutoCloseAdverts,
+        });
+
+        Store.Written += (key, value) => Trace.Write("store", new TraceField("key", key), new TraceField("value", value));
+        Store.Flushed += () => Trace.Write("flush");
+        Scenes.SceneLoaded += name => Trace.Write("scene", new TraceField("name", name));
     }
+
+    public Log Log { get; }
+
+    /// <summary>Services ticked every frame after the tweens (adverts, particles…).</summary>
+    public List<IFrameService> FrameServices { get; } = [];
+
+    /// <summary>The player's saved integers.</summary>
+    public SavedStore Store { get; }
+
+    /// <summary>The shared random source.</summary>
+    public GameRandom Random { get; }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>The advert service; the simulated one unless the host sets another.</summary>
+    public IAdvertProvider Adverts { get; set; }
+
+    /// <summary>One JSON line per game event, when asked for.</summary>
+    public EventTrace Trace { get; }
 
     public EngineTime Time { get; }
 
@@ -34,6 +86,12 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; }
+
+    public TweenService Tweens { get; } = new();
+
+    public RoutineRunner Routines { get; } = new();
+
+    public RepeatService Repeats { get; } = new();
 
     /// <summary>What is drawn: renderers, lights, particles, textures. The window backend reads it; headless runs keep it for tests.</summary>
     public RenderWorld Rendering { get; }
@@ -192,6 +250,8 @@ public sealed class GameEngine
     public void Step(float deltaTime)
     {
         Time.BeginFrame(deltaTime);
+        Routines.BeginFrame(Time.DeltaTime);
+        Repeats.BeginFrame(Time.DeltaTime);
         Lifecycle.RunStarts();
         RunFixedSteps();
         Lifecycle.Updates.Walk(this);
@@ -232,7 +292,11 @@ public sealed class GameEngine
 
     private void RunFrameServices(float deltaTime)
     {
-        _ = deltaTime;
+        Routines.Update();
+        Repeats.Update();
+        Tweens.Update(deltaTime);
+        var services = FrameServices;
+        for (int i = 0; i < services.Count; i++) services[i].Update(Time);
     }
 
     private void RunGuiPasses()
@@ -254,7 +318,7 @@ public sealed class GameEngine
     internal void ReportException(Exception e, Component c, string hook)
     {
         if (HookFailed is { } handler) handler(e, c, hook);
-        else Console.Error.WriteLine($"error: {c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}': {e}");
+        else Log.Error($"{c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}' failed: {e}");
     }
 
     internal void NotifyNodeDestroyed(SceneNode node) => NodeDestroyed?.Invoke(node);
