@@ -18,6 +18,9 @@ public sealed class Animator : Component
 {
     private static readonly string[] LimbNames = ["LeftLeg", "RightLeg", "LeftArm", "RightArm"];
 
+    // Legs swing opposite each other, each arm opposite its leg.
+    private static readonly float[] SwingSign = [1f, -1f, -0.8f, 0.8f];
+
     private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
     private readonly SceneNode?[] _limbs = new SceneNode?[4];
     private readonly Quaternion[] _limbRest = new Quaternion[4];
@@ -91,12 +94,10 @@ public sealed class Animator : Component
     private void Pose()
     {
         float angle = MathF.Sin(_phase) * SwingDegrees * _swing * MathF.PI / 180f;
-        // Legs swing opposite each other, each arm opposite its leg.
-        ReadOnlySpan<float> sign = [1f, -1f, -0.8f, 0.8f];
         for (int i = 0; i < 4; i++)
         {
             if (_limbs[i] is not { } limb) continue;
-            limb.LocalRotation = _limbRest[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * sign[i]);
+            limb.LocalRotation = _limbRest[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * SwingSign[i]);
         }
         if (_body is not null)
             _body.LocalPosition = _bodyRest + new Vector3(0f, MathF.Abs(MathF.Sin(_phase)) * 0.05f * _swing, 0f);

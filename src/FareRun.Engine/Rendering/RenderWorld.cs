@@ -103,22 +103,32 @@ public sealed class RenderWorld
             }
             list.Sprites.Add(s);
         }
-        if (list.Sprites.Count > 1) list.Sprites.Sort(SpriteOrder.Instance);
+        SortSprites(list.Sprites);
 
         for (int i = 0; i < _emitters.Count; i++)
             if (_emitters[i].AliveCount > 0) list.Emitters.Add(_emitters[i]);
     }
 
-    /// <summary>Lower sort order first; equal orders by registration so the order is stable from frame to frame.</summary>
-    private sealed class SpriteOrder : IComparer<SpriteRenderer>
+    /// <summary>
+    /// Lower sort order first; equal orders by creation, so the order is stable from frame to frame. Insertion
+    /// sort: the list is nearly in order every frame, and the library sort would allocate a comparison delegate.
+    /// </summary>
+    private static void SortSprites(List<SpriteRenderer> sprites)
     {
-        public static readonly SpriteOrder Instance = new();
-
-        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
+        for (int i = 1; i < sprites.Count; i++)
         {
-            int c = a!.SortOrder.CompareTo(b!.SortOrder);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+            var s = sprites[i];
+            int j = i - 1;
+            while (j >= 0 && Before(s, sprites[j]))
+            {
+                sprites[j + 1] = sprites[j];
+                j--;
+            }
+            sprites[j + 1] = s;
         }
+
+        static bool Before(SpriteRenderer a, SpriteRenderer b)
+            => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
     }
 
     /// <summary>The default sun when the scene has no light: high, from behind and to the right.</summary>

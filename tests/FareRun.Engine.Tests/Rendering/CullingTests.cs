@@ -45,4 +45,24 @@ public class CullingTests
         Assert.Empty(visible.Opaque);
         Assert.Single(visible.Translucent);
     }
+
+    [Fact]
+    public void SpritesDrawLowestSortOrderFirstAndEqualOrdersInCreationOrder()
+    {
+        var f = new RenderFixture();
+        int[] orders = [2, 0, 1, 0, 2];
+        var sprites = new List<SpriteRenderer>();
+        foreach (int order in orders)
+        {
+            var node = f.Engine.CreateNode("sprite");
+            node.Position = new Vector3(0, 0, 10);
+            sprites.Add(node.AddComponent(new SpriteRenderer { SortOrder = order }));
+        }
+        sprites[4].Node.SetActive(false);
+        sprites[4].Node.SetActive(true);   // re-registering does not change its place among equals
+
+        var drawn = f.Collect().Sprites;
+
+        Assert.Equal([sprites[1], sprites[3], sprites[2], sprites[0], sprites[4]], drawn);
+    }
 }

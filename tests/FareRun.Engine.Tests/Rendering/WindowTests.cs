@@ -27,18 +27,23 @@ public class WindowTests
             engine.Scenes.LoadSceneNow(ShowcaseScene.Name);
             // The street stands still, so the markers stay where the camera's maths expects them.
             engine.Time.TimeScale = 0f;
-            Vector3 right = default, left = default;
-            host.FrameEnded += e =>
-            {
-                if (host.FramesDrawn != 1) return;
-                var eye = e.MainCamera!.Node.Position;
-                right = eye + new Vector3(3.5f, -12f, 12f);
-                left = right with { X = eye.X - 3.5f };
-                Marker(e, right, Red);
-                Marker(e, left, Blue);
-            };
+            Assert.True(host.RunFrame());
+            var eye = engine.MainCamera!.Node.Position;
+            var right = eye + new Vector3(3.5f, -12f, 12f);
+            var left = right with { X = eye.X - 3.5f };
+            Marker(engine, right, Red);
+            Marker(engine, left, Blue);
+            host.RunFrame();
+            host.RunFrame();
 
-            int frames = host.Run();
+            // Once everything is uploaded, a frame (step and draw) allocates nothing.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            host.RunFrame();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            Assert.False(host.RunFrame());   // the screenshot frame ends the run
+            int frames = host.FramesDrawn;
 
             Assert.Equal(6, frames);
             Assert.True(host.ScreenshotSaved);
