@@ -4,6 +4,7 @@ using PixelFormat = Raylib_cs.PixelFormat;
 using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
+using TextureWrap = Raylib_cs.TextureWrap;
 
 namespace FareRun.Engine.Backends.Raylib;
 
@@ -55,6 +56,8 @@ internal sealed unsafe class GpuTextures : IDisposable
             var image = new RlImage { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var gpu = LoadTextureFromImage(image);
             SetTextureFilter(gpu, TextureFilter.Bilinear);
+            // Sprites span their whole picture; wrapping would bleed the far edge in.
+            SetTextureWrap(gpu, TextureWrap.Clamp);
             return gpu;
         }
     }
