@@ -36,11 +36,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public byte* Wav;
     }
 
-    public RaylibAudioBackend()
+    public RaylibAudioBackend(Diagnostics.Log log)
     {
         InitAudioDevice();
         _device = IsAudioDeviceReady();
-        if (!_device) Console.WriteLine("audio: no sound device, running silent");
+        if (!_device) log.Info("audio: no sound device, running silent");
     }
 
     public bool IsAvailable => _device;

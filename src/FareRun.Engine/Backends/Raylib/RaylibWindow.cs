@@ -25,7 +25,8 @@ internal sealed class RaylibWindow : IDisposable
         _options = options;
 
         // Init
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own chatter stays off the console; what matters (no sound device) is said once by the engine.
+        SetTraceLogLevel(TraceLogLevel.Error);
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -47,7 +48,7 @@ internal sealed class RaylibWindow : IDisposable
         _previousAudio = engine.Audio;
         if (options.Audio && engine.Audio is NullAudioBackend)
         {
-            _audio = new RaylibAudioBackend();
+            _audio = new RaylibAudioBackend(engine.Log);
             engine.Audio = _audio;
         }
     }
