@@ -101,6 +101,59 @@ public sealed class ScrollingRoadTests
         Assert.True(Vector3.Distance(expected, cam.Position) < 1e-4f, $"{cam.Position}");
     }
 
+    [Theory]
+    [InlineData(10f, 10f)]      // tile y + height equals the camera's y: stays
+    [InlineData(9.99f, 29.99f)] // below that: up by twice its picture height
+    public void ABackgroundTileLeapfrogsOnceItsTopFallsBelowTheCamera(float tileY, float expectedY)
+    {
+        var camera = Camera(z: -10f);
+        camera.Position = new Vector3(0f, 20f, -10f);
+        var tile = _engine.CreateNode("Verge");
+        tile.Position = new Vector3(3f, tileY, 2f);
+        tile.LocalScale = new Vector3(2f);
+        tile.AddComponent(new SpriteRenderer { Size = new Vector2(12f, 10f) });
+        var repeater = tile.AddComponent<BgRepeater>();
+
+        _engine.Step(Frame);
+
+        Assert.Equal(10f, repeater.spriteHeight);
+        Assert.Equal(new Vector3(3f, expectedY, 2f), tile.Position);
+    }
+
+    [Fact]
+    public void ATrafficPictureReappearsSpawnAheadOfItsLastPlaceAsOneOfTheSheetsCars()
+    {
+        var sheet = Enumerable.Range(0, 30).Select(i => new Texture("car" + i, 2, 4)).ToArray();
+        PictureResources.Register(FigureRepeater.CarSheet, sheet);
+        var camera = Camera(z: -10f);
+        var car = _engine.CreateNode("Traffic");
+        car.Position = new Vector3(-1f, 0f, 0.5f);
+        var shown = sheet[29];
+        car.AddComponent(new SpriteRenderer { Texture = shown, Size = new Vector2(1f, 2f) });
+        var figure = car.AddComponent<FigureRepeater>();
+        figure.spawn = 30f;
+        _engine.Step(Frame);
+        Assert.Equal(30, figure.carSprites.Length);
+
+        // Exactly five picture heights below the camera: stays, showing the picture set with the scene.
+        camera.Position = new Vector3(0f, 10f, -10f);
+        _engine.Step(Frame);
+        Assert.Equal(0f, car.Position.Y);
+        Assert.Same(shown, car.GetComponent<SpriteRenderer>()!.Texture);
+
+        var seen = new HashSet<int>();
+        for (int n = 1; n <= 200; n++)
+        {
+            camera.Position = new Vector3(0f, car.Position.Y + 10.01f, -10f);
+            _engine.Step(Frame);
+            Assert.Equal(new Vector3(-1f, 30f * n, 0.5f), car.Position);
+            Assert.InRange(figure.randomCar, 1, 28);
+            Assert.Same(sheet[figure.randomCar - 1], car.GetComponent<SpriteRenderer>()!.Texture);
+            seen.Add(figure.randomCar);
+        }
+        Assert.Equal(28, seen.Count);
+    }
+
     private SceneNode Camera(float z)
     {
         var node = _engine.CreateNode("Camera");
