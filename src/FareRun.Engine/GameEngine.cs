@@ -4,6 +4,7 @@ using FareRun.Engine.Input;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
+using FareRun.Engine.UI;
 
 namespace FareRun.Engine;
 
@@ -23,6 +24,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
+        Ui = new UiSystem(this);
     }
 
     public EngineTime Time { get; }
@@ -32,6 +34,9 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Canvases, selection, pointer routing and the GUI pass.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();
@@ -185,6 +190,7 @@ public sealed class GameEngine
     {
         Time.BeginFrame(deltaTime);
         Lifecycle.RunStarts();
+        Ui.BeginFrame();
         RunFixedSteps();
         Lifecycle.Updates.Walk(this);
         RunFrameServices(Time.DeltaTime);
@@ -230,7 +236,11 @@ public sealed class GameEngine
     private void RunGuiPasses()
     {
         if (Lifecycle.Guis.Count == 0) return;
-        for (GuiPass = 0; GuiPass < GuiPassesPerFrame; GuiPass++) Lifecycle.Guis.Walk(this);
+        for (GuiPass = 0; GuiPass < GuiPassesPerFrame; GuiPass++)
+        {
+            Ui.Gui.BeginPass();
+            Lifecycle.Guis.Walk(this);
+        }
         GuiPass = 0;
     }
 
