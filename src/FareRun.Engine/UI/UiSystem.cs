@@ -123,7 +123,7 @@ public sealed class UiSystem
         PointerOverUi = hit.Node is not null;
         var control = hit.Control is { } c && hit.GroupsInteractable && c.IsInteractable() ? c : null;
 
-        if (pointer.Pressed) BeginPress(pointer, hit, control, position);
+        if (pointer.Pressed) BeginPress(hit, control, position);
         SetHovered(_pressOwned ? (control == _pressed ? control : null) : control);
 
         if (_pressOwned)
@@ -137,11 +137,10 @@ public sealed class UiSystem
         if (pointer.Wheel != 0f && hit.Scroll is { } scroll) scroll.Scroll(pointer.Wheel);
     }
 
-    private void BeginPress(IUiPointer pointer, in UiHit hit, Selectable? control, Vector2 position)
+    private void BeginPress(in UiHit hit, Selectable? control, Vector2 position)
     {
         if (_pressOwned) EndPress(null);
         if (hit.Node is null) return;
-        pointer.Claim();
         _pressOwned = true;
         _pressed = control;
         _pressScroll = hit.Scroll;
