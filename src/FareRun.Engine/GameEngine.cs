@@ -1,9 +1,15 @@
 using System.Numerics;
+using FareRun.Engine.Ads;
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Physics;
+using FareRun.Engine.Randomness;
 using FareRun.Engine.Rendering;
+using FareRun.Engine.Routines;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
+using FareRun.Engine.Tweens;
 using FareRun.Engine.UI;
 
 namespace FareRun.Engine;
@@ -17,15 +23,61 @@ namespace FareRun.Engine;
 /// </summary>
 public sealed class GameEngine
 {
-    public GameEngine()
+    public GameEngine(EngineOptions? options = null)
     {
+        options ??= new EngineOptions();
         Time = new EngineTime();
+        Log = options.Log ?? Log.ToConsole();
+        Store = options.Store ?? SavedStore.InMemory();
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new GameSettings();
+        Trace = new EventTrace(Time, options.Trace ?? TraceWriter.Disabled);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState();
         Ui = new UiSystem(this);
+        NodeDestroyed += node => Tweens.KillTweensOf(node);
+        ComponentDisabled += Routines.StopAllRoutines;
+        ComponentDestroyed += component =>
+        {
+            Routines.StopAllRoutines(component);
+            Repeats.CancelAll(component);
+        };
+        Routines.RoutineFailed += (e, owner) => ReportException(e, owner, "routine");
+        Repeats.ActionFailed += (e, owner) => ReportException(e, owner, "repeated action");
+        Tweens.CallbackFailed += e => Log.Error($"tween callback failed: {e}");
+        Adverts = new SimulatedAdvertProvider(this, new SimulatedAdvertOptions
+        {
+            FailureRate = Settings.AdvertFailureRate,
+            MinimumSeconds = Settings.AdvertMinimumSeconds,
+            Seed = options.Seed,
+            AutoClose = options.AutoCloseAdverts,
+        });
+
+        Store.Written += (key, value) => Trace.Write("store", new TraceField("key", key), new TraceField("value", value));
+        Store.Flushed += () => Trace.Write("flush");
+        Scenes.SceneLoaded += name => Trace.Write("scene", new TraceField("name", name));
     }
+
+    public Log Log { get; }
+
+    /// <summary>Services ticked every frame after the tweens (adverts, particles…).</summary>
+    public List<IFrameService> FrameServices { get; } = [];
+
+    /// <summary>The player's saved integers.</summary>
+    public SavedStore Store { get; }
+
+    /// <summary>The shared random source.</summary>
+    public GameRandom Random { get; }
+
+    public GameSettings Settings { get; }
+
+    /// <summary>The advert service; the simulated one unless the host sets another.</summary>
+    public IAdvertProvider Adverts { get; set; }
+
+    /// <summary>One JSON line per game event, when asked for.</summary>
+    public EventTrace Trace { get; }
 
     public EngineTime Time { get; }
 
@@ -37,6 +89,12 @@ public sealed class GameEngine
 
     /// <summary>Canvases, selection, pointer routing and the GUI pass.</summary>
     public UiSystem Ui { get; }
+
+    public TweenService Tweens { get; } = new();
+
+    public RoutineRunner Routines { get; } = new();
+
+    public RepeatService Repeats { get; } = new();
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();
@@ -189,6 +247,8 @@ public sealed class GameEngine
     public void Step(float deltaTime)
     {
         Time.BeginFrame(deltaTime);
+        Routines.BeginFrame(Time.DeltaTime);
+        Repeats.BeginFrame(Time.DeltaTime);
         Lifecycle.RunStarts();
         Ui.BeginFrame();
         RunFixedSteps();
@@ -230,7 +290,11 @@ public sealed class GameEngine
 
     private void RunFrameServices(float deltaTime)
     {
-        _ = deltaTime;
+        Routines.Update();
+        Repeats.Update();
+        Tweens.Update(deltaTime);
+        var services = FrameServices;
+        for (int i = 0; i < services.Count; i++) services[i].Update(Time);
     }
 
     private void RunGuiPasses()
@@ -256,7 +320,7 @@ public sealed class GameEngine
     internal void ReportException(Exception e, Component c, string hook)
     {
         if (HookFailed is { } handler) handler(e, c, hook);
-        else Console.Error.WriteLine($"error: {c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}': {e}");
+        else Log.Error($"{c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}' failed: {e}");
     }
 
     internal void NotifyNodeDestroyed(SceneNode node) => NodeDestroyed?.Invoke(node);

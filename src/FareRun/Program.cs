@@ -2,9 +2,5 @@ namespace FareRun.App;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        Console.WriteLine($"FareRun ({args.Length} arguments)");
-        return 0;
-    }
+    private static int Main(string[] args) => GameApp.Run(args, Console.Out, Console.Error);
 }

@@ -99,6 +99,9 @@ public abstract class Component
 
     public SceneNode Instantiate(Prefab prefab, SceneNode parent) => Engine.Instantiate(prefab, parent);
 
+    /// <summary>Starts a routine owned by this component; it stops when the component is disabled or destroyed.</summary>
+    public Routines.RoutineHandle StartRoutine(System.Collections.IEnumerator routine) => Engine.Routines.StartRoutine(this, routine);
+
     /// <summary>Removes the component at the end of the frame.</summary>
     public void DestroySelf() => Engine.Lifecycle.RequestDestroy(this);
 }

@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace FareRun.Engine.Tweens;
+
+/// <summary>
+/// A path through a start point and waypoints, walked by fraction of its length.
+/// Each Bézier segment is sampled at t = k/5 (k = 0…5); the chords between the samples give a table of
+/// cumulative lengths L0 = 0 … Ln = total. A fraction u becomes s = u·total; with Lj ≤ s ≤ Lj+1 the curve
+/// parameter inside that segment is t = (k + (s − Lj)/(Lj+1 − Lj)) / 5, where k is the chord's index in
+/// its segment, and the point returned is the curve at t, on the curve itself rather than on the chords.
+/// A linear segment is its own single chord, so there u is exact.
+/// </summary>
+internal sealed class ArcLengthPath
+{
+    public const int BezierSubdivisions = 5;
+
+    // Index 0 is the start; the waypoints follow.
+    private Vector3[] _points = new Vector3[4];
+    private float[] _cumulative = new float[BezierSubdivisions + 1];
+    private int _pointCount;
+    private int _chordCount;
+    private int _chordsPerSegment;
+    private PathType _type;
+
+    public float Length { get; private set; }
+
+    public Vector3 End => _points[_pointCount - 1];
+
+    public static int SegmentCount(PathType type, int waypointCount)
+        => type == PathType.CubicBezier ? waypointCount / 3 : waypointCount;
+
+    /// <summary>Keeps the waypoints; <see cref="Build"/> adds the start once it is known.</summary>
+    public void SetWaypoints(ReadOnlySpan<Vector3> waypoints, PathType type)
+    {
+        if (waypoints.Length == 0)
+            throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
+        if (type == PathType.CubicBezier && waypoints.Length % 3 != 0)
+            throw new ArgumentException("A Bézier path takes its waypoints in threes (control, control, end).", nameof(waypoints));
+        _type = type;
+        _pointCount = waypoints.Length + 1;
+        if (_points.Length < _pointCount) _points = new Vector3[_pointCount];
+        waypoints.CopyTo(_points.AsSpan(1));
+        _chordsPerSegment = type == PathType.CubicBezier ? BezierSubdivisions : 1;
+        _chordCount = SegmentCount(type, waypoints.Length) * _chordsPerSegment;
+        if (_cumulative.Length < _chordCount + 1) _cumulative = new float[_chordCount + 1];
+        Length = 0f;
+    }
+
+    /// <summary>Fixes the start point and measures the path.</summary>
+    public void Build(Vector3 start)
+    {
+        _points[0] = start;
+        _cumulative[0] = 0f;
+        var previous = start;
+        int j = 0;
+        int segments = _chordCount / _chordsPerSegment;
+        for (int seg = 0; seg < segments; seg++)
+        {
+            for (int k = 1; k <= _chordsPerSegment; k++)
+            {
+                var p = Evaluate(seg, (float)k / _chordsPerSegment);
+                _cumulative[j + 1] = _cumulative[j] + Vector3.Distance(previous, p);
+                previous = p;
+                j++;
+            }
+        }
+        Length = _cumulative[_chordCount];
+    }
+
+    /// <summary>The point at fraction <paramref name="fraction"/> (clamped to 0…1) of the path's length.</summary>
+    public Vector3 PointAt(float fraction)
+    {
+        if (fraction >= 1f || !(Length > 0f)) return End;
+        if (!(fraction > 0f)) return _points[0];
+        float s = fraction * Length;
+
+        // First chord whose far end reaches s.
+        int lo = 0, hi = _chordCount - 1;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_cumulative[mid + 1] < s) lo = mid + 1;
+            else hi = mid;
+        }
+        float chord = _cumulative[lo + 1] - _cumulative[lo];
+        float f = chord > 0f ? Math.Clamp((s - _cumulative[lo]) / chord, 0f, 1f) : 0f;
+        int segment = lo / _chordsPerSegment;
+        int k = lo - segment * _chordsPerSegment;
+        return Evaluate(segment, (k + f) / _chordsPerSegment);
+    }
+
+    private Vector3 Evaluate(int segment, float t)
+    {
+        if (_type == PathType.Linear) return _points[segment] * (1f - t) + _points[segment + 1] * t;
+        int i = segment * 3;
+        float u = 1f - t;
+        return _points[i] * (u * u * u)
+             + _points[i + 1] * (3f * t * u * u)
+             + _points[i + 2] * (3f * t * t * u)
+             + _points[i + 3] * (t * t * t);
+    }
+}

@@ -1,0 +1,33 @@
+namespace FareRun.App;
+
+/// <summary>Everything the command line can ask for. Null or false means the option was not given.</summary>
+public sealed record AppOptions
+{
+    public string? Scene { get; init; }
+
+    public bool ListScenes { get; init; }
+
+    public int? Level { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Frames { get; init; }
+
+    public int? Levels { get; init; }
+
+    public string? TracePath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int? ScreenshotFrame { get; init; }
+
+    public WindowSize? Window { get; init; }
+
+    public bool Fullscreen { get; init; }
+}

@@ -1,0 +1,179 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace FareRun.App;
+
+/// <summary>
+/// Turns the command line into <see cref="AppOptions"/>. Checks the form of each value only; whether a
+/// scene or level exists is for the caller, which knows the scene list and the level table.
+/// </summary>
+internal static class AppOptionsParser
+{
+    private const string CommandName = "farerun";
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args)
+    {
+        var o = new OptionSet();
+        var result = o.Command.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+
+        if (result.Action is HelpAction)
+        {
+            using var text = new StringWriter(CultureInfo.InvariantCulture);
+            result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+            return ParseOutcome.Help(text.ToString());
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            return Failed(result.Errors[0].Message);
+        }
+
+        var options = new AppOptions
+        {
+            Scene = result.GetValue(o.Scene),
+            ListScenes = result.GetValue(o.ListScenes),
+            Level = result.GetValue(o.Level),
+            DataDir = result.GetValue(o.DataDir),
+            Seed = result.GetValue(o.Seed),
+            Headless = result.GetValue(o.Headless),
+            Autoplay = result.GetValue(o.Autoplay),
+            Frames = result.GetValue(o.Frames),
+            Levels = result.GetValue(o.Levels),
+            TracePath = result.GetValue(o.Trace),
+            ScreenshotPath = result.GetValue(o.Screenshot),
+            ScreenshotFrame = result.GetValue(o.ScreenshotFrame),
+            Window = result.GetValue(o.Window),
+            Fullscreen = result.GetValue(o.Fullscreen),
+        };
+
+        var conflict = FindConflict(options);
+        return conflict is null ? ParseOutcome.Run(options) : Failed(conflict);
+    }
+
+    private static string? FindConflict(AppOptions options)
+    {
+        if (options.ScreenshotFrame is not null && options.ScreenshotPath is null)
+        {
+            return "--screenshot-frame needs --screenshot FILE.";
+        }
+
+        if (options.Levels is not null && !options.Autoplay)
+        {
+            return "--levels counts finished levels of the autoplay driver; add --autoplay.";
+        }
+
+        return null;
+    }
+
+    // The library's messages are one line already; this keeps that true whatever it says.
+    private static ParseOutcome Failed(string message) =>
+        ParseOutcome.Failed(string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            + " See --help.");
+
+    private static int? ParseCount(ArgumentResult result) => ParseInteger(result, allowNegative: false);
+
+    private static int? ParseAnyInteger(ArgumentResult result) => ParseInteger(result, allowNegative: true);
+
+    private static int? ParseInteger(ArgumentResult result, bool allowNegative)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        var name = OptionName(result);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError(long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+                ? $"{name} is out of range: {text}."
+                : $"{name} expects a whole number, not '{text}'.");
+            return null;
+        }
+
+        if (!allowNegative && value < 0)
+        {
+            result.AddError($"{name} must not be negative, got {value}.");
+            return null;
+        }
+
+        return value;
+    }
+
+    private static string? ParseText(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError($"{OptionName(result)} needs a non-empty value.");
+            return null;
+        }
+
+        return text;
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width > 0 && height > 0)
+        {
+            return new WindowSize(width, height);
+        }
+
+        result.AddError($"--window expects WIDTHxHEIGHT in pixels, such as 540x960, not '{text}'.");
+        return null;
+    }
+
+    private static string OptionName(ArgumentResult result) =>
+        result.Parent is OptionResult option ? option.Option.Name : "the option";
+
+    /// <summary>The options, built fresh for each parse so no parse state is shared.</summary>
+    private sealed class OptionSet
+    {
+        public readonly Option<string?> Scene = Text("--scene", "NAME", "Start on this scene instead of the start-up scene.");
+        public readonly Option<bool> ListScenes = Flag("--list-scenes", "Print the names of the scenes and exit.");
+        public readonly Option<int?> Level = Count("--level", "Start on level N.");
+        public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "Keep the save and the settings in DIR.");
+        public readonly Option<int?> Seed = Integer("--seed", "Seed the random source so a run can be repeated.");
+        public readonly Option<bool> Headless = Flag("--headless", "Run without a window, sound or GPU.");
+        public readonly Option<bool> Autoplay = Flag("--autoplay", "Let a driver hold and release the throttle.");
+        public readonly Option<int?> Frames = Count("--frames", "Stop after N frames.");
+        public readonly Option<int?> Levels = Count("--levels", "With --autoplay: stop after N finished levels.");
+        public readonly Option<string?> Trace = Text("--trace", "FILE", "Write one JSON line per game event to FILE.");
+        public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Save a screenshot to FILE (PNG).");
+        public readonly Option<int?> ScreenshotFrame = Count("--screenshot-frame", "Take the screenshot at frame N.");
+        public readonly Option<WindowSize?> Window = new("--window")
+        {
+            HelpName = "WxH",
+            Description = "Window size in pixels, such as 540x960.",
+            CustomParser = ParseWindow,
+        };
+
+        public readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");
+
+        public OptionSet()
+        {
+            Command = new Command(CommandName, "FareRun: drive the taxi, pick up fares, avoid the traffic.")
+            {
+                new HelpOption(),
+                Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen,
+            };
+        }
+
+        public Command Command { get; }
+
+        private static Option<string?> Text(string name, string helpName, string description) =>
+            new(name) { HelpName = helpName, Description = description, CustomParser = ParseText };
+
+        private static Option<int?> Count(string name, string description) =>
+            new(name) { HelpName = "N", Description = description, CustomParser = ParseCount };
+
+        private static Option<int?> Integer(string name, string description) =>
+            new(name) { HelpName = "N", Description = description, CustomParser = ParseAnyInteger };
+
+        private static Option<bool> Flag(string name, string description) =>
+            new(name) { Description = description };
+    }
+}

@@ -1,0 +1,89 @@
+using FareRun.Content.Scenes;
+using FareRun.Engine;
+using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Hosting;
+using FareRun.Engine.Storage;
+
+namespace FareRun.App;
+
+/// <summary>
+/// The executable's whole life: read the command line, open the player's data, build the engine, run a host,
+/// and flush what is pending on the way out. Exit codes: 0 done, 2 a usage or environment error.
+/// </summary>
+internal static class GameApp
+{
+    public const int UsageError = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var outcome = AppOptionsParser.Parse(args);
+        if (outcome.HelpRequested)
+        {
+            stdout.WriteLine(outcome.HelpText);
+            return 0;
+        }
+        if (outcome.Error is { } error || outcome.Options is not { } options)
+        {
+            stderr.WriteLine(outcome.Error ?? "farerun: invalid command line. See --help.");
+            return UsageError;
+        }
+
+        var log = new Log(new ConsoleLogSink());
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"farerun: cannot use the data folder '{options.DataDir}': {e.Message}");
+            return UsageError;
+        }
+
+        TraceWriter trace = TraceWriter.Disabled;
+        if (options.TracePath is { } tracePath)
+        {
+            try
+            {
+                trace = TraceWriter.Open(tracePath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                stderr.WriteLine($"farerun: cannot write the trace file '{tracePath}': {e.Message}");
+                return UsageError;
+            }
+        }
+
+        var store = SavedStore.Open(dataDirectory, log);
+        var settings = SettingsFile.Load(dataDirectory, log);
+        var engine = new GameEngine(new EngineOptions { Store = store, Log = log, Seed = options.Seed, Trace = trace, Settings = settings });
+        try
+        {
+            ContentScenes.RegisterAll(engine.Scenes);
+            if (options.ListScenes)
+            {
+                foreach (var name in engine.Scenes.SceneNames) stdout.WriteLine(name);
+                return 0;
+            }
+
+            string scene = options.Scene ?? ContentScenes.StartupScene;
+            if (!engine.Scenes.Contains(scene))
+            {
+                stderr.WriteLine($"farerun: unknown scene '{scene}'. Use --list-scenes to see them.");
+                return UsageError;
+            }
+
+            using var cancel = new QuitOnCancel(engine);
+            engine.Scenes.LoadSceneNow(scene);
+            var host = new HeadlessHost(engine);
+            host.Run(options.Frames ?? int.MaxValue);
+            return 0;
+        }
+        finally
+        {
+            // A normal quit keeps whatever is still pending (the garage's choices wait for a flush).
+            if (store.HasPendingChanges) store.Flush();
+            trace.Dispose();
+        }
+    }
+}

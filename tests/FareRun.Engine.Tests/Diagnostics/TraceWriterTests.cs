@@ -1,0 +1,94 @@
+using System.Text;
+using System.Text.Json;
+using FareRun.Engine.Diagnostics;
+
+namespace FareRun.Engine.Tests.Diagnostics;
+
+public sealed class TraceWriterTests
+{
+    [Fact]
+    public void EachEventIsOneJsonObjectPerLine()
+    {
+        var stream = new MemoryStream();
+        using (var trace = TraceWriter.ToStream(stream))
+        {
+            trace.Write(0f, 0, "scene", new("name", "Endless"));
+            trace.Write(1.25f, 75, "store", new("key", "playerCash"), new("value", -25));
+            trace.Write(2.5f, 150, "stop", new("kind", "pickup \"left\"\n"), new("speed", 0.1f), new("moving", true));
+            trace.Write(3f, 180, "flush");
+        }
+
+        var lines = Lines(stream);
+
+        Assert.Equal(4, lines.Length);
+        using var store = JsonDocument.Parse(lines[1]);
+        Assert.Equal(1.25, store.RootElement.GetProperty("t").GetDouble());
+        Assert.Equal(75, store.RootElement.GetProperty("frame").GetInt32());
+        Assert.Equal("store", store.RootElement.GetProperty("ev").GetString());
+        Assert.Equal("playerCash", store.RootElement.GetProperty("key").GetString());
+        Assert.Equal(-25, store.RootElement.GetProperty("value").GetInt32());
+
+        using var stop = JsonDocument.Parse(lines[2]);
+        Assert.Equal("pickup \"left\"\n", stop.RootElement.GetProperty("kind").GetString());
+        Assert.Equal(0.1f, stop.RootElement.GetProperty("speed").GetSingle());
+        Assert.True(stop.RootElement.GetProperty("moving").GetBoolean());
+        Assert.Equal("""{"t":3,"frame":180,"ev":"flush"}""", lines[3]);
+    }
+
+    [Fact]
+    public void NonFiniteNumbersBecomeNullInsteadOfBreakingTheLine()
+    {
+        var stream = new MemoryStream();
+        using (var trace = TraceWriter.ToStream(stream))
+        {
+            trace.Write(float.NaN, 1, "stop", new("speed", float.PositiveInfinity), new("kind", (string?)null));
+        }
+
+        Assert.Equal("""{"t":null,"frame":1,"ev":"stop","speed":null,"kind":null}""", Assert.Single(Lines(stream)));
+    }
+
+    [Fact]
+    public void DisabledAndDisposedWritersWriteNothing()
+    {
+        var stream = new MemoryStream();
+        var trace = TraceWriter.ToStream(stream);
+        trace.Write(0f, 0, "start");
+        trace.Dispose();
+        trace.Write(1f, 1, "crash", new("tag", "Enemy"));
+        trace.Dispose();
+
+        TraceWriter.Disabled.Write(0f, 0, "start", new("x", 1));
+        TraceWriter.Disabled.Flush();
+        TraceWriter.Disabled.Dispose();
+
+        Assert.False(trace.Enabled);
+        Assert.False(TraceWriter.Disabled.Enabled);
+        Assert.Equal("""{"t":0,"frame":0,"ev":"start"}""", Encoding.UTF8.GetString(stream.ToArray()).TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void FileReceivesLinesBeforeTheRunEnds()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "traces", "run.jsonl");
+
+        using var trace = TraceWriter.Open(path);
+        for (var frame = 0; frame < 100; frame++)
+        {
+            trace.Write(frame * 0.02f, frame, "sound", new("index", 3));
+        }
+
+        // A crash right now must not lose the whole trace.
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var written = new StreamReader(reader).ReadToEnd();
+        Assert.NotEmpty(written);
+        Assert.EndsWith("\n", written, StringComparison.Ordinal);
+    }
+
+    private static string[] Lines(MemoryStream stream)
+    {
+        var text = Encoding.UTF8.GetString(stream.ToArray());
+        Assert.EndsWith("\n", text, StringComparison.Ordinal);
+        return text.TrimEnd('\n').Split('\n');
+    }
+}

@@ -1,0 +1,98 @@
+using FareRun.App;
+
+namespace FareRun.Tests;
+
+public sealed class AppOptionsParserTests
+{
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { ["--bogus"], "--bogus" },
+        { ["stray"], "stray" },
+        { ["--level", "abc"], "--level" },
+        { ["--level", "1.5"], "--level" },
+        { ["--level", "-1"], "--level" },
+        { ["--level"], "--level" },
+        { ["--level", "99999999999"], "--level" },
+        { ["--seed", "x"], "--seed" },
+        { ["--frames", "-5"], "--frames" },
+        { ["--frames", "10", "--frames", "20"], "--frames" },
+        { ["--autoplay", "--levels", "-1"], "--levels" },
+        { ["--levels", "2"], "--autoplay" },
+        { ["--screenshot-frame", "30"], "--screenshot" },
+        { ["--screenshot", "shot.png", "--screenshot-frame", "soon"], "--screenshot-frame" },
+        { ["--window", "540"], "--window" },
+        { ["--window", "540x"], "--window" },
+        { ["--window", "540x960x2"], "--window" },
+        { ["--window", "0x960"], "--window" },
+        { ["--window", "-540x960"], "--window" },
+        { ["--window", "540*960"], "--window" },
+        { ["--scene", ""], "--scene" },
+        { ["--trace"], "--trace" },
+        { ["--data-dir", " "], "--data-dir" },
+        { ["--headless", "maybe"], "maybe" },
+        { ["@options.txt"], "@options.txt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void BadCommandLineGivesOneLineNamingTheCulprit(string[] args, string culprit)
+    {
+        var outcome = AppOptionsParser.Parse(args);
+
+        Assert.Null(outcome.Options);
+        Assert.False(outcome.HelpRequested);
+        Assert.NotNull(outcome.Error);
+        Assert.DoesNotContain('\n', outcome.Error);
+        Assert.Contains(culprit, outcome.Error);
+    }
+
+    public static TheoryData<string[], AppOptions> GoodCommandLines => new()
+    {
+        { [], new AppOptions() },
+        { ["--scene", "Endless", "--level", "0"], new AppOptions { Scene = "Endless", Level = 0 } },
+        { ["--list-scenes"], new AppOptions { ListScenes = true } },
+        { ["--level=12"], new AppOptions { Level = 12 } },
+        { ["--data-dir", "/tmp/fr", "--seed", "-42"], new AppOptions { DataDir = "/tmp/fr", Seed = -42 } },
+        {
+            ["--headless", "--autoplay", "--frames", "0", "--levels", "3", "--trace", "run.jsonl"],
+            new AppOptions { Headless = true, Autoplay = true, Frames = 0, Levels = 3, TracePath = "run.jsonl" }
+        },
+        { ["--screenshot", "a.png"], new AppOptions { ScreenshotPath = "a.png" } },
+        {
+            ["--screenshot-frame", "120", "--screenshot", "a.png"],
+            new AppOptions { ScreenshotPath = "a.png", ScreenshotFrame = 120 }
+        },
+        { ["--window", "720X1280", "--fullscreen"], new AppOptions { Window = new WindowSize(720, 1280), Fullscreen = true } },
+        { ["--headless", "false"], new AppOptions() },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void GoodCommandLineGivesItsOptions(string[] args, AppOptions expected)
+    {
+        var outcome = AppOptionsParser.Parse(args);
+
+        Assert.Null(outcome.Error);
+        Assert.Equal(expected, outcome.Options);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--bogus", "--help")]
+    public void HelpListsEveryOption(params string[] args)
+    {
+        var outcome = AppOptionsParser.Parse(args);
+
+        Assert.True(outcome.HelpRequested);
+        Assert.Null(outcome.Error);
+        foreach (var option in new[]
+                 {
+                     "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
+                     "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
+                 })
+        {
+            Assert.Contains(option + " ", outcome.HelpText);
+        }
+    }
+}
