@@ -119,7 +119,9 @@ public sealed class UiSystem
     private void RoutePointer(IUiPointer pointer)
     {
         var position = pointer.Position;
-        var hit = Cast(position);
+        // A pointer off the window with nothing pressed touches nothing: skip the walk (headless runs live here).
+        bool idle = !_pressOwned && !pointer.Pressed && pointer.Wheel == 0f && !OnScreen(position);
+        var hit = idle ? default : Cast(position);
         PointerOverUi = hit.Node is not null;
         var control = hit.Control is { } c && hit.GroupsInteractable && c.IsInteractable() ? c : null;
 
@@ -197,6 +199,8 @@ public sealed class UiSystem
         _hovered = control;
         if (control is not null) control.Hovered = true;
     }
+
+    private bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X < Engine.Screen.Width && p.Y < Engine.Screen.Height;
 
     private void SortCanvases()
     {

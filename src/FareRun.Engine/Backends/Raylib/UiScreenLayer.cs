@@ -43,6 +43,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
 
     public void Draw(GameEngine engine)
     {
+        _textures.Tick();
         var canvases = engine.Ui.Canvases;
         if (canvases.Count == 0) return;
         _painter.Begin(engine.Screen.Width, engine.Screen.Height);
