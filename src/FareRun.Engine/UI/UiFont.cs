@@ -7,6 +7,7 @@ public sealed class UiFont
     {
         Name = name;
         Path = path;
+        FullPath = System.IO.Path.IsPathRooted(path) ? path : System.IO.Path.Combine(AppContext.BaseDirectory, path);
     }
 
     /// <summary>The engine's own font, a bold rounded sans (Quicksand Bold, SIL Open Font License).</summary>
@@ -17,7 +18,7 @@ public sealed class UiFont
     /// <summary>Absolute, or relative to the application's folder.</summary>
     public string Path { get; }
 
-    public string FullPath => System.IO.Path.IsPathRooted(Path) ? Path : System.IO.Path.Combine(AppContext.BaseDirectory, Path);
+    public string FullPath { get; }
 
     public override string ToString() => Name;
 }
