@@ -10,7 +10,13 @@ namespace FareRun.Engine.UI;
 /// </summary>
 public sealed class Label : Component
 {
-    public string Text { get; set; } = "";
+    private string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
 
     public UiFont Font { get; set; } = UiFont.Default;
 

@@ -19,9 +19,6 @@ internal struct UiFrame
 
     public Vector2 Scale;
 
-    /// <summary>Canvas units by which pressed buttons at or above this node have moved it.</summary>
-    public Vector2 PressOffset;
-
     public float Alpha;
 
     public bool Interactable;

@@ -61,11 +61,7 @@ internal static class UiLayout
 
         ApplyGroup(ref frame, node);
 
-        if (node.GetComponent<Button>() is { } button && Usable(button) && button.ShowsPressed)
-        {
-            frame.Offset += button.PressOffset;
-            frame.PressOffset += button.PressOffset;
-        }
+        if (node.GetComponent<Button>() is { } button && Usable(button) && button.ShowsPressed) frame.Offset += button.PressOffset;
 
         if (node.GetComponent<RectMask>() is { } mask && Usable(mask)) frame.Clip = frame.Clip.Intersect(frame.ScreenRect);
         return frame;

@@ -31,6 +31,7 @@ public sealed class UiSystem
     {
         Engine = engine;
         Gui = new Gui();
+        engine.SceneUnloaded += ForgetScene;
     }
 
     public static UiSystem Of(GameEngine engine) => engine.Ui;
@@ -56,8 +57,14 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>The node of the control holding the selection, or null.</summary>
-    public SceneNode? Selected { get; private set; }
+    private SceneNode? _selected;
+
+    /// <summary>The node of the control holding the selection, or null (also once that node is destroyed).</summary>
+    public SceneNode? Selected
+    {
+        get => _selected is { IsDestroyed: false } node ? node : null;
+        private set => _selected = value;
+    }
 
     /// <summary>The name of the control holding the selection, or null.</summary>
     public string? SelectedName => Selected?.Name;
@@ -198,6 +205,15 @@ public sealed class UiSystem
         if (_hovered is not null) _hovered.Hovered = false;
         _hovered = control;
         if (control is not null) control.Hovered = true;
+    }
+
+    // The press in progress stays the UI's until released; only what it pointed at is gone.
+    private void ForgetScene()
+    {
+        _selected = null;
+        _pressed = null;
+        _pressScroll = null;
+        SetHovered(null);
     }
 
     private bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X < Engine.Screen.Width && p.Y < Engine.Screen.Height;

@@ -180,4 +180,22 @@ public class PointerRoutingTests
         Assert.Equal(1, ran);
         Assert.Equal(["OnClick"], failures);
     }
+
+    [Fact]
+    public void TheSelectionGoesWithItsScene()
+    {
+        var engine = new GameEngine();
+        engine.Scenes.Register("S", e =>
+        {
+            var canvas = UiBuilder.Canvas(e);
+            UiBuilder.Button(canvas.Node, "Buy", "Buy");
+        });
+        engine.Scenes.LoadSceneNow("S");
+        Assert.True(engine.Ui.ClickNamed("Buy"));
+        Assert.Equal("Buy", engine.Ui.SelectedName);
+
+        engine.Scenes.LoadSceneNow("S");
+        Assert.Null(engine.Ui.SelectedName);
+        Assert.Single(engine.Ui.Canvases);
+    }
 }

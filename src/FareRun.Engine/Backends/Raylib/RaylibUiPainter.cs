@@ -72,7 +72,9 @@ internal sealed class RaylibUiPainter : IUiVisitor
 
         if (image.ShadowColor.A > 0f)
         {
-            var offset = (image.ShadowOffset - frame.PressOffset) * frame.PixelsPerUnit;
+            // A pressed button sinks onto its shadow: the shadow itself stays where it was.
+            var sunk = image.GetComponent<Button>() is { ShowsPressed: true } button ? button.PressOffset : Vector2.Zero;
+            var offset = (image.ShadowOffset - sunk) * frame.PixelsPerUnit;
             var shadow = new UiRect(rect.X + offset.X, rect.Y - offset.Y, rect.Width, rect.Height);
             FillShape(shadow, radius, ToRaylib(image.ShadowColor, frame.Alpha));
         }
