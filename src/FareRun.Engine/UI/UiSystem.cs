@@ -31,6 +31,10 @@ public sealed class UiSystem
     {
         Engine = engine;
         Gui = new Gui();
+        Pointer = new InputStatePointer(engine.Input);
+        // The input module asks at each press, before any game code runs, so the fixed steps of that very
+        // frame already see the press as the UI's.
+        engine.Input.UiHitTest = point => Cast(point).Node is not null;
         engine.SceneUnloaded += ForgetScene;
     }
 
@@ -81,7 +85,7 @@ public sealed class UiSystem
     /// <summary>Raised for a named tap that found no active button of that name.</summary>
     public event Action<string>? NamedTapMissed;
 
-    internal IUiPointer Pointer { get; set; } = new IdlePointer();
+    internal IUiPointer Pointer { get; set; }
 
     public void SetSelected(SceneNode? node) => Selected = node;
 
