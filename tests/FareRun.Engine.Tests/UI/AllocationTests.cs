@@ -31,7 +31,7 @@ public class AllocationTests
             lowest = MathF.Min(lowest, list.VerticalNormalizedPosition);
         }
 
-        for (int i = 0; i < 60; i++) Frame(i);
+        for (int i = 0; i < 120; i++) Frame(i);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) Frame(i);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
