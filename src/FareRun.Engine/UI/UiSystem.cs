@@ -26,6 +26,7 @@ public sealed class UiSystem
     private Vector2 _pressStart;
     private Vector2 _lastPosition;
     private Selectable? _hovered;
+    private SceneNode? _selected;
 
     internal UiSystem(GameEngine engine)
     {
@@ -60,8 +61,6 @@ public sealed class UiSystem
             return _topLevel;
         }
     }
-
-    private SceneNode? _selected;
 
     /// <summary>The node of the control holding the selection, or null (also once that node is destroyed).</summary>
     public SceneNode? Selected
