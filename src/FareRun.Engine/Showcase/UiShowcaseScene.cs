@@ -53,6 +53,8 @@ public static class UiShowcaseScene
 
         var go = UiBuilder.Button(p, "Go", "GO!");
         go.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(-60f, -190f), new Vector2(260f, 140f));
+        // Fewer than three cars and the button goes grey: the disabled look.
+        slider.ValueChanged += s => go.Interactable = s.Value >= 3f;
 
         var status = UiBuilder.Label(p, "Status", "Tap a car", 44f, Muted);
         status.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -370f), new Vector2(860f, 60f));

@@ -28,7 +28,10 @@ public abstract class Selectable : Component
 
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
-    public Color DisabledColor { get; set; } = new(0.62f, 0.62f, 0.62f, 0.75f);
+    public Color DisabledColor { get; set; } = new(0.85f, 0.85f, 0.85f);
+
+    /// <summary>Fades the control and everything under it (its caption too) while it is not interactable.</summary>
+    public float DisabledAlpha { get; set; } = 0.5f;
 
     /// <summary>The look the control has now.</summary>
     public UiControlState State => StateFor(IsInteractable());

@@ -61,7 +61,11 @@ internal static class UiLayout
 
         ApplyGroup(ref frame, node);
 
-        if (node.GetComponent<Button>() is { } button && Usable(button) && button.ShowsPressed) frame.Offset += button.PressOffset;
+        if (node.GetComponent<Selectable>() is { } control && Usable(control))
+        {
+            if (!(control.Interactable && frame.Interactable)) frame.Alpha *= Math.Clamp(control.DisabledAlpha, 0f, 1f);
+            else if (control is Button { ShowsPressed: true } button) frame.Offset += button.PressOffset;
+        }
 
         if (node.GetComponent<RectMask>() is { } mask && Usable(mask)) frame.Clip = frame.Clip.Intersect(frame.ScreenRect);
         return frame;
