@@ -44,7 +44,7 @@ public class LayoutTests
     {
         var ui = new UiFixture(540, 960);
         var panel = UiFixture.Box(ui.Root, "Panel", UiAnchor.Center, Vector2.Zero, new Vector2(800f, 600f));
-        var inner = UiBuilder.Panel(panel.Node, "Inner", Rendering.Color.White);
+        var inner = UiBuilder.Panel(panel.Node, "Inner", Engine.Rendering.Color.White);
         inner.GetComponent<RectTransform>()!.Stretch(new UiInsets(10f, 20f, 30f, 40f));
         var corner = UiFixture.Box(inner.Node, "Corner", UiAnchor.TopRight, new Vector2(-5f, -5f), new Vector2(50f, 50f));
 
