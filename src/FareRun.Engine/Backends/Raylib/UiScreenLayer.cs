@@ -4,9 +4,9 @@ using FareRun.Engine.UI;
 namespace FareRun.Engine.Backends.Raylib;
 
 /// <summary>
-/// Draws the engine's enabled canvases over the 3D scene with raylib, in canvas sort order. The window host
-/// calls <see cref="Install"/> once after opening the window (it adds this layer and the GUI pass layer to
-/// <see cref="GameEngine.ScreenLayers"/>) and disposes this layer before closing the window (that releases the GUI layer's uploads too).
+/// Draws the engine's enabled canvases over the 3D scene with raylib, in canvas sort order. The window
+/// calls <see cref="Install"/> once it is open (adding this layer and the GUI pass layer to
+/// <see cref="GameEngine.ScreenLayers"/>) and <see cref="Uninstall"/> before it closes.
 /// </summary>
 public sealed class UiScreenLayer : IScreenLayer, IDisposable
 {
@@ -39,6 +39,18 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
         Insert(engine, layer);
         Insert(engine, new GuiScreenLayer(textures));
         return layer;
+    }
+
+    /// <summary>Takes both layers out of the engine's screen layers and releases what they loaded.</summary>
+    public static void Uninstall(GameEngine engine)
+    {
+        var layers = engine.ScreenLayers;
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            if (layers[i] is not (UiScreenLayer or GuiScreenLayer)) continue;
+            (layers[i] as IDisposable)?.Dispose();
+            layers.RemoveAt(i);
+        }
     }
 
     public void Draw(GameEngine engine)
