@@ -1,6 +1,5 @@
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
-using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Showcase;
 using FareRun.Engine.Tests.Rendering;
@@ -22,6 +21,8 @@ public class UiWindowTests
             UiShowcaseScene.Register(engine.Scenes);
             using var host = WindowHost.Open(engine, new WindowOptions { Width = 540, Height = 960, Resizable = false, Audio = false, ScreenshotPath = path, ScreenshotFrame = 6 });
             engine.Scenes.LoadSceneNow(UiShowcaseScene.Name);
+            // Game time stands still, so the badge's pulse holds at three quarters opaque.
+            engine.Time.TimeScale = 0f;
             Assert.Contains(engine.ScreenLayers, l => l is UiScreenLayer);
             Assert.Contains(engine.ScreenLayers, l => l is GuiScreenLayer);
             host.RunFrame();
@@ -49,7 +50,8 @@ public class UiWindowTests
             Assert.Equal((0x7E, 0xC8, 0xF0), At(4f, 480f));
             var title = RectOf("Title");
             Assert.Equal((255, 255, 255), At(title.X + 2f, title.Y + 2f));
-            Assert.True(Close(At(width - 20f, 33f), UiBuilder.Accent), $"badge colour expected, got {At(width - 20f, 33f)}");
+            var badge = At(width - 20f, 33f);
+            Assert.True(badge.R > 200 && badge.G > 160 && badge.B < 110, $"the badge's yellow over the sky expected, got {badge}");
 
             // The title's text is drawn: dark glyph pixels inside its rectangle.
             int ink = 0;
@@ -69,9 +71,6 @@ public class UiWindowTests
             File.Delete(path);
         }
     }
-
-    private static bool Close((byte R, byte G, byte B) p, Color c)
-        => Math.Abs(p.R - c.R * 255f) < 24f && Math.Abs(p.G - c.G * 255f) < 24f && Math.Abs(p.B - c.B * 255f) < 24f;
 
     private static SceneNode Find(GameEngine engine, string name)
     {
