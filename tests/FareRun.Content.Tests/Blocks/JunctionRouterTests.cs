@@ -52,10 +52,16 @@ public sealed class JunctionRouterTests
             foreach (var lane in lanes)
                 foreach (var turn in lane.Turns)
                 {
-                    // Where the sensor waits: just before the corner, the width of a car either side of the line.
-                    var trigger = turn.Corner - turn.Heading * (turn.Reach + 1f);
-                    foreach (var other in lanes.Where(l => l != lane))
-                        Assert.True(other.DistanceTo(trigger) > 3f, $"{spec.Name}: a turn at {turn.Corner} sits on another lane");
+                    // The sensor's box: 3 deep before the corner and 3 either side of the line; a car on another
+                    // lane (0.9 either side of its own line) must pass clear of it.
+                    var across = JunctionRouter.RightOf(turn.Heading) * 3f;
+                    foreach (float before in (float[])[turn.Reach - 2f, turn.Reach - 5f])
+                        foreach (var side in (Vector3[])[across, -across, Vector3.Zero])
+                        {
+                            var point = turn.Corner - turn.Heading * before + side;
+                            foreach (var other in lanes.Where(l => l != lane))
+                                Assert.True(other.DistanceTo(point) > 1.4f, $"{spec.Name}: a turn at {turn.Corner} sits on another lane");
+                        }
                 }
         }
     }

@@ -35,9 +35,9 @@ public sealed class SensorPlacementTests
         Assert.True(Vector3.Distance(corner, red) < 1e-3f, $"red {red}");
         Assert.True(Vector3.Distance(corner + newHeading * reach, green) < 1e-3f, $"green {green}");
 
-        // The trigger lies across the car's line, `approach` before the corner.
+        // The trigger lies across the car's line where the car's nose is with its centre `approach` before the corner.
         var triggerNear = sensor.TransformPoint(placement.TriggerCenter - new Vector3(placement.TriggerSize.X * 0.5f, 0f, 0f));
-        var expected = corner - heading * 10f;
+        var expected = corner - heading * (10f - SensorPlacement.CarHalfLength);
         Assert.True(Vector2.Distance(new(triggerNear.X, triggerNear.Z), new(expected.X, expected.Z)) < 1e-3f, $"trigger {triggerNear}");
     }
 }

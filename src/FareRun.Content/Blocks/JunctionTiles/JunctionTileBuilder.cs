@@ -21,8 +21,6 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
     /// <summary>How far into the customer tile's last straight the customer waits.</summary>
     public const float CustomerDepth = 84f;
 
-    private const float SensorApproach = 1.5f;
-
     private readonly Dictionary<JunctionTileSpec, Prefab> _templates = [];
 
     /// <summary>The template of a tile; the same specification gives the same template.</summary>
@@ -51,7 +49,7 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
 
         foreach (var lane in lanes)
             foreach (var turn in lane.Turns)
-                Sensor(tile, "TurningSensor", SensorPlacement.For(turn.Corner, turn.Heading, turn.IsRight, turn.Reach, turn.Reach + SensorApproach), parts.AddTurningSensor);
+                Sensor(tile, "TurningSensor", SensorPlacement.For(turn.Corner, turn.Heading, turn.IsRight, turn.Reach, turn.Reach), parts.AddTurningSensor);
 
         var avoid = new List<TileLane>(lanes);
         if (spec.Kind == TileKind.Customer) Customer(tile, spec);
@@ -127,7 +125,8 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
             var customer = build();
             customer.SetParent(tile, keepWorldPose: false);
             customer.LocalPosition = stand;
-            customer.LocalRotation = Rotations.Yaw(YawOf(heading));
+            // Authored for a road heading +z; the whole customer, stop volume included, turns with this road.
+            customer.LocalRotation = Rotations.Yaw(YawOf(heading)) * customer.LocalRotation;
         }
         // A bench and a sign make the stop read from afar.
         var right = JunctionRouter.RightOf(heading);

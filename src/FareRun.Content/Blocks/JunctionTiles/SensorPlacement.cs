@@ -10,12 +10,17 @@ namespace FareRun.Content.Blocks.JunctionTiles;
 public readonly record struct SensorPlacement(Vector3 Position, float Yaw, Vector3 GreenLocal, Vector3 RedLocal, Vector3 TriggerCenter, Vector3 TriggerSize)
 {
     public const float MarkerAhead = 3.8f;
-    private const float TriggerDepth = 1.5f;
+
+    /// <summary>Half the player car's length: it enters a volume when its nose reaches it.</summary>
+    public const float CarHalfLength = 2f;
+
+    private const float TriggerDepth = 3f;
+    private const float TriggerWidth = 6f;
 
     /// <summary>
     /// A sensor for a car heading <paramref name="heading"/> towards <paramref name="corner"/> that comes out
-    /// <paramref name="reach"/> units to its right or left; the car enters the trigger
-    /// <paramref name="approach"/> units before the corner.
+    /// <paramref name="reach"/> units to its right or left; the car's centre is <paramref name="approach"/>
+    /// units before the corner when its nose enters the trigger.
     /// </summary>
     public static SensorPlacement For(Vector3 corner, Vector3 heading, bool right, float reach, float approach)
     {
@@ -28,7 +33,7 @@ public readonly record struct SensorPlacement(Vector3 Position, float Yaw, Vecto
         float lineZ = MarkerAhead * side;
         var green = new Vector3(MarkerAhead, 0f, right ? MarkerAhead - reach : reach - MarkerAhead);
         var red = new Vector3(MarkerAhead, 0f, lineZ);
-        var triggerCenter = new Vector3(MarkerAhead - approach + TriggerDepth * 0.5f, 1f, lineZ);
-        return new SensorPlacement(position, yaw, green, red, triggerCenter, new Vector3(TriggerDepth, 2f, 5f));
+        var triggerCenter = new Vector3(MarkerAhead - approach + CarHalfLength + TriggerDepth * 0.5f, 1f, lineZ);
+        return new SensorPlacement(position, yaw, green, red, triggerCenter, new Vector3(TriggerDepth, 3f, TriggerWidth));
     }
 }
