@@ -22,4 +22,22 @@ public sealed class Screen
         RequestedResolution = request;
         ResolutionRequested?.Invoke(request);
     }
+
+    /// <summary>The window has the keyboard focus (always true headless).</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>The window covers the monitor without borders.</summary>
+    public bool IsFullscreen { get; set; }
+
+    private bool _fullscreenToggle;
+
+    /// <summary>Asks the window to switch between windowed and borderless full screen at the next frame.</summary>
+    public void RequestFullscreenToggle() => _fullscreenToggle = true;
+
+    internal bool TakeFullscreenToggle()
+    {
+        bool requested = _fullscreenToggle;
+        _fullscreenToggle = false;
+        return requested;
+    }
 }
