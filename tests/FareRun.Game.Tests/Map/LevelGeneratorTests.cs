@@ -8,11 +8,15 @@ namespace FareRun.Game.Tests.Map;
 
 public sealed class LevelGeneratorTests
 {
-    private readonly GameEngine _engine = new(new EngineOptions { Seed = 7 });
+    private readonly TestWorld _world = new(seed: 7);
+    private readonly GameEngine _engine;
     private readonly LevelGenerator _gen;
 
     public LevelGeneratorTests()
     {
+        // The game manager of a small gameplay scene gives the level; its own road is laid before ours.
+        new GameScene(_world) { WithCar = false }.Load();
+        _engine = _world.Engine;
         // A generator whose Start never runs unless a test steps a frame: its operations are driven directly.
         var node = _engine.CreateNode("Generator");
         _gen = node.AddComponent<LevelGenerator>();
@@ -187,9 +191,8 @@ public sealed class LevelGeneratorTests
 
     private void RunStart(int level)
     {
-        var manager = _engine.CreateNode("Manager").AddComponent<ManagerTavrin>();
-        manager.level = level;
-        _engine.Step(1f / 60f);
+        ManagerTavrin._instance.level = level;
+        _world.Frames(1);
     }
 
     private void Start(string tag, string name, Vector3 position)
@@ -200,7 +203,8 @@ public sealed class LevelGeneratorTests
     }
 
     private List<SceneNode> Placed() => _engine.Roots
-        .Where(n => n.Name is not ("Generator" or "Manager") && !n.Name.StartsWith("evt-", StringComparison.Ordinal))
+        .SkipWhile(n => n != _gen.Node).Skip(1)
+        .Where(n => !n.Name.StartsWith("evt-", StringComparison.Ordinal))
         .ToList();
 
     private void SetPool(string field, params Prefab[] pool) => typeof(LevelGenerator).GetField(field)!.SetValue(_gen, pool);

@@ -2,7 +2,6 @@ using System.Numerics;
 using FareRun.Engine;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
-using FareRun.Game.Flow;
 using FareRun.Game.Prototypes;
 
 namespace FareRun.Game.Tests.Prototypes;
@@ -10,12 +9,14 @@ namespace FareRun.Game.Tests.Prototypes;
 public sealed class ParkingTests
 {
     private const float Frame = 1f / 60f;
-    private readonly GameEngine _engine = new();
-    private readonly ManagerTavrin _manager;
+    private readonly TestWorld _world = new(Frame);
+    private readonly GameEngine _engine;
 
     public ParkingTests()
     {
-        _manager = _engine.CreateNode("Manager").AddComponent<ManagerTavrin>();
+        // The spots report to the game manager of a small gameplay scene.
+        new GameScene(_world) { WithCar = false }.Load();
+        _engine = _world.Engine;
     }
 
     [Theory]
@@ -80,7 +81,9 @@ public sealed class ParkingTests
         level.parkingSpots[1].center.isOn = true;
         _engine.Step(Frame);
         _engine.Step(Frame);
-        Assert.Equal(2, FinishCalls());
+        // Both spots reported; the game manager finishes a run once, so the second report changes nothing.
+        Assert.All(level.parkingSpots, spot => Assert.True(spot.doOnce));
+        Assert.Equal(1, FinishCalls());
         Assert.True(level.isLevelFinished);
     }
 
@@ -148,5 +151,5 @@ public sealed class ParkingTests
 
     private ParkingTrigger Volume(SceneNode spot, string name) => _engine.CreateNode(name, spot).AddComponent<ParkingTrigger>();
 
-    private int FinishCalls() => _manager.finishCalls;
+    private int FinishCalls() => _world.Trace.Events("finish").Count;
 }
