@@ -1,0 +1,22 @@
+using System.Numerics;
+using FareRun.Engine;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+using FareRun.Engine.UI;
+
+namespace FareRun.Content.Scenes.Prototypes.Art;
+
+/// <summary>The canvas of a prototype scene with its one-line hint at the top.</summary>
+public static class ProtoUi
+{
+    public static Canvas CanvasWithHint(GameEngine engine, string hint)
+    {
+        var canvas = UiBuilder.Canvas(engine, "Canvas");
+        var panel = UiBuilder.Panel(canvas.Node, "Hint", Color.FromHex(0x23262F, 0.72f), 36f);
+        panel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 130f));
+        var label = UiBuilder.Label(panel.Node, "Text", hint, 40f, Color.White);
+        label.ShrinkToFit = true;
+        label.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 10f, 30f, 10f));
+        return canvas;
+    }
+}

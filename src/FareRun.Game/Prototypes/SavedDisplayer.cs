@@ -1,0 +1,18 @@
+using System.Globalization;
+using FareRun.Engine.Scene;
+using FareRun.Engine.UI;
+
+namespace FareRun.Game.Prototypes;
+
+/// <summary>Resets the saved "playerUang" to 0 and shows what the store then holds.</summary>
+public sealed class SavedDisplayer : Component
+{
+    public Label uang = null!;
+
+    protected override void Start()
+    {
+        Engine.Store.SetInt("playerUang", 0);
+        Engine.Store.Flush();
+        uang.Text = Engine.Store.GetInt("playerUang").ToString(CultureInfo.InvariantCulture);
+    }
+}
