@@ -1,3 +1,5 @@
+using FareRun.Game.Flow;
+using FareRun.Game.PlayerCar;
 using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests;
@@ -9,5 +11,9 @@ internal static class GameStatics
     {
         Ads._instance = null!;
         Ads.created = false;
+        ManagerTavrin._instance = null!;
+        UIManager.uI = null!;
+        AudioManager.audioManager = null!;
+        PlayerManager.player = null!;
     }
 }

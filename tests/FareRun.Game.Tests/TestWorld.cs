@@ -1,5 +1,7 @@
 using FareRun.Engine;
+using FareRun.Engine.Audio;
 using FareRun.Engine.Hosting;
+using FareRun.Engine.Input;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
 
@@ -20,7 +22,16 @@ internal sealed class TestWorld
         Engine.Tweens.CallbackFailed += e => Failures.Add($"tween callback: {e}");
         Engine.Routines.RoutineFailed += (e, c) => Failures.Add($"routine of {c.GetType().Name}: {e}");
         Host = new HeadlessHost(Engine, frameTime);
+        Sound = new RecordingAudioBackend(Engine.Time);
+        Engine.Audio = Sound;
+        Engine.Input.Source = Input;
     }
+
+    /// <summary>Every sound started, in order.</summary>
+    public RecordingAudioBackend Sound { get; }
+
+    /// <summary>The pointer the game reads; hold it with <c>Input.SetHeld(true)</c>.</summary>
+    public ScriptedInputSource Input { get; } = new();
 
     public GameEngine Engine { get; }
 

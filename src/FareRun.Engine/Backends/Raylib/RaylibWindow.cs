@@ -127,8 +127,15 @@ internal sealed class RaylibWindow : IDisposable
 
     private void UpdateScreenSize()
     {
-        _engine.Screen.Width = GetScreenWidth();
-        _engine.Screen.Height = GetScreenHeight();
+        var screen = _engine.Screen;
+        if (screen.TakeFullscreenToggle())
+        {
+            ToggleBorderlessWindowed();
+            screen.IsFullscreen = !screen.IsFullscreen;
+        }
+        screen.Width = GetScreenWidth();
+        screen.Height = GetScreenHeight();
+        screen.Focused = IsWindowFocused();
     }
 
     // De-Init
