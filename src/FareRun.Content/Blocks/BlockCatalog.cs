@@ -28,6 +28,14 @@ public static class BlockCatalog
 
     public static IReadOnlyList<BlockPools> AllPools { get; } = [Village, Town, City];
 
+    /// <summary>The layout of the template behind a block prefab of this catalogue.</summary>
+    public static BlockLayout LayoutOf(Prefab prefab)
+    {
+        foreach (var template in Templates.Values)
+            if (template.Prefab == prefab) return template.Layout;
+        throw new ArgumentException($"'{prefab.Name}' is not a block of the catalogue.", nameof(prefab));
+    }
+
     public static BlockTemplate Template(string name, BlockOptions options, Action<BlockPlan> author)
         => Templates.GetOrAdd((name, options), key => new BlockTemplate($"{key.Item1} ({key.Item2.Style})", key.Item2, author));
 

@@ -18,7 +18,6 @@ public static class EndlessScreens
 {
     public const string StartControl = "Start";
     public const string GarageControl = "Garage";
-    public const string CloseGarageControl = "CloseGarage";
 
     public const float HudHeight = 210f;
     public const float AppHeight = 330f;
@@ -37,7 +36,7 @@ public static class EndlessScreens
         var title = TitlePanel(root);
         var app = LevelCard(root, out var levelTitle, out var orders);
         var bottom = Menu(root, out var cash, out var start, out var garageButton);
-        var garage = GaragePanel.Build(root, out var contents, out var close);
+        var garage = GarageSheet(root);
         var load = Cover(root);
 
         return new ScreenPanels
@@ -49,7 +48,7 @@ public static class EndlessScreens
             Bottom = bottom,
             Hud = hud,
             Garage = garage,
-            GarageContents = contents,
+
             LevelTitle = levelTitle,
             Orders = orders,
             Cash = cash,
@@ -59,7 +58,6 @@ public static class EndlessScreens
             NextLevelMarker = marker,
             Start = start,
             OpenGarage = garageButton,
-            CloseGarage = close,
         };
     }
 
@@ -171,6 +169,21 @@ public static class EndlessScreens
         start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 20f), new Vector2(640f, 190f));
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
         garage.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, BannerRoom), new Vector2(420f, 120f));
+        return panel;
+    }
+
+    /// <summary>
+    /// The garage: an empty full-height sheet to the left of the screen until it slides in. Its contents (the
+    /// car grid, the buy and close controls) are the car shop's, built into it by the garage dressing.
+    /// </summary>
+    private static RectTransform GarageSheet(SceneNode root)
+    {
+        var panel = UiBuilder.Rect(root, "GaragePanel");
+        panel.AnchorMin = UiAnchor.BottomLeft;
+        panel.AnchorMax = UiAnchor.TopLeft;
+        panel.Pivot = UiAnchor.Left;
+        panel.Size = new Vector2(Width, 0f);
+        panel.AnchoredPosition = new Vector2(-Width, 0f);
         return panel;
     }
 

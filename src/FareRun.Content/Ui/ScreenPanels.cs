@@ -21,10 +21,8 @@ public sealed class ScreenPanels
 
     public required RectTransform Hud { get; init; }
 
+    /// <summary>The garage sheet, empty: the car shop builds its grid and controls into it.</summary>
     public required RectTransform Garage { get; init; }
-
-    /// <summary>Where the garage's own contents go (the car grid, buy and select controls).</summary>
-    public required SceneNode GarageContents { get; init; }
 
     public required Label LevelTitle { get; init; }
 
@@ -44,6 +42,4 @@ public sealed class ScreenPanels
     public required Button Start { get; init; }
 
     public required Button OpenGarage { get; init; }
-
-    public required Button CloseGarage { get; init; }
 }
