@@ -15,6 +15,7 @@ public static class ContentScenes
         scenes.Register(EndlessScene.Name, EndlessScene.Build);
         FareRun.Engine.Showcase.ShowcaseScene.Register(scenes);
         FareRun.Engine.Showcase.UiShowcaseScene.Register(scenes);
+        Prototypes.PrototypeScenes.RegisterAll(scenes);
     }
 
     /// <summary>

@@ -21,6 +21,9 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
     /// <summary>How far into the customer tile's last straight the customer waits.</summary>
     public const float CustomerDepth = 84f;
 
+    /// <summary>How far into the end tile the customer gets out, before the taxi rank.</summary>
+    public const float DropDepth = 20f;
+
     private readonly Dictionary<JunctionTileSpec, Prefab> _templates = [];
 
     /// <summary>The template of a tile; the same specification gives the same template.</summary>
@@ -143,6 +146,14 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
         var corner = spec.Entry.Point + heading * JunctionRouter.EndDepth;
         const float reach = 8f;
         Sensor(tile, "EndSensor", SensorPlacement.For(corner, heading, true, reach, 12f), parts.AddEndSensor);
+
+        if (parts.Drop is { } build)
+        {
+            var drop = build();
+            drop.SetParent(tile, keepWorldPose: false);
+            drop.LocalPosition = spec.Entry.Point + heading * DropDepth + right * 2.7f;
+            drop.LocalRotation = Rotations.Yaw(YawOf(heading)) * drop.LocalRotation;
+        }
 
         var spur = new TileLane([corner, corner + right * (reach + 4f)], []);
         Pave(tile, spur, RoadWidth + 2f, 0.1f, P.AsphaltLight);

@@ -13,4 +13,7 @@ public sealed class JunctionTileParts
 
     /// <summary>Builds the waiting customer (a detached subtree) authored for a road heading +z on its left; the tile turns it with the road.</summary>
     public Func<SceneNode>? Customer { get; init; }
+
+    /// <summary>Builds the drop-off marker put on the end tile before the taxi rank, authored like the customer.</summary>
+    public Func<SceneNode>? Drop { get; init; }
 }

@@ -1,28 +1,100 @@
 using System.Numerics;
 using FareRun.Content.Blocks.JunctionTiles;
-using FareRun.Content.Scenes.Prototypes.Art;
+using FareRun.Content.Kit;
+using FareRun.Content.Prefabs;
+using FareRun.Content.Ui;
 using FareRun.Engine;
+using FareRun.Engine.Audio;
+using FareRun.Engine.Mathematics;
+using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
 using FareRun.Game.Map;
+using FareRun.Game.Passengers;
+using FareRun.Game.Sensors;
+using FareRun.Game.Services;
 
 namespace FareRun.Content.Scenes.Prototypes;
 
 /// <summary>
-/// "Junction": the road of 100-unit tiles laid by the junction builder, as long as the saved level says,
-/// with a customer tile halfway, an end tile and hazard events, driven by the player car.
+/// "Junction": the road of 100-unit tiles laid by the junction builder, as long as the saved level says, with
+/// the customer tile halfway, the end tile with its drop-off and taxi rank, and hazard events on the tiles.
+/// The rest is the gameplay scene's: the taxi, the camera rig, the screens and the screen flow, the sounds.
+/// The level table's generator lays nothing here; the junction builder lays the road once the scene wakes.
 /// </summary>
 public static class JunctionScene
 {
     public const string Name = "Junction";
 
+    /// <summary>Rows of the level table: the road grows by two tiles a level, up to the last row.</summary>
+    public const int Levels = 10;
+
+    /// <summary>Where the taxi starts: on the first tile's entry, heading up the road.</summary>
+    public static readonly Vector3 CarStart = new(0f, PlayerCar.RideHeight, -44f);
+
     public static void Build(GameEngine engine)
     {
-        ProtoParts.Sun(engine);
-        GameManagerStage.Add(engine);
+        ContentScenes.EnsureProcessServices(engine);
 
-        var tiles = new JunctionTileBuilder(new JunctionTileParts());
+        var sun = engine.CreateNode("Sun");
+        sun.LocalRotation = EulerAngles.ToQuaternion(new Vector3(52f, -32f, 0f));
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = Palette.Sun;
+        light.AmbientColor = Palette.Ambient;
+
+        var carTemplate = PlayerCar.Build();
+        carTemplate.LocalPosition = CarStart;
+        var car = engine.AddRoot(carTemplate);
+        engine.AddRoot(CameraRig.Build(car));
+
+        Road(engine);
+
+        var screens = EndlessScreens.Build(engine);
+        GameplayDressing.FillGarage(engine, screens.Garage);
+        var game = engine.CreateNode("GameManager");
+        game.AddComponent(new ManagerTavrin
+        {
+            curLvlTxt = screens.CurrentLevel,
+            nextLvlTxt = screens.NextLevel,
+            progress = screens.Progress,
+            nextLevelImg = screens.NextLevelMarker,
+            sprites = [UiPictures.Riding, UiPictures.Done],
+            levels = LevelTable(engine),
+        });
+        var flow = game.AddComponent(new UIManager
+        {
+            panelApp = screens.App,
+            panelBottom = screens.Bottom,
+            panelHUD = screens.Hud,
+            panelLoad = screens.Load,
+            panelGarage = screens.Garage,
+            panelTitle = screens.Title,
+            levelTxt = screens.LevelTitle,
+            custTxt = screens.Orders,
+            playerCash = screens.Cash,
+        });
+        screens.Start.OnClick.Add(flow.StartGame);
+        screens.OpenGarage.OnClick.Add(flow.OpenGarage);
+
+        var audio = engine.CreateNode("SoundEffects");
+        audio.AddComponent(new AudioSource { Volume = 0.9f });
+        audio.AddComponent(new AudioManager { audioClips = Sounds.Effects });
+        engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = UiPictures.Fade });
+
+        Art.ProtoUi.CanvasWithHint(engine, "Press Start, then hold the mouse or Space to speed up; the taxi turns by itself", sortOrder: 5);
+    }
+
+    private static void Road(GameEngine engine)
+    {
+        var tiles = new JunctionTileBuilder(new JunctionTileParts
+        {
+            AddTurningSensor = n => n.AddComponent<TurningSensor>(),
+            AddEndSensor = n => n.AddComponent<EndSensor>(),
+            Customer = () => CustomerTemplates.Build(0),
+            Drop = DropMarker.Build,
+        });
         var hazards = new JunctionHazards(new JunctionHazardParts());
-        var generator = engine.CreateNode("Level generator").AddComponent<LevelGenerator>();
+        var generator = engine.CreateNode("Junction generator").AddComponent<LevelGenerator>();
         generator.botLeftOpen = tiles.Templates(JunctionTileCatalog.EntryPool(TileEdge.Bottom, 0));
         generator.botCenterOpen = tiles.Templates(JunctionTileCatalog.EntryPool(TileEdge.Bottom, 1));
         generator.botRightOpen = tiles.Templates(JunctionTileCatalog.EntryPool(TileEdge.Bottom, 2));
@@ -45,14 +117,29 @@ public static class JunctionScene
         generator.dariKiriKanan = hazards.DariKiriKanan();
         generator.dariKananAtas = hazards.DariKananAtas();
         generator.dariKananKiri = hazards.DariKananKiri();
+    }
 
-        var car = ProtoCar.Build("Player car", ProtoPalette.Taxi, taxiSign: true);
-        car.Tag = "Player";
-        car.Position = new Vector3(0f, 0f, -45f);
-        engine.AddRoot(car);
-
-        var cam = ProtoParts.Camera(engine, new Vector3(0f, 330f, -40f), new Vector3(80f, 0f, 0f), 60f);
-        cam.Far = 900f; cam.FogStart = 800f; cam.FogEnd = 900f;
-        ProtoUi.CanvasWithHint(engine, "Hold the mouse button or Space to speed up; the taxi turns by itself");
+    /// <summary>The game manager's rows: one customer each, and a generator with nothing to lay.</summary>
+    private static Level[] LevelTable(GameEngine engine)
+    {
+        var nothing = new Prefab("Nothing", _ =>
+        {
+            var node = new SceneNode("Nothing");
+            new SceneNode("Exit").SetParent(node, keepWorldPose: false);
+            return node;
+        });
+        var idle = engine.CreateNode("Generator (nothing)").AddComponent(new NewGenerator
+        {
+            firstBlocks = [nothing],
+            regularBlocks = [nothing],
+            breakBlocks = [nothing],
+            customerBlocks = [nothing],
+            dropBlocks = [nothing],
+            endBlocks = [nothing],
+        });
+        var levels = new Level[Levels];
+        for (int i = 0; i < Levels; i++)
+            levels[i] = new Level { namaLevel = $"Junction Town {i + 1}", custBlock = 1, jumlahBlock = 0, mapGenerator = idle };
+        return levels;
     }
 }

@@ -25,7 +25,7 @@ public static class ParkingScene
     {
         ProtoParts.Sun(engine);
         ProtoParts.Camera(engine, new Vector3(0f, 17f, -19f), new Vector3(42f, 0f, 0f), 55f);
-        GameManagerStage.Add(engine);
+        PrototypeStage.Add(engine, "Car park");
 
         var lot = engine.CreateNode("Car park");
         lot.AddComponent<StaticBatchRoot>();
