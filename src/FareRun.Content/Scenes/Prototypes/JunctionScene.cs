@@ -81,7 +81,8 @@ public static class JunctionScene
         audio.AddComponent(new AudioManager { audioClips = Sounds.Effects });
         engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = UiPictures.Fade });
 
-        Art.ProtoUi.CanvasWithHint(engine, "Press Start, then hold the mouse or Space to speed up; the taxi turns by itself", sortOrder: 5);
+        // Under the level card and clear of the HUD that replaces it during the run.
+        Art.ProtoUi.CanvasWithHint(engine, "Press Drive, then hold the mouse or Space to speed up; the taxi turns by itself", sortOrder: 5, fromTop: EndlessScreens.AppHeight + 20f);
     }
 
     private static void Road(GameEngine engine)

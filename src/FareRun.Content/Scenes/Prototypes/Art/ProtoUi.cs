@@ -9,11 +9,12 @@ namespace FareRun.Content.Scenes.Prototypes.Art;
 /// <summary>The canvas of a prototype scene with its one-line hint at the top.</summary>
 public static class ProtoUi
 {
-    public static Canvas CanvasWithHint(GameEngine engine, string hint, int sortOrder = 0)
+    /// <param name="fromTop">Canvas units from the top edge to the hint, for scenes whose own panels sit at the top.</param>
+    public static Canvas CanvasWithHint(GameEngine engine, string hint, int sortOrder = 0, float fromTop = 40f)
     {
         var canvas = UiBuilder.Canvas(engine, "Hint", sortOrder);
         var panel = UiBuilder.Panel(canvas.Node, "Hint", Color.FromHex(0x23262F, 0.72f), 36f);
-        panel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 130f));
+        panel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -fromTop), new Vector2(1000f, 130f));
         var label = UiBuilder.Label(panel.Node, "Text", hint, 40f, Color.White);
         label.ShrinkToFit = true;
         label.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 10f, 30f, 10f));

@@ -1,0 +1,80 @@
+using System.Text.Json;
+using FareRun.Content.Scenes;
+using FareRun.Content.Scenes.Prototypes;
+using FareRun.Engine;
+using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Hosting;
+using FareRun.Engine.Input;
+using FareRun.Engine.Storage;
+using FareRun.Game.Services;
+
+namespace FareRun.Content.Tests.Scenes.Prototypes;
+
+/// <summary>
+/// The junction road driven headless by the autoplay driver: first tile, customer tile and end tile at level
+/// 0, longer roads later; the ride is completed, paid and the next level saved, without a crash.
+/// </summary>
+public sealed class JunctionPlaythroughTests : IDisposable
+{
+    private readonly TraceLog _trace = new();
+    private readonly SavedStore _store = SavedStore.InMemory();
+    private readonly List<string> _failures = [];
+    private readonly GameEngine _engine;
+    private readonly HeadlessHost _host;
+
+    public JunctionPlaythroughTests()
+    {
+        GameStatics.Reset();
+        _engine = new GameEngine(new EngineOptions { Store = _store, Trace = _trace.Writer, Seed = 11, AutoCloseAdverts = true, Log = Log.Discard() });
+        _engine.HookFailed += (e, c, hook) => _failures.Add($"{c.GetType().Name}.{hook}: {e}");
+        _engine.Tweens.CallbackFailed += e => _failures.Add($"tween callback: {e}");
+        _engine.Routines.RoutineFailed += (e, c) => _failures.Add($"routine of {c.GetType().Name}: {e}");
+        ContentScenes.RegisterAll(_engine.Scenes);
+        _host = new HeadlessHost(_engine, 1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        _trace.Dispose();
+        GameStatics.Reset();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void TheRoadIsDrivenToTheTaxiRankAndTheNextLevelSaved(int level)
+    {
+        _store.SetInt("currentLevel", level);
+        var input = new ScriptedInputSource();
+        _engine.Input.Source = input;
+        var driver = AutoplayDriver.Attach(_engine, input);
+        _engine.Scenes.LoadSceneNow(JunctionScene.Name);
+
+        bool reloaded = false;
+        _engine.Scenes.SceneLoaded += name => reloaded |= driver.FinishedLevels > 0 && name == JunctionScene.Name;
+        Assert.True(_host.RunUntil(() => reloaded || _failures.Count > 0 || Names().Contains("crash"), 60 * 300), "the road was not finished within 5 minutes of game time");
+        Assert.Empty(_failures);
+        Assert.DoesNotContain("crash", Names());
+
+        Assert.Equal(level + 1, _store.GetInt("currentLevel"));
+        Assert.Equal(75, _store.GetInt("playerCash"));
+        string[] ride = ["start", "stop pickup", "customerIn", "stop dropoff", "pay 25", "customerOut", "arrival", "pay 50", "finish", "reload"];
+        var seen = new List<string>();
+        foreach (var e in _trace.Events())
+        {
+            string label = Name(e) switch
+            {
+                "stop" => "stop " + e.GetProperty("kind").GetString(),
+                "pay" => "pay " + e.GetProperty("amount").GetInt32(),
+                var other => other,
+            };
+            if (Array.IndexOf(ride, label) >= 0) seen.Add(label);
+        }
+        Assert.Equal(ride, seen);
+        Assert.True(Names().Count(n => n == "turn") >= 2 * level, "the longer road turns at its junctions");
+    }
+
+    private List<string> Names() => _trace.Events().Select(Name).ToList();
+
+    private static string Name(JsonElement e) => e.GetProperty("ev").GetString()!;
+}
