@@ -5,7 +5,9 @@ using FareRun.Engine.Physics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Content.Ui;
 using FareRun.Game.Prototypes;
+using FareRun.Game.Services;
 using P = FareRun.Content.Scenes.Prototypes.Art.ProtoPalette;
 
 namespace FareRun.Content.Scenes.Prototypes;
@@ -13,7 +15,7 @@ namespace FareRun.Content.Scenes.Prototypes;
 /// <summary>
 /// "Utilities": the small components together. The camera rides a dropped ball down to the plaza, where a
 /// random one of four props stands; the saved "playerUang" is reset and shown; a panel holds one icon per
-/// picture; the resolution factor is asked for once.
+/// picture; the resolution factor is asked for once; the scene fades in from the cover picture.
 /// </summary>
 public static class UtilitiesScene
 {
@@ -54,6 +56,8 @@ public static class UtilitiesScene
         ProtoParts.Part(pick, "Statue", Mesh.Cone, P.Marker, new Vector3(0f, 1.5f, 0f), new Vector3(2f, 3f, 2f), isStatic: false);
 
         engine.CreateNode("Resolution").AddComponent<ResolutionManager>().resPref = 1f;
+        // The scene opens from the game's cover picture, the second copy of the fade overlay drawing it.
+        engine.CreateNode("Fade").AddComponent(new Fading { fadeOutTexture = UiPictures.Fade });
 
         var canvas = ProtoUi.CanvasWithHint(engine, "Small utilities: a random prop, the saved-value reset, icons and a camera riding a ball");
         var savedPanel = UiBuilder.Panel(canvas.Node, "Saved", Color.FromHex(0xFFFFFF, 0.9f), 30f);
