@@ -81,8 +81,9 @@ public static class JunctionScene
         audio.AddComponent(new AudioManager { audioClips = Sounds.Effects });
         engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = UiPictures.Fade });
 
-        // Under the level card and clear of the HUD that replaces it during the run.
-        Art.ProtoUi.CanvasWithHint(engine, "Press Drive, then hold the mouse or Space to speed up; the taxi turns by itself", sortOrder: 5, fromTop: EndlessScreens.AppHeight + 20f);
+        // Under the level card while the title shows; the drive itself needs the whole view.
+        var hint = Art.ProtoUi.CanvasWithHint(engine, "Press Drive, then hold the mouse or Space to speed up; the taxi turns by itself", sortOrder: 5, fromTop: EndlessScreens.AppHeight + 20f);
+        screens.Start.OnClick.Add(() => hint.Node.SetActive(false));
     }
 
     private static void Road(GameEngine engine)
