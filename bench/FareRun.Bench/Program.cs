@@ -11,6 +11,7 @@ internal static class Program
     {
         ["game"] = _ => GameBenchmark.Run(),
         ["physics"] = _ => PhysicsBenchmark.Run(),
+        ["soak"] = SoakRun.Run,
         ["render"] = _ => RenderBenchmark.Run(),
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
