@@ -23,6 +23,9 @@ public sealed class AutoplayDriver : Component
     public float trafficCaution = 28f;
     public float trafficWidth = 9f;
 
+    /// <summary>How often the scene is looked through again: hazard cars appear during a run.</summary>
+    public float refreshInterval = 0.5f;
+
     private readonly List<SceneNode> _sensors = new(64);
     private readonly List<SceneNode> _stops = new(32);
     private readonly List<SceneNode> _traffic = new(64);
@@ -37,6 +40,7 @@ public sealed class AutoplayDriver : Component
     private bool _ended;
     private float _sinceLoad;
     private float _sinceTap;
+    private float _sinceRefresh;
 
     /// <summary>Levels finished since the driver was attached.</summary>
     public int FinishedLevels { get; private set; }
@@ -70,8 +74,9 @@ public sealed class AutoplayDriver : Component
     protected override void Update()
     {
         if (_input is null) return;
-        if (!_cached) Cache();
         float dt = Time.DeltaTime;
+        _sinceRefresh += dt;
+        if (!_cached || _sinceRefresh >= refreshInterval) Cache();
         if (!_running)
         {
             _input.SetHeld(false);
@@ -144,10 +149,11 @@ public sealed class AutoplayDriver : Component
         return false;
     }
 
-    /// <summary>Collects the scene's sensors, stops and traffic once per load (traffic may still be switched off).</summary>
+    /// <summary>Collects the scene's sensors, stops and traffic (pooled cars may still be switched off).</summary>
     private void Cache()
     {
         _cached = true;
+        _sinceRefresh = 0f;
         _sensors.Clear();
         _stops.Clear();
         _traffic.Clear();
