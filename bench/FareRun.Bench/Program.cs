@@ -1,10 +1,23 @@
 namespace FareRun.Bench;
 
+/// <summary>
+/// Runs one benchmark by name, handing it the arguments after the name:
+/// <c>dotnet run -c Release --project bench/FareRun.Bench -- physics</c>. Benchmarks print lines of the form
+/// <c>name value unit</c>. Add an entry to <see cref="Benchmarks"/> to add one.
+/// </summary>
 internal static class Program
 {
+    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.Ordinal)
+    {
+        ["physics"] = _ => PhysicsBenchmark.Run(),
+        ["store-kill"] = StoreKillSoak.Run,
+        [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
+    };
+
     private static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks: none registered yet");
-        return args.Length >= 0 ? 0 : 1;
+        if (args.Length >= 1 && Benchmarks.TryGetValue(args[0], out var run)) return run(args[1..]);
+        Console.Error.WriteLine($"usage: FareRun.Bench <{string.Join("|", Benchmarks.Keys.Order(StringComparer.Ordinal))}> [arguments]");
+        return 2;
     }
 }

@@ -34,7 +34,7 @@ public sealed class GameEngine
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputState();
+        Input = new InputState(this);
         NodeDestroyed += node => Tweens.KillTweensOf(node);
         ComponentDisabled += Routines.StopAllRoutines;
         ComponentDestroyed += component =>
@@ -241,6 +241,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped by the clock's maximum).</summary>
     public void Step(float deltaTime)
     {
+        Input.BeginFrame();
         Time.BeginFrame(deltaTime);
         Routines.BeginFrame(Time.DeltaTime);
         Repeats.BeginFrame(Time.DeltaTime);

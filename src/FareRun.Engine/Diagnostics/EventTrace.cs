@@ -18,23 +18,30 @@ public sealed class EventTrace
 
     public bool Enabled => Writer.Enabled;
 
+    /// <summary>Raised for every event by name, written to a file or not: tools (autoplay, soak) watch the game through it.</summary>
+    public event Action<string>? EventRaised;
+
     public void Write(string ev)
     {
+        EventRaised?.Invoke(ev);
         if (Writer.Enabled) Writer.Write(_time.Time, _time.FrameCount, ev);
     }
 
     public void Write(string ev, in TraceField a)
     {
+        EventRaised?.Invoke(ev);
         if (Writer.Enabled) Writer.Write(_time.Time, _time.FrameCount, ev, a);
     }
 
     public void Write(string ev, in TraceField a, in TraceField b)
     {
+        EventRaised?.Invoke(ev);
         if (Writer.Enabled) Writer.Write(_time.Time, _time.FrameCount, ev, a, b);
     }
 
     public void Write(string ev, in TraceField a, in TraceField b, in TraceField c)
     {
+        EventRaised?.Invoke(ev);
         if (Writer.Enabled) Writer.Write(_time.Time, _time.FrameCount, ev, a, b, c);
     }
 }

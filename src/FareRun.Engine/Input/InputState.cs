@@ -1,8 +1,123 @@
+using System.Numerics;
+
 namespace FareRun.Engine.Input;
 
-/// <summary>The player's pointer and keys as the current frame sees them.</summary>
+/// <summary>
+/// The player's pointer and keys as the current frame sees them, polled from <see cref="Source"/> at the very
+/// start of each frame. Two views of the pointer: the raw one for the UI, and the game's one
+/// (<see cref="PointerHeld"/>), which leaves out a press that the UI claimed. A press is claimed when
+/// <see cref="UiHitTest"/> says it landed on a control, or when the UI calls <see cref="ClaimPointer"/>;
+/// either way it stays the UI's until released and is neither throttle nor scene tap. A press and release
+/// on the same scene collider (not claimed) calls OnTapped on that node's components, during this polling.
+/// </summary>
 public sealed class InputState
 {
-    /// <summary>The primary pointer (left mouse, first touch) or Space is held down.</summary>
-    public bool PointerHeld { get; set; }
+    private readonly GameEngine _engine;
+    private readonly SceneTapDetector _taps;
+    private InputSample _sample;
+    private bool _claimed;
+    private bool _gameHeldBefore;
+
+    internal InputState(GameEngine engine)
+    {
+        _engine = engine;
+        _taps = new SceneTapDetector(engine);
+    }
+
+    /// <summary>Polled once per frame; none means nothing is ever pressed.</summary>
+    public IInputSource? Source { get; set; }
+
+    /// <summary>
+    /// Set by the UI: whether a screen point lies on one of its controls. Asked at each press (and once per
+    /// frame for <see cref="PointerOverUi"/>), before any game code of the frame runs.
+    /// </summary>
+    public Func<Vector2, bool>? UiHitTest { get; set; }
+
+    /// <summary>The game's throttle: the primary pointer is held and not claimed by the UI, or Space is held.</summary>
+    public bool PointerHeld => (_sample.PointerDown && !_claimed) || _sample.IsKeyDown(InputKey.Space);
+
+    /// <summary><see cref="PointerHeld"/> became true this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary><see cref="PointerHeld"/> became false this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>The primary pointer is down, whoever owns the press.</summary>
+    public bool RawPointerDown => _sample.PointerDown;
+
+    public bool RawPointerPressed { get; private set; }
+
+    public bool RawPointerReleased { get; private set; }
+
+    /// <summary>Pointer position in screen pixels from the top-left corner.</summary>
+    public Vector2 PointerPosition => _sample.PointerPosition;
+
+    public float WheelDelta => _sample.WheelDelta;
+
+    /// <summary>What <see cref="UiHitTest"/> said about the pointer position this frame.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>The current press belongs to the UI.</summary>
+    public bool PointerClaimed => _claimed;
+
+    public bool IsKeyDown(InputKey key) => _sample.IsKeyDown(key);
+
+    /// <summary>The key went down this frame.</summary>
+    public bool WasKeyPressed(InputKey key) => _sample.WasKeyPressed(key);
+
+    /// <summary>
+    /// Makes the current press the UI's until it is released: the game stops seeing it held and it taps no
+    /// scene object. Claim at the press (through <see cref="UiHitTest"/>) to keep it from the fixed steps of
+    /// that frame too.
+    /// </summary>
+    public void ClaimPointer()
+    {
+        if (!_sample.PointerDown || _claimed) return;
+        _claimed = true;
+        _taps.Cancel();
+        if (PointerPressed && !PointerHeld)
+        {
+            // Taken back in the frame it started: to the game it never happened.
+            PointerPressed = false;
+            _gameHeldBefore = false;
+        }
+    }
+
+    /// <summary>The next "tap the UI control named …" request of the source, for the UI to act on.</summary>
+    public bool TryTakeNamedTap(out string controlName)
+    {
+        controlName = string.Empty;
+        return Source is { } source && source.TryTakeNamedTap(out controlName);
+    }
+
+    internal void BeginFrame()
+    {
+        bool wasDown = _sample.PointerDown;
+        _sample = default;
+        Source?.Poll(ref _sample, _engine);
+        bool down = _sample.PointerDown;
+        var position = _sample.PointerPosition;
+        RawPointerPressed = down && !wasDown;
+        RawPointerReleased = !down && wasDown;
+        PointerOverUi = UiHitTest is { } hitTest && hitTest(position);
+
+        if (RawPointerPressed)
+        {
+            _claimed = PointerOverUi;
+            if (!_claimed) _taps.Press(position);
+        }
+
+        bool held = PointerHeld;
+        PointerPressed = held && !_gameHeldBefore;
+        PointerReleased = !held && _gameHeldBefore;
+        _gameHeldBefore = held;
+
+        if (RawPointerReleased)
+        {
+            bool claimed = _claimed;
+            _claimed = false;
+            if (claimed) _taps.Cancel();
+            else _taps.Release(position);
+        }
+    }
 }

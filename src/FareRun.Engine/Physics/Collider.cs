@@ -1,10 +1,58 @@
+using System.Numerics;
 using FareRun.Engine.Scene;
 
 namespace FareRun.Engine.Physics;
 
-/// <summary>A collision or trigger volume on a node. The physics module fills in the shapes.</summary>
+/// <summary>
+/// A collision or trigger volume on a node, in the node's local frame and following its world scale.
+/// It belongs to the nearest enabled <see cref="RigidBody"/> on its node or an ancestor; without one it is
+/// static scenery (moved only by code). Switching the component off, or deactivating or destroying its
+/// node, takes it out of the world at once: it produces no further enter or collision events. If it was
+/// inside a trigger, that counts as leaving: at the next fixed step the exit goes to whoever heard the enter
+/// (so enter and exit always alternate for a listener); switched on again while still overlapping, it enters
+/// afresh.
+/// </summary>
 public abstract class Collider : Component
 {
+    private Vector3 _center;
+
+    // Only the engine's own shapes: the physics module has to know how to build each one.
+    private protected Collider() { }
+
     /// <summary>A trigger reports enter and exit and pushes nothing.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>Centre of the volume in the node's local frame.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; ShapeChanged(); } }
+    }
+
+    /// <summary>Order of creation in the physics world; events are delivered in this order.</summary>
+    internal int Id { get; set; }
+
+    /// <summary>Registered in the world: enabled, node active, not destroyed.</summary>
+    internal bool Registered { get; set; }
+
+    internal PhysicsBody? Binding { get; set; }
+
+    internal Jitter2.Collision.Shapes.RigidBodyShape? Shape { get; set; }
+
+    /// <summary>World scale of the node when the shape was built; a change rebuilds the shape.</summary>
+    internal Vector3 BuiltScale { get; set; }
+
+    internal bool Pending { get; set; }
+
+    /// <summary>The node whose components hear about this collider's rigid body, if it sits elsewhere.</summary>
+    internal SceneNode? BodyNode => Binding?.Owner?.NodeOrNull;
+
+    protected void ShapeChanged()
+    {
+        if (Registered) NodeOrNull?.EngineOrNull?.Physics.Registry.MarkPending(this);
+    }
+
+    protected internal sealed override void OnEnable() => Engine.Physics.Registry.Register(this);
+
+    protected internal sealed override void OnDisable() => Engine.Physics.Registry.Unregister(this);
 }

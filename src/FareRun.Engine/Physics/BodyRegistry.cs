@@ -1,0 +1,184 @@
+using Jitter2;
+using FareRun.Engine.Scene;
+
+namespace FareRun.Engine.Physics;
+
+/// <summary>
+/// Which colliders and rigid bodies are live, and the library bodies built for them. Components report
+/// themselves here when enabled and disabled; the bodies are (re)built in one batch just before a step or a
+/// query, so a rigid body added after its collider in the same build is found either way.
+/// </summary>
+internal sealed class BodyRegistry
+{
+    private readonly PhysicsWorld _world;
+    private readonly List<Collider> _colliders = new(512);
+    private readonly List<RigidBody> _rigidBodies = new(64);
+    private readonly List<PhysicsBody> _bodies = new(512);
+    private readonly List<Collider> _pending = new(64);
+    private readonly List<Collider> _leaving = new(64);
+    private readonly List<RigidBody> _rigidBodiesLeaving = new(16);
+    private bool _rigidBodiesJoined;
+    private int _nextColliderId = 1;
+
+    public BodyRegistry(PhysicsWorld world) => _world = world;
+
+    public List<PhysicsBody> Bodies => _bodies;
+
+    public bool IsDirty => _pending.Count > 0 || _leaving.Count > 0 || _rigidBodiesJoined || _rigidBodiesLeaving.Count > 0;
+
+    public void Register(Collider collider)
+    {
+        if (collider.Registered) return;
+        if (collider.Id == 0) collider.Id = _nextColliderId++;
+        collider.Registered = true;
+        _colliders.Add(collider);
+        MarkPending(collider);
+    }
+
+    public void Unregister(Collider collider)
+    {
+        if (!collider.Registered) return;
+        collider.Registered = false;
+        _colliders.Remove(collider);
+        if (collider.Binding is not null) _leaving.Add(collider);
+    }
+
+    public void MarkPending(Collider collider)
+    {
+        if (collider.Pending) return;
+        collider.Pending = true;
+        _pending.Add(collider);
+    }
+
+    public void Register(RigidBody rigidBody)
+    {
+        if (rigidBody.Registered) return;
+        rigidBody.Registered = true;
+        _rigidBodies.Add(rigidBody);
+        _rigidBodiesJoined = true;
+    }
+
+    public void Unregister(RigidBody rigidBody)
+    {
+        if (!rigidBody.Registered) return;
+        rigidBody.Registered = false;
+        _rigidBodies.Remove(rigidBody);
+        if (rigidBody.Binding is not null) _rigidBodiesLeaving.Add(rigidBody);
+    }
+
+    /// <summary>A collider whose node changed scale since its shape was built gets a new shape.</summary>
+    public void CheckScales()
+    {
+        var colliders = _colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.Pending && c.Binding is not null && c.Node.LossyScale != c.BuiltScale) MarkPending(c);
+        }
+    }
+
+    /// <summary>Brings the library's bodies in line with the live components.</summary>
+    public void Flush(World world)
+    {
+        if (!IsDirty) return;
+
+        for (int i = 0; i < _rigidBodiesLeaving.Count; i++)
+        {
+            var rb = _rigidBodiesLeaving[i];
+            if (rb.Registered || rb.Binding is not { } binding) continue;
+            // Its colliders fall back to an enclosing rigid body or become static.
+            for (int j = binding.Colliders.Count - 1; j >= 0; j--)
+            {
+                var c = binding.Colliders[j];
+                c.Binding = null;
+                c.Shape = null;
+                if (c.Registered) MarkPending(c);
+            }
+            rb.Binding = null;
+            RemoveBody(world, binding);
+        }
+        _rigidBodiesLeaving.Clear();
+
+        if (_rigidBodiesJoined)
+        {
+            _rigidBodiesJoined = false;
+            for (int i = 0; i < _rigidBodies.Count; i++)
+            {
+                var rb = _rigidBodies[i];
+                if (rb.Binding is not null) continue;
+                var binding = new PhysicsBody(_world, world.CreateRigidBody(), rb.Node, rb);
+                rb.Binding = binding;
+                _bodies.Add(binding);
+            }
+            // A new rigid body may take over colliders that were static or carried by a body further up.
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (!c.Pending && FindOwner(c) != c.Binding?.Owner) MarkPending(c);
+            }
+        }
+
+        for (int i = 0; i < _leaving.Count; i++)
+        {
+            var c = _leaving[i];
+            if (!c.Registered) Detach(world, c);
+        }
+        _leaving.Clear();
+
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            c.Pending = false;
+            if (!c.Registered) continue;
+            Detach(world, c);
+            Attach(world, c);
+        }
+        _pending.Clear();
+    }
+
+    private void Attach(World world, Collider collider)
+    {
+        var owner = FindOwner(collider);
+        PhysicsBody binding;
+        if (owner?.Binding is { } carried)
+        {
+            binding = carried;
+        }
+        else
+        {
+            binding = new PhysicsBody(_world, world.CreateRigidBody(), collider.Node, null);
+            _bodies.Add(binding);
+        }
+        var shape = ShapeBuilder.Build(collider, binding.Node, out var scale);
+        collider.Shape = shape;
+        collider.BuiltScale = scale;
+        collider.Binding = binding;
+        binding.Attach(collider, shape);
+    }
+
+    private void Detach(World world, Collider collider)
+    {
+        if (collider.Binding is not { } binding) return;
+        if (binding.IsStatic) RemoveBody(world, binding);
+        else binding.Detach(collider);
+        collider.Binding = null;
+        collider.Shape = null;
+    }
+
+    private void RemoveBody(World world, PhysicsBody binding)
+    {
+        _bodies.Remove(binding);
+        world.Remove(binding.Body);
+    }
+
+    private static RigidBody? FindOwner(Collider collider)
+    {
+        for (SceneNode? n = collider.Node; n is not null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { Registered: true } rb) return rb;
+        }
+        return null;
+    }
+}

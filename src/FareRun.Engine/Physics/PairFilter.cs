@@ -1,0 +1,42 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace FareRun.Engine.Physics;
+
+/// <summary>
+/// Sees every pair of shapes whose bounds overlap, whatever their motion types. Decides layers, keeps static
+/// scenery from meeting static scenery, and turns trigger pairs into overlap records instead of contacts.
+/// </summary>
+internal sealed class PairFilter : IBroadPhaseFilter
+{
+    private readonly PhysicsWorld _world;
+    private readonly TriggerTracker _triggers;
+
+    public PairFilter(PhysicsWorld world, TriggerTracker triggers)
+    {
+        _world = world;
+        _triggers = triggers;
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return true;
+        if (shapeA.RigidBody.Tag is not PhysicsBody a || shapeB.RigidBody.Tag is not PhysicsBody b) return true;
+        if (a == b || (a.IsStatic && b.IsStatic)) return false;
+
+        var colliderA = a.ColliderOf(shapeA);
+        var colliderB = b.ColliderOf(shapeB);
+        if (colliderA is null || colliderB is null) return false;
+        if (!_world.LayersCollide(colliderA.NodeOrNull!.Layer, colliderB.NodeOrNull!.Layer)) return false;
+
+        if (colliderA.IsTrigger || colliderB.IsTrigger)
+        {
+            var bodyA = a.Body;
+            var bodyB = b.Body;
+            if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+                _triggers.Record(colliderA, colliderB);
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using FareRun.Engine.Scene;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace FareRun.Engine.Physics;
+
+/// <summary>
+/// One body of the physics library and the node it stands for: a <see cref="RigidBody"/> with the colliders
+/// it carries, or one static collider. Its <c>Tag</c> points back here.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly PhysicsWorld _world;
+    private Vector3 _syncedPosition;
+    private Quaternion _syncedRotation;
+    private Vector3 _stepStartPosition;
+    private Quaternion _stepStartOrientation;
+    private bool _codeMoved;
+    private int _codeMoveFrame = -1;
+    private bool _massDirty = true;
+    private MotionType _motion;
+    private bool _gravity;
+    private float _damping = float.NaN;
+    private bool _frozen;
+
+    public PhysicsBody(PhysicsWorld world, JBody body, SceneNode node, RigidBody? owner)
+    {
+        _world = world;
+        Body = body;
+        Node = node;
+        Owner = owner;
+        body.Tag = this;
+        body.BeginCollide += OnBeginCollide;
+        body.Damping = (0f, body.Damping.angular);
+        node.GetWorldPose(out _syncedPosition, out _syncedRotation, out _);
+        body.Position = _syncedPosition.ToJitter();
+        body.Orientation = _syncedRotation.ToJitter();
+        _motion = owner is null ? MotionType.Static : MotionType.Dynamic;
+        body.MotionType = _motion;
+        _gravity = body.AffectedByGravity;
+        if (owner is not null && (owner.Velocity != Vector3.Zero || owner.AngularVelocity != Vector3.Zero))
+            owner.VelocityWritten = true;
+    }
+
+    public JBody Body { get; }
+
+    public SceneNode Node { get; }
+
+    /// <summary>The rigid body component, or null for a static collider.</summary>
+    public RigidBody? Owner { get; }
+
+    public List<Collider> Colliders { get; } = new(2);
+
+    public bool IsStatic => Owner is null;
+
+    public void Attach(Collider collider, RigidBodyShape shape)
+    {
+        Colliders.Add(collider);
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        _massDirty = true;
+    }
+
+    public void Detach(Collider collider)
+    {
+        Colliders.Remove(collider);
+        if (collider.Shape is { } shape) Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        _massDirty = true;
+    }
+
+    public Collider? ColliderOf(RigidBodyShape shape)
+    {
+        var colliders = Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (ReferenceEquals(colliders[i].Shape, shape)) return colliders[i];
+        return null;
+    }
+
+    public Collider? ColliderOf(ulong shapeId)
+    {
+        var colliders = Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].Shape is { } s && s.ShapeId == shapeId) return colliders[i];
+        return null;
+    }
+
+    /// <summary>
+    /// Node to body, before the library steps. Code moved the node if its pose is not the one the last step
+    /// left it at; it counts as moved by code for the rest of that frame too, since a slow frame runs several
+    /// steps with no Update between them.
+    /// </summary>
+    public void BeforeStep(float dt, int frame)
+    {
+        Node.GetWorldPose(out var position, out var rotation, out _);
+        if (position != _syncedPosition || rotation != _syncedRotation)
+        {
+            Body.Position = position.ToJitter();
+            Body.Orientation = rotation.ToJitter();
+            _syncedPosition = position;
+            _syncedRotation = rotation;
+            _codeMoveFrame = frame;
+        }
+        _codeMoved = _codeMoveFrame == frame;
+        _stepStartPosition = Body.Position.ToNumerics();
+        _stepStartOrientation = Body.Orientation.ToNumerics();
+
+        if (Owner is not { } rb) return;
+
+        var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (motion != _motion)
+        {
+            _motion = motion;
+            Body.MotionType = motion;
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        if (_frozen != rb.FreezeRotation)
+        {
+            _frozen = rb.FreezeRotation;
+            Body.AllowedMotion = _frozen ? MotionAxes.Linear : MotionAxes.All;
+        }
+        if (_massDirty || Body.Mass != rb.Mass)
+        {
+            _massDirty = false;
+            Body.SetMassInertia(rb.Mass);
+        }
+
+        if (motion == MotionType.Kinematic)
+        {
+            rb.PendingForce = Vector3.Zero;
+            return;
+        }
+
+        bool gravity = rb.UseGravity;
+        if (gravity != _gravity)
+        {
+            _gravity = gravity;
+            Body.AffectedByGravity = gravity;
+        }
+        float damping = Math.Clamp(rb.Drag * dt, 0f, 1f);
+        if (damping != _damping)
+        {
+            _damping = damping;
+            Body.Damping = (damping, Body.Damping.angular);
+        }
+
+        if (rb.VelocityWritten)
+        {
+            Body.Velocity = rb.Velocity.ToJitter();
+            Body.AngularVelocity = rb.AngularVelocity.ToJitter();
+        }
+        if (rb.PendingForce != Vector3.Zero)
+        {
+            // Applied here rather than through the library's force accumulator, which takes effect one step late.
+            Body.Velocity += (rb.PendingForce * (dt / rb.Mass)).ToJitter();
+            rb.PendingForce = Vector3.Zero;
+            rb.VelocityWritten = true;
+        }
+    }
+
+    /// <summary>Body to node, after the library stepped.</summary>
+    public void AfterStep()
+    {
+        if (Owner is not { } rb) return;
+        if (_motion == MotionType.Kinematic)
+        {
+            rb.ReadBack(Vector3.Zero, Vector3.Zero);
+            return;
+        }
+
+        if (_codeMoved && !rb.VelocityWritten)
+        {
+            // Code owns this body: it stays where code put it, at rest, whatever the contacts did to it.
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            if (Body.Position.ToNumerics() != _syncedPosition) Body.Position = _syncedPosition.ToJitter();
+            if (Body.Orientation.ToNumerics() != _syncedRotation) Body.Orientation = _syncedRotation.ToJitter();
+            rb.ReadBack(Vector3.Zero, Vector3.Zero);
+            return;
+        }
+
+        var position = Body.Position.ToNumerics();
+        var orientation = Body.Orientation.ToNumerics();
+        bool moved = false;
+        if (position != _stepStartPosition)
+        {
+            Node.Position = position;
+            moved = true;
+        }
+        if (orientation != _stepStartOrientation)
+        {
+            Node.Rotation = orientation;
+            moved = true;
+        }
+        // Read back what the node holds, so rounding in its local/world conversion never looks like a move by code.
+        if (moved) Node.GetWorldPose(out _syncedPosition, out _syncedRotation, out _);
+        rb.ReadBack(Body.Velocity.ToNumerics(), Body.AngularVelocity.ToNumerics());
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        // The library raises the event on both bodies; take it once, from the first.
+        if (ReferenceEquals(arbiter.Body1, Body)) _world.RecordContact(arbiter);
+    }
+}

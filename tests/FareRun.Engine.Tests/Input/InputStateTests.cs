@@ -1,0 +1,137 @@
+using System.Numerics;
+using FareRun.Engine.Input;
+using FareRun.Engine.Physics;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+using FareRun.Engine.Tests.Physics;
+
+namespace FareRun.Engine.Tests.Input;
+
+public class InputStateTests
+{
+    private static readonly Vector2 Centre = new(270f, 480f);
+    private static readonly Vector2 Corner = new(10f, 10f);
+
+    private sealed class ThrottleProbe : Component
+    {
+        public List<bool> HeldInFixedSteps = [];
+
+        protected internal override void FixedUpdate() => HeldInFixedSteps.Add(Engine.Input.PointerHeld);
+    }
+
+    /// <summary>A camera at the origin looking along +z at a 2-unit box 10 units away, in the middle of the screen.</summary>
+    private static (PhysicsScene Scene, ScriptedInputSource Script) TapScene()
+    {
+        var scene = new PhysicsScene();
+        var script = new ScriptedInputSource();
+        scene.Engine.Input.Source = script;
+        scene.Engine.CreateNode("camera").AddComponent<Camera>();
+        var target = scene.Box("target", new Vector3(0f, 0f, 10f), new Vector3(2f, 2f, 2f));
+        scene.Record(target);
+        return (scene, script);
+    }
+
+    [Fact]
+    public void AScriptedHoldAndReleaseDriveTheGamesPointerAndItsEdges()
+    {
+        var engine = new GameEngine();
+        var script = new ScriptedInputSource().HoldAt(0.1f).ReleaseAt(0.2f);
+        engine.Input.Source = script;
+        var frames = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            engine.Step(0.05f);
+            var input = engine.Input;
+            frames.Add($"{(input.PointerHeld ? "held" : "-")}{(input.PointerPressed ? " pressed" : "")}{(input.PointerReleased ? " released" : "")}");
+        }
+        // Frames start at 0, 0.05, 0.1, 0.15, 0.2, 0.25.
+        Assert.Equal(["-", "-", "held pressed", "held", "- released", "-"], frames);
+
+        script.SetKeyDown(InputKey.Space, true);
+        engine.Step(0.05f);
+        Assert.True(engine.Input.PointerHeld);
+        Assert.False(engine.Input.RawPointerDown);
+
+        script.PressKey(InputKey.M);
+        engine.Step(0.05f);
+        Assert.True(engine.Input.WasKeyPressed(InputKey.M));
+        engine.Step(0.05f);
+        Assert.False(engine.Input.WasKeyPressed(InputKey.M));
+        Assert.False(engine.Input.IsKeyDown(InputKey.M));
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, false, 0)]
+    [InlineData(true, false, 0)]
+    public void ATapIsAPressAndReleaseOnTheSameCollider(bool pressOnTarget, bool releaseOnTarget, int taps)
+    {
+        var (scene, script) = TapScene();
+        script.SetPointerPosition(pressOnTarget ? Centre : Corner);
+        script.SetHeld(true);
+        scene.Run(3);
+        script.SetPointerPosition(releaseOnTarget ? Centre : Corner);
+        script.SetHeld(false);
+        scene.Run(2);
+
+        // Two recorders on the target node: each hears the tap.
+        Assert.Equal(Enumerable.Repeat("target: tapped", 2 * taps), scene.Log);
+    }
+
+    [Fact]
+    public void APressOnTheUiIsNeitherThrottleNorSceneTap()
+    {
+        var (scene, script) = TapScene();
+        var input = scene.Engine.Input;
+        var probe = scene.Engine.CreateNode("probe").AddComponent<ThrottleProbe>();
+        input.UiHitTest = point => point.Y > 400f && point.Y < 560f;
+        script.TapAt(0f, Centre);
+
+        scene.Run(3);
+
+        Assert.Empty(scene.Log);
+        Assert.DoesNotContain(true, probe.HeldInFixedSteps);
+    }
+
+    [Fact]
+    public void AClaimedPressStaysTheUisUntilReleased()
+    {
+        var (scene, script) = TapScene();
+        var input = scene.Engine.Input;
+        script.SetPointerPosition(Centre);
+        script.SetHeld(true);
+        scene.Run(2);
+        Assert.True(input.PointerHeld);
+
+        input.ClaimPointer();
+        Assert.False(input.PointerHeld);
+        scene.Run(1);
+        Assert.True(input.PointerReleased);
+        Assert.False(input.PointerHeld);
+        Assert.True(input.RawPointerDown);
+
+        script.SetHeld(false);
+        scene.Run(1);
+        Assert.Empty(scene.Log);
+
+        script.SetHeld(true);
+        scene.Run(1);
+        Assert.True(input.PointerHeld);
+        Assert.True(input.PointerPressed);
+    }
+
+    [Fact]
+    public void NamedControlTapsAreHandedOutOnceFromTheirTime()
+    {
+        var engine = new GameEngine();
+        engine.Input.Source = new ScriptedInputSource().TapControlAt(0.5f, "Buy").TapControlAt(0.5f, "Select");
+
+        for (int i = 0; i < 5; i++) engine.Step(0.1f);
+        Assert.False(engine.Input.TryTakeNamedTap(out _));
+        engine.Step(0.1f);
+        Assert.True(engine.Input.TryTakeNamedTap(out var first));
+        Assert.True(engine.Input.TryTakeNamedTap(out var second));
+        Assert.False(engine.Input.TryTakeNamedTap(out _));
+        Assert.Equal(("Buy", "Select"), (first, second));
+    }
+}
