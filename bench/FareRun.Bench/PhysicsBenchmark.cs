@@ -86,7 +86,7 @@ internal static class PhysicsBenchmark
     {
         public float Speed;
 
-        protected override void Update()
+        protected internal override void Update()
         {
             var p = Node.Position;
             p.Z += Speed * Time.DeltaTime;
@@ -103,9 +103,9 @@ internal static class PhysicsBenchmark
 
         private sealed class Listener(TriggerCounter counter) : Component
         {
-            protected override void OnTriggerEnter(Collider other) => counter.Count++;
+            protected internal override void OnTriggerEnter(Collider other) => counter.Count++;
 
-            protected override void OnTriggerExit(Collider other) => counter.Count++;
+            protected internal override void OnTriggerExit(Collider other) => counter.Count++;
         }
     }
 }

@@ -10,6 +10,7 @@ internal static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.Ordinal)
     {
         ["physics"] = _ => PhysicsBenchmark.Run(),
+        ["render"] = _ => RenderBenchmark.Run(),
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
     };

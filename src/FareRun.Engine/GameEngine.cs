@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Engine.Ads;
+using FareRun.Engine.Audio;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
@@ -35,6 +36,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState(this);
+        Rendering = new RenderWorld(this);
         NodeDestroyed += node => Tweens.KillTweensOf(node);
         ComponentDisabled += Routines.StopAllRoutines;
         ComponentDestroyed += component =>
@@ -90,6 +92,12 @@ public sealed class GameEngine
     public RoutineRunner Routines { get; } = new();
 
     public RepeatService Repeats { get; } = new();
+
+    /// <summary>What is drawn: renderers, lights, particles, textures. The window backend reads it; headless runs keep it for tests.</summary>
+    public RenderWorld Rendering { get; }
+
+    /// <summary>Where sounds go: silent by default; the window host plugs in the sound device, tests a recorder.</summary>
+    public IAudioBackend Audio { get; set; } = new NullAudioBackend();
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();

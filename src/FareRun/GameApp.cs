@@ -1,7 +1,9 @@
 using FareRun.Content.Scenes;
 using FareRun.Engine;
 using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
+using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
 
 namespace FareRun.App;
@@ -56,7 +58,16 @@ internal static class GameApp
 
         var store = SavedStore.Open(dataDirectory, log);
         var settings = SettingsFile.Load(dataDirectory, log);
-        var engine = new GameEngine(new EngineOptions { Store = store, Log = log, Seed = options.Seed, Trace = trace, Settings = settings });
+        var engine = new GameEngine(new EngineOptions
+        {
+            Store = store,
+            Log = log,
+            Seed = options.Seed,
+            Trace = trace,
+            Settings = settings,
+            // Nobody is there to close an interstitial in a headless or autoplayed run.
+            AutoCloseAdverts = options.Autoplay || options.Headless,
+        });
         try
         {
             ContentScenes.RegisterAll(engine.Scenes);
@@ -74,10 +85,10 @@ internal static class GameApp
             }
 
             using var cancel = new QuitOnCancel(engine);
-            engine.Scenes.LoadSceneNow(scene);
-            var host = new HeadlessHost(engine);
-            host.Run(options.Frames ?? int.MaxValue);
-            return 0;
+            engine.Audio.MasterVolume = settings.MasterVolume;
+            engine.Audio.Muted = settings.Muted;
+            using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
+            return options.Headless ? RunHeadless(engine, options, scene) : RunWindow(engine, options, settings, scene, stderr);
         }
         finally
         {
@@ -86,4 +97,43 @@ internal static class GameApp
             trace.Dispose();
         }
     }
+
+    private static int RunHeadless(GameEngine engine, AppOptions options, string scene)
+    {
+        engine.Input.Source = new ScriptedInputSource();
+        engine.Scenes.LoadSceneNow(scene);
+        var host = new HeadlessHost(engine);
+        host.Run(options.Frames ?? int.MaxValue);
+        return 0;
+    }
+
+    private static int RunWindow(GameEngine engine, AppOptions options, GameSettings settings, string scene, TextWriter stderr)
+    {
+        if (!DisplayCheck.TryOpen(out string displayError))
+        {
+            stderr.WriteLine($"farerun: {displayError}");
+            return UsageError;
+        }
+        var window = new WindowOptions
+        {
+            Width = options.Window?.Width ?? settings.WindowWidth,
+            Height = options.Window?.Height ?? settings.WindowHeight,
+            Fullscreen = options.Fullscreen || settings.Fullscreen,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrame = options.ScreenshotFrame ?? DefaultScreenshotFrame,
+            MaxFrames = options.Frames ?? 0,
+        };
+        engine.Input.Source = options.Autoplay ? new ScriptedInputSource() : new RaylibInputSource();
+        using var host = WindowHost.Open(engine, window);
+        engine.Scenes.LoadSceneNow(scene);
+        host.Run();
+        if (options.ScreenshotPath is { } shot && !host.ScreenshotSaved)
+        {
+            stderr.WriteLine($"farerun: the screenshot '{shot}' was not saved (the game stopped before frame {window.ScreenshotFrame}).");
+            return 1;
+        }
+        return 0;
+    }
+
+    private const int DefaultScreenshotFrame = 60;
 }

@@ -11,6 +11,7 @@ public static class ContentScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register("Placeholder", BuildPlaceholder);
+        FareRun.Engine.Showcase.ShowcaseScene.Register(scenes);
     }
 
     private static void BuildPlaceholder(GameEngine engine)

@@ -19,6 +19,18 @@ public sealed class Camera : Component
     /// <summary>Background and fog colour.</summary>
     public Color ClearColor { get; set; } = Color.FromHex(0x9ED8F0);
 
+    /// <summary>Distance at which geometry starts fading into <see cref="ClearColor"/>.</summary>
+    public float FogStart { get; set; } = 60f;
+
+    /// <summary>Distance at which geometry has become the sky colour; at or below <see cref="FogStart"/> there is no fog.</summary>
+    public float FogEnd { get; set; } = 180f;
+
+    /// <summary>Parallel projection (the 2D road): the view is <see cref="OrthographicSize"/> × 2 units high.</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of an orthographic view in world units.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
     /// <summary>Higher draws later (on top); the highest enabled camera is the main one.</summary>
     public int Depth { get; set; }
 
@@ -33,8 +45,13 @@ public sealed class Camera : Component
     {
         float ndcX = 2f * screenPoint.X / screen.Width - 1f;
         float ndcY = 1f - 2f * screenPoint.Y / screen.Height;
-        var local = new Vector3(ndcX * TanHalfFov * screen.Aspect, ndcY * TanHalfFov, 1f);
         Node.GetWorldPose(out var position, out var rotation, out _);
+        if (Orthographic)
+        {
+            var offset = new Vector3(ndcX * OrthographicSize * screen.Aspect, ndcY * OrthographicSize, 0f);
+            return (position + Vector3.Transform(offset, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
+        }
+        var local = new Vector3(ndcX * TanHalfFov * screen.Aspect, ndcY * TanHalfFov, 1f);
         return (position, Vector3.Normalize(Vector3.Transform(local, rotation)));
     }
 
@@ -45,6 +62,12 @@ public sealed class Camera : Component
     {
         Node.GetWorldPose(out var position, out var rotation, out _);
         var v = Vector3.Transform(world - position, Quaternion.Conjugate(rotation));
+        if (Orthographic)
+        {
+            float ox = v.X / (OrthographicSize * screen.Aspect);
+            float oy = v.Y / OrthographicSize;
+            return new Vector3((ox + 1f) * 0.5f * screen.Width, (1f - oy) * 0.5f * screen.Height, v.Z);
+        }
         if (MathF.Abs(v.Z) < 1e-6f) return new Vector3(float.NaN, float.NaN, v.Z);
         float ndcX = v.X / (v.Z * TanHalfFov * screen.Aspect);
         float ndcY = v.Y / (v.Z * TanHalfFov);

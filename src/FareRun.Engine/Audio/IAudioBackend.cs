@@ -1,0 +1,31 @@
+namespace FareRun.Engine.Audio;
+
+/// <summary>
+/// Where sounds are played. One-shots overlap: starting a clip never cuts one already playing, up to
+/// <see cref="VoicesPerClip"/> copies of the same clip, beyond which the oldest copy gives way. Loops play until
+/// stopped, with volume and pitch changeable at any time. Volumes are 0…1 before <see cref="MasterVolume"/>;
+/// pitch 1 is the clip's own speed.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <summary>False when sounds go nowhere (no device, headless).</summary>
+    bool IsAvailable { get; }
+
+    float MasterVolume { get; set; }
+
+    bool Muted { get; set; }
+
+    /// <summary>Copies of one clip that can sound at once.</summary>
+    int VoicesPerClip { get; }
+
+    void PlayOneShot(AudioClip clip, float volume, float pitch);
+
+    AudioLoopHandle StartLoop(AudioClip clip, float volume, float pitch);
+
+    void SetLoop(AudioLoopHandle loop, float volume, float pitch);
+
+    void StopLoop(AudioLoopHandle loop);
+
+    /// <summary>Once per frame from the host: keeps streams fed.</summary>
+    void Update();
+}

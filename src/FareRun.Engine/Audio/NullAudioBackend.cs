@@ -1,0 +1,33 @@
+namespace FareRun.Engine.Audio;
+
+/// <summary>Silence: the headless backend. Loops get handles so sources behave the same.</summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    private int _nextLoop;
+
+    public bool IsAvailable => false;
+
+    public float MasterVolume { get; set; } = 1f;
+
+    public bool Muted { get; set; }
+
+    public int VoicesPerClip => 4;
+
+    public void PlayOneShot(AudioClip clip, float volume, float pitch)
+    {
+    }
+
+    public AudioLoopHandle StartLoop(AudioClip clip, float volume, float pitch) => new(++_nextLoop);
+
+    public void SetLoop(AudioLoopHandle loop, float volume, float pitch)
+    {
+    }
+
+    public void StopLoop(AudioLoopHandle loop)
+    {
+    }
+
+    public void Update()
+    {
+    }
+}

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+using FareRun.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace FareRun.Engine.Backends.Raylib;
+
+/// <summary>GPU copies of meshes: uploaded on first draw, shared by every renderer of the mesh, freed at exit or on release.</summary>
+internal sealed unsafe class GpuMeshes : IDisposable
+{
+    private readonly List<GpuMesh> _uploaded = new(128);
+
+    /// <summary>The uploaded copy, owned by this cache.</summary>
+    internal sealed class GpuMesh
+    {
+        public GpuMesh(GpuMeshes owner, RlMesh mesh, int index)
+        {
+            Owner = owner;
+            Mesh = mesh;
+            Index = index;
+        }
+
+        public GpuMeshes Owner { get; }
+
+        public RlMesh Mesh;
+
+        public int Index;
+    }
+
+    public int Count => _uploaded.Count;
+
+    public RlMesh Get(Mesh mesh)
+    {
+        // A shared primitive outlives a window; a handle from an earlier window is replaced.
+        if (mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this) return gpu.Mesh;
+        var uploaded = Upload(mesh.Geometry);
+        gpu = new GpuMesh(this, uploaded, _uploaded.Count);
+        _uploaded.Add(gpu);
+        mesh.BackendHandle = gpu;
+        return uploaded;
+    }
+
+    public void Release(Mesh mesh)
+    {
+        if (mesh.BackendHandle is not GpuMesh gpu || gpu.Owner != this) return;
+        mesh.BackendHandle = null;
+        UnloadMesh(gpu.Mesh);
+        int last = _uploaded.Count - 1;
+        if (gpu.Index != last)
+        {
+            _uploaded[gpu.Index] = _uploaded[last];
+            _uploaded[gpu.Index].Index = gpu.Index;
+        }
+        _uploaded.RemoveAt(last);
+    }
+
+    private static RlMesh Upload(MeshGeometry g)
+    {
+        var mesh = new RlMesh(g.VertexCount, g.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        MemoryMarshal.Cast<System.Numerics.Vector3, float>(g.Positions.AsSpan()).CopyTo(mesh.VerticesAs<float>());
+        MemoryMarshal.Cast<System.Numerics.Vector3, float>(g.Normals.AsSpan()).CopyTo(mesh.NormalsAs<float>());
+        g.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        // Always send colours: a shader attribute the mesh doesn't provide reads whatever value was set last.
+        mesh.AllocColors();
+        if (g.Colors is not null) MemoryMarshal.Cast<uint, byte>(g.Colors.AsSpan()).CopyTo(mesh.ColorsAs<byte>());
+        else mesh.ColorsAs<byte>().Fill(255);
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _uploaded) UnloadMesh(gpu.Mesh);
+        _uploaded.Clear();
+    }
+}

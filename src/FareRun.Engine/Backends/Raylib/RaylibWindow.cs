@@ -1,0 +1,147 @@
+using FareRun.Engine.Audio;
+using FareRun.Engine.Hosting;
+using static Raylib_cs.Raylib;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using Rlgl = Raylib_cs.Rlgl;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace FareRun.Engine.Backends.Raylib;
+
+/// <summary>The raylib window behind <see cref="WindowHost"/>: opening, one frame, screenshots, closing.</summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly WindowOptions _options;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibAudioBackend? _audio;
+    private readonly IAudioBackend _previousAudio;
+    private int _targetFrameRate = -1;
+    private bool _closed;
+
+    public RaylibWindow(GameEngine engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+
+        // Init
+        // Raylib's own chatter stays off the console; what matters (no sound device) is said once by the engine.
+        SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = (ConfigFlags)0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // Esc belongs to the game (pause), not to closing the window.
+        SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            int monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        ApplyFrameRate();
+        UpdateScreenSize();
+
+        _renderer = new RaylibRenderer(engine.Rendering);
+        engine.Rendering.Backend = _renderer;
+        _previousAudio = engine.Audio;
+        if (options.Audio && engine.Audio is NullAudioBackend)
+        {
+            _audio = new RaylibAudioBackend(engine.Log);
+            engine.Audio = _audio;
+        }
+    }
+
+    public int FramesDrawn { get; private set; }
+
+    public bool ScreenshotSaved { get; private set; }
+
+    public Rendering.RenderStats LastStats => _renderer.LastStats;
+
+    /// <summary>One frame: step the engine, draw the scene and the screen layers. False once the loop should stop.</summary>
+    public bool RunFrame()
+    {
+        if (_closed || WindowShouldClose() || _engine.QuitRequested) return false;
+        ApplyFrameRate();
+
+        // Update
+        float dt = MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime);
+        UpdateScreenSize();
+        _engine.Step(dt);
+        _engine.Audio.Update();
+
+        // Draw
+        BeginDrawing();
+        var camera = _engine.MainCamera;
+        ClearBackground(RaylibConvert.ToRaylib(camera?.ClearColor ?? Rendering.Color.FromHex(0x9ED8F0)));
+        _renderer.DrawMainView(camera, GetRenderWidth(), GetRenderHeight());
+        DrawScreenLayers();
+        FramesDrawn++;
+        bool shoot = _options.ScreenshotPath is not null && FramesDrawn == Math.Max(1, _options.ScreenshotFrame);
+        if (shoot) SaveScreenshot(_options.ScreenshotPath!);
+        EndDrawing();
+
+        if (shoot) return false;
+        if (_options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames) return false;
+        return !_engine.QuitRequested;
+    }
+
+    private void DrawScreenLayers()
+    {
+        var layers = _engine.ScreenLayers;
+        // Insertion sort: stable, in place, and free when the list is already in order.
+        for (int i = 1; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            int j = i - 1;
+            while (j >= 0 && layers[j].Order > layer.Order)
+            {
+                layers[j + 1] = layers[j];
+                j--;
+            }
+            layers[j + 1] = layer;
+        }
+        for (int i = 0; i < layers.Count; i++) layers[i].Draw(_engine);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        // Without the flush the 2D layers still sit in raylib's batch and miss the picture.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        ScreenshotSaved = ExportImage(image, path);
+        UnloadImage(image);
+    }
+
+    private void ApplyFrameRate()
+    {
+        int target = _engine.Time.TargetFrameRate;
+        if (target == _targetFrameRate) return;
+        _targetFrameRate = target;
+        SetTargetFPS(Math.Max(0, target));
+    }
+
+    private void UpdateScreenSize()
+    {
+        _engine.Screen.Width = GetScreenWidth();
+        _engine.Screen.Height = GetScreenHeight();
+    }
+
+    // De-Init
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (_engine.Rendering.Backend == _renderer) _engine.Rendering.Backend = null;
+        _renderer.Dispose();
+        if (_audio is not null)
+        {
+            if (_engine.Audio == _audio) _engine.Audio = _previousAudio;
+            _audio.Dispose();
+        }
+        CloseWindow();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace FareRun.Engine.Hosting;
+
+/// <summary>
+/// Whether a window can open. Opening one without an X server crashes the process inside the native call, so
+/// the program asks first and can exit with a clear message instead.
+/// </summary>
+public static class DisplayCheck
+{
+    /// <summary>True when an X display can be opened (always true off Linux); otherwise a one-line reason naming the way out.</summary>
+    public static bool TryOpen(out string error)
+    {
+        error = "";
+        return !OperatingSystem.IsLinux() || TryOpen(Environment.GetEnvironmentVariable("DISPLAY"), out error);
+    }
+
+    /// <summary>The check for a given X display name (the value DISPLAY would hold).</summary>
+    internal static unsafe bool TryOpen(string? display, out string error)
+    {
+        error = "";
+        if (string.IsNullOrEmpty(display))
+        {
+            error = "no display: DISPLAY is not set; run with --headless, or start the window under xvfb-run.";
+            return false;
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            error = "no display: libX11.so.6 is missing; run with --headless, or start the window under xvfb-run.";
+            return false;
+        }
+        try
+        {
+            var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var name = Encoding.UTF8.GetBytes(display + "\0");
+            nint connection;
+            fixed (byte* p = name) connection = open(p);
+            if (connection == 0)
+            {
+                error = $"no display: cannot open X display '{display}'; run with --headless, or start the window under xvfb-run.";
+                return false;
+            }
+            close(connection);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace FareRun.Engine.Hosting;
+
+/// <summary>How the window host opens its window and when it stops by itself.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Window size in pixels; portrait like a phone by default.</summary>
+    public int Width { get; set; } = 540;
+
+    public int Height { get; set; } = 960;
+
+    /// <summary>Cover the monitor instead.</summary>
+    public bool Fullscreen { get; set; }
+
+    public bool Resizable { get; set; } = true;
+
+    public string Title { get; set; } = "FareRun";
+
+    /// <summary>4× multisampling: smoother edges, about a third slower under software OpenGL.</summary>
+    public bool Antialiasing { get; set; }
+
+    /// <summary>Open the sound device (when the engine has no other audio backend).</summary>
+    public bool Audio { get; set; } = true;
+
+    /// <summary>Save frame <see cref="ScreenshotFrame"/> as a PNG here and stop.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>1-based number of the drawn frame to save.</summary>
+    public int ScreenshotFrame { get; set; } = 1;
+
+    /// <summary>Stop after this many frames; 0 runs until the window closes or the engine quits.</summary>
+    public int MaxFrames { get; set; }
+}

@@ -1,0 +1,16 @@
+using FareRun.Engine.Scene;
+
+namespace FareRun.Engine.Rendering;
+
+/// <summary>What the engine asks of a GPU backend outside the frame's own drawing.</summary>
+internal interface IGraphicsBackend
+{
+    /// <summary>Decodes an image file into RGBA rows from the top; false if it can't be read.</summary>
+    bool TryLoadImage(string path, out int width, out int height, out byte[] pixels);
+
+    /// <summary>Draws <paramref name="subject"/>'s renderers from <paramref name="view"/> into the texture's pixels.</summary>
+    void RenderToTexture(Texture target, SceneNode subject, in RenderView view);
+
+    /// <summary>Frees the GPU copy of a mesh nobody draws any more.</summary>
+    void ReleaseMesh(Mesh mesh);
+}

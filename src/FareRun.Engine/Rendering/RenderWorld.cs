@@ -1,0 +1,136 @@
+using System.Numerics;
+
+namespace FareRun.Engine.Rendering;
+
+/// <summary>
+/// Everything there is to draw in one engine: the enabled renderers, batches, sprites, particle emitters and
+/// lights register here, and the window backend collects what a view can see each frame.
+/// </summary>
+public sealed class RenderWorld
+{
+    private readonly RenderSet<MeshRenderer> _meshes = new(1024);
+    private readonly RenderSet<StaticBatchRoot> _batches = new(64);
+    private readonly RenderSet<SpriteRenderer> _sprites = new(256);
+    private readonly RenderSet<ParticleEmitter> _emitters = new(64);
+    private readonly RenderSet<DirectionalLight> _lights = new(4);
+
+    internal RenderWorld(GameEngine engine)
+    {
+        Engine = engine;
+        Textures = new TextureLoader(this);
+    }
+
+    internal GameEngine Engine { get; }
+
+    /// <summary>Pictures from the content folder.</summary>
+    public TextureLoader Textures { get; }
+
+    /// <summary>The GPU side while a window is open; null headless.</summary>
+    internal IGraphicsBackend? Backend { get; set; }
+
+    /// <summary>The light of the scene: the first enabled one, or null for the default sun.</summary>
+    public DirectionalLight? MainLight => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>Renderers drawn one by one (not merged), enabled and active.</summary>
+    public int IndividualRendererCount => _meshes.Count;
+
+    public int BatchCount => _batches.Count;
+
+    public int ParticleEmitterCount => _emitters.Count;
+
+    internal void Add(MeshRenderer r) => _meshes.Add(r);
+    internal void Remove(MeshRenderer r) => _meshes.Remove(r);
+    internal void Add(StaticBatchRoot b) => _batches.Add(b);
+    internal void Remove(StaticBatchRoot b) => _batches.Remove(b);
+    internal void Add(SpriteRenderer s) => _sprites.Add(s);
+    internal void Remove(SpriteRenderer s) => _sprites.Remove(s);
+    internal void Add(ParticleEmitter e) => _emitters.Add(e);
+    internal void Remove(ParticleEmitter e) => _emitters.Remove(e);
+    internal void Add(DirectionalLight l) => _lights.Add(l);
+    internal void Remove(DirectionalLight l) => _lights.Remove(l);
+
+    internal void ReleaseMesh(Mesh mesh) => Backend?.ReleaseMesh(mesh);
+
+    /// <summary>
+    /// Fills <paramref name="list"/> with what <paramref name="view"/> can see: renderers and batch chunks whose
+    /// bounds meet the view's frustum, sprites in draw order, and emitters with live particles.
+    /// </summary>
+    internal void Collect(in RenderView view, float aspect, RenderList list)
+    {
+        list.Clear();
+        var frustum = new Frustum(view, aspect);
+
+        for (int i = 0; i < _meshes.Count; i++)
+        {
+            var r = _meshes[i];
+            var world = r.WorldMatrix;
+            if (!frustum.Intersects(r.Mesh.Bounds.Transform(world)))
+            {
+                list.Culled++;
+                continue;
+            }
+            var item = new DrawItem(r.Mesh, world, r.Color);
+            if (r.Color.A < 1f) list.Translucent.Add(item);
+            else list.Opaque.Add(item);
+        }
+
+        for (int i = 0; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
+            if (!b.EnsureBuilt()) continue;
+            var world = b.Node.LocalToWorld;
+            for (int c = 0; c < b.ChunkCount; c++)
+            {
+                var chunk = b.GetChunk(c);
+                if (!frustum.Intersects(chunk.Bounds.Transform(world)))
+                {
+                    list.Culled++;
+                    continue;
+                }
+                list.Opaque.Add(new DrawItem(chunk, world, Color.White));
+                list.BatchChunks++;
+            }
+        }
+
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            var s = _sprites[i];
+            if (s.Color.A <= 0f) continue;
+            if (!frustum.Intersects(s.WorldBounds))
+            {
+                list.Culled++;
+                continue;
+            }
+            list.Sprites.Add(s);
+        }
+        SortSprites(list.Sprites);
+
+        for (int i = 0; i < _emitters.Count; i++)
+            if (_emitters[i].AliveCount > 0) list.Emitters.Add(_emitters[i]);
+    }
+
+    /// <summary>
+    /// Lower sort order first; equal orders by creation, so the order is stable from frame to frame. Insertion
+    /// sort: the list is nearly in order every frame, and the library sort would allocate a comparison delegate.
+    /// </summary>
+    private static void SortSprites(List<SpriteRenderer> sprites)
+    {
+        for (int i = 1; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            int j = i - 1;
+            while (j >= 0 && Before(s, sprites[j]))
+            {
+                sprites[j + 1] = sprites[j];
+                j--;
+            }
+            sprites[j + 1] = s;
+        }
+
+        static bool Before(SpriteRenderer a, SpriteRenderer b)
+            => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
+    }
+
+    /// <summary>The default sun when the scene has no light: high, from behind and to the right.</summary>
+    internal static Vector3 DefaultLightDirection => Vector3.Normalize(new Vector3(-0.4f, -1f, 0.5f));
+}
