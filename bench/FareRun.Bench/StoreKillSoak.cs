@@ -37,7 +37,7 @@ internal static class StoreKillSoak
                 while ((line = child.StandardOutput.ReadLine()) is not null)
                     if (int.TryParse(line, out var v)) Volatile.Write(ref acknowledgedThisRound, v);
             });
-            Thread.Sleep(random.Next(5, 60));
+            Thread.Sleep(random.Next(60, 260));
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
             reader.Wait(2000);

@@ -37,6 +37,12 @@ public sealed class EngineTime
     /// <summary>Upper bound of fixed steps run in one frame, so a slow frame cannot spiral.</summary>
     public int MaximumFixedStepsPerFrame { get; set; } = 8;
 
+    /// <summary>
+    /// The player's pause: game time stands still whatever <see cref="TimeScale"/> says, so a pause menu and
+    /// an advert that both stop the game never undo each other.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Frame rate the window backend aims at; the headless host ignores it.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
@@ -50,7 +56,7 @@ public sealed class EngineTime
     {
         if (!(rawDeltaTime > 0f)) rawDeltaTime = 0f;
         UnscaledDeltaTime = MathF.Min(rawDeltaTime, MaximumDeltaTime);
-        _frameDelta = UnscaledDeltaTime * TimeScale;
+        _frameDelta = Paused ? 0f : UnscaledDeltaTime * TimeScale;
         Time += _frameDelta;
         UnscaledTime += UnscaledDeltaTime;
     }

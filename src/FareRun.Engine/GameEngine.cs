@@ -11,6 +11,7 @@ using FareRun.Engine.Routines;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
 using FareRun.Engine.Tweens;
+using FareRun.Engine.UI;
 
 namespace FareRun.Engine;
 
@@ -36,6 +37,7 @@ public sealed class GameEngine
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
         Input = new InputState(this);
+        Ui = new UiSystem(this);
         Rendering = new RenderWorld(this);
         NodeDestroyed += node => Tweens.KillTweensOf(node);
         ComponentDisabled += Routines.StopAllRoutines;
@@ -86,6 +88,9 @@ public sealed class GameEngine
     public PhysicsWorld Physics { get; }
 
     public InputState Input { get; }
+
+    /// <summary>Canvases, selection, pointer routing and the GUI pass.</summary>
+    public UiSystem Ui { get; }
 
     public TweenService Tweens { get; } = new();
 
@@ -254,6 +259,7 @@ public sealed class GameEngine
         Routines.BeginFrame(Time.DeltaTime);
         Repeats.BeginFrame(Time.DeltaTime);
         Lifecycle.RunStarts();
+        Ui.BeginFrame();
         RunFixedSteps();
         Lifecycle.Updates.Walk(this);
         RunFrameServices(Time.DeltaTime);
@@ -303,7 +309,11 @@ public sealed class GameEngine
     private void RunGuiPasses()
     {
         if (Lifecycle.Guis.Count == 0) return;
-        for (GuiPass = 0; GuiPass < GuiPassesPerFrame; GuiPass++) Lifecycle.Guis.Walk(this);
+        for (GuiPass = 0; GuiPass < GuiPassesPerFrame; GuiPass++)
+        {
+            Ui.Gui.BeginPass();
+            Lifecycle.Guis.Walk(this);
+        }
         GuiPass = 0;
     }
 

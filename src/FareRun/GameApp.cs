@@ -1,5 +1,6 @@
 using FareRun.Content.Scenes;
 using FareRun.Engine;
+using FareRun.Engine.Desktop;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
@@ -88,7 +89,7 @@ internal static class GameApp
             engine.Audio.MasterVolume = settings.MasterVolume;
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
-            return options.Headless ? RunHeadless(engine, options, scene) : RunWindow(engine, options, settings, scene, stderr);
+            return options.Headless ? RunHeadless(engine, options, scene) : RunWindow(engine, options, settings, scene, stderr, s => SettingsFile.Save(dataDirectory, s, log));
         }
         finally
         {
@@ -107,7 +108,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, AppOptions options, GameSettings settings, string scene, TextWriter stderr)
+    private static int RunWindow(GameEngine engine, AppOptions options, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
     {
         if (!DisplayCheck.TryOpen(out string displayError))
         {
@@ -125,8 +126,15 @@ internal static class GameApp
         };
         engine.Input.Source = options.Autoplay ? new ScriptedInputSource() : new RaylibInputSource();
         using var host = WindowHost.Open(engine, window);
+        var comforts = DesktopComforts.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
+        if (!engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null
+            && (engine.Screen.Width != comforts.Settings.WindowWidth || engine.Screen.Height != comforts.Settings.WindowHeight))
+        {
+            // The next start opens the window at the size the player left it.
+            saveSettings(comforts.Settings with { WindowWidth = engine.Screen.Width, WindowHeight = engine.Screen.Height });
+        }
         if (options.ScreenshotPath is { } shot && !host.ScreenshotSaved)
         {
             stderr.WriteLine($"farerun: the screenshot '{shot}' was not saved (the game stopped before frame {window.ScreenshotFrame}).");

@@ -12,6 +12,7 @@ public static class ContentScenes
     {
         scenes.Register("Placeholder", BuildPlaceholder);
         FareRun.Engine.Showcase.ShowcaseScene.Register(scenes);
+        FareRun.Engine.Showcase.UiShowcaseScene.Register(scenes);
     }
 
     private static void BuildPlaceholder(GameEngine engine)

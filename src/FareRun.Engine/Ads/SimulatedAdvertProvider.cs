@@ -39,7 +39,11 @@ public sealed class SimulatedAdvertProvider : IAdvertProvider, IFrameService
         ApplicationId = applicationId;
         IsInitialized = true;
         if (!_engine.FrameServices.Contains(this)) _engine.FrameServices.Add(this);
+        Overlay ??= SimulatedAdvertOverlay.Create(_engine, this);
     }
+
+    /// <summary>The on-screen part, made by <see cref="Initialize"/>.</summary>
+    public SimulatedAdvertOverlay? Overlay { get; private set; }
 
     public IBannerAdvert CreateBanner(string unitId, AdPosition position)
     {

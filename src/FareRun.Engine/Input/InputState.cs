@@ -34,7 +34,27 @@ public sealed class InputState
     public Func<Vector2, bool>? UiHitTest { get; set; }
 
     /// <summary>The game's throttle: the primary pointer is held and not claimed by the UI, or Space is held.</summary>
-    public bool PointerHeld => (_sample.PointerDown && !_claimed) || _sample.IsKeyDown(InputKey.Space);
+    public bool PointerHeld => ThrottleToggle ? _latched : RawThrottle;
+
+    private bool RawThrottle => (_sample.PointerDown && !_claimed) || _sample.IsKeyDown(InputKey.Space);
+
+    /// <summary>
+    /// Accessibility: each press (not claimed by the UI) flips the throttle on or off, for players who cannot
+    /// hold a button down.
+    /// </summary>
+    public bool ThrottleToggle
+    {
+        get => _throttleToggle;
+        set
+        {
+            _throttleToggle = value;
+            _latched = false;
+        }
+    }
+
+    private bool _throttleToggle;
+    private bool _latched;
+    private bool _rawThrottleBefore;
 
     /// <summary><see cref="PointerHeld"/> became true this frame.</summary>
     public bool PointerPressed { get; private set; }
@@ -106,6 +126,10 @@ public sealed class InputState
             _claimed = PointerOverUi;
             if (!_claimed) _taps.Press(position);
         }
+
+        bool raw = RawThrottle;
+        if (_throttleToggle && raw && !_rawThrottleBefore) _latched = !_latched;
+        _rawThrottleBefore = raw;
 
         bool held = PointerHeld;
         PointerPressed = held && !_gameHeldBefore;

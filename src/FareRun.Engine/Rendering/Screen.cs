@@ -8,4 +8,22 @@ public sealed class Screen
     public int Height { get; set; } = 960;
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>The window has the keyboard focus (always true headless).</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>The window covers the monitor without borders.</summary>
+    public bool IsFullscreen { get; set; }
+
+    private bool _fullscreenToggle;
+
+    /// <summary>Asks the window to switch between windowed and borderless full screen at the next frame.</summary>
+    public void RequestFullscreenToggle() => _fullscreenToggle = true;
+
+    internal bool TakeFullscreenToggle()
+    {
+        bool requested = _fullscreenToggle;
+        _fullscreenToggle = false;
+        return requested;
+    }
 }

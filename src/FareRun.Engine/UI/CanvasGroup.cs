@@ -2,8 +2,17 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Engine.UI;
 
-/// <summary>An alpha that fades a UI node and everything under it.</summary>
+/// <summary>
+/// Settings for a UI node and everything under it: an alpha that multiplies down the tree, whether the
+/// controls in it respond, and whether it takes the pointer at all.
+/// </summary>
 public sealed class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>When false, the buttons and sliders below look disabled and ignore clicks.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>When false, presses pass through this subtree to whatever lies below it, or to the game.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
 }

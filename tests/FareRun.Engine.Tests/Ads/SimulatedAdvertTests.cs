@@ -53,6 +53,31 @@ public class SimulatedAdvertTests
     }
 
     [Fact]
+    public void TheOverlayShowsTheBannerOnceLoadedAndTheInterstitialWhileShowing()
+    {
+        var (engine, ads, host) = Make(failureRate: 0f);
+        var banner = ads.CreateBanner("banner", AdPosition.Bottom);
+        banner.Load(new AdRequest("game"));
+        var inter = ads.CreateInterstitial("unit");
+        inter.Load(new AdRequest("game"));
+        var overlay = ads.Overlay!.Node;
+        var bannerNode = overlay.FindChild("AdvertBanner")!;
+        var cover = overlay.FindChild("AdvertInterstitial")!;
+        host.Run(2);
+        Assert.False(bannerNode.ActiveSelf);
+        host.Run(10);
+        Assert.True(bannerNode.ActiveSelf);
+        inter.Show();
+        host.Run(1);
+        Assert.True(cover.ActiveSelf);
+        host.Run(20);
+        Assert.True(engine.Ui.ClickNamed("AdvertClose"));
+        host.Run(1);
+        Assert.False(cover.ActiveSelf);
+        Assert.Null(ads.Showing);
+    }
+
+    [Fact]
     public void AutoCloseEndsTheAdvertAfterItsMinimumTime()
     {
         var (engine, ads, host) = Make(failureRate: 0f, autoClose: true);

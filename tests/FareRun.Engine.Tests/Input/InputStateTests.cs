@@ -125,13 +125,16 @@ public class InputStateTests
     {
         var engine = new GameEngine();
         engine.Input.Source = new ScriptedInputSource().TapControlAt(0.5f, "Buy").TapControlAt(0.5f, "Select");
+        // The UI takes the taps at the start of each frame; with no such controls it reports them as missed.
+        var handedOut = new List<string>();
+        engine.Ui.NamedTapMissed += handedOut.Add;
 
         for (int i = 0; i < 5; i++) engine.Step(0.1f);
-        Assert.False(engine.Input.TryTakeNamedTap(out _));
+        Assert.Empty(handedOut);
         engine.Step(0.1f);
-        Assert.True(engine.Input.TryTakeNamedTap(out var first));
-        Assert.True(engine.Input.TryTakeNamedTap(out var second));
+        Assert.Equal(["Buy", "Select"], handedOut);
+        engine.Step(0.1f);
         Assert.False(engine.Input.TryTakeNamedTap(out _));
-        Assert.Equal(("Buy", "Select"), (first, second));
+        Assert.Equal(2, handedOut.Count);
     }
 }

@@ -38,6 +38,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend(Diagnostics.Log log)
     {
+        AlsaQuiet.Apply();
         InitAudioDevice();
         _device = IsAudioDeviceReady();
         if (!_device) log.Info("audio: no sound device, running silent");

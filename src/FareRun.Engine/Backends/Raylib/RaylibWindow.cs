@@ -45,6 +45,7 @@ internal sealed class RaylibWindow : IDisposable
 
         _renderer = new RaylibRenderer(engine.Rendering);
         engine.Rendering.Backend = _renderer;
+        UiScreenLayer.Install(engine);
         _previousAudio = engine.Audio;
         if (options.Audio && engine.Audio is NullAudioBackend)
         {
@@ -126,8 +127,15 @@ internal sealed class RaylibWindow : IDisposable
 
     private void UpdateScreenSize()
     {
-        _engine.Screen.Width = GetScreenWidth();
-        _engine.Screen.Height = GetScreenHeight();
+        var screen = _engine.Screen;
+        if (screen.TakeFullscreenToggle())
+        {
+            ToggleBorderlessWindowed();
+            screen.IsFullscreen = !screen.IsFullscreen;
+        }
+        screen.Width = GetScreenWidth();
+        screen.Height = GetScreenHeight();
+        screen.Focused = IsWindowFocused();
     }
 
     // De-Init
@@ -137,6 +145,7 @@ internal sealed class RaylibWindow : IDisposable
         _closed = true;
         if (_engine.Rendering.Backend == _renderer) _engine.Rendering.Backend = null;
         _renderer.Dispose();
+        UiScreenLayer.Uninstall(_engine);
         if (_audio is not null)
         {
             if (_engine.Audio == _audio) _engine.Audio = _previousAudio;

@@ -1,0 +1,80 @@
+using FareRun.Engine.Hosting;
+using FareRun.Engine.UI;
+
+namespace FareRun.Engine.Backends.Raylib;
+
+/// <summary>
+/// Draws the engine's enabled canvases over the 3D scene with raylib, in canvas sort order. The window
+/// calls <see cref="Install"/> once it is open (adding this layer and the GUI pass layer to
+/// <see cref="GameEngine.ScreenLayers"/>) and <see cref="Uninstall"/> before it closes.
+/// </summary>
+public sealed class UiScreenLayer : IScreenLayer, IDisposable
+{
+    /// <summary>The retained UI draws above the 3D scene and below the GUI pass (200).</summary>
+    public const int DrawOrder = 100;
+
+    private readonly RaylibUiFonts _fonts;
+    private readonly RaylibUiTextures _textures;
+    private readonly RaylibUiPainter _painter;
+
+    private UiScreenLayer(RaylibUiFonts fonts, RaylibUiTextures textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+        _painter = new RaylibUiPainter(fonts, textures);
+    }
+
+    public int Order => DrawOrder;
+
+    /// <summary>
+    /// Adds the retained UI layer and the GUI pass layer to the engine's screen layers (once; the list is kept
+    /// in ascending order) and returns the UI layer. Needs an open raylib window before the first draw.
+    /// </summary>
+    public static UiScreenLayer Install(GameEngine engine)
+    {
+        foreach (var existing in engine.ScreenLayers)
+            if (existing is UiScreenLayer installed) return installed;
+        var textures = new RaylibUiTextures();
+        var layer = new UiScreenLayer(new RaylibUiFonts(), textures);
+        Insert(engine, layer);
+        Insert(engine, new GuiScreenLayer(textures));
+        return layer;
+    }
+
+    /// <summary>Takes both layers out of the engine's screen layers and releases what they loaded.</summary>
+    public static void Uninstall(GameEngine engine)
+    {
+        var layers = engine.ScreenLayers;
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            if (layers[i] is not (UiScreenLayer or GuiScreenLayer)) continue;
+            (layers[i] as IDisposable)?.Dispose();
+            layers.RemoveAt(i);
+        }
+    }
+
+    public void Draw(GameEngine engine)
+    {
+        _textures.Tick();
+        var canvases = engine.Ui.Canvases;
+        if (canvases.Count == 0) return;
+        _painter.Begin(engine.Screen.Width, engine.Screen.Height);
+        for (int i = 0; i < canvases.Count; i++) UiWalker.Walk(canvases[i], _painter);
+        _painter.End();
+    }
+
+    /// <summary>Releases the fonts and the pictures both layers uploaded; call before closing the window.</summary>
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+
+    private static void Insert(GameEngine engine, IScreenLayer layer)
+    {
+        var layers = engine.ScreenLayers;
+        int at = layers.Count;
+        while (at > 0 && layers[at - 1].Order > layer.Order) at--;
+        layers.Insert(at, layer);
+    }
+}

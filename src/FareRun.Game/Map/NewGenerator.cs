@@ -1,0 +1,76 @@
+using System.Numerics;
+using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
+
+namespace FareRun.Game.Map;
+
+/// <summary>
+/// Lays the whole road of a level in one pass at load: a first block, one leg per customer (a break block
+/// with the customer, runs of regular and break blocks, the drop-off marker, a break block), an end block.
+/// Blocks are never rotated; each block's child 0 marks its exit, where the next block begins.
+/// </summary>
+public sealed class NewGenerator : Component
+{
+    // Where customers and drop-off markers stand on the block that carries them: the pavement, 40 units
+    // before the block's entry.
+    private static readonly Vector3 StandOffset = new(2.7f, 0f, -40f);
+
+    public Level currentLevel = null!;
+    public Prefab[] firstBlocks = [];
+    public Prefab[] regularBlocks = [];
+    public Prefab[] breakBlocks = [];
+    public Prefab[] customerBlocks = [];
+    public Prefab[] dropBlocks = [];
+    public Prefab[] endBlocks = [];
+    public int p;
+    public SceneNode tempCust = null!;
+    public SceneNode temp = null!;
+    public Vector3 lastPos;
+
+    public void StartGenerate()
+    {
+        currentLevel = ManagerTavrin._instance.GetLevel();
+        SpawnFirstBlock();
+        for (int leg = 0; leg < currentLevel.custBlock; leg++)
+        {
+            SpawnCustomerBlock();
+            for (int i = 0; i < currentLevel.jumlahBlock; i++)
+            {
+                SpawnBlock(regularBlocks, lastPos);
+                SpawnBlock(breakBlocks, lastPos);
+            }
+            SpawnDropBlock();
+            SpawnBlock(breakBlocks, lastPos);
+        }
+        SpawnBlock(endBlocks, lastPos);
+    }
+
+    public void SpawnBlock(Prefab[] pool, Vector3 pos)
+    {
+        p = Engine.Random.Range(0, pool.Length);
+        temp = Engine.Instantiate(pool[p], pos, Quaternion.Identity);
+        lastPos = temp.GetChild(0).Position;
+    }
+
+    public void SpawnFirstBlock() => SpawnBlock(firstBlocks, Vector3.Zero);
+
+    public void SpawnCustomerBlock()
+    {
+        SpawnBlock(breakBlocks, lastPos);
+        p = Engine.Random.Range(0, customerBlocks.Length);
+        tempCust = Engine.Instantiate(customerBlocks[p], temp);
+        tempCust.LocalPosition = StandOffset;
+    }
+
+    public void SpawnDropBlock()
+    {
+        tempCust = Engine.Instantiate(dropBlocks[0], temp);
+        tempCust.LocalPosition = StandOffset;
+    }
+
+    public void SpawnRegularBlock() => SpawnBlock(regularBlocks, lastPos);
+
+    public void SpawnBreakBlock() => SpawnBlock(breakBlocks, lastPos);
+
+    public void SpawnEndBlock() => SpawnBlock(endBlocks, lastPos);
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using FareRun.Engine.Animation;
+using FareRun.Engine.Physics;
+using FareRun.Engine.Routines;
+using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
+using FareRun.Game.PlayerCar;
+using FareRun.Game.Services;
+
+namespace FareRun.Game.Passengers;
+
+/// <summary>
+/// The passenger waiting at a pickup: walks to the stopped car and gets in, and at the drop-off gets out,
+/// pays and walks away. Child 0 is the figure (its child 0 carries the animator); child 1 is switched off
+/// on boarding.
+/// </summary>
+public sealed class Customer : Component
+{
+    private const string SpeedParameter = "Speed_f";
+    private const float Walking = 0.5f;
+    private const float Standing = 0f;
+
+    // Where a riding customer waits out of sight.
+    private static readonly Vector3 RidingPlace = new(0f, -100f, 0f);
+
+    private Animator anim = null!;
+    private SceneNode orang = null!;
+
+    protected override void Awake()
+    {
+        orang = Node.GetChild(0);
+        anim = orang.GetChild(0).GetComponent<Animator>()!;
+    }
+
+    public void MendekatiMobil()
+    {
+        AudioManager.audioManager.PlayAudio(2);
+        anim.SetFloat(SpeedParameter, Walking);
+        StartRoutine(MasukMobil(2f));
+    }
+
+    public IEnumerator MasukMobil(float detik)
+    {
+        yield return new WaitForSeconds(detik);
+        AudioManager.audioManager.PlayAudio(0);
+        anim.SetFloat(SpeedParameter, Standing);
+        Node.GetChild(1).SetActive(false);
+        // The car must not stop for this customer again.
+        Node.GetComponent<BoxCollider>()!.Enabled = false;
+        yield return new WaitForSeconds(1f);
+        Node.Position = RidingPlace;
+        ManagerTavrin._instance.CustomerIn(Node);
+    }
+
+    public void KeluarMobil(SceneNode ob, Vector3 pos)
+    {
+        Node.EulerAngles = new Vector3(0f, 180f, 0f);
+        StartRoutine(Berhenti(2f, ob, pos));
+    }
+
+    public IEnumerator Berhenti(float detik, SceneNode ob, Vector3 pos)
+    {
+        AudioManager.audioManager.PlayAudio(4);
+        yield return new WaitForSeconds(0.8f);
+        ob.SetActive(false);
+        AudioManager.audioManager.PlayAudio(1);
+        PlayerManager.player.DapatUang();
+        Node.Position = new Vector3(pos.X + 5f, pos.Y - 0.3f, pos.Z);
+        anim.SetFloat(SpeedParameter, Walking);
+        yield return new WaitForSeconds(detik);
+        ManagerTavrin._instance.CustomerOut();
+        anim.SetFloat(SpeedParameter, Standing);
+    }
+}

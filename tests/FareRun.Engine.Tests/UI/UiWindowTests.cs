@@ -1,0 +1,92 @@
+using FareRun.Engine.Backends.Raylib;
+using FareRun.Engine.Hosting;
+using FareRun.Engine.Scene;
+using FareRun.Engine.Showcase;
+using FareRun.Engine.Tests.Rendering;
+using FareRun.Engine.UI;
+
+namespace FareRun.Engine.Tests.UI;
+
+/// <summary>The UI showcase through the real window: panels, text, clipping and the GUI pass land where the layout says.</summary>
+[Collection(WindowCollection.Name)]
+public class UiWindowTests
+{
+    [DisplayFact]
+    public void TheShowcaseIsDrawnWhereItsLayoutSaysAndFramesAllocateNothing()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}.png");
+        try
+        {
+            var engine = new GameEngine();
+            UiShowcaseScene.Register(engine.Scenes);
+            using var host = WindowHost.Open(engine, new WindowOptions { Width = 540, Height = 960, Resizable = false, Audio = false, ScreenshotPath = path, ScreenshotFrame = 6 });
+            engine.Scenes.LoadSceneNow(UiShowcaseScene.Name);
+            // Game time stands still, so the badge's pulse holds at three quarters opaque.
+            engine.Time.TimeScale = 0f;
+            Assert.Contains(engine.ScreenLayers, l => l is UiScreenLayer);
+            Assert.Contains(engine.ScreenLayers, l => l is GuiScreenLayer);
+            host.RunFrame();
+            host.RunFrame();
+            host.RunFrame();
+
+            // Fonts and pictures are loaded by now: a frame (step and draw) allocates nothing.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            host.RunFrame();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.False(host.RunFrame());
+            Assert.True(host.ScreenshotSaved);
+            Assert.True(RaylibImageFile.TryRead(path, out int width, out int height, out var pixels));
+            Assert.Equal((540, 960), (width, height));
+
+            UiRect RectOf(string name) => Find(engine, name).GetComponent<RectTransform>()!.ScreenRect;
+            (byte R, byte G, byte B) At(float x, float y)
+            {
+                int i = ((int)y * width + (int)x) * 4;
+                return (pixels[i], pixels[i + 1], pixels[i + 2]);
+            }
+
+            // The backdrop at the edge, the white panel around the title, the accent badge of the GUI pass.
+            Assert.Equal((0x7E, 0xC8, 0xF0), At(4f, 480f));
+            var title = RectOf("Title");
+            Assert.Equal((255, 255, 255), At(title.X + 2f, title.Y + 2f));
+            var badge = At(width - 20f, 33f);
+            Assert.True(badge.R > 200 && badge.G > 160 && badge.B < 110, $"the badge's yellow over the sky expected, got {badge}");
+
+            // The title's text is drawn: dark glyph pixels inside its rectangle.
+            int ink = 0;
+            for (int y = (int)title.Y; y < (int)title.YMax; y++)
+                for (int x = (int)title.X; x < (int)title.XMax; x++)
+                    if (At(x, y).R < 80) ink++;
+            Assert.True(ink > 200, $"title glyphs expected, found {ink} dark pixels");
+
+            // The list is clipped at its bottom edge: a card of the fourth row is cut, the panel shows below.
+            var list = RectOf("Cars");
+            var car10 = RectOf("Car10");
+            Assert.True(car10.YMax > list.YMax);
+            Assert.Equal((255, 255, 255), At(car10.Center.X, list.YMax + 3f));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static SceneNode Find(GameEngine engine, string name)
+    {
+        foreach (var root in engine.Roots)
+        {
+            var found = Find(root, name);
+            if (found is not null) return found;
+        }
+        throw new InvalidOperationException(name);
+    }
+
+    private static SceneNode? Find(SceneNode node, string name)
+    {
+        if (node.Name == name) return node;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (Find(node.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using FareRun.Engine.Mathematics;
+using FareRun.Engine.Tweens;
+using FareRun.Game.PlayerCar;
+
+namespace FareRun.Game.Tests.PlayerCar;
+
+public class ManoeuvreTests
+{
+    // Heights are ignored: every path point is at 0.5. The curve keeps clear of the road's stop volumes.
+    private static readonly Vector3 Red = new(0f, 3f, 12f);
+    private static readonly Vector3 Green = new(-10f, -2f, 12f);
+    private static readonly Vector3 GreenAtPathHeight = new(-10f, 0.5f, 12f);
+
+    private readonly TestWorld _world = new();
+    private readonly GameScene _scene;
+
+    public ManoeuvreTests()
+    {
+        _scene = new GameScene(_world);
+        _scene.Rows.Add((1, 0));
+        _scene.Load();
+        _world.Frames(1);
+    }
+
+    private PlayerManager Car => _scene.Car;
+
+    private void HoldSpeed(float speed)
+    {
+        _scene.Manager.isTapped = true;
+        _scene.Manager.isPickingUp = true;
+        Car.speed = speed;
+    }
+
+    private float SecondsUntil(Func<bool> done) => _world.FramesUntil(done, 2000) * _world.FrameTime;
+
+    [Theory]
+    [InlineData("left", 5f, 6f)]
+    [InlineData("right", 5f, 3f)]
+    [InlineData("right", 2f, 3f)]
+    [InlineData("left", 15f, 2f)]
+    [InlineData("right", 15f, 1f)]
+    [InlineData("right", 30f, 0.5f)]
+    public void TurnsTakeTheirNominalTimeDividedBySpeedOverFive(string side, float speed, float seconds)
+    {
+        HoldSpeed(speed);
+        if (side == "left") Car.BelokKiri(Green, Red);
+        else Car.BelokKanan(Green, Red);
+        Assert.True(Car.isTurning);
+        Assert.Equal(side, Assert.Single(_world.Trace.Events("turn")).GetProperty("side").GetString());
+
+        float took = SecondsUntil(() => !Car.isTurning);
+
+        Assert.InRange(took, seconds - 0.001f, seconds + _world.FrameTime);
+        Assert.Equal(GreenAtPathHeight, Car.Node.Position);
+        Assert.True(Car.turningTween.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData(5f, 10f)]
+    [InlineData(15f, 10f / 3f)]
+    public void FinalArrivalPaysFiftyAndFinishesTheLevel(float speed, float seconds)
+    {
+        _scene.Manager.playerCash = 100;
+        HoldSpeed(speed);
+        Car.Complete(Green, Red);
+        Assert.Single(_world.Trace.Events("arrival"));
+
+        float took = SecondsUntil(() => _scene.Manager.playerCash != 100);
+
+        Assert.InRange(took, seconds - 0.001f, seconds + _world.FrameTime);
+        Assert.Equal(150, _scene.Manager.playerCash);
+        Assert.Equal(150, _world.Engine.Store.GetInt("playerCash"));
+        Assert.Equal(1, _world.Engine.Store.GetInt("currentLevel"));
+        Assert.False(_world.Engine.Store.HasPendingChanges);
+        var pay = Assert.Single(_world.Trace.Events("pay"));
+        Assert.Equal((50, 150), (pay.GetProperty("amount").GetInt32(), pay.GetProperty("cash").GetInt32()));
+        Assert.Equal(["pay", "finish"], _world.Trace.Names("pay", "finish"));
+        Assert.Equal([3], _scene.Effects());
+        Assert.Equal(0f, Car.speed);
+        Assert.True(Car.isTurning);
+        Assert.False(Car.turningTween.IsEmpty);
+
+        // The car stays where the curve ended, engine still running.
+        _world.Frames(5);
+        Assert.Equal(GreenAtPathHeight, Car.Node.Position);
+    }
+
+    [Fact]
+    public void CrashDuringTheArrivalCancelsThePayAndTheFinish()
+    {
+        HoldSpeed(5f);
+        Car.Complete(Green, Red);
+        _world.Seconds(1f);
+        Car.turningTween.Kill();
+        _world.Seconds(10f);
+        Assert.Empty(_world.Trace.Events("pay"));
+        Assert.Empty(_world.Trace.Events("finish"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void ParkingBendsThroughAPointSetByTheHeading(float yaw)
+    {
+        var start = new Vector3(-1f, 0f, 2f);
+        var red = new Vector3(-4f, 7f, 20f);
+        var green = new Vector3(-12f, 0f, 25f);
+        var r = new Vector3(red.X, 0.5f, red.Z);
+        var g = new Vector3(green.X, 0.5f, green.Z);
+        // Yaw exactly 0 bends through the car's x at the corner's z; any other heading through the exit's x at the car's z.
+        var c = yaw == 0f ? new Vector3(start.X, 0.5f, r.Z) : new Vector3(g.X, 0.5f, start.Z);
+        Car.Node.Position = start;
+        Car.Node.Rotation = Rotations.Yaw(yaw);
+        var reference = _world.Node("reference");
+        reference.Position = start;
+        _world.Engine.Tweens.Bezier(reference, c, r, g, 6f, 0.01f).SetEase(Ease.Linear);
+        HoldSpeed(5f);
+
+        Car.Parkir(green, red);
+        for (int i = 0; i < 6; i++)
+        {
+            _world.Seconds(0.5f);
+            Assert.Equal(reference.Position, Car.Node.Position);
+        }
+
+        _world.Seconds(3.1f);
+        Assert.Equal(g, Car.Node.Position);
+        Assert.Single(_world.Trace.Events("finish"));
+        Assert.True(Car.isTurning);
+        Assert.Equal(5f, Car.speed);
+    }
+
+    [Fact]
+    public void PickingUpMovesStraightToThePointAndStaysThere()
+    {
+        HoldSpeed(5f);
+        Car.Pickingup(Green);
+        _world.Seconds(1.5f);
+        Assert.Equal(new Vector3(-5f, 0.5f, 6f), Car.Node.Position);
+        _world.Seconds(1.6f);
+        Assert.Equal(GreenAtPathHeight, Car.Node.Position);
+        Assert.True(Car.isTurning);
+        Assert.False(Car.turningTween.IsEmpty);
+    }
+}
