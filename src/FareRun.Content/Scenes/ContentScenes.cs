@@ -1,22 +1,34 @@
 using FareRun.Engine;
 using FareRun.Engine.Scene;
+using FareRun.Game.Services;
 
 namespace FareRun.Content.Scenes;
 
 /// <summary>Every scene the game ships, registered in build order; the first one is the start-up scene.</summary>
 public static class ContentScenes
 {
-    public const string StartupScene = "Placeholder";
+    public const string StartupScene = Scenes.StartupScene.Name;
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register("Placeholder", BuildPlaceholder);
+        scenes.Register(Scenes.StartupScene.Name, Scenes.StartupScene.Build);
+        scenes.Register(EndlessScene.Name, EndlessScene.Build);
         FareRun.Engine.Showcase.ShowcaseScene.Register(scenes);
         FareRun.Engine.Showcase.UiShowcaseScene.Register(scenes);
     }
 
-    private static void BuildPlaceholder(GameEngine engine)
+    /// <summary>
+    /// The services the start-up scene makes once per process, for a scene opened without it
+    /// (<c>--scene Endless</c>, tests): the advert component, kept across loads like the start-up one. It is
+    /// marked as already created, so it does not load the gameplay scene over the one being built.
+    /// The gameplay scene calls this itself; with the start-up scene's advert component alive it does nothing.
+    /// </summary>
+    public static void EnsureProcessServices(GameEngine engine)
     {
-        engine.CreateNode("Placeholder");
+        if (engine.FindComponent<Ads>() is not null) return;
+        var node = engine.CreateNode("Ads");
+        engine.Scenes.DontDestroyOnLoad(node);
+        Ads.created = true;
+        node.AddComponent<Ads>();
     }
 }

@@ -1,0 +1,47 @@
+using System.Numerics;
+using FareRun.Content.Kit;
+using FareRun.Engine.Mathematics;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+using FareRun.Game.CameraRig;
+
+namespace FareRun.Content.Prefabs;
+
+/// <summary>
+/// The camera rig: behind and above the car at the fixed 45° pitch, following the car's x and z (world
+/// offsets, not turning with the car). With the 50° vertical field of view the car sits in the lower third of
+/// a portrait window and the road shows about 45 m ahead, far enough for the next junction and customer.
+/// Before the run starts and after it closes the rig stands still, so the title screen looks at the taxi.
+/// </summary>
+public static class CameraRig
+{
+    public const float Height = 24f;
+    public const float Behind = 17.5f;
+    public const float FieldOfView = 50f;
+
+    public static SceneNode Build(SceneNode target)
+    {
+        var rig = new SceneNode("CameraRig");
+        rig.LocalPosition = target.LocalPosition + new Vector3(0f, Height - target.LocalPosition.Y, -Behind);
+        rig.LocalRotation = EulerAngles.ToQuaternion(new Vector3(45f, 0f, 0f));
+        var camera = rig.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.Near = 0.5f;
+        camera.Far = 400f;
+        camera.ClearColor = Palette.Sky;
+        camera.FogStart = 70f;
+        camera.FogEnd = 200f;
+
+        var follower = rig.AddComponent<TargetFollower>();
+        follower.x_axes = true;
+        follower.z_axes = true;
+        follower.x_gap = 0f;
+        follower.z_gap = -Behind;
+        // A quick, soft follow: about 3 m of lag at top speed, smooth through the bends.
+        follower.smooth = true;
+        follower.smoothTime = 10f;
+        follower.target = target;
+        follower.targetR = target;
+        return rig;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using FareRun.Content.Kit;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+
+namespace FareRun.Content.Prefabs;
+
+/// <summary>The one-off effects copied during a run: the crash burst and the rising plus-dollar coin.</summary>
+public static class Effects
+{
+    /// <summary>Smoke and sparks at the point of impact; removes itself once the smoke has cleared.</summary>
+    public static readonly Prefab CrashFx = new("Crash effect", _ => BuildCrash());
+
+    /// <summary>
+    /// A big gold coin with a green plus, tipped towards the camera; the car places it over itself when paid
+    /// and raises it, so the coin itself carries no rotation on its root.
+    /// </summary>
+    public static readonly Prefab PlusDollar = new("Plus dollar", _ => BuildPlusDollar());
+
+    private static readonly Lazy<Mesh[]> Coin = new(BuildCoin);
+
+    private static SceneNode BuildCrash()
+    {
+        var root = new SceneNode("CrashFX");
+        var smoke = root.AddComponent<ParticleEmitter>();
+        smoke.BurstCount = 28;
+        smoke.MaxParticles = 64;
+        smoke.Lifetime = 1.6f;
+        smoke.StartSize = 0.8f;
+        smoke.EndSize = 3.2f;
+        smoke.RiseSpeed = 1.4f;
+        smoke.Spread = 2.2f;
+        smoke.Radius = 0.6f;
+        smoke.Color = new Color(0.35f, 0.36f, 0.4f, 0.75f);
+        smoke.PlayOnEnable = true;
+        smoke.DestroyWhenDone = true;
+        smoke.Seed = 7;
+
+        var sparks = Shapes.Child(root, "Sparks");
+        var fire = sparks.AddComponent<ParticleEmitter>();
+        fire.BurstCount = 24;
+        fire.Lifetime = 0.6f;
+        fire.StartSize = 0.5f;
+        fire.EndSize = 0.1f;
+        fire.RiseSpeed = 2f;
+        fire.Spread = 6f;
+        fire.Color = Palette.Fire.WithAlpha(0.95f);
+        fire.PlayOnEnable = true;
+        fire.Seed = 11;
+        return root;
+    }
+
+    private static SceneNode BuildPlusDollar()
+    {
+        var root = new SceneNode("PlusDollar");
+        Shapes.Model(root, "Coin", Coin.Value);
+        var glitter = Shapes.Child(root, "Glitter");
+        var sparkle = glitter.AddComponent<ParticleEmitter>();
+        sparkle.BurstCount = 16;
+        sparkle.Lifetime = 1.2f;
+        sparkle.StartSize = 0.45f;
+        sparkle.EndSize = 0.05f;
+        sparkle.RiseSpeed = 0.5f;
+        sparkle.Spread = 2.5f;
+        sparkle.Radius = 1.2f;
+        sparkle.Color = Palette.Gold.WithAlpha(0.95f);
+        sparkle.PlayOnEnable = true;
+        sparkle.Seed = 5;
+        return root;
+    }
+
+    private static Mesh[] BuildCoin()
+    {
+        var b = new ModelBuilder();
+        // Face the camera: turned round to face −z, then tipped back by its 45° pitch.
+        b.Transform = Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateRotationX(MathF.PI / 4f);
+        // (Turned round, local +x ends up on the viewer's left: the plus goes there, the coin to the right.)
+        b.CylinderZ(new Vector3(-0.9f, 0f, 0f), 2.6f, 0.3f, Palette.GoldDark);
+        b.CylinderZ(new Vector3(-0.9f, 0f, 0.05f), 2.2f, 0.3f, Palette.Gold);
+        BlockLetters.Write(b, "$", new Vector3(-0.9f, 0f, 0.2f), 0.3f, Palette.GoldDark, 0.08f);
+        BlockLetters.Write(b, "+", new Vector3(1.5f, 0f, 0f), 0.3f, Palette.Cash, 0.35f);
+        return b.Build("plus dollar");
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using FareRun.Content.Blocks;
+using FareRun.Content.Kit;
+using FareRun.Engine.Audio;
+using FareRun.Engine.Physics;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+using FareRun.Game.Garage;
+using FareRun.Game.PlayerCar;
+
+namespace FareRun.Content.Prefabs;
+
+/// <summary>
+/// The player's taxi (tag "Player"), standing on the road's centre line at the start of the first block.
+/// Children in order: 0 "StopPoint" (where a passenger stop halts the car, <see cref="StopGeometry.Lead"/>
+/// ahead), 1 "Bodies" (the body holder: one body per garage car, in the garage's order, all switched off
+/// as authored; the holder shows the chosen one), then the tyre smoke and the front burst.
+/// The body holder holds the taxi; the garage adds the other bodies with <see cref="AddBody"/>.
+/// The car's node rides at the manoeuvres' height 0.5, so the bodies sit 0.2 higher to stand on the road.
+/// </summary>
+public static class PlayerCar
+{
+    public const float RideHeight = 0.5f;
+
+    public static readonly Vector3 StartPosition = new(0f, RideHeight, 3f);
+
+    /// <summary>The collider: the taxi's box, its bottom on the road. Every collision ends the run.</summary>
+    public static readonly Vector3 ColliderSize = new(1.8f, 1.4f, 2f * SensorGeometry.CarHalfLength);
+
+    public static SceneNode Build()
+    {
+        var root = new SceneNode("PlayerCar") { Tag = "Player" };
+        root.LocalPosition = StartPosition;
+
+        Shapes.Child(root, "StopPoint", new Vector3(0f, 0f, StopGeometry.Lead));
+        var bodies = Shapes.Child(root, "Bodies", new Vector3(0f, ColliderSize.Y * 0.5f - RideHeight, 0f));
+        var wrapper = bodies.AddComponent<PlayerWrapper>();
+        AddBody(bodies, CarKind.Taxi);
+
+        var left = Smoke(root, "SmokeLeft", new Vector3(-0.72f, -0.38f, -1.9f));
+        var right = Smoke(root, "SmokeRight", new Vector3(0.72f, -0.38f, -1.9f));
+        var front = Shapes.Child(root, "FrontBurst", new Vector3(0f, 0.4f, 2.3f));
+        var burst = front.AddComponent<ParticleEmitter>();
+        burst.BurstCount = 26;
+        burst.Lifetime = 0.9f;
+        burst.StartSize = 0.35f;
+        burst.EndSize = 0.9f;
+        burst.Speed = 2.5f;
+        burst.Spread = 2.4f;
+        burst.RiseSpeed = 1.2f;
+        burst.Color = Palette.Gold.WithAlpha(0.9f);
+        burst.Seed = 3;
+
+        var body = root.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.FreezeRotation = true;
+        body.Mass = 1f;
+        body.Drag = 1.5f;
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, ColliderSize.Y * 0.5f - RideHeight, 0f);
+        box.Size = ColliderSize;
+
+        var engineSound = root.AddComponent<AudioSource>();
+        engineSound.Clip = Sounds.EngineLoop;
+        engineSound.Loop = true;
+        engineSound.PlayOnEnable = true;
+        engineSound.Volume = 0f;
+
+        var drive = root.AddComponent<PlayerManager>();
+        drive.leftSmoke = left;
+        drive.rightSmoke = right;
+        drive.frontSmoke = burst;
+        drive.playerWrapper = wrapper;
+        drive.plusDollar = Effects.PlusDollar;
+        drive.crashFX = Effects.CrashFx;
+        return root;
+    }
+
+    /// <summary>Adds a body to the holder, switched off, its wheels on the road.</summary>
+    public static SceneNode AddBody(SceneNode holder, CarKind kind)
+    {
+        var body = CarModels.Build(kind);
+        body.SetParent(holder, keepWorldPose: false);
+        // The holder's origin is where the taxi's centre goes; taller or lower bodies stand on the same road.
+        body.LocalPosition = new Vector3(0f, (CarModels.Size(kind).Y - ColliderSize.Y) * 0.5f, 0f);
+        body.SetActive(false);
+        return body;
+    }
+
+    private static ParticleEmitter Smoke(SceneNode root, string name, Vector3 at)
+    {
+        var node = Shapes.Child(root, name, at);
+        var smoke = node.AddComponent<ParticleEmitter>();
+        smoke.MaxParticles = 96;
+        smoke.Lifetime = 0.9f;
+        smoke.StartSize = 0.35f;
+        smoke.EndSize = 1.5f;
+        smoke.Speed = -1.2f;
+        smoke.Spread = 0.6f;
+        smoke.RiseSpeed = 0.5f;
+        smoke.Color = Palette.Smoke.WithAlpha(0.7f);
+        smoke.Seed = (uint)name.Length * 13u;
+        return smoke;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using FareRun.Content.Blocks;
+using FareRun.Content.Kit;
+using FareRun.Content.Levels;
+using FareRun.Content.Prefabs;
+using FareRun.Content.Ui;
+using FareRun.Engine;
+using FareRun.Engine.Audio;
+using FareRun.Engine.Mathematics;
+using FareRun.Engine.Rendering;
+using FareRun.Game.Flow;
+using FareRun.Game.Map;
+using FareRun.Game.Services;
+
+namespace FareRun.Content.Scenes;
+
+/// <summary>
+/// The gameplay scene "Endless": the sun, the player's taxi and the camera rig behind it, one map generator
+/// per block pool, the game manager with the level table, the screens and the screen flow, the sound
+/// effects, and the fade overlay. The game manager lays the road of the saved level while the scene wakes.
+/// </summary>
+public static class EndlessScene
+{
+    public const string Name = Ads.GameplayScene;
+
+    public static void Build(GameEngine engine)
+    {
+        ContentScenes.EnsureProcessServices(engine);
+
+        var sun = engine.CreateNode("Sun");
+        // High and to the side, from behind the camera's right shoulder: the faces the camera sees are lit.
+        sun.LocalRotation = EulerAngles.ToQuaternion(new Vector3(52f, -32f, 0f));
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = Palette.Sun;
+        light.AmbientColor = Palette.Ambient;
+
+        var car = engine.AddRoot(PlayerCar.Build());
+        engine.AddRoot(CameraRig.Build(car));
+
+        var generators = new Dictionary<BlockPools, NewGenerator>();
+        foreach (var row in LevelTable.Rows)
+        {
+            if (generators.ContainsKey(row.Pools)) continue;
+            var node = engine.CreateNode($"Generator {row.Pools.Name}");
+            generators[row.Pools] = node.AddComponent(new NewGenerator
+            {
+                firstBlocks = row.Pools.First,
+                regularBlocks = row.Pools.Regular,
+                breakBlocks = row.Pools.Break,
+                customerBlocks = CustomerTemplates.Templates,
+                dropBlocks = [DropMarker.Template],
+                endBlocks = row.Pools.End,
+            });
+        }
+        GameplayDressing.AddTraffic(engine);
+
+        var screens = EndlessScreens.Build(engine);
+        GameplayDressing.FillGarage(engine, screens.Garage);
+
+        var game = engine.CreateNode("GameManager");
+        game.AddComponent(new ManagerTavrin
+        {
+            curLvlTxt = screens.CurrentLevel,
+            nextLvlTxt = screens.NextLevel,
+            progress = screens.Progress,
+            nextLevelImg = screens.NextLevelMarker,
+            sprites = [UiPictures.Riding, UiPictures.Done],
+            levels = LevelTable.Build(generators),
+        });
+        var flow = game.AddComponent(new UIManager
+        {
+            panelApp = screens.App,
+            panelBottom = screens.Bottom,
+            panelHUD = screens.Hud,
+            panelLoad = screens.Load,
+            panelGarage = screens.Garage,
+            panelTitle = screens.Title,
+            levelTxt = screens.LevelTitle,
+            custTxt = screens.Orders,
+            playerCash = screens.Cash,
+        });
+        screens.Start.OnClick.Add(flow.StartGame);
+        screens.OpenGarage.OnClick.Add(flow.OpenGarage);
+
+        var audio = engine.CreateNode("SoundEffects");
+        audio.AddComponent(new AudioSource { Volume = 0.9f });
+        audio.AddComponent(new AudioManager { audioClips = Sounds.Effects });
+
+        engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = UiPictures.Fade });
+    }
+}

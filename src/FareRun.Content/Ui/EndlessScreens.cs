@@ -1,0 +1,228 @@
+using System.Numerics;
+using FareRun.Content.Kit;
+using FareRun.Engine;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+using FareRun.Engine.UI;
+
+namespace FareRun.Content.Ui;
+
+/// <summary>
+/// The gameplay scene's screens on a 1080 × 1920 canvas, each panel at the resting place the screen flow
+/// starts from: the cover over everything (faded away after loading), the title panel, the level card above
+/// the top edge and the menu below the bottom edge (both slide in), the HUD above the top edge (slides in at
+/// the start), and the garage to the left of the screen (slides in when opened).
+/// The start control is named "Start", so the autoplay driver and scripted runs can tap it by name.
+/// </summary>
+public static class EndlessScreens
+{
+    public const string StartControl = "Start";
+    public const string GarageControl = "Garage";
+
+    public const float HudHeight = 210f;
+    public const float AppHeight = 330f;
+    public const float BottomHeight = 600f;
+    public const float Width = 1080f;
+
+    /// <summary>Room at the bottom for the advert banner.</summary>
+    public const float BannerRoom = 150f;
+
+    public static ScreenPanels Build(GameEngine engine)
+    {
+        var canvas = UiBuilder.Canvas(engine, "Screens");
+        var root = canvas.Node;
+
+        var hud = Hud(root, out var current, out var next, out var progress, out var marker);
+        var title = TitlePanel(root);
+        var app = LevelCard(root, out var levelTitle, out var orders);
+        var bottom = Menu(root, out var cash, out var start, out var garageButton);
+        var garage = GarageSheet(root);
+        var load = Cover(root);
+
+        return new ScreenPanels
+        {
+            Canvas = canvas,
+            Load = load,
+            Title = title,
+            App = app,
+            Bottom = bottom,
+            Hud = hud,
+            Garage = garage,
+
+            LevelTitle = levelTitle,
+            Orders = orders,
+            Cash = cash,
+            CurrentLevel = current,
+            NextLevel = next,
+            Progress = progress,
+            NextLevelMarker = marker,
+            Start = start,
+            OpenGarage = garageButton,
+        };
+    }
+
+    private static RectTransform Hud(SceneNode root, out Label current, out Label next, out Image[] progress, out Image marker)
+    {
+        var hud = UiBuilder.Rect(root, "HUD");
+        hud.AnchorMin = hud.AnchorMax = UiAnchor.Top;
+        hud.Pivot = UiAnchor.Center;
+        hud.Size = new Vector2(Width, HudHeight);
+        hud.AnchoredPosition = new Vector2(0f, HudHeight * 0.5f);
+
+        var card = Card(hud.Node, "Card", 48f);
+        card.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 30f, 30f, 20f));
+
+        current = LevelBadge(card.Node, "CurrentLevel", UiAnchor.Left, new Vector2(30f, 0f), Palette.UiAccent, out _);
+        next = LevelBadge(card.Node, "NextLevel", UiAnchor.Right, new Vector2(-30f, 0f), Palette.Kerb, out marker);
+
+        var bar = UiBuilder.Rect(card.Node, "Progress");
+        bar.Place(UiAnchor.Center, Vector2.Zero, new Vector2(500f, 80f));
+        var track = UiBuilder.Panel(bar.Node, "Track", Palette.Darker(Palette.UiPaper, 0.08f), 30f);
+        track.GetComponent<RectTransform>()!.Stretch(new UiInsets(-8f, -6f, -8f, -6f));
+        track.RaycastTarget = false;
+        progress = new Image[5];
+        for (int i = 0; i < progress.Length; i++)
+        {
+            var leg = UiBuilder.Panel(bar.Node, $"Leg {i + 1}", Palette.Darker(Palette.UiPaper, 0.22f), 26f);
+            leg.RaycastTarget = false;
+            var rect = leg.GetComponent<RectTransform>()!;
+            rect.AnchorMin = rect.AnchorMax = UiAnchor.Center;
+            rect.Pivot = UiAnchor.Left;
+            rect.Size = new Vector2(90f, 75f);
+            rect.AnchoredPosition = new Vector2(-245f + i * 100f, 0f);
+            // The level shows as many as it has customers.
+            leg.Node.SetActive(false);
+            progress[i] = leg;
+        }
+        return hud;
+    }
+
+    private static Label LevelBadge(SceneNode parent, string name, Vector2 anchor, Vector2 position, Color color, out Image badge)
+    {
+        badge = UiBuilder.Panel(parent, name, color, 62f);
+        badge.ShadowColor = Palette.UiShadow;
+        badge.ShadowOffset = new Vector2(0f, -6f);
+        badge.RaycastTarget = false;
+        badge.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(124f, 124f));
+        var label = UiBuilder.Label(badge.Node, "Number", "1", 64f, Palette.UiInk);
+        return label;
+    }
+
+    private static RectTransform TitlePanel(SceneNode root)
+    {
+        var panel = UiBuilder.Rect(root, "Title");
+        panel.Place(UiAnchor.Center, new Vector2(0f, 330f), new Vector2(Width, 420f));
+        var sign = UiBuilder.Panel(panel.Node, "Sign", Palette.UiAccent, 60f);
+        sign.ShadowColor = Palette.UiShadow;
+        sign.ShadowOffset = new Vector2(0f, -14f);
+        sign.RaycastTarget = false;
+        sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 40f), new Vector2(760f, 230f));
+        var name = UiBuilder.Label(sign.Node, "Name", "FARE RUN", 150f, Palette.UiInk);
+        name.GetComponent<RectTransform>()!.Stretch(new UiInsets(0f, 0f, 0f, 40f));
+        Chequers(sign.Node, new Vector2(0f, 34f), 700f, 30f, 20);
+        var tagline = UiBuilder.Label(panel.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
+        tagline.ShadowColor = Palette.UiShadow;
+        tagline.ShadowOffset = new Vector2(0f, -4f);
+        tagline.OutlineColor = Palette.UiInk.WithAlpha(0.6f);
+        tagline.OutlineWidth = 3f;
+        tagline.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(Width, 80f));
+        return panel;
+    }
+
+    private static RectTransform LevelCard(SceneNode root, out Label levelTitle, out Label orders)
+    {
+        var panel = UiBuilder.Rect(root, "Level");
+        panel.AnchorMin = panel.AnchorMax = UiAnchor.Top;
+        panel.Pivot = UiAnchor.Top;
+        panel.Size = new Vector2(Width, AppHeight);
+        panel.AnchoredPosition = new Vector2(0f, AppHeight);
+        var card = Card(panel.Node, "Card", 56f);
+        card.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 50f, 40f, 30f));
+        levelTitle = UiBuilder.Label(card.Node, "LevelTitle", "Level 1", 74f, Palette.UiInk);
+        levelTitle.ShrinkToFit = true;
+        levelTitle.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(940f, 100f));
+        var pill = UiBuilder.Panel(card.Node, "OrdersPill", Palette.UiTeal, 40f);
+        pill.RaycastTarget = false;
+        pill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(620f, 86f));
+        orders = UiBuilder.Label(pill.Node, "Orders", "1 Order(s) Available", 48f, Palette.UiPaper);
+        return panel;
+    }
+
+    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage)
+    {
+        var panel = UiBuilder.Rect(root, "Menu");
+        panel.AnchorMin = panel.AnchorMax = UiAnchor.Bottom;
+        panel.Pivot = UiAnchor.Bottom;
+        panel.Size = new Vector2(Width, BottomHeight);
+        panel.AnchoredPosition = new Vector2(0f, -BottomHeight);
+
+        var wallet = Card(panel.Node, "Wallet", 44f);
+        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(380f, 100f));
+        var coin = UiBuilder.Panel(wallet.Node, "Coin", Palette.Gold, 36f);
+        coin.RaycastTarget = false;
+        coin.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(16f, 0f), new Vector2(72f, 72f));
+        UiBuilder.Label(coin.Node, "Sign", "$", 52f, Palette.UiInk);
+        cash = UiBuilder.Label(wallet.Node, "Cash", "0", 64f, Palette.UiInk, TextAlignment.Right);
+        cash.GetComponent<RectTransform>()!.Stretch(new UiInsets(100f, 0f, 36f, 0f));
+
+        start = UiBuilder.Button(panel.Node, StartControl, "DRIVE!", Palette.UiAccent, Palette.UiInk, 92f);
+        start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 20f), new Vector2(640f, 190f));
+        garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
+        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, BannerRoom), new Vector2(420f, 120f));
+        return panel;
+    }
+
+    /// <summary>
+    /// The garage: an empty full-height sheet to the left of the screen until it slides in. Its contents (the
+    /// car grid, the buy and close controls) are the car shop's, built into it by the garage dressing.
+    /// </summary>
+    private static RectTransform GarageSheet(SceneNode root)
+    {
+        var panel = UiBuilder.Rect(root, "GaragePanel");
+        panel.AnchorMin = UiAnchor.BottomLeft;
+        panel.AnchorMax = UiAnchor.TopLeft;
+        panel.Pivot = UiAnchor.Left;
+        panel.Size = new Vector2(Width, 0f);
+        panel.AnchoredPosition = new Vector2(-Width, 0f);
+        return panel;
+    }
+
+    private static CanvasGroup Cover(SceneNode root)
+    {
+        var cover = UiBuilder.Panel(root, "Cover", Palette.UiAccent);
+        cover.GetComponent<RectTransform>()!.Stretch();
+        var group = cover.Node.AddComponent<CanvasGroup>();
+        group.Alpha = 1f;
+        var name = UiBuilder.Label(cover.Node, "Name", "FARE RUN", 170f, Palette.UiInk);
+        name.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(Width, 220f));
+        Chequers(cover.Node, new Vector2(0f, -90f), 760f, 40f, 19);
+        return group;
+    }
+
+    /// <summary>A white rounded card with a drop shadow.</summary>
+    public static Image Card(SceneNode parent, string name, float radius)
+    {
+        var card = UiBuilder.Panel(parent, name, Palette.UiPaper, radius);
+        card.ShadowColor = Palette.UiShadow;
+        card.ShadowOffset = new Vector2(0f, -12f);
+        return card;
+    }
+
+    /// <summary>A strip of two rows of black and white squares, the taxi's chequered band.</summary>
+    public static void Chequers(SceneNode parent, Vector2 center, float width, float cell, int count)
+    {
+        var strip = UiBuilder.Rect(parent, "Chequers");
+        strip.Place(UiAnchor.Center, center, new Vector2(width, cell * 2f));
+        float step = width / count;
+        for (int i = 0; i < count; i++)
+        {
+            for (int row = 0; row < 2; row++)
+            {
+                var color = (i + row) % 2 == 0 ? Palette.UiInk : Palette.UiPaper;
+                var square = UiBuilder.Panel(strip.Node, "Square", color);
+                square.RaycastTarget = false;
+                square.GetComponent<RectTransform>()!.Place(UiAnchor.BottomLeft, new Vector2(i * step, row * cell), new Vector2(step, cell));
+            }
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using FareRun.Content.Kit;
+using FareRun.Engine;
+using FareRun.Engine.UI;
+
+namespace FareRun.Content.Ui;
+
+/// <summary>
+/// The start-up scene's screen: the game's name on a taxi sign over the sky, and the loading bar. The bar
+/// grows to 425 wide (the loading bar's full width) from its left edge; returns the bar's image.
+/// </summary>
+public static class LoadingScreen
+{
+    public const float BarWidth = 425f;
+
+    public static Image Build(GameEngine engine)
+    {
+        var canvas = UiBuilder.Canvas(engine, "Loading");
+        var root = canvas.Node;
+        UiBuilder.Panel(root, "Sky", Palette.Sky).GetComponent<RectTransform>()!.Stretch();
+        var road = UiBuilder.Panel(root, "Road", Palette.Asphalt);
+        road.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, Vector2.Zero, new Vector2(4000f, 560f));
+        for (int i = 0; i < 8; i++)
+        {
+            var dash = UiBuilder.Panel(road.Node, "Dash", Palette.LaneMark, 8f);
+            dash.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(-1050f + i * 300f, 40f), new Vector2(160f, 26f));
+        }
+
+        var sign = UiBuilder.Panel(root, "Sign", Palette.UiAccent, 70f);
+        sign.ShadowColor = Palette.UiShadow;
+        sign.ShadowOffset = new Vector2(0f, -16f);
+        sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 260f), new Vector2(860f, 300f));
+        var name = UiBuilder.Label(sign.Node, "Name", "FARE RUN", 180f, Palette.UiInk);
+        name.GetComponent<RectTransform>()!.Stretch(new UiInsets(0f, 0f, 0f, 60f));
+        EndlessScreens.Chequers(sign.Node, new Vector2(0f, -100f), 780f, 36f, 20);
+        var tagline = UiBuilder.Label(root, "Tagline", "Your city. Your fares.", 60f, Palette.UiInk);
+        tagline.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 40f), new Vector2(1000f, 90f));
+
+        var track = UiBuilder.Panel(root, "BarTrack", Palette.UiPaper, 30f);
+        track.ShadowColor = Palette.UiShadow;
+        track.ShadowOffset = new Vector2(0f, -8f);
+        track.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, -220f), new Vector2(BarWidth + 30f, 76f));
+        var bar = UiBuilder.Panel(track.Node, "Bar", Palette.UiTeal, 23f);
+        var rect = bar.GetComponent<RectTransform>()!;
+        rect.AnchorMin = rect.AnchorMax = UiAnchor.Left;
+        rect.Pivot = UiAnchor.Left;
+        rect.AnchoredPosition = new Vector2(15f, 0f);
+        rect.Size = new Vector2(0f, 46f);
+        var caption = UiBuilder.Label(root, "Caption", "Warming up the engine...", 46f, Palette.UiInk);
+        caption.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, -320f), new Vector2(1000f, 70f));
+        return bar;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text.Json;
+using FareRun.Content.Scenes;
+using FareRun.Engine;
+using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Hosting;
+using FareRun.Engine.Input;
+using FareRun.Engine.Storage;
+using FareRun.Game.Services;
+
+namespace FareRun.Content.Tests.Scenes;
+
+/// <summary>
+/// The first level played from the start-up scene by the autoplay driver, headless, with the real content:
+/// one customer picked up, dropped off and paid, the arrival paid, the next level saved and the scene reloaded.
+/// </summary>
+public sealed class LevelPlaythroughTests : IDisposable
+{
+    private readonly TraceLog _trace = new();
+    private readonly SavedStore _store = SavedStore.InMemory();
+    private readonly List<string> _failures = [];
+    private readonly GameEngine _engine;
+    private readonly HeadlessHost _host;
+
+    public LevelPlaythroughTests()
+    {
+        GameStatics.Reset();
+        _engine = new GameEngine(new EngineOptions { Store = _store, Trace = _trace.Writer, Seed = 7, AutoCloseAdverts = true, Log = Log.Discard() });
+        _engine.HookFailed += (e, c, hook) => _failures.Add($"{c.GetType().Name}.{hook}: {e}");
+        _engine.Tweens.CallbackFailed += e => _failures.Add($"tween callback: {e}");
+        _engine.Routines.RoutineFailed += (e, c) => _failures.Add($"routine of {c.GetType().Name}: {e}");
+        ContentScenes.RegisterAll(_engine.Scenes);
+        _host = new HeadlessHost(_engine, 1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        _trace.Dispose();
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void TheFirstLevelIsPlayedThroughAndTheNextOneSaved()
+    {
+        var input = new ScriptedInputSource();
+        _engine.Input.Source = input;
+        var driver = AutoplayDriver.Attach(_engine, input);
+        _engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
+
+        // Until the reload after the finish has brought the gameplay scene back.
+        bool reloaded = false;
+        _engine.Scenes.SceneLoaded += name => reloaded |= driver.FinishedLevels > 0 && name == EndlessScene.Name;
+        Assert.True(_host.RunUntil(() => reloaded || _failures.Count > 0, 60 * 240), "the level did not finish within 4 minutes of game time");
+        Assert.Empty(_failures);
+
+        Assert.Equal(1, _store.GetInt("currentLevel"));
+        Assert.Equal(75, _store.GetInt("playerCash"));
+
+        var events = _trace.Events();
+        Assert.DoesNotContain(events, e => Name(e) == "crash");
+        string[] ride = ["start", "stop pickup", "customerIn", "stop dropoff", "pay 25", "customerOut", "arrival", "pay 50", "finish", "reload"];
+        var seen = new List<string>();
+        foreach (var e in events)
+        {
+            string label = Name(e) switch
+            {
+                "stop" => "stop " + e.GetProperty("kind").GetString(),
+                "pay" => "pay " + e.GetProperty("amount").GetInt32(),
+                var other => other,
+            };
+            if (Array.IndexOf(ride, label) >= 0) seen.Add(label);
+        }
+        Assert.Equal(ride, seen);
+    }
+
+    private static string Name(JsonElement e) => e.GetProperty("ev").GetString()!;
+}
