@@ -1,4 +1,3 @@
-using System.Numerics;
 using FareRun.Content.Kit;
 using FareRun.Engine.Scene;
 
@@ -12,25 +11,15 @@ public static class PlayerBodies
 {
     /// <summary>
     /// Cash the saved total must reach; nothing is spent. A run pays 25 per customer and 50 at the end, so
-    /// about 100 to 150 a level: the hatchback after the first level or two, the classic after some twenty.
+    /// 75 to 175 a level: the hatchback after the first two levels, the classic after some twenty.
     /// </summary>
     public static readonly int[] Prices = [0, 150, 350, 600, 900, 1300, 1800, 2500];
 
     public static int Count => CarModels.GarageOrder.Count;
 
-    /// <summary>
-    /// Adds every body to <paramref name="holder"/>, all switched off: the holder shows the saved choice
-    /// itself, and a body left on would show beside it. <paramref name="groundY"/> is where the ground lies
-    /// in the holder's frame.
-    /// </summary>
-    public static void Fill(SceneNode holder, float groundY = 0f)
+    /// <summary>Adds the garage's bodies the holder does not have yet (it is built with the taxi), in order, switched off.</summary>
+    public static void AddGarageBodies(SceneNode holder)
     {
-        foreach (var kind in CarModels.GarageOrder)
-        {
-            var body = CarModels.Build(kind);
-            body.LocalPosition = new Vector3(0f, groundY + CarModels.Size(kind).Y * 0.5f, 0f);
-            body.SetActive(false);
-            body.SetParent(holder, keepWorldPose: false);
-        }
+        for (int k = holder.ChildCount; k < Count; k++) PlayerCar.AddBody(holder, CarModels.GarageOrder[k]);
     }
 }

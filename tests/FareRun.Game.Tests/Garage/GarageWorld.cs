@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Engine;
+using FareRun.Engine.Audio;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
@@ -8,6 +9,7 @@ using FareRun.Engine.UI;
 using FareRun.Game.Flow;
 using FareRun.Game.Garage;
 using FareRun.Game.PlayerCar;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Garage;
 
@@ -26,6 +28,7 @@ internal sealed class GarageWorld : IDisposable
 
     public GarageWorld(int[] prices, int cash, Action<SavedStore>? saved = null)
     {
+        GameStatics.Reset();
         Directory.CreateDirectory(_folder);
         var store = SavedStore.Open(_folder, FareRun.Engine.Diagnostics.Log.Discard());
         store.SetInt("playerCash", cash);
@@ -38,11 +41,19 @@ internal sealed class GarageWorld : IDisposable
         Bodies = Engine.CreateNode("Bodies");
         for (int k = 0; k < prices.Length; k++) Engine.CreateNode("Body" + k, Bodies).SetActive(false);
         var wrapper = Bodies.AddComponent(new PlayerWrapper());
+        // The shop only hands the choice on: the car's controller forwards it to its body holder.
         PlayerManager.player = new PlayerManager { playerWrapper = wrapper };
-        UIManager.uI = Engine.CreateNode("UI").AddComponent(new UIManager());
 
         var canvas = UiBuilder.Canvas(Engine);
-        var scroll = UiBuilder.ScrollView(canvas.Node, "Cars", new Vector2(300f, 300f), new Vector2(20f, 20f), 3);
+        Garage = UiBuilder.Rect(canvas.Node, "Garage");
+        Garage.Size = new Vector2(900f, 1920f);
+        // Only the garage's slide is wanted of the screen flow; the rest of its panels are not built here.
+        UIManager.uI = Engine.CreateNode("Screens").AddComponent(new UIManager { Enabled = false, panelGarage = Garage });
+        var sound = Engine.CreateNode("Sound");
+        sound.AddComponent(new AudioSource());
+        sound.AddComponent(new AudioManager { audioClips = [.. Enumerable.Range(0, 8).Select(i => new AudioClip("effect" + i, new float[441]))] });
+
+        var scroll = UiBuilder.ScrollView(Garage.Node, "Cars", new Vector2(300f, 300f), new Vector2(20f, 20f), 3);
         Scroll = scroll;
         var price = UiBuilder.Label(canvas.Node, "Price", "", 48f, Color.White);
         var buy = UiBuilder.Button(canvas.Node, "Buy", "");
@@ -96,7 +107,14 @@ internal sealed class GarageWorld : IDisposable
 
     public List<string> Failures { get; } = [];
 
-    public bool GarageClosed => UIManager.uI.closed > 0;
+    public RectTransform Garage { get; }
+
+    /// <summary>Half a second on, the garage has slid off to the left unless it was left open.</summary>
+    public bool GarageClosesNow()
+    {
+        Host.RunSeconds(0.6f);
+        return Garage.AnchoredPosition.X == -Garage.Size.X;
+    }
 
     public Image Background(int k) => Shop.carButtons[k].GetComponent<Image>()!;
 

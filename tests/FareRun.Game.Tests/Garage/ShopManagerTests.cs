@@ -88,8 +88,7 @@ public class ShopManagerTests
         Assert.Equal(2, world.SavedOnDisk("CarUnlocked_2"));
         Assert.Equal(300, world.SavedOnDisk("playerCash"));
         Assert.Equal("GO!", world.Shop.txtPrices.Text);
-        Assert.False(world.GarageClosed);
-        world.Host.Run(1);
+        Assert.False(world.GarageClosesNow());
         Assert.Equal(4, world.Shop.panelCars.ChildCount);
         Assert.Equal(Color.White, world.Picture(2, 1).Color);
         Assert.Same(GarageWorld.Selected, world.Background(2).Texture);
@@ -98,7 +97,7 @@ public class ShopManagerTests
         Assert.Equal(2, world.SavedOnDisk("chosenCar"));
         Assert.Equal(300, world.Engine.Store.GetInt("playerCash"));
         Assert.Same(world.Bodies.GetChild(2), Assert.Single(world.Bodies.Children, b => b.ActiveSelf));
-        Assert.True(world.GarageClosed);
+        Assert.True(world.GarageClosesNow());
         Assert.Empty(world.Failures);
     }
 
@@ -120,7 +119,7 @@ public class ShopManagerTests
         Assert.Equal(400, world.SavedOnDisk("playerCash"));
         Assert.Equal(4, world.Shop.panelCars.ChildCount);
         Assert.Same(GarageWorld.Selected, world.Background(3).Texture);
-        Assert.False(world.GarageClosed);
+        Assert.False(world.GarageClosesNow());
     }
 
     [Theory]
