@@ -1,11 +1,27 @@
+using System.Numerics;
+using FareRun.Content.Scenes.Prototypes.Art;
+using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 
 namespace FareRun.Content.Blocks.JunctionTiles;
 
-/// <summary>The hazard behaviour a junction event is wired with: the hazard car's crash handling and the zone that starts it.</summary>
+/// <summary>What a junction event's hazard car is made of and wired with.</summary>
 public sealed class JunctionHazardParts
 {
+    /// <summary>Gives the hazard car node its look, the tag "Enemy", its rigid body and collider.</summary>
+    public Action<SceneNode> DressCar { get; init; } = PlainCar;
+
+    /// <summary>The hazard car's crash handling.</summary>
     public Action<SceneNode> AddHazardCar { get; init; } = _ => { };
 
+    /// <summary>The zone (a child of the hazard car) that starts the car's path when the player enters it.</summary>
     public Action<SceneNode> AddZone { get; init; } = _ => { };
+
+    private static void PlainCar(SceneNode car)
+    {
+        car.Tag = "Enemy";
+        ProtoCar.Build("Body", ProtoPalette.Warning, 1).SetParent(car, keepWorldPose: false);
+        car.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true, Mass = 1.2f, Drag = 2f });
+        car.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.7f, 0f), Size = new Vector3(1.8f, 1.4f, 4f) });
+    }
 }

@@ -13,6 +13,7 @@ using FareRun.Game.Map;
 using FareRun.Game.Passengers;
 using FareRun.Game.Sensors;
 using FareRun.Game.Services;
+using FareRun.Game.Traffic;
 
 namespace FareRun.Content.Scenes.Prototypes;
 
@@ -95,7 +96,16 @@ public static class JunctionScene
             Customer = () => CustomerTemplates.Build(0),
             Drop = DropMarker.Build,
         });
-        var hazards = new JunctionHazards(new JunctionHazardParts());
+        var hazards = new JunctionHazards(new JunctionHazardParts
+        {
+            DressCar = car =>
+            {
+                TrafficCar.AddBody(car);
+                TrafficCar.AddBodies(car);
+            },
+            AddHazardCar = car => car.AddComponent<EnemyWrapper>(),
+            AddZone = zone => zone.AddComponent<Enemies>(),
+        });
         var generator = engine.CreateNode("Junction generator").AddComponent<LevelGenerator>();
         generator.botLeftOpen = tiles.Templates(JunctionTileCatalog.EntryPool(TileEdge.Bottom, 0));
         generator.botCenterOpen = tiles.Templates(JunctionTileCatalog.EntryPool(TileEdge.Bottom, 1));
