@@ -156,7 +156,7 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
         }
 
         var spur = new TileLane([corner, corner + right * (reach + 4f)], []);
-        Pave(tile, spur, RoadWidth + 2f, 0.1f, P.AsphaltLight);
+        Pave(tile, spur, RoadWidth + 2f, 0.105f, P.AsphaltLight);
         var bay = corner + right * reach;
         bool alongX = MathF.Abs(right.X) > 0.5f;
         var lineSize = alongX ? new Vector3(5.6f, 0.02f, 0.18f) : new Vector3(0.18f, 0.02f, 5.6f);
