@@ -13,8 +13,12 @@ namespace FareRun.Content.Blocks.JunctionTiles;
 /// </summary>
 public sealed class JunctionHazards(JunctionHazardParts parts)
 {
-    /// <summary>How long the hazard's path is authored to take (it runs at the game manager's time scale).</summary>
-    public const float PathSeconds = 16f;
+    /// <summary>
+    /// How long the hazard's path is authored to take; it runs at the game manager's time scale (2), so the car
+    /// crosses the tile at 24 units a second and is over the road within 3.5 s of the player entering the tile:
+    /// a taxi at cruising speed arrives after it, one rushing in may meet it.
+    /// </summary>
+    public const float PathSeconds = 8f;
 
     // Entered from the bottom and leaving up: every such road leaves along the line z = 25.
     public static readonly HazardCrossing[] FromBottomUp =
