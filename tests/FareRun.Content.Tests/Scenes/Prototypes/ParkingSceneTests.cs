@@ -1,0 +1,63 @@
+using System.Numerics;
+using FareRun.Content.Scenes;
+using FareRun.Content.Scenes.Prototypes;
+using FareRun.Engine;
+using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Hosting;
+using FareRun.Engine.Input;
+using FareRun.Engine.Storage;
+using FareRun.Game.Prototypes;
+
+namespace FareRun.Content.Tests.Scenes.Prototypes;
+
+/// <summary>The parking scene driven with the pointer: the car rolls into the middle spot and the level finishes.</summary>
+public sealed class ParkingSceneTests : IDisposable
+{
+    private readonly TraceLog _trace = new();
+    private readonly SavedStore _store = SavedStore.InMemory();
+    private readonly List<string> _failures = [];
+    private readonly GameEngine _engine;
+    private readonly HeadlessHost _host;
+    private readonly ScriptedInputSource _input = new();
+
+    public ParkingSceneTests()
+    {
+        GameStatics.Reset();
+        _engine = new GameEngine(new EngineOptions { Store = _store, Trace = _trace.Writer, Seed = 3, Log = Log.Discard() });
+        _engine.HookFailed += (e, c, hook) => _failures.Add($"{c.GetType().Name}.{hook}: {e}");
+        _engine.Tweens.CallbackFailed += e => _failures.Add($"tween callback: {e}");
+        _engine.Input.Source = _input;
+        ContentScenes.RegisterAll(_engine.Scenes);
+        _host = new HeadlessHost(_engine, 1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        _trace.Dispose();
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void HoldingThePointerOverASpotParksTheCarThereAndFinishesTheLevel()
+    {
+        _engine.Scenes.LoadSceneNow(ParkingScene.Name);
+        _host.Run(10);
+        var level = _engine.FindComponent<LevelManager>()!;
+        Assert.Equal(3, level.cCount);
+
+        // Point just beyond the middle spot's centre, so the car noses in and stops inside the outline.
+        var spot = level.parkingSpots[1].Node.Position;
+        var camera = _engine.MainCamera!;
+        var screen = camera.WorldToScreenPoint(spot + new Vector3(0f, 0f, 0.6f), _engine.Screen);
+        _input.SetPointerPosition(new Vector2(screen.X, screen.Y));
+        _input.SetHeld(true);
+        Assert.True(_host.RunUntil(() => level.parkingSpots[1].isOnSpot || _failures.Count > 0, 60 * 20), "the car never stood in the spot");
+        _input.SetHeld(false);
+        _host.Run(5);
+
+        Assert.Empty(_failures);
+        Assert.Single(_trace.Events(), e => e.GetProperty("ev").GetString() == "finish");
+        Assert.Equal(1, _store.GetInt("currentLevel"));
+        Assert.False(level.parkingSpots[0].isOnSpot);
+    }
+}
