@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Content.Kit;
 using FareRun.Content.Scenes.Prototypes.Art;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Physics;
@@ -25,6 +26,7 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
     public const float DropDepth = 20f;
 
     private readonly Dictionary<JunctionTileSpec, Prefab> _templates = [];
+    private readonly Dictionary<JunctionTileSpec, Mesh[]> _dressing = [];
 
     /// <summary>The template of a tile; the same specification gives the same template.</summary>
     public Prefab Template(JunctionTileSpec spec)
@@ -170,29 +172,36 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
         return spur;
     }
 
-    /// <summary>Houses and trees on a jittered grid wherever they keep clear of the road.</summary>
-    private static void Dress(SceneNode tile, JunctionTileSpec spec, List<TileLane> lanes)
+    /// <summary>Houses and trees on a jittered grid wherever they keep clear of the road, built once per tile kind.</summary>
+    private void Dress(SceneNode tile, JunctionTileSpec spec, List<TileLane> lanes)
     {
-        var rng = new Random(StableHash(spec.Name));
-        for (float x = -38f; x <= 38f; x += 19f)
-            for (float z = -38f; z <= 38f; z += 19f)
-            {
-                var at = new Vector3(x + rng.Next(-4, 5), 0f, z + rng.Next(-4, 5));
-                float clearance = float.MaxValue;
-                TileLane? nearest = null;
-                foreach (var lane in lanes)
+        if (!_dressing.TryGetValue(spec, out var meshes))
+        {
+            var b = new ModelBuilder();
+            var rng = new Random(StableHash(spec.Name));
+            for (float x = -38f; x <= 38f; x += 19f)
+                for (float z = -38f; z <= 38f; z += 19f)
                 {
-                    float d = lane.DistanceTo(at);
-                    if (d < clearance) { clearance = d; nearest = lane; }
+                    var at = new Vector3(x + rng.Next(-4, 5), 0f, z + rng.Next(-4, 5));
+                    float clearance = float.MaxValue;
+                    TileLane? nearest = null;
+                    foreach (var lane in lanes)
+                    {
+                        float d = lane.DistanceTo(at);
+                        if (d < clearance) { clearance = d; nearest = lane; }
+                    }
+                    if (clearance > 14f && rng.Next(3) > 0)
+                        Props.House(b, at, FacingRoad(at, nearest), 8f + rng.Next(4), 8f + rng.Next(3), 1 + rng.Next(3), rng.Next(Palette.Walls.Length));
+                    else if (clearance > 8f)
+                        Props.Tree(b, at, (Props.TreeKind)rng.Next(4), 0.8f + 0.1f * rng.Next(4), rng.Next(4));
                 }
-                if (clearance > 14f && rng.Next(3) > 0)
-                    ProtoParts.House(tile, at, new Vector3(8f + rng.Next(4), 6f + rng.Next(8), 8f + rng.Next(3)), P.Walls[rng.Next(P.Walls.Length)], FacingRoad(at, nearest));
-                else if (clearance > 8f)
-                    ProtoParts.Tree(tile, at, 4f + rng.Next(3));
-            }
+            meshes = b.Build(spec.Name + " dressing");
+            _dressing[spec] = meshes;
+        }
+        Shapes.Model(tile, "Dressing", meshes, isStatic: true);
     }
 
-    // Houses turn their fronts (−z) towards the nearest stretch of road.
+    // The kit's houses face +z: turn the front towards the nearest stretch of road.
     private static float FacingRoad(Vector3 at, TileLane? lane)
     {
         if (lane is null) return 0f;
@@ -201,16 +210,15 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
         for (int i = 0; i + 1 < lane.Points.Count; i++)
         {
             var a = lane.Points[i];
-            var b = lane.Points[i + 1];
-            var ab = b - a;
+            var ab = lane.Points[i + 1] - a;
             float t = Math.Clamp(Vector3.Dot(at - a, ab) / ab.LengthSquared(), 0f, 1f);
             var p = a + ab * t;
             float d = Vector3.Distance(p, at);
             if (d < bestD) { bestD = d; best = p; }
         }
         var to = best - at;
-        if (MathF.Abs(to.X) > MathF.Abs(to.Z)) return to.X > 0f ? 270f : 90f;
-        return to.Z > 0f ? 180f : 0f;
+        if (MathF.Abs(to.X) > MathF.Abs(to.Z)) return to.X > 0f ? 90f : 270f;
+        return to.Z > 0f ? 0f : 180f;
     }
 
     /// <summary>Where the merged lanes' straight crosses the entry edge: the exit's line, on the entry side.</summary>

@@ -1,40 +1,34 @@
+using FareRun.Content.Kit;
 using FareRun.Engine.Rendering;
 
 namespace FareRun.Content.Scenes.Prototypes.Art;
 
-/// <summary>The game's bright low-poly colours, as the prototype scenes use them.</summary>
+/// <summary>The game's palette under the names the prototype scenes use, plus their few colours of their own.</summary>
 public static class ProtoPalette
 {
-    public static readonly Color Sky = Color.FromHex(0x9ED8F0);
-    public static readonly Color Asphalt = Color.FromHex(0x3B4253);
-    public static readonly Color AsphaltLight = Color.FromHex(0x4A5266);
-    public static readonly Color LaneWhite = Color.FromHex(0xF4F4EE);
-    public static readonly Color Pavement = Color.FromHex(0xE6CFA8);
-    public static readonly Color Kerb = Color.FromHex(0xCBB38D);
-    public static readonly Color Grass = Color.FromHex(0x7CC46A);
-    public static readonly Color GrassDark = Color.FromHex(0x5FA957);
-    public static readonly Color Trunk = Color.FromHex(0x8A5A3B);
-    public static readonly Color Leaves = Color.FromHex(0x3F9E55);
-    public static readonly Color LeavesLight = Color.FromHex(0x67BF5A);
-    public static readonly Color Taxi = Color.FromHex(0xFFC21A);
-    public static readonly Color Glass = Color.FromHex(0x2A3A4C);
-    public static readonly Color Tyre = Color.FromHex(0x23262F);
-    public static readonly Color Roof = Color.FromHex(0xC0584A);
+    public static readonly Color Sky = Palette.Sky;
+    public static readonly Color Asphalt = Palette.Asphalt;
+    public static readonly Color AsphaltLight = Palette.AsphaltLight;
+    public static readonly Color LaneWhite = Palette.LaneMark;
+    public static readonly Color Pavement = Palette.Pavement;
+    public static readonly Color Kerb = Palette.Kerb;
+    public static readonly Color Grass = Palette.Grass;
+    public static readonly Color GrassDark = Palette.GrassDark;
+    public static readonly Color Trunk = Palette.Trunk;
+    public static readonly Color Leaves = Palette.LeafDeep;
+    public static readonly Color LeavesLight = Palette.Leaf;
+    public static readonly Color Taxi = Palette.Taxi;
+    public static readonly Color Glass = Palette.Glass;
+    public static readonly Color Tyre = Palette.Tyre;
+    public static readonly Color Ink = Palette.UiInk;
+
+    /// <summary>The parking spots' arrows and floors.</summary>
     public static readonly Color Marker = Color.FromHex(0x39C2F0);
+
+    /// <summary>Barriers, the test ball, the plain hazard car.</summary>
     public static readonly Color Warning = Color.FromHex(0xF25C54);
-    public static readonly Color Ink = Color.FromHex(0x23262F);
 
-    /// <summary>House walls in pastel families.</summary>
-    public static readonly Color[] Walls =
-    [
-        Color.FromHex(0xF6D6C8), Color.FromHex(0xCDE6F5), Color.FromHex(0xFBEAB5),
-        Color.FromHex(0xD9EAD0), Color.FromHex(0xE9D8F2), Color.FromHex(0xF4C9A8),
-    ];
+    public static Color[] Walls => Palette.Walls;
 
-    /// <summary>Traffic paints: varied, less saturated than the taxi.</summary>
-    public static readonly Color[] CarPaints =
-    [
-        Color.FromHex(0xD9614F), Color.FromHex(0x5B86C9), Color.FromHex(0x6FAE7A),
-        Color.FromHex(0xE9E9E4), Color.FromHex(0x4A4E5A), Color.FromHex(0x9A7CC9),
-    ];
+    public static Color[] CarPaints => Palette.TrafficBodies;
 }

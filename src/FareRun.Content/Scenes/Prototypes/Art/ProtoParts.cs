@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Content.Kit;
 using FareRun.Engine;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Rendering;
@@ -29,33 +30,27 @@ public static class ProtoParts
         return node;
     }
 
-    /// <summary>A tree: trunk and two stacked canopies.</summary>
-    public static SceneNode Tree(SceneNode parent, Vector3 position, float height)
+    /// <summary>A tree of the game's kit, about <paramref name="height"/> tall, as one static model.</summary>
+    public static SceneNode Tree(SceneNode parent, Vector3 position, float height, Props.TreeKind kind = Props.TreeKind.Round, int shade = 0)
     {
-        var tree = Empty(parent, "Tree", position);
-        tree.IsStatic = true;
-        Part(tree, "Trunk", Mesh.Cylinder, ProtoPalette.Trunk, new Vector3(0f, height * 0.2f, 0f), new Vector3(0.5f, height * 0.4f, 0.5f));
-        Part(tree, "Canopy", Mesh.Cone, ProtoPalette.Leaves, new Vector3(0f, height * 0.55f, 0f), new Vector3(height * 0.5f, height * 0.55f, height * 0.5f));
-        Part(tree, "Top", Mesh.Cone, ProtoPalette.LeavesLight, new Vector3(0f, height * 0.85f, 0f), new Vector3(height * 0.35f, height * 0.35f, height * 0.35f));
+        var b = new ModelBuilder();
+        Props.Tree(b, Vector3.Zero, kind, height / 6f, shade);
+        var tree = Shapes.Model(parent, "Tree", b.Build("tree"), position, isStatic: true);
         return tree;
     }
 
-    /// <summary>A house: walls, a pitched roof from two wedges, a door and windows on its front (−z side unless turned).</summary>
+    /// <summary>
+    /// A house of the game's kit: <paramref name="size"/> is width, height and depth; its front (door and
+    /// windows) faces local −z turned by <paramref name="yaw"/>, so yaw 0 looks down −z.
+    /// </summary>
     public static SceneNode House(SceneNode parent, Vector3 position, Vector3 size, Color wall, float yaw = 0f)
     {
-        var house = Empty(parent, "House", position);
-        house.IsStatic = true;
+        int family = Array.IndexOf(Palette.Walls, wall);
+        var b = new ModelBuilder();
+        // The kit's houses face +z; turned half round, yaw 0 keeps the prototypes' convention.
+        Props.House(b, Vector3.Zero, 180f, size.X, size.Z, Math.Max(1, (int)MathF.Round(size.Y / Props.FloorHeight)), family < 0 ? 0 : family);
+        var house = Shapes.Model(parent, "House", b.Build("house"), position, isStatic: true);
         house.LocalRotation = Rotations.Yaw(yaw);
-        Box(house, "Walls", wall, new Vector3(0f, size.Y * 0.5f, 0f), size);
-        float roofHeight = MathF.Min(size.X, size.Z) * 0.35f;
-        Part(house, "RoofFront", Mesh.Wedge, ProtoPalette.Roof, new Vector3(0f, size.Y + roofHeight * 0.5f, -size.Z * 0.25f), new Vector3(size.X + 0.4f, roofHeight, size.Z * 0.5f + 0.2f))
-            .LocalRotation = Rotations.Yaw(180f);
-        Part(house, "RoofBack", Mesh.Wedge, ProtoPalette.Roof, new Vector3(0f, size.Y + roofHeight * 0.5f, size.Z * 0.25f), new Vector3(size.X + 0.4f, roofHeight, size.Z * 0.5f + 0.2f));
-        Box(house, "Door", Color.FromHex(0x7A4E35), new Vector3(0f, 1.1f, -size.Z * 0.5f - 0.05f), new Vector3(1.2f, 2.2f, 0.1f));
-        int floors = Math.Max(1, (int)(size.Y / 3.2f));
-        for (int f = 0; f < floors; f++)
-            for (int w = -1; w <= 1; w += 2)
-                Box(house, "Window", ProtoPalette.Glass, new Vector3(w * size.X * 0.28f, 1.8f + f * 3.1f + (f == 0 ? 0.4f : 0f), -size.Z * 0.5f - 0.05f), new Vector3(1.3f, 1.2f, 0.1f));
         return house;
     }
 
