@@ -1,4 +1,4 @@
-using System.Numerics;
+using FareRun.Content.Kit;
 using FareRun.Content.Scenes.Prototypes.Art;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
@@ -20,8 +20,9 @@ public sealed class JunctionHazardParts
     private static void PlainCar(SceneNode car)
     {
         car.Tag = "Enemy";
-        ProtoCar.Build("Body", ProtoPalette.Warning, 1).SetParent(car, keepWorldPose: false);
+        ProtoCar.Build("Body", CarKind.Hatchback, ProtoPalette.Warning).SetParent(car, keepWorldPose: false);
         car.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true, Mass = 1.2f, Drag = 2f });
-        car.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.7f, 0f), Size = new Vector3(1.8f, 1.4f, 4f) });
+        var (centre, size) = ProtoCar.Box(CarKind.Hatchback);
+        car.AddComponent(new BoxCollider { Center = centre, Size = size });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Content.Kit;
 using FareRun.Content.Scenes.Prototypes.Art;
 using FareRun.Engine;
 using FareRun.Engine.Rendering;
@@ -22,10 +23,10 @@ public static class CarouselScene
     private const float StripScale = 1f / 60f;
     private const int Spacing = 4;
 
-    private static readonly (string Name, int Shape, int Paint)[] Cars =
+    private static readonly (string Name, CarKind Kind)[] Cars =
     [
-        ("Sunny Saloon", 0, -1), ("City Hatch", 1, 1), ("Cargo Van", 2, 3),
-        ("Ranch Pickup", 3, 0), ("Night Saloon", 0, 4), ("Mint Hatch", 1, 2),
+        ("Sunny Cab", CarKind.Taxi), ("City Hatch", CarKind.Hatchback), ("Cargo Van", CarKind.Van),
+        ("Red Arrow", CarKind.Sports), ("Ranch Pickup", CarKind.Pickup), ("Old Timer", CarKind.Classic),
     ];
 
     public static void Build(GameEngine engine)
@@ -58,10 +59,9 @@ public static class CarouselScene
         scroll.obj = new Prefab[Cars.Length];
         for (int i = 0; i < Cars.Length; i++)
         {
-            var (carName, shape, paint) = Cars[i];
-            var color = paint < 0 ? P.Taxi : P.CarPaints[paint];
+            var (carName, kind) = Cars[i];
             scroll.names[i] = carName;
-            scroll.obj[i] = new Prefab(carName, _ => ProtoCar.Build(carName, color, shape, taxiSign: paint < 0));
+            scroll.obj[i] = new Prefab(carName, _ => ProtoCar.Build(carName, kind));
         }
 
         var buy = UiBuilder.Button(canvas.Node, "Buy", "Buy");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Content.Kit;
 using FareRun.Content.Scenes.Prototypes.Art;
 using FareRun.Engine;
 using FareRun.Engine.Mathematics;
@@ -57,11 +58,11 @@ public static class ParkingScene
             Spot(spots, "Spot" + s, centre);
         }
 
-        var car = ProtoCar.Build("Player car", P.Taxi, taxiSign: true);
+        var car = ProtoCar.Build("Player car", CarKind.Taxi);
         car.Tag = "Player";
         car.Position = new Vector3(0f, 0f, -8f);
-        car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
-        car.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.7f, 0f);
+        var (boxCentre, boxSize) = ProtoCar.Box(CarKind.Taxi);
+        car.AddComponent(new BoxCollider { Center = boxCentre, Size = boxSize });
         car.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true });
         car.AddComponent<ParkingCarDriver>();
         engine.AddRoot(car);
@@ -112,12 +113,13 @@ public static class ParkingScene
 
     private static SceneNode ParkedCar(int index, Vector3 position)
     {
-        var car = ProtoCar.Build("Parked car", P.CarPaints[index % P.CarPaints.Length], index % 4, isStatic: true);
+        CarKind[] kinds = [CarKind.Van, CarKind.Hatchback, CarKind.Classic];
+        var kind = kinds[index / 2 % kinds.Length];
+        var car = ProtoCar.Build("Parked car", kind, P.CarPaints[index % P.CarPaints.Length], isStatic: true);
         car.Position = position;
         car.Rotation = Rotations.Yaw(180f);
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.8f, 1.4f, 4f);
-        box.Center = new Vector3(0f, 0.7f, 0f);
+        var (centre, size) = ProtoCar.Box(kind);
+        car.AddComponent(new BoxCollider { Center = centre, Size = size });
         return car;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Content.Kit;
 using FareRun.Content.Scenes.Prototypes.Art;
 using FareRun.Engine;
 using FareRun.Engine.Physics;
@@ -27,12 +28,10 @@ public static class Road3DScene
         follow.gap = -14f;
         follow.m_MoveSpeed = 4f;
 
-        var car = ProtoCar.Build("Taxi", P.Taxi, taxiSign: true);
+        var car = ProtoCar.Build("Taxi", CarKind.Taxi);
         car.Tag = "Player";
-        car.Position = new Vector3(0f, 0f, 0f);
-        var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.8f, 1.4f, 4f);
-        box.Center = new Vector3(0f, 0.7f, 0f);
+        var (centre, size) = ProtoCar.Box(CarKind.Taxi);
+        car.AddComponent(new BoxCollider { Center = centre, Size = size });
         car.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true });
         car.AddComponent<Player>().speed = 9f;
         engine.AddRoot(car);

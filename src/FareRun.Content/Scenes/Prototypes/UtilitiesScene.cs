@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Content.Kit;
 using FareRun.Content.Scenes.Prototypes.Art;
 using FareRun.Engine;
 using FareRun.Engine.Physics;
@@ -51,7 +52,7 @@ public static class UtilitiesScene
         pick.Position = new Vector3(0f, 0f, 4f);
         pick.AddComponent<Randomizer>();
         ProtoParts.Tree(pick, Vector3.Zero, 5f).IsStatic = false;
-        engine.AddRoot(ProtoCar.Build("Car", P.CarPaints[1])).SetParent(pick, keepWorldPose: false);
+        ProtoCar.Build("Car", CarKind.Hatchback).SetParent(pick, keepWorldPose: false);
         ProtoParts.House(pick, Vector3.Zero, new Vector3(4f, 4f, 4f), P.Walls[2]).IsStatic = false;
         ProtoParts.Part(pick, "Statue", Mesh.Cone, P.Marker, new Vector3(0f, 1.5f, 0f), new Vector3(2f, 3f, 2f), isStatic: false);
 
