@@ -20,14 +20,14 @@ public static class GaragePanel
     public static readonly Color Unaffordable = Color.FromHex(0x8C93A6);
 
     /// <summary>Laid over a locked car's picture: the car shows as a dark shape until it is unlocked.</summary>
-    public static readonly Color LockedPicture = Color.FromHex(0x1B2033, 0.78f);
+    public static readonly Color LockedPicture = Color.FromHex(0x1B2033, 0.86f);
 
     private static readonly Vector2 CardSize = new(440f, 330f);
 
     /// <summary>Fills <paramref name="panel"/> (the garage panel, stretched over the screen) and returns its shop.</summary>
     public static ShopManager Build(SceneNode panel)
     {
-        var backdrop = UiBuilder.Panel(panel, "Backdrop", Palette.UiDim.WithAlpha(0.96f));
+        var backdrop = UiBuilder.Panel(panel, "Backdrop", Palette.UiDim);
         backdrop.GetComponent<RectTransform>()!.Stretch();
 
         var title = UiBuilder.Label(panel, "Title", "GARAGE", 96f, Palette.UiAccent);
