@@ -10,11 +10,9 @@ using FareRun.Game.Traffic;
 
 namespace FareRun.Content.Tests.Blocks;
 
-/// <summary>
-/// The traffic dressing of the block templates: lanes across the cross streets of busy blocks, timed so that
-/// a taxi that keeps to the cruising speed or to full speed gets across, and hazard slots at busy bends whose
-/// events are built the way the hazard components expect.
-/// </summary>
+// The traffic dressing of the block templates: lanes across the cross streets of busy blocks, timed so that
+// a taxi that keeps to the cruising speed or to full speed gets across, and hazard slots at busy bends whose
+// events are built the way the hazard components expect.
 public class TrafficDressingTests
 {
     private static Prefab Template(BlockPools pools, string name)
@@ -109,7 +107,7 @@ public class TrafficDressingTests
         }
     }
 
-    /// <summary>Moves the car along +z at a fixed speed, as the drive control does, and notes what it hits.</summary>
+    // Moves the car along +z at a fixed speed, as the drive control does, and notes what it hits.
     private sealed class Drive : Component
     {
         public float speed;
