@@ -7,9 +7,9 @@ namespace FareRun.Content.Prefabs;
 // The scene's one pool of traffic cars, filled when the scene is created.
 public static class TrafficPool
 {
-    // Enough for every lane the player can see at once: a busy crossing keeps about six cars out (two lanes,
-    // three each); the pool leaves room for the lane behind still emptying and the next one starting.
-    public const int Cars = 24;
+    // A crossing keeps at most four cars out (two lanes, two each); watched stretches of two crossings can
+    // overlap. The most seen out at once in a whole city level at cruising speed is six.
+    public const int Cars = 16;
 
     // Adds the pool under parent (or as a root); build it with the scene.
     public static MobilPools Add(GameEngine engine, SceneNode? parent = null)
