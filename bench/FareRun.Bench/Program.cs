@@ -9,7 +9,9 @@ internal static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.Ordinal)
     {
+        ["game"] = _ => GameBenchmark.Run(),
         ["physics"] = _ => PhysicsBenchmark.Run(),
+        ["soak"] = SoakRun.Run,
         ["render"] = _ => RenderBenchmark.Run(),
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),

@@ -1,3 +1,4 @@
+using FareRun.Content.Levels;
 using FareRun.Content.Scenes;
 using FareRun.Engine;
 using FareRun.Engine.Desktop;
@@ -6,6 +7,7 @@ using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
+using FareRun.Game.Services;
 
 namespace FareRun.App;
 
@@ -71,7 +73,12 @@ internal static class GameApp
         });
         try
         {
-            ContentScenes.RegisterAll(engine.Scenes);
+            if (options.Level is { } level && level >= LevelTable.Rows.Count)
+            {
+                stderr.WriteLine($"farerun: --level {level} is outside the level table (0 to {LevelTable.Rows.Count - 1}).");
+                return UsageError;
+            }
+            ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = options.Level });
             if (options.ListScenes)
             {
                 foreach (var name in engine.Scenes.SceneNames) stdout.WriteLine(name);
@@ -101,7 +108,9 @@ internal static class GameApp
 
     private static int RunHeadless(GameEngine engine, AppOptions options, string scene)
     {
-        engine.Input.Source = new ScriptedInputSource();
+        var input = new ScriptedInputSource();
+        engine.Input.Source = input;
+        if (options.Autoplay) AutoplayDriver.Attach(engine, input);
         engine.Scenes.LoadSceneNow(scene);
         var host = new HeadlessHost(engine);
         host.Run(options.Frames ?? int.MaxValue);
@@ -124,7 +133,16 @@ internal static class GameApp
             ScreenshotFrame = options.ScreenshotFrame ?? DefaultScreenshotFrame,
             MaxFrames = options.Frames ?? 0,
         };
-        engine.Input.Source = options.Autoplay ? new ScriptedInputSource() : new RaylibInputSource();
+        if (options.Autoplay)
+        {
+            var input = new ScriptedInputSource();
+            engine.Input.Source = input;
+            AutoplayDriver.Attach(engine, input);
+        }
+        else
+        {
+            engine.Input.Source = new RaylibInputSource();
+        }
         using var host = WindowHost.Open(engine, window);
         var comforts = DesktopComforts.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);

@@ -25,7 +25,7 @@ public static class BlockLetters
         ['T'] = ["#####", "..#..", "..#..", "..#..", "..#.."],
         ['U'] = ["#...#", "#...#", "#...#", "#...#", ".###."],
         ['X'] = ["#...#", ".#.#.", "..#..", ".#.#.", "#...#"],
-        ['$'] = [".####", "#.#..", ".###.", "..#.#", "####."],
+        ['$'] = ["..#..", ".####", "#.#..", ".###.", "..#.#", "####.", "..#.."],
         ['+'] = ["..#..", "..#..", "#####", "..#..", "..#.."],
     };
 
@@ -44,12 +44,12 @@ public static class BlockLetters
     public static void Write(ModelBuilder b, string text, Vector3 center, float cell, Color color, float depth = 0.1f)
     {
         float x = center.X - Cells(text) * cell * 0.5f;
-        float top = center.Y + 2.5f * cell;
         foreach (char c in text)
         {
             if (c == ' ') { x += 3f * cell; continue; }
             if (Glyphs.TryGetValue(char.ToUpperInvariant(c), out var rows))
             {
+                float top = center.Y + rows.Length * 0.5f * cell;
                 for (int r = 0; r < rows.Length; r++)
                 {
                     for (int k = 0; k < rows[r].Length; k++)

@@ -10,6 +10,9 @@ namespace FareRun.Content.Kit;
 /// </summary>
 public static class RoadKit
 {
+    /// <summary>Distance between the joints of the paving slabs.</summary>
+    public const float PavingStep = 2.5f;
+
     /// <summary>Grass over a rectangle of the block, just under everything else.</summary>
     public static void Ground(ModelBuilder b, float minX, float maxX, float minZ, float maxZ, Color? color = null)
         => b.QuadUp(new Vector3(minX, 0f, minZ), new Vector3(maxX, 0f, minZ), new Vector3(maxX, 0f, maxZ), new Vector3(minX, 0f, maxZ), color ?? Palette.Grass);
@@ -54,16 +57,21 @@ public static class RoadKit
         foreach (var span in spans)
         {
             if (span.Length <= 0.01f) continue;
+            float low = side > 0 ? RoadDims.KerbOuter : -outer;
+            float high = side > 0 ? outer : -RoadDims.KerbOuter;
             if (side > 0)
             {
                 Ribbon(b, path, span, RoadDims.HalfWidth, RoadDims.KerbOuter, RoadDims.KerbTop, Palette.Kerb, wallBottom: 0f, wallLow: true, caps: true);
-                Ribbon(b, path, span, RoadDims.KerbOuter, outer, RoadDims.PavementTop, Palette.Pavement, wallBottom: 0f, wallHigh: true, caps: true);
+                Ribbon(b, path, span, low, high, RoadDims.PavementTop, Palette.Pavement, wallBottom: 0f, wallHigh: true, caps: true);
             }
             else
             {
                 Ribbon(b, path, span, -RoadDims.KerbOuter, -RoadDims.HalfWidth, RoadDims.KerbTop, Palette.Kerb, wallBottom: 0f, wallHigh: true, caps: true);
-                Ribbon(b, path, span, -outer, -RoadDims.KerbOuter, RoadDims.PavementTop, Palette.Pavement, wallBottom: 0f, wallLow: true, caps: true);
+                Ribbon(b, path, span, low, high, RoadDims.PavementTop, Palette.Pavement, wallBottom: 0f, wallLow: true, caps: true);
             }
+            // Paving joints across the pavement every few metres.
+            for (float s = span.From + PavingStep; s < span.To - 0.2f; s += PavingStep)
+                Ribbon(b, path, new RoadSpan(s, s + 0.1f), low, high, RoadDims.PavementTop + 0.003f, Palette.PavementDark);
         }
     }
 

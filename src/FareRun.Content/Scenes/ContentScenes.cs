@@ -9,10 +9,11 @@ public static class ContentScenes
 {
     public const string StartupScene = Scenes.StartupScene.Name;
 
-    public static void RegisterAll(SceneManager scenes)
+    public static void RegisterAll(SceneManager scenes, ContentOptions? options = null)
     {
+        options ??= new ContentOptions();
         scenes.Register(Scenes.StartupScene.Name, Scenes.StartupScene.Build);
-        scenes.Register(EndlessScene.Name, EndlessScene.Build);
+        scenes.Register(EndlessScene.Name, engine => EndlessScene.Build(engine, options));
         FareRun.Engine.Showcase.ShowcaseScene.Register(scenes);
         FareRun.Engine.Showcase.UiShowcaseScene.Register(scenes);
     }

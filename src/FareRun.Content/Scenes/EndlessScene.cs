@@ -23,7 +23,9 @@ public static class EndlessScene
 {
     public const string Name = Ads.GameplayScene;
 
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine) => Build(engine, new ContentOptions());
+
+    public static void Build(GameEngine engine, ContentOptions options)
     {
         ContentScenes.EnsureProcessServices(engine);
 
@@ -66,6 +68,7 @@ public static class EndlessScene
             nextLevelImg = screens.NextLevelMarker,
             sprites = [UiPictures.Riding, UiPictures.Done],
             levels = LevelTable.Build(generators),
+            testLevel = options.Level ?? -1,
         });
         var flow = game.AddComponent(new UIManager
         {

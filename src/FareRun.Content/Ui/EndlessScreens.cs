@@ -21,7 +21,7 @@ public static class EndlessScreens
 
     public const float HudHeight = 210f;
     public const float AppHeight = 330f;
-    public const float BottomHeight = 600f;
+    public const float BottomHeight = 660f;
     public const float Width = 1080f;
 
     /// <summary>Room at the bottom for the advert banner.</summary>
@@ -116,10 +116,10 @@ public static class EndlessScreens
         sign.ShadowColor = Palette.UiShadow;
         sign.ShadowOffset = new Vector2(0f, -14f);
         sign.RaycastTarget = false;
-        sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 40f), new Vector2(760f, 230f));
-        var name = UiBuilder.Label(sign.Node, "Name", "FARE RUN", 150f, Palette.UiInk);
-        name.GetComponent<RectTransform>()!.Stretch(new UiInsets(0f, 0f, 0f, 40f));
-        Chequers(sign.Node, new Vector2(0f, 34f), 700f, 30f, 20);
+        sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 50f), new Vector2(760f, 250f));
+        var name = UiBuilder.Label(sign.Node, "Name", "FARE RUN", 140f, Palette.UiInk);
+        name.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(760f, 170f));
+        Chequers(sign.Node, new Vector2(0f, -84f), 680f, 26f, 20);
         var tagline = UiBuilder.Label(panel.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
         tagline.ShadowColor = Palette.UiShadow;
         tagline.ShadowOffset = new Vector2(0f, -4f);
@@ -166,7 +166,7 @@ public static class EndlessScreens
         cash.GetComponent<RectTransform>()!.Stretch(new UiInsets(100f, 0f, 36f, 0f));
 
         start = UiBuilder.Button(panel.Node, StartControl, "DRIVE!", Palette.UiAccent, Palette.UiInk, 92f);
-        start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 20f), new Vector2(640f, 190f));
+        start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 100f), new Vector2(640f, 190f));
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
         garage.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, BannerRoom), new Vector2(420f, 120f));
         return panel;
@@ -195,7 +195,7 @@ public static class EndlessScreens
         group.Alpha = 1f;
         var name = UiBuilder.Label(cover.Node, "Name", "FARE RUN", 170f, Palette.UiInk);
         name.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(Width, 220f));
-        Chequers(cover.Node, new Vector2(0f, -90f), 760f, 40f, 19);
+        Chequers(cover.Node, new Vector2(0f, -100f), 760f, 40f, 19);
         return group;
     }
 

@@ -43,9 +43,12 @@ public sealed class ManagerTavrin : Component
         _instance = this;
         player = Engine.FindWithTag("Player")!;
         level = Engine.Store.GetInt("currentLevel");
+        int saved = level;
         if (level >= levels.Length) level = levels.Length - 1;
         // A damaged or hand-edited save can hold a negative row; it plays the first one.
         if (level < 0) level = 0;
+        if (level != saved && testLevel < 0)
+            Engine.Log.Info($"saved currentLevel {saved} is outside the level table; playing row {level}");
         if (testLevel >= 0) level = testLevel;
         PrepareUI();
         levels[level].mapGenerator.StartGenerate();

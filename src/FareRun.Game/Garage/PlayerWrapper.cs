@@ -18,7 +18,11 @@ public sealed class PlayerWrapper : Component
         lastCar = Engine.Store.GetInt("chosenCar");
         // A saved choice this car does not have (a shrunk car list, a hand-edited save) shows the first
         // body; the saved value is left alone for the garage to overwrite.
-        if (lastCar < 0 || lastCar >= Node.ChildCount) lastCar = 0;
+        if (lastCar < 0 || lastCar >= Node.ChildCount)
+        {
+            Engine.Log.Info($"saved chosenCar {lastCar} is not one of the {Node.ChildCount} cars; showing car 0");
+            lastCar = 0;
+        }
         Node.GetChild(lastCar).SetActive(true);
     }
 

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using FareRun.Content.Scenes;
+using FareRun.Engine;
+using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Input;
+using FareRun.Engine.Storage;
+using FareRun.Game.Services;
+
+namespace FareRun.Bench;
+
+/// <summary>
+/// Plays the real game headless for many levels in one process, through every row of the table, with
+/// traffic, crashes and reloads, and checks what a long session must keep true: no hook ever throws, the saved
+/// cash and level only ever grow, and managed memory does not grow from level to level beyond noise.
+/// Run: <c>dotnet run -c Release --project bench/FareRun.Bench -- soak [levels]</c> (default 200).
+/// </summary>
+internal static class SoakRun
+{
+    private const float FrameTime = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        int levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 200;
+        var log = new MemoryLogSink();
+        var store = SavedStore.InMemory();
+        var engine = new GameEngine(new EngineOptions { Store = store, Log = new Log(log), Seed = 99, AutoCloseAdverts = true });
+        var input = new ScriptedInputSource();
+        engine.Input.Source = input;
+        ContentScenes.RegisterAll(engine.Scenes);
+
+        int failures = 0, crashes = 0, finished = 0, reloads = 0, backwards = 0;
+        int lastCash = 0, lastLevel = 0;
+        engine.HookFailed += (e, c, hook) =>
+        {
+            failures++;
+            if (failures <= 5) Console.Error.WriteLine($"{c.GetType().Name}.{hook}: {e.Message}");
+        };
+        store.Written += (key, value) =>
+        {
+            if (key == "playerCash") { if (value < lastCash) backwards++; lastCash = value; }
+            if (key == "currentLevel") { if (value < lastLevel) backwards++; lastLevel = value; }
+        };
+        var memory = new List<long>(levels);
+        engine.Trace.EventRaised += ev =>
+        {
+            if (ev == "crash") crashes++;
+            else if (ev == "reload") reloads++;
+            else if (ev == "finish") finished++;
+        };
+
+        var driver = AutoplayDriver.Attach(engine, input);
+        driver.LevelFinished += _ => memory.Add(GC.GetTotalMemory(forceFullCollection: true));
+        engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
+
+        var wall = Stopwatch.StartNew();
+        long frames = 0;
+        long frameBudget = (long)levels * 60 * 60 * 10;
+        while (finished < levels && frames < frameBudget)
+        {
+            engine.Step(FrameTime);
+            frames++;
+        }
+
+        // Early levels build caches (pools, meshes, JIT): compare the second half with the first level after them.
+        long early = memory.Count > 10 ? memory[10] : memory.FirstOrDefault();
+        long late = memory.Count > 0 ? memory.Skip(memory.Count / 2).Max() : 0;
+        double growthMb = (late - early) / (1024.0 * 1024.0);
+        bool memoryOk = growthMb < 8.0;
+
+        Console.WriteLine($"soak_levels_finished {finished} levels");
+        Console.WriteLine($"soak_crashes {crashes} runs");
+        Console.WriteLine($"soak_reloads {reloads} loads");
+        Console.WriteLine($"soak_frames {frames} frames");
+        Console.WriteLine($"soak_game_hours {frames * FrameTime / 3600.0:F2} h");
+        Console.WriteLine($"soak_wall_seconds {wall.Elapsed.TotalSeconds:F1} s");
+        Console.WriteLine($"soak_hook_failures {failures} count");
+        Console.WriteLine($"soak_store_backwards {backwards} count");
+        Console.WriteLine($"soak_final_level {lastLevel} index");
+        Console.WriteLine($"soak_final_cash {lastCash} cash");
+        Console.WriteLine($"soak_managed_mb_after_warmup {early / (1024.0 * 1024.0):F1} MB");
+        Console.WriteLine($"soak_managed_growth_mb {growthMb:F2} MB");
+        return failures == 0 && backwards == 0 && finished >= levels && memoryOk ? 0 : 1;
+    }
+}
