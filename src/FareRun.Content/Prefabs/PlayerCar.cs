@@ -24,6 +24,9 @@ public static class PlayerCar
 
     public static readonly Vector3 StartPosition = new(0f, RideHeight, 3f);
 
+    /// <summary>Where the road lies in the body holder's frame, for whoever fills the holder with bodies.</summary>
+    public const float HolderGroundY = -0.7f;
+
     /// <summary>The collider: the taxi's box, its bottom on the road. Every collision ends the run.</summary>
     public static readonly Vector3 ColliderSize = new(1.8f, 1.4f, 2f * SensorGeometry.CarHalfLength);
 

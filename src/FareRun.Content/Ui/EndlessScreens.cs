@@ -21,15 +21,14 @@ public static class EndlessScreens
 
     public const float HudHeight = 210f;
     public const float AppHeight = 330f;
-    public const float BottomHeight = 660f;
+    public const float BottomHeight = 620f;
     public const float Width = 1080f;
-
-    /// <summary>Room at the bottom for the advert banner.</summary>
-    public const float BannerRoom = 150f;
 
     public static ScreenPanels Build(GameEngine engine)
     {
         var canvas = UiBuilder.Canvas(engine, "Screens");
+        // The screens stack from top to bottom: keep the whole height on any window, landscape too.
+        canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Node;
 
         var hud = Hud(root, out var current, out var next, out var progress, out var marker);
@@ -157,7 +156,7 @@ public static class EndlessScreens
         panel.AnchoredPosition = new Vector2(0f, -BottomHeight);
 
         var wallet = Card(panel.Node, "Wallet", 44f);
-        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(380f, 100f));
+        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-210f, -10f), new Vector2(380f, 110f));
         var coin = UiBuilder.Panel(wallet.Node, "Coin", Palette.Gold, 36f);
         coin.RaycastTarget = false;
         coin.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(16f, 0f), new Vector2(72f, 72f));
@@ -166,9 +165,10 @@ public static class EndlessScreens
         cash.GetComponent<RectTransform>()!.Stretch(new UiInsets(100f, 0f, 36f, 0f));
 
         start = UiBuilder.Button(panel.Node, StartControl, "DRIVE!", Palette.UiAccent, Palette.UiInk, 92f);
-        start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 100f), new Vector2(640f, 190f));
+        // Above the advert banner, whatever the window's shape: the menu keeps its lowest control well up.
+        start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(640f, 190f));
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
-        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, BannerRoom), new Vector2(420f, 120f));
+        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(210f, -10f), new Vector2(380f, 110f));
         return panel;
     }
 

@@ -16,6 +16,8 @@ public static class LoadingScreen
     public static Image Build(GameEngine engine)
     {
         var canvas = UiBuilder.Canvas(engine, "Loading");
+        // The screens stack from top to bottom: keep the whole height on any window, landscape too.
+        canvas.MatchWidthOrHeight = 1f;
         var root = canvas.Node;
         UiBuilder.Panel(root, "Sky", Palette.Sky).GetComponent<RectTransform>()!.Stretch();
         var road = UiBuilder.Panel(root, "Road", Palette.Asphalt);

@@ -10,8 +10,9 @@ using FareRun.Game.Services;
 namespace FareRun.Content.Tests.Scenes;
 
 /// <summary>
-/// The first level played from the start-up scene by the autoplay driver, headless, with the real content:
-/// one customer picked up, dropped off and paid, the arrival paid, the next level saved and the scene reloaded.
+/// The first level played by the autoplay driver, headless, with the real content: one customer picked up,
+/// dropped off and paid, the arrival paid, the next level saved and the scene reloaded. Played from the
+/// start-up scene, and from the gameplay scene opened on its own (which must make the advert service itself).
 /// </summary>
 public sealed class LevelPlaythroughTests : IDisposable
 {
@@ -38,13 +39,15 @@ public sealed class LevelPlaythroughTests : IDisposable
         GameStatics.Reset();
     }
 
-    [Fact]
-    public void TheFirstLevelIsPlayedThroughAndTheNextOneSaved()
+    [Theory]
+    [InlineData(ContentScenes.StartupScene)]
+    [InlineData(EndlessScene.Name)]
+    public void TheFirstLevelIsPlayedThroughAndTheNextOneSaved(string firstScene)
     {
         var input = new ScriptedInputSource();
         _engine.Input.Source = input;
         var driver = AutoplayDriver.Attach(_engine, input);
-        _engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
+        _engine.Scenes.LoadSceneNow(firstScene);
 
         // Until the reload after the finish has brought the gameplay scene back.
         bool reloaded = false;
@@ -70,6 +73,12 @@ public sealed class LevelPlaythroughTests : IDisposable
             if (Array.IndexOf(ride, label) >= 0) seen.Add(label);
         }
         Assert.Equal(ride, seen);
+
+        // One advert service for the whole process, kept across the reload.
+        var ads = new List<Ads>();
+        foreach (var root in _engine.Roots) root.GetComponentsInChildren(ads);
+        Assert.Single(ads);
+        Assert.Single(events, e => Name(e) == "ad" && e.GetProperty("kind").GetString() == "banner");
     }
 
     private static string Name(JsonElement e) => e.GetProperty("ev").GetString()!;
