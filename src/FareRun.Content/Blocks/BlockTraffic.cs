@@ -1,3 +1,4 @@
+using FareRun.Content.Prefabs;
 using FareRun.Engine;
 using FareRun.Engine.Scene;
 
@@ -9,14 +10,14 @@ namespace FareRun.Content.Blocks;
 /// <see cref="BlockLayout"/> says where the cross streets (<see cref="BlockLayout.CrossStreets"/>, lanes 1.1
 /// either side of their centre line) and bends (<see cref="BlockLayout.Junctions"/>, with the arriving
 /// heading) are, in block coordinates; nodes added under <paramref name="block"/> move with it.
-/// Nothing is added yet: the traffic dressing is authored with the traffic pool.
 /// </summary>
 public static class BlockTraffic
 {
     public static void Dress(GameEngine engine, SceneNode block, BlockLayout layout)
     {
         _ = engine;
-        _ = block;
-        _ = layout;
+        if (!layout.Options.Traffic) return;
+        TrafficLanes.Add(block, layout);
+        HazardEvents.Add(block, layout);
     }
 }

@@ -1,3 +1,5 @@
+using FareRun.Content.Prefabs;
+using FareRun.Content.Ui;
 using FareRun.Engine;
 using FareRun.Engine.UI;
 
@@ -5,15 +7,17 @@ namespace FareRun.Content.Scenes;
 
 /// <summary>
 /// The gameplay scene's traffic and garage, authored with the traffic pool and the car shop: the pool of
-/// traffic cars (the blocks' lanes draw from it), and the garage sheet's contents. Nothing is added yet.
+/// traffic cars (the blocks' lanes draw from it), and the garage sheet's contents with the player car's
+/// other bodies.
 /// </summary>
 public static class GameplayDressing
 {
-    public static void AddTraffic(GameEngine engine) => _ = engine;
+    public static void AddTraffic(GameEngine engine) => TrafficPool.Add(engine);
 
     public static void FillGarage(GameEngine engine, RectTransform garage)
     {
-        _ = engine;
-        _ = garage;
+        var car = engine.FindWithTag("Player") ?? throw new InvalidOperationException("The garage needs the player car in the scene.");
+        PlayerBodies.AddGarageBodies(car.FindChild("Bodies") ?? throw new InvalidOperationException("The player car has no body holder."));
+        GaragePanel.Build(garage.Node);
     }
 }

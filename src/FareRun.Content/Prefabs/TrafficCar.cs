@@ -1,0 +1,64 @@
+using System.Numerics;
+using FareRun.Content.Kit;
+using FareRun.Engine.Physics;
+using FareRun.Engine.Scene;
+using FareRun.Game.Garage;
+using FareRun.Game.Traffic;
+
+namespace FareRun.Content.Prefabs;
+
+// The pooled traffic car: a car of everyday kinds in muted colours (the taxi stays the brightest thing on
+// the road), driven by code and tagged "Enemy" so that running into it looks and sounds like a crash.
+public static class TrafficCar
+{
+    // Sized to the longest everyday body, so the box the player hits is never smaller than the car seen.
+    public static readonly Vector3 ColliderSize = new(1.9f, 1.6f, 4.8f);
+
+    // One entry per body under the holder; the holder shows one at random each time the car goes out.
+    private static readonly (CarKind Kind, int Colour)[] Bodies =
+    [
+        (CarKind.Hatchback, 0),
+        (CarKind.Hatchback, 1),
+        (CarKind.Classic, 2),
+        (CarKind.Van, 3),
+        (CarKind.Pickup, 4),
+        (CarKind.Hatchback, 5),
+        (CarKind.Classic, 6),
+        (CarKind.Pickup, 7),
+        (CarKind.Van, 1),
+        (CarKind.Sports, 6),
+    ];
+
+    public static Prefab Template { get; } = new("TrafficCar", _ =>
+    {
+        var car = new SceneNode("TrafficCar");
+        car.AddComponent(new Mobil());
+        AddBody(car);
+        AddBodies(car);
+        return car;
+    });
+
+    // Tag, rigid body and collider of a code-driven car. No gravity, and the road has no collider: a driving
+    // car touches nothing until it meets another car. Drag lets a car knocked loose by a crash slide to a stop.
+    public static void AddBody(SceneNode car)
+    {
+        car.Tag = "Enemy";
+        car.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true, Mass = 1.2f, Drag = 2f });
+        car.AddComponent(new BoxCollider { Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f), Size = ColliderSize });
+    }
+
+    // Adds the body holder (a random everyday body each time the car is switched on) as a child of car.
+    public static void AddBodies(SceneNode car)
+    {
+        var holder = new SceneNode("Bodies");
+        foreach (var (kind, colour) in Bodies)
+        {
+            var body = CarModels.Build(kind, Palette.TrafficBodies[colour]);
+            body.LocalPosition = new Vector3(0f, CarModels.Size(kind).Y * 0.5f, 0f);
+            body.SetActive(false);
+            body.SetParent(holder, keepWorldPose: false);
+        }
+        holder.AddComponent(new CarsWrapper());
+        holder.SetParent(car, keepWorldPose: false);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using FareRun.Content.Kit;
+using FareRun.Content.Prefabs;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+using FareRun.Engine.UI;
+using FareRun.Game.Flow;
+using FareRun.Game.Garage;
+
+namespace FareRun.Content.Ui;
+
+// The garage: a scrolling grid of car cards (a picture of each car on a card that lights up when
+// selected and dims when locked), the buy button reading "GO!" or the price, and a close control. The
+// screen flow slides the panel in and out; the shop builds the cards.
+public static class GaragePanel
+{
+    // Background of a locked car the saved cash cannot reach yet.
+    public static readonly Color Unaffordable = Color.FromHex(0x8C93A6);
+
+    // Laid over a locked car's picture: the car shows as a dark shape until it is unlocked.
+    public static readonly Color LockedPicture = Color.FromHex(0x1B2033, 0.86f);
+
+    private static readonly Vector2 CardSize = new(440f, 330f);
+
+    // Fills panel (the garage panel, stretched over the screen) and returns its shop.
+    public static ShopManager Build(SceneNode panel)
+    {
+        var backdrop = UiBuilder.Panel(panel, "Backdrop", Palette.UiDim);
+        backdrop.GetComponent<RectTransform>()!.Stretch();
+
+        var title = UiBuilder.Label(panel, "Title", "GARAGE", 96f, Palette.UiAccent);
+        title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -90f), new Vector2(900f, 140f));
+        title.ShadowColor = Palette.UiShadow;
+
+        var close = UiBuilder.Button(panel, "Close", "X", Palette.UiPaper, Palette.UiInk, 64f);
+        close.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(-50f, -80f), new Vector2(130f, 130f));
+        close.GetComponent<Image>()!.CornerRadius = 65f;
+        close.OnClick.Add(static () => UIManager.uI.CloseGarage());
+
+        var scroll = UiBuilder.ScrollView(panel, "Cars", CardSize, new Vector2(40f, 40f), 2);
+        scroll.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 260f, 40f, 400f));
+
+        var buy = UiBuilder.Button(panel, "Buy", "GO!", Palette.UiAccent, Palette.UiInk, 84f);
+        buy.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 180f), new Vector2(640f, 180f));
+        buy.GetComponent<Image>()!.CornerRadius = 60f;
+
+        var shop = panel.AddComponent(new ShopManager
+        {
+            panelCars = scroll.Content!.Node,
+            carItem = CarItem,
+            sprites = CarPictures.For(panel.Engine),
+            spType = [NormalCard, SelectedCard],
+            colors = [Color.White, Unaffordable, LockedPicture],
+            carButtons = new SceneNode[PlayerBodies.Count],
+            prices = PlayerBodies.Prices,
+            txtPrices = buy.Node.GetChild(0).GetComponent<Label>()!,
+            btUnlock = buy,
+        });
+        buy.OnClick.Add(shop.BuyButtonClicked);
+        return shop;
+    }
+
+    // One car's card: the background (swapped for selection), the picture, and the picture again on top (dimmed while locked).
+    public static Prefab CarItem { get; } = new("CarItem", _ =>
+    {
+        var root = new SceneNode("CarItem");
+        root.AddComponent(new RectTransform { Size = CardSize });
+        root.AddComponent(new Image
+        {
+            Texture = NormalCard,
+            NineSlice = UiInsets.All(CardTextures.Corner),
+            ShadowColor = Palette.UiShadow,
+            ShadowOffset = new Vector2(0f, -10f),
+        });
+        var car = root.AddComponent(new CarButton());
+        var button = root.AddComponent(new Button { PressOffset = new Vector2(0f, -6f) });
+        button.OnClick.Add(car.Clicked);
+        for (int i = 0; i < 2; i++)
+        {
+            var picture = new SceneNode(i == 0 ? "Picture" : "Cover");
+            picture.AddComponent(new RectTransform()).Stretch(new UiInsets(24f, 24f, 24f, 24f));
+            picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+            picture.SetParent(root, keepWorldPose: false);
+        }
+        return root;
+    });
+
+    public static Texture NormalCard { get; } = CardTextures.Card("garage card", Palette.UiPaper, Color.FromHex(0xD9DCE3));
+
+    public static Texture SelectedCard { get; } = CardTextures.Card("garage card selected", Palette.Lighter(Palette.UiAccent, 0.55f), Palette.UiAccent);
+}

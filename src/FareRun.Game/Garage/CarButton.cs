@@ -1,0 +1,12 @@
+using FareRun.Engine.Scene;
+
+namespace FareRun.Game.Garage;
+
+// One car's button in the garage grid; a tap selects its car in the shop.
+public sealed class CarButton : Component
+{
+    public ShopManager shopManager = null!;
+    public int ind;
+
+    public void Clicked() => shopManager.CarButtonClicked(ind);
+}

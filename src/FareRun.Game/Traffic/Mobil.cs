@@ -1,0 +1,47 @@
+using FareRun.Engine.Physics;
+using FareRun.Engine.Scene;
+
+namespace FareRun.Game.Traffic;
+
+// One traffic car: drives straight on at speed until it is jarak along its
+// lane, then goes back to the pool. The first collision of any kind stops it driving for good.
+public sealed class Mobil : Component
+{
+    public float speed = 0f;
+    public float jarak = 999f;
+    public RigidBody? r;
+    public bool crashed = false;
+
+    protected override void Awake()
+    {
+        r = GetComponent<RigidBody>();
+    }
+
+    public void Activate(float s, float j)
+    {
+        r ??= GetComponent<RigidBody>();
+        speed = s;
+        jarak = j;
+        Node.SetActive(true);
+        r!.IsKinematic = false;
+        // A car that once crashed keeps the flag: handed out again, it stands where it is placed.
+    }
+
+    public void Deactivate()
+    {
+        r!.IsKinematic = true;
+        Node.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!crashed) Node.Position += Node.Forward * (Time.DeltaTime * speed);
+        // Measured in the lane's frame: a scaled lane scales the distance.
+        if (Node.LocalPosition.Z > jarak) Deactivate();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        crashed = true;
+    }
+}

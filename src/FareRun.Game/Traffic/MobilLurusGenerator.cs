@@ -1,0 +1,58 @@
+using FareRun.Engine.Physics;
+using FareRun.Engine.Scene;
+
+namespace FareRun.Game.Traffic;
+
+// A straight lane: while it runs it sends a pooled car off along its own forward axis every
+// mPerSec seconds. Its trigger volume lies along the player's road, so without
+// autoStart the lane only carries traffic while the player car is inside it.
+public sealed class MobilLurusGenerator : Component
+{
+    private const string SpawnCarName = "SpawnCar";
+
+    public float speed;
+    public float mPerSec;
+    public float jarak;
+    public bool autoStart;
+
+    private Action? _spawnCar;
+
+    protected override void Start()
+    {
+        if (autoStart) StartSpawning();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Node.Tag != "Player") return;
+        // Every entry adds a repetition beside those running; one exit stops them all.
+        if (!autoStart) StartSpawning();
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Node.Tag != "Player") return;
+        Engine.Repeats.Cancel(this, SpawnCarName);
+    }
+
+    public void SpawnCar()
+    {
+        var car = MobilPools.mobilPools.GetObject();
+        if (car is null)
+        {
+            Engine.Log.Info("Mobil out of stocks");
+            return;
+        }
+        car.SetPositionAndRotation(Node.Position, Node.Rotation);
+        // Keeping the world pose puts the car at the lane's origin, so its local z is the distance driven
+        // in the lane's own units.
+        car.SetParent(Node, keepWorldPose: true);
+        car.GetComponent<Mobil>()!.Activate(speed, jarak);
+    }
+
+    private void StartSpawning()
+    {
+        _spawnCar ??= SpawnCar;
+        Engine.Repeats.Start(this, SpawnCarName, _spawnCar, 0f, mPerSec);
+    }
+}

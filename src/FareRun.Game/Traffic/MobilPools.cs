@@ -1,0 +1,41 @@
+using FareRun.Engine.Scene;
+
+namespace FareRun.Game.Traffic;
+
+// The one pool of traffic cars. Every car is made when the scene is created and only switched on and off
+// afterwards, so spawning during a run creates nothing.
+public sealed class MobilPools : Component
+{
+    public static MobilPools mobilPools = null!;
+
+    public Prefab mobilWrapper = null!;
+    public int jumlahMobil;
+    public List<SceneNode> pool = [];
+
+    protected override void Awake()
+    {
+        mobilPools = this;
+        GeneratePool();
+    }
+
+    public void GeneratePool()
+    {
+        pool = new List<SceneNode>(Math.Max(jumlahMobil, 0));
+        for (int i = 0; i < jumlahMobil; i++)
+        {
+            var car = Instantiate(mobilWrapper, Node);
+            car.SetActive(false);
+            pool.Add(car);
+        }
+    }
+
+    // The earliest car in creation order that is switched off, or null when all are out.
+    public SceneNode? GetObject()
+    {
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (!pool[i].ActiveInHierarchy) return pool[i];
+        }
+        return null;
+    }
+}

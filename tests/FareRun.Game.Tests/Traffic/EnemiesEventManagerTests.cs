@@ -1,0 +1,76 @@
+using System.Numerics;
+using FareRun.Engine.Physics;
+using FareRun.Engine.Scene;
+using FareRun.Game.Traffic;
+
+namespace FareRun.Game.Tests.Traffic;
+
+public class EnemiesEventManagerTests
+{
+    private static readonly Vector3 EventOffset = new(2f, 0f, 7f);
+
+    private static Prefab Event(string name) => new(name, _ => new SceneNode(name)
+    {
+        LocalPosition = EventOffset,
+        LocalEulerAngles = new Vector3(0f, 270f, 0f),
+    });
+
+    private static EnemiesEventManager Manager(TrafficWorld world)
+    {
+        var node = world.Engine.CreateNode("Junction");
+        node.Position = new Vector3(20f, 0f, 40f);
+        node.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(10f, 4f, 10f) });
+        return node.AddComponent(new EnemiesEventManager
+        {
+            toRightEvents = [Event("right")],
+            toLeftEvents = [Event("left")],
+            toUpEvents = [Event("up")],
+        });
+    }
+
+    [Theory]
+    [InlineData(0f, "up", "Player dari Bawah")]
+    [InlineData(90f, "right", "Player dari Kiri")]
+    [InlineData(89.99f, "left", "Player dari Kanan")]
+    [InlineData(180f, "left", "Player dari Kanan")]
+    [InlineData(270f, "left", "Player dari Kanan")]
+    public void TheFirstPlayerEntryPlacesAnEventForItsHeadingUnderTheManager(float yaw, string placed, string line)
+    {
+        var world = new TrafficWorld();
+        var manager = Manager(world);
+        // Another car driving in first changes nothing.
+        world.Car("Enemy", new Vector3(24f, 0f, 40f));
+        world.Run(2);
+        Assert.False(manager.finished);
+
+        world.Car("Player", new Vector3(20f, 0f, 38f), yaw);
+        world.Run(1);
+
+        Assert.True(manager.finished);
+        var placedNode = Assert.Single(manager.Node.Children);
+        Assert.Same(placedNode, manager.temp);
+        Assert.Equal(placed, placedNode.Name);
+        Assert.Equal(EventOffset, placedNode.LocalPosition);
+        Assert.Equal(270f, placedNode.LocalEulerAngles.Y, 1e-3f);
+        Assert.Equal([line], world.Info);
+    }
+
+    [Fact]
+    public void ALaterEntryPlacesNothingAndLogsNothing()
+    {
+        var world = new TrafficWorld();
+        var manager = Manager(world);
+        var player = world.Car("Player", new Vector3(20f, 0f, 40f));
+        world.Run(1);
+
+        player.Position = new Vector3(20f, 0f, 100f);
+        world.Run(2);
+        player.EulerAngles = new Vector3(0f, 90f, 0f);
+        player.Position = new Vector3(20f, 0f, 40f);
+        world.Run(2);
+
+        Assert.Single(manager.Node.Children);
+        Assert.Equal("up", manager.temp!.Name);
+        Assert.Equal(["Player dari Bawah"], world.Info);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace FareRun.Game.Tests.Traffic;
+
+public class MobilLurusGeneratorTests
+{
+    // Beside the lane, inside its trigger box, out of the cars' way.
+    private static readonly Vector3 Inside = new(5f, 0f, 0f);
+    private static readonly Vector3 Outside = new(40f, 0f, 0f);
+
+    [Theory]
+    [InlineData(true, null, 3)]
+    [InlineData(false, null, 0)]
+    [InlineData(false, "Player", 3)]
+    [InlineData(false, "Enemy", 0)]
+    [InlineData(true, "Player", 3)] // an entry adds nothing to a lane that starts by itself
+    public void SendsACarAtOnceThenOneEveryInterval(bool autoStart, string? tagInside, int carsAfter2Point5s)
+    {
+        var world = new TrafficWorld();
+        var pool = world.Pool(10);
+        world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f, autoStart: autoStart);
+        if (tagInside is not null) world.Car(tagInside, Inside);
+
+        world.Run(1);
+        Assert.Equal(carsAfter2Point5s == 0 ? 0 : 1, world.ActiveCars(pool));
+        world.RunSeconds(2.5f);
+        Assert.Equal(carsAfter2Point5s, world.ActiveCars(pool));
+        Assert.Empty(world.Failures);
+    }
+
+    [Fact]
+    public void TwoPlayerEntriesSendTwoCarsPerIntervalAndOneExitStopsBoth()
+    {
+        var world = new TrafficWorld();
+        var pool = world.Pool(20);
+        world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f);
+        // Two "Player" colliders: the lane hears two entries without an exit between them.
+        var car = world.Car("Player", Inside - new Vector3(0f, 0f, 3f));
+        var second = world.Car("Player", Inside + new Vector3(0f, 0f, 3f));
+
+        world.RunSeconds(2.5f);
+        Assert.Equal(6, world.ActiveCars(pool));
+
+        second.Position = Outside;
+        world.RunSeconds(3f);
+        Assert.Equal(6, world.ActiveCars(pool));
+        Assert.Same(car, world.Engine.FindWithTag("Player"));
+    }
+
+    [Fact]
+    public void LeavingStopsAnAutomaticLaneForTheRestOfTheRun()
+    {
+        var world = new TrafficWorld();
+        var pool = world.Pool(10);
+        world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f, autoStart: true);
+        var player = world.Car("Player", Inside);
+
+        world.RunSeconds(0.5f);
+        player.Position = Outside;
+        world.RunSeconds(2f);
+        player.Position = Inside;
+        world.RunSeconds(2f);
+
+        Assert.Equal(1, world.ActiveCars(pool));
+    }
+}
