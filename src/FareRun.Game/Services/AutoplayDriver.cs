@@ -32,6 +32,11 @@ public sealed class AutoplayDriver : Component
     /// <summary>How often the scene is looked through again: hazard cars appear during a run.</summary>
     public float refreshInterval = 0.5f;
 
+    /// <summary>Share of runs driven flat out, heedless of traffic (soak runs use it to crash now and then).</summary>
+    public float recklessChance = 0f;
+
+    private bool _reckless;
+
     // Half sizes of the boxes that meet at a crossing: the player's taxi and the longest traffic body.
     private const float CarHalfLength = 2f;
     private const float CarHalfWidth = 0.9f;
@@ -110,7 +115,7 @@ public sealed class AutoplayDriver : Component
             TrackTraffic();
             return;
         }
-        if (_car is not null) _input.SetHeld(ShouldHold(_car, dt));
+        if (_car is not null) _input.SetHeld(_reckless || ShouldHold(_car, dt));
         TrackTraffic();
     }
 
@@ -127,6 +132,7 @@ public sealed class AutoplayDriver : Component
                 break;
             case "start":
                 _running = true;
+                _reckless = recklessChance > 0f && Engine.Random.Range(0f, 1f) < recklessChance;
                 break;
             case "finish":
                 _running = false;
