@@ -49,6 +49,8 @@ internal static class SoakRun
         };
 
         var driver = AutoplayDriver.Attach(engine, input);
+        // A fifth of the runs flat out, so crashes and same-level reloads are part of the session too.
+        driver.recklessChance = 0.2f;
         driver.LevelFinished += _ => memory.Add(GC.GetTotalMemory(forceFullCollection: true));
         engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
 

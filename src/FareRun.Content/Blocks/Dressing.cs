@@ -143,6 +143,8 @@ public static class Dressing
         for (float z = z0; z <= z1; z += spacing)
         {
             if (Inside(z, avoid, 1f)) continue;
+            // Lamps near a block's ends would stand beside the next block's first ones.
+            if (MathF.Abs(z) < 5f || MathF.Abs(z - p.Exit.Z) < 5f) continue;
             Props.LampPost(p.Scenery, new Vector3(lineX + side * 2.9f, 0f, z), side > 0 ? 270f : 90f);
         }
     }

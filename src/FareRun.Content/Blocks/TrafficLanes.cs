@@ -6,34 +6,30 @@ using FareRun.Game.Traffic;
 
 namespace FareRun.Content.Blocks;
 
-/// <summary>
-/// Traffic on a block's cross streets: one lane each way, starting a little way up the street and running
-/// across the player's road. A lane carries cars only while the player car is on the stretch of its road
-/// before the crossing, so traffic is always flowing when the player gets there and the pool is never spread
-/// over crossings out of sight.
-/// </summary>
+// Traffic on a block's cross streets: one lane each way, starting a little way up the street and running
+// across the player's road. A lane carries cars only while the player car is on the stretch of its road
+// before the crossing, so traffic is always flowing when the player gets there and the pool is never spread
+// over crossings out of sight.
 public static class TrafficLanes
 {
-    /// <summary>Lanes lie either side of the cross street's centre line (right-hand traffic).</summary>
+    // Lanes lie either side of the cross street's centre line (right-hand traffic).
     public const float LaneOffset = 1.1f;
 
-    /// <summary>Where the cars appear, along the street from the crossing: out of the camera's sight.</summary>
-    public const float SpawnDistance = 24f;
+    // Where the cars appear, along the street from the crossing: out of the camera's sight.
+    public const float SpawnDistance = 26f;
 
-    /// <summary>How far the player's road is watched before the crossing, and past it.</summary>
+    // How far the player's road is watched before the crossing, and past it.
     public const float WatchBefore = 60f;
     public const float WatchAfter = 4f;
 
-    /// <summary>
-    /// Speed and gap of the cars for a block style. A car takes about 0.7 s to cross the player's line and
-    /// comes every 3 s or so, so there is a gap of two seconds and more to slip through: at cruising speed
-    /// the taxi clears both lanes in 1.6 s, faster with the throttle held.
-    /// </summary>
+    // Speed and gap of the cars for a block style. Both lanes start together when the taxi drives onto the
+    // watched stretch, so their cars cross its line together, blocking it for under a second in every four.
+    // Timed from there, a taxi keeping to the cruising speed meets the crossing in the middle of a gap, and
+    // one at full speed slips through just before the first cars; in between, the throttle decides.
     public static (float Speed, float Interval) Tuning(BlockStyle style) => style switch
     {
-        BlockStyle.City => (10f, 2.8f),
-        BlockStyle.Town => (8.5f, 3.2f),
-        _ => (7f, 3.6f),
+        BlockStyle.City => (9.5f, 4f),
+        _ => (8f, 3.8f),
     };
 
     public static void Add(SceneNode block, BlockLayout layout)

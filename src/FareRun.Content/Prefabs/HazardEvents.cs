@@ -8,21 +8,20 @@ using FareRun.Game.Traffic;
 
 namespace FareRun.Content.Prefabs;
 
-/// <summary>
-/// Hazards at a junction block's last bend: a car parked at the kerb just round the bend pulls out across
-/// the road as the player starts the bend, and parks on the far side. At cruising speed the taxi comes out
-/// of the bend after the car has crossed; a taxi rushing the bend meets it on the road.
-/// The hazard slot sits where the bend ends, facing along the road it leaves on; events are authored in its
-/// frame (x to the right, z ahead) and crossed well before a passenger stop further on can begin.
-/// </summary>
+// Hazards at a junction block's last bend: a car parked at the kerb just round the bend pulls out across
+// the road as the player starts the bend, and parks on the far side. At cruising speed the taxi comes out
+// of the bend after the car has crossed; a taxi rushing the bend meets it on the road.
+// The hazard slot sits where the bend ends, facing along the road it leaves on; events are authored in its
+// frame (x to the right, z ahead). The car ends up parked on the left, clear of a customer or drop-off that
+// may wait on the right further on.
 public static class HazardEvents
 {
-    /// <summary>Kerbside line of the parked car and of the far side where it ends, from the centre line.</summary>
+    // Kerbside line of the parked car and of the far side where it ends, from the centre line.
     public const float Kerb = 3.4f;
 
     private static readonly ConditionalWeakTable<BlockLayout, Prefab[]> Events = new();
 
-    /// <summary>Adds the hazard slot for the block's last bend, if it has one that leaves on a straight run.</summary>
+    // Adds the hazard slot for the block's last bend, if it has one that leaves on a straight run.
     public static void Add(SceneNode block, BlockLayout layout)
     {
         int last = layout.Junctions.Count - 1;
@@ -65,7 +64,7 @@ public static class HazardEvents
         ];
     }
 
-    /// <summary>A car parked at <paramref name="parked"/> that swings across to the far kerb, 13 further on.</summary>
+    // A car parked at parked that swings across to the far kerb, 13 further on.
     private static Prefab PullOut(string name, Vector3 parked, Vector3 zoneInSlot, float duration) => new(name, _ =>
     {
         var car = new SceneNode(name) { LocalPosition = parked };

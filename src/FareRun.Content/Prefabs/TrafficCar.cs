@@ -7,13 +7,11 @@ using FareRun.Game.Traffic;
 
 namespace FareRun.Content.Prefabs;
 
-/// <summary>
-/// The pooled traffic car: a car of everyday kinds in muted colours (the taxi stays the brightest thing on
-/// the road), driven by code and tagged "Enemy" so that running into it looks and sounds like a crash.
-/// </summary>
+// The pooled traffic car: a car of everyday kinds in muted colours (the taxi stays the brightest thing on
+// the road), driven by code and tagged "Enemy" so that running into it looks and sounds like a crash.
 public static class TrafficCar
 {
-    /// <summary>Sized to the longest everyday body, so the box the player hits is never smaller than the car seen.</summary>
+    // Sized to the longest everyday body, so the box the player hits is never smaller than the car seen.
     public static readonly Vector3 ColliderSize = new(1.9f, 1.6f, 4.8f);
 
     // One entry per body under the holder; the holder shows one at random each time the car goes out.
@@ -40,10 +38,8 @@ public static class TrafficCar
         return car;
     });
 
-    /// <summary>
-    /// Tag, rigid body and collider of a code-driven car. No gravity, and the road has no collider: a driving
-    /// car touches nothing until it meets another car. Drag lets a car knocked loose by a crash slide to a stop.
-    /// </summary>
+    // Tag, rigid body and collider of a code-driven car. No gravity, and the road has no collider: a driving
+    // car touches nothing until it meets another car. Drag lets a car knocked loose by a crash slide to a stop.
     public static void AddBody(SceneNode car)
     {
         car.Tag = "Enemy";
@@ -51,7 +47,7 @@ public static class TrafficCar
         car.AddComponent(new BoxCollider { Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f), Size = ColliderSize });
     }
 
-    /// <summary>Adds the body holder (a random everyday body each time the car is switched on) as a child of <paramref name="car"/>.</summary>
+    // Adds the body holder (a random everyday body each time the car is switched on) as a child of car.
     public static void AddBodies(SceneNode car)
     {
         var holder = new SceneNode("Bodies");

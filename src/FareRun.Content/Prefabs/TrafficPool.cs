@@ -4,16 +4,14 @@ using FareRun.Game.Traffic;
 
 namespace FareRun.Content.Prefabs;
 
-/// <summary>The scene's one pool of traffic cars, filled when the scene is created.</summary>
+// The scene's one pool of traffic cars, filled when the scene is created.
 public static class TrafficPool
 {
-    /// <summary>
-    /// Enough for every lane the player can see at once: a busy crossing keeps about six cars out (two lanes,
-    /// three each); the pool leaves room for the lane behind still emptying and the next one starting.
-    /// </summary>
-    public const int Cars = 24;
+    // A crossing keeps at most four cars out (two lanes, two each); watched stretches of two crossings can
+    // overlap. The most seen out at once in a whole city level at cruising speed is six.
+    public const int Cars = 16;
 
-    /// <summary>Adds the pool under <paramref name="parent"/> (or as a root); build it with the scene.</summary>
+    // Adds the pool under parent (or as a root); build it with the scene.
     public static MobilPools Add(GameEngine engine, SceneNode? parent = null)
     {
         var node = engine.CreateNode("TrafficPool", parent);

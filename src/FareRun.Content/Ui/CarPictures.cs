@@ -7,11 +7,9 @@ using FareRun.Engine.Rendering;
 
 namespace FareRun.Content.Ui;
 
-/// <summary>
-/// The garage's car pictures, drawn from the same 3D bodies the player drives, three-quarters from the
-/// front. Drawn once per engine and kept, so a scene reload does not draw them again. Without a window
-/// they are blank placeholders of the same size.
-/// </summary>
+// The garage's car pictures, drawn from the same 3D bodies the player drives, three-quarters from the
+// front. Drawn once per engine and kept, so a scene reload does not draw them again. Without a window
+// they are blank placeholders of the same size.
 public static class CarPictures
 {
     public const int Width = 320;

@@ -2,7 +2,7 @@ using FareRun.Engine.Rendering;
 
 namespace FareRun.Content.Ui;
 
-/// <summary>Rounded card pictures with a border, drawn into pixels once, meant to be nine-sliced.</summary>
+// Rounded card pictures with a border, drawn into pixels once, meant to be nine-sliced.
 public static class CardTextures
 {
     public const int Size = 96;

@@ -125,6 +125,13 @@ public static class EndlessScreens
         tagline.OutlineColor = Palette.UiInk.WithAlpha(0.6f);
         tagline.OutlineWidth = 3f;
         tagline.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(Width, 80f));
+        // A pill behind the how-to line keeps it readable over any road or roof.
+        var hint = UiBuilder.Panel(panel.Node, "Hint", Palette.UiInk.WithAlpha(0.62f), 40f);
+        hint.RaycastTarget = false;
+        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(860f, 84f));
+        var hintText = UiBuilder.Label(hint.Node, "Text", "Hold to speed up, release to slow down", 44f, Palette.UiPaper);
+        hintText.RaycastTarget = false;
+        hint.Node.AddComponent<FareRun.Game.Flow.FirstLevelHint>();
         return panel;
     }
 

@@ -9,25 +9,23 @@ using FareRun.Game.Garage;
 
 namespace FareRun.Content.Ui;
 
-/// <summary>
-/// The garage: a scrolling grid of car cards (a picture of each car on a card that lights up when
-/// selected and dims when locked), the buy button reading "GO!" or the price, and a close control. The
-/// screen flow slides the panel in and out; the shop builds the cards.
-/// </summary>
+// The garage: a scrolling grid of car cards (a picture of each car on a card that lights up when
+// selected and dims when locked), the buy button reading "GO!" or the price, and a close control. The
+// screen flow slides the panel in and out; the shop builds the cards.
 public static class GaragePanel
 {
-    /// <summary>Background of a locked car the saved cash cannot reach yet.</summary>
+    // Background of a locked car the saved cash cannot reach yet.
     public static readonly Color Unaffordable = Color.FromHex(0x8C93A6);
 
-    /// <summary>Laid over a locked car's picture: the car shows as a dark shape until it is unlocked.</summary>
-    public static readonly Color LockedPicture = Color.FromHex(0x1B2033, 0.78f);
+    // Laid over a locked car's picture: the car shows as a dark shape until it is unlocked.
+    public static readonly Color LockedPicture = Color.FromHex(0x1B2033, 0.86f);
 
     private static readonly Vector2 CardSize = new(440f, 330f);
 
-    /// <summary>Fills <paramref name="panel"/> (the garage panel, stretched over the screen) and returns its shop.</summary>
+    // Fills panel (the garage panel, stretched over the screen) and returns its shop.
     public static ShopManager Build(SceneNode panel)
     {
-        var backdrop = UiBuilder.Panel(panel, "Backdrop", Palette.UiDim.WithAlpha(0.96f));
+        var backdrop = UiBuilder.Panel(panel, "Backdrop", Palette.UiDim);
         backdrop.GetComponent<RectTransform>()!.Stretch();
 
         var title = UiBuilder.Label(panel, "Title", "GARAGE", 96f, Palette.UiAccent);
@@ -62,7 +60,7 @@ public static class GaragePanel
         return shop;
     }
 
-    /// <summary>One car's card: the background (swapped for selection), the picture, and the picture again on top (dimmed while locked).</summary>
+    // One car's card: the background (swapped for selection), the picture, and the picture again on top (dimmed while locked).
     public static Prefab CarItem { get; } = new("CarItem", _ =>
     {
         var root = new SceneNode("CarItem");

@@ -2,7 +2,7 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Game.Garage;
 
-/// <summary>One car's button in the garage grid; a tap selects its car in the shop.</summary>
+// One car's button in the garage grid; a tap selects its car in the shop.
 public sealed class CarButton : Component
 {
     public ShopManager shopManager = null!;

@@ -2,10 +2,8 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Game.Garage;
 
-/// <summary>
-/// Body holder of a car other than the player's: shows one random body each time it becomes active, so a
-/// pooled traffic car looks different each time it is handed out.
-/// </summary>
+// Body holder of a car other than the player's: shows one random body each time it becomes active, so a
+// pooled traffic car looks different each time it is handed out.
 public sealed class CarsWrapper : Component
 {
     protected override void OnEnable() => RandomizeCar();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
@@ -7,12 +8,10 @@ using FareRun.Game.PlayerCar;
 
 namespace FareRun.Game.Garage;
 
-/// <summary>
-/// The car shop on the garage panel: a grid with one button per car, the selected car marked, locked and
-/// unaffordable cars coloured, unlocking a car once the saved cash reaches its price, and driving an
-/// unlocked one. A car index k is the same everywhere: the arrays here, the player car's body k and the
-/// saved keys "chosenCar" and "CarUnlocked_" + k.
-/// </summary>
+// The car shop on the garage panel: a grid with one button per car, the selected car marked, locked and
+// unaffordable cars coloured, unlocking a car once the saved cash reaches its price, and driving an
+// unlocked one. A car index k is the same everywhere: the arrays here, the player car's body k and the
+// saved keys "chosenCar" and "CarUnlocked_" + k.
 public sealed class ShopManager : Component
 {
     public SceneNode panelCars = null!;
@@ -61,8 +60,10 @@ public sealed class ShopManager : Component
         scroll.NormalizedPosition = new Vector2(0f, (n + 1 - chosenCar) / (float)n);
     }
 
-    /// <summary>Car i is unlocked when its saved key holds its own index; car 0 therefore always is.</summary>
-    public bool Unlocked(int i) => Engine.Store.GetInt("CarUnlocked_" + i) == i;
+    // Car i is unlocked when its saved key holds its own index; car 0 therefore always is.
+    public bool Unlocked(int i) => Engine.Store.GetInt(UnlockKey(i)) == i;
+
+    private static string UnlockKey(int i) => "CarUnlocked_" + i.ToString(CultureInfo.InvariantCulture);
 
     public void CarButtonClicked(int ind)
     {
@@ -76,7 +77,7 @@ public sealed class ShopManager : Component
         }
         else
         {
-            txtPrices.Text = prices[ind] + "$";
+            txtPrices.Text = prices[ind].ToString(CultureInfo.InvariantCulture) + "$";
             btUnlock.Interactable = playerCash >= prices[ind];
         }
     }
@@ -87,6 +88,7 @@ public sealed class ShopManager : Component
         if (Unlocked(c))
         {
             Engine.Store.SetInt("chosenCar", c);
+            // Written through at once, like an unlock: the choice is the player's, not the run's.
             Engine.Store.Flush();
             PlayerManager.player.GantiMobil(c);
             UIManager.uI.CloseGarage();
@@ -94,7 +96,7 @@ public sealed class ShopManager : Component
         }
 
         // The price is a threshold, not a payment: the cash stays as it is.
-        Engine.Store.SetInt("CarUnlocked_" + c, c);
+        Engine.Store.SetInt(UnlockKey(c), c);
         // Written through at once: an unlock must survive the game being closed right after it.
         Engine.Store.Flush();
         txtPrices.Text = "GO!";

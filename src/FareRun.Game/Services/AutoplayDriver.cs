@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Engine;
 using FareRun.Engine.Input;
 using FareRun.Engine.Scene;
+using FareRun.Game.PlayerCar;
 using FareRun.Game.Sensors;
 
 namespace FareRun.Game.Services;
@@ -9,8 +10,9 @@ namespace FareRun.Game.Services;
 /// <summary>
 /// Plays the game by itself (<c>--autoplay</c>, the end-to-end tests): once a scene has loaded and the title
 /// has had time to come in, it taps the start control by name (again every second until the run starts);
-/// during the run it holds the throttle on open road and lets go when a turn or the arrival, a waiting
-/// customer or drop-off, or a traffic car is close ahead. It decides from positions alone, so a run with the
+/// during the run it holds the throttle on open road and lets go near a turn, the arrival, or a waiting
+/// customer or drop-off. For traffic it looks at where each car crossing its line will be when it gets there,
+/// held or released, and picks the one that misses it. It decides from positions alone, so a run with the
 /// same seed plays the same way. It lives on its own node across scene loads and counts finished levels.
 /// </summary>
 public sealed class AutoplayDriver : Component
@@ -18,17 +20,37 @@ public sealed class AutoplayDriver : Component
     public string startControl = "Start";
     public float startDelay = 3.5f;
     public float retryInterval = 1f;
-    public float junctionCaution = 30f;
+    public float junctionCaution = 50f;
     public float stopCaution = 45f;
-    public float trafficCaution = 28f;
-    public float trafficWidth = 9f;
+
+    /// <summary>Traffic further than this along the car's line is not yet considered.</summary>
+    public float trafficLookAhead = 60f;
+
+    /// <summary>Room kept around the two cars when their passing times are compared, in metres.</summary>
+    public float trafficMargin = 1.5f;
 
     /// <summary>How often the scene is looked through again: hazard cars appear during a run.</summary>
     public float refreshInterval = 0.5f;
 
+    /// <summary>Share of runs driven flat out, heedless of traffic (soak runs use it to crash now and then).</summary>
+    public float recklessChance = 0f;
+
+    private bool _reckless;
+
+    // Half sizes of the boxes that meet at a crossing: the player's taxi and the longest traffic body.
+    private const float CarHalfLength = 2f;
+    private const float CarHalfWidth = 0.9f;
+    private const float TrafficHalfLength = 2.4f;
+    private const float TrafficHalfWidth = 1f;
+
     private readonly List<SceneNode> _sensors = new(64);
     private readonly List<SceneNode> _stops = new(32);
     private readonly List<SceneNode> _traffic = new(64);
+    private readonly List<Vector3> _trafficSeen = new(64);
+    private readonly List<bool> _trafficKnown = new(64);
+    private readonly List<SceneNode> _previousTraffic = new(64);
+    private readonly List<Vector3> _previousSeen = new(64);
+    private readonly List<bool> _previousKnown = new(64);
     private readonly List<TurningSensor> _turnScratch = new(4);
     private readonly List<EndSensor> _endScratch = new(4);
     private Action<string>? _onEvent;
@@ -80,17 +102,21 @@ public sealed class AutoplayDriver : Component
         if (!_running)
         {
             _input.SetHeld(false);
-            if (_ended) return;
-            _sinceLoad += dt;
-            _sinceTap += dt;
-            if (_sinceLoad >= startDelay && _sinceTap >= retryInterval)
+            if (!_ended)
             {
-                _input.TapControl(startControl);
-                _sinceTap = 0f;
+                _sinceLoad += dt;
+                _sinceTap += dt;
+                if (_sinceLoad >= startDelay && _sinceTap >= retryInterval)
+                {
+                    _input.TapControl(startControl);
+                    _sinceTap = 0f;
+                }
             }
+            TrackTraffic();
             return;
         }
-        _input.SetHeld(_car is not null && !Cautious(_car));
+        if (_car is not null) _input.SetHeld(_reckless || ShouldHold(_car, dt));
+        TrackTraffic();
     }
 
     private void OnEvent(string ev)
@@ -106,6 +132,7 @@ public sealed class AutoplayDriver : Component
                 break;
             case "start":
                 _running = true;
+                _reckless = recklessChance > 0f && Engine.Random.Range(0f, 1f) < recklessChance;
                 break;
             case "finish":
                 _running = false;
@@ -121,15 +148,83 @@ public sealed class AutoplayDriver : Component
         }
     }
 
-    /// <summary>Something to slow down for lies ahead: a sensor, a stop, or traffic near the car's line.</summary>
-    private bool Cautious(SceneNode car)
+    private bool ShouldHold(SceneNode car, float dt)
     {
         var p = car.Position;
         var f = car.Forward;
         f.Y = 0f;
         if (f.LengthSquared() < 1e-6f) return false;
         f = Vector3.Normalize(f);
-        return Ahead(_sensors, p, f, junctionCaution, 12f) || Ahead(_stops, p, f, stopCaution, 8f) || Ahead(_traffic, p, f, trafficCaution, trafficWidth);
+
+        bool holdHits = false, releaseHits = false;
+        if (PlayerManager.player is { } drive && dt > 0f) Traffic(p, f, drive, dt, ref holdHits, ref releaseHits);
+        if (holdHits != releaseHits) return releaseHits;
+        // Both miss (or neither does, when slower still gives the traffic more time to pass).
+        if (holdHits) return false;
+        return !(Ahead(_sensors, p, f, junctionCaution, 12f) || Ahead(_stops, p, f, stopCaution, 8f));
+    }
+
+    /// <summary>Whether any car crossing the line ahead would be there with the throttle held, and with it released.</summary>
+    private void Traffic(Vector3 p, Vector3 f, PlayerManager drive, float dt, ref bool holdHits, ref bool releaseHits)
+    {
+        float fixedStep = Engine.Time.FixedDeltaTime;
+        float accel = drive.acc / fixedStep;
+        float decel = drive.dec / fixedStep;
+        float speed = drive.speed;
+        for (int i = 0; i < _traffic.Count; i++)
+        {
+            var n = _traffic[i];
+            if (!_trafficKnown[i] || n.IsDestroyed || !n.ActiveInHierarchy) continue;
+            var q = n.Position;
+            var u = (q - _trafficSeen[i]) / dt;
+            u.Y = 0f;
+            float uSpeed = u.Length();
+            var d = q - p;
+            d.Y = 0f;
+            if (uSpeed < 0.5f)
+            {
+                // Standing still (a parked hazard, a car stopped by a crash): only if it is on the line ahead.
+                float along = Vector3.Dot(d, f);
+                float across = MathF.Abs(d.X * f.Z - d.Z * f.X);
+                if (along > 0f && along < 12f && across < 2.5f) holdHits = releaseHits = true;
+                continue;
+            }
+            var w = u / uSpeed;
+            float sine = f.X * w.Z - f.Z * w.X;
+            if (MathF.Abs(sine) < 0.3f) continue;
+            // Where the two lines cross: s along the car's line, t along the other car's.
+            float s = (d.X * w.Z - d.Z * w.X) / sine;
+            float t = (d.X * f.Z - d.Z * f.X) / sine;
+            if (s < -CarHalfLength || s > trafficLookAhead) continue;
+            float theirHalf = TrafficHalfLength + CarHalfWidth + trafficMargin;
+            if (t + theirHalf < 0f) continue;
+            float theyFrom = MathF.Max(0f, (t - theirHalf) / uSpeed);
+            float theyTo = (t + theirHalf) / uSpeed;
+            float ourHalf = CarHalfLength + TrafficHalfWidth + trafficMargin;
+            float near = MathF.Max(0f, s - ourHalf), far = s + ourHalf;
+            if (!holdHits)
+                holdHits = Overlaps(TimeTo(near, speed, accel, drive.highSpeed), TimeTo(far, speed, accel, drive.highSpeed), theyFrom, theyTo);
+            if (!releaseHits)
+            {
+                float cruise = MathF.Max(speed, drive.lowSpeed);
+                releaseHits = Overlaps(TimeTo(near, cruise, -decel, drive.lowSpeed), TimeTo(far, cruise, -decel, drive.lowSpeed), theyFrom, theyTo);
+            }
+        }
+    }
+
+    private static bool Overlaps(float a0, float a1, float b0, float b1) => a0 < b1 && b0 < a1;
+
+    /// <summary>Seconds to cover <paramref name="distance"/> from <paramref name="speed"/>, changing by <paramref name="rate"/> per second up or down to <paramref name="limit"/>.</summary>
+    private static float TimeTo(float distance, float speed, float rate, float limit)
+    {
+        if (distance <= 0f) return 0f;
+        if (MathF.Abs(rate) < 1e-4f || (rate > 0f ? speed >= limit : speed <= limit))
+            return distance / MathF.Max(speed, 0.1f);
+        float untilLimit = (limit - speed) / rate;
+        float covered = speed * untilLimit + 0.5f * rate * untilLimit * untilLimit;
+        if (distance >= covered) return untilLimit + (distance - covered) / MathF.Max(limit, 0.1f);
+        float root = MathF.Sqrt(MathF.Max(0f, speed * speed + 2f * rate * distance));
+        return (root - speed) / rate;
     }
 
     private static bool Ahead(List<SceneNode> nodes, Vector3 p, Vector3 f, float distance, float width)
@@ -149,6 +244,18 @@ public sealed class AutoplayDriver : Component
         return false;
     }
 
+    /// <summary>Remembers where each traffic car is this frame, to tell its velocity the next.</summary>
+    private void TrackTraffic()
+    {
+        for (int i = 0; i < _traffic.Count; i++)
+        {
+            var n = _traffic[i];
+            bool live = !n.IsDestroyed && n.ActiveInHierarchy;
+            _trafficSeen[i] = live ? n.Position : default;
+            _trafficKnown[i] = live;
+        }
+    }
+
     /// <summary>Collects the scene's sensors, stops and traffic (pooled cars may still be switched off).</summary>
     private void Cache()
     {
@@ -156,7 +263,16 @@ public sealed class AutoplayDriver : Component
         _sinceRefresh = 0f;
         _sensors.Clear();
         _stops.Clear();
+        // Keep what was seen of the cars that are still there.
+        _previousTraffic.Clear();
+        _previousSeen.Clear();
+        _previousKnown.Clear();
+        _previousTraffic.AddRange(_traffic);
+        _previousSeen.AddRange(_trafficSeen);
+        _previousKnown.AddRange(_trafficKnown);
         _traffic.Clear();
+        _trafficSeen.Clear();
+        _trafficKnown.Clear();
         _car = Engine.FindWithTag("Player");
         var roots = Engine.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
@@ -172,7 +288,10 @@ public sealed class AutoplayDriver : Component
                 _stops.Add(node);
                 break;
             case "Enemy":
+                int before = _previousTraffic.IndexOf(node);
                 _traffic.Add(node);
+                _trafficSeen.Add(before >= 0 ? _previousSeen[before] : default);
+                _trafficKnown.Add(before >= 0 && _previousKnown[before]);
                 break;
         }
         _turnScratch.Clear();

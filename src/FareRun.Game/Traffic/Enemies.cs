@@ -6,10 +6,8 @@ using FareRun.Game.Flow;
 
 namespace FareRun.Game.Traffic;
 
-/// <summary>
-/// The trigger zone of a hazard event, a child of the hazard car: the player car driving in sends the car
-/// along its path. On a solid body instead, it pushes that body away from whatever it hits.
-/// </summary>
+// The trigger zone of a hazard event, a child of the hazard car: the player car driving in sends the car
+// along its path. On a solid body instead, it pushes that body away from whatever it hits.
 public sealed class Enemies : Component
 {
     private const float PushForce = 300f;

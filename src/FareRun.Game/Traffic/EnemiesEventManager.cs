@@ -3,10 +3,8 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Game.Traffic;
 
-/// <summary>
-/// A junction's hazard slot: the first time the player car drives in, one random event for its direction
-/// of arrival is placed under this node. Nothing is ever placed a second time.
-/// </summary>
+// A junction's hazard slot: the first time the player car drives in, one random event for its direction
+// of arrival is placed under this node. Nothing is ever placed a second time.
 public sealed class EnemiesEventManager : Component
 {
     public Prefab[] toRightEvents = [];
@@ -35,7 +33,7 @@ public sealed class EnemiesEventManager : Component
         }
     }
 
-    /// <summary>0: heading along +z (from below); 2: heading along +x (from the left); 1: any other heading.</summary>
+    // 0: heading along +z (from below); 2: heading along +x (from the left); 1: any other heading.
     public int CheckDirectionPlayer(SceneNode other)
     {
         // Exact on purpose: only a car heading exactly along an axis counts as coming from below or the left.

@@ -4,7 +4,7 @@ using FareRun.Engine.Tweens;
 
 namespace FareRun.Game.Traffic;
 
-/// <summary>A hazard car: its first collision stops it on its path; from then on physics alone moves it.</summary>
+// A hazard car: its first collision stops it on its path; from then on physics alone moves it.
 public sealed class EnemyWrapper : Component
 {
     public bool crashed = false;

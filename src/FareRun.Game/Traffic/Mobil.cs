@@ -3,10 +3,8 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Game.Traffic;
 
-/// <summary>
-/// One traffic car: drives straight on at <see cref="speed"/> until it is <see cref="jarak"/> along its
-/// lane, then goes back to the pool. The first collision of any kind stops it driving for good.
-/// </summary>
+// One traffic car: drives straight on at speed until it is jarak along its
+// lane, then goes back to the pool. The first collision of any kind stops it driving for good.
 public sealed class Mobil : Component
 {
     public float speed = 0f;

@@ -3,11 +3,9 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Game.Traffic;
 
-/// <summary>
-/// A straight lane: while it runs it sends a pooled car off along its own forward axis every
-/// <see cref="mPerSec"/> seconds. Its trigger volume lies along the player's road, so without
-/// <see cref="autoStart"/> the lane only carries traffic while the player car is inside it.
-/// </summary>
+// A straight lane: while it runs it sends a pooled car off along its own forward axis every
+// mPerSec seconds. Its trigger volume lies along the player's road, so without
+// autoStart the lane only carries traffic while the player car is inside it.
 public sealed class MobilLurusGenerator : Component
 {
     private const string SpawnCarName = "SpawnCar";

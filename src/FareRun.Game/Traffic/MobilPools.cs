@@ -2,10 +2,8 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Game.Traffic;
 
-/// <summary>
-/// The one pool of traffic cars. Every car is made when the scene is created and only switched on and off
-/// afterwards, so spawning during a run creates nothing.
-/// </summary>
+// The one pool of traffic cars. Every car is made when the scene is created and only switched on and off
+// afterwards, so spawning during a run creates nothing.
 public sealed class MobilPools : Component
 {
     public static MobilPools mobilPools = null!;
@@ -31,7 +29,7 @@ public sealed class MobilPools : Component
         }
     }
 
-    /// <summary>The earliest car in creation order that is switched off, or null when all are out.</summary>
+    // The earliest car in creation order that is switched off, or null when all are out.
     public SceneNode? GetObject()
     {
         for (int i = 0; i < pool.Count; i++)

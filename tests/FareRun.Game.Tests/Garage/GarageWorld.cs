@@ -13,10 +13,8 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Garage;
 
-/// <summary>
-/// A garage panel with a shop over a saved store in a temporary folder, the player car's body holder and
-/// the screen flow's garage panel, built the way the scene builds them.
-/// </summary>
+// A garage panel with a shop over a saved store in a temporary folder, the player car's body holder and
+// the screen flow's garage panel, built the way the scene builds them.
 internal sealed class GarageWorld : IDisposable
 {
     public static readonly Color Unaffordable = new(0.5f, 0.5f, 0.5f);
@@ -109,7 +107,7 @@ internal sealed class GarageWorld : IDisposable
 
     public RectTransform Garage { get; }
 
-    /// <summary>Half a second on, the garage has slid off to the left unless it was left open.</summary>
+    // Half a second on, the garage has slid off to the left unless it was left open.
     public bool GarageClosesNow()
     {
         Host.RunSeconds(0.6f);
@@ -122,10 +120,10 @@ internal sealed class GarageWorld : IDisposable
 
     public void Tap(int k) => Shop.carButtons[k].GetComponent<Button>()!.Click();
 
-    /// <summary>Taps the buy button; false when it was not interactable.</summary>
+    // Taps the buy button; false when it was not interactable.
     public bool Buy() => Shop.btUnlock.Click();
 
-    /// <summary>What a fresh start of the game would read back from the disk.</summary>
+    // What a fresh start of the game would read back from the disk.
     public int SavedOnDisk(string key) => SavedStore.Open(_folder, FareRun.Engine.Diagnostics.Log.Discard()).GetInt(key);
 
     public void Dispose()

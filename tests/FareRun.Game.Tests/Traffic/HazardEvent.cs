@@ -6,7 +6,7 @@ using FareRun.Game.Traffic;
 
 namespace FareRun.Game.Tests.Traffic;
 
-/// <summary>A hazard car on a straight 12-unit path along +z, with its trigger zone 6 units to its right.</summary>
+// A hazard car on a straight 12-unit path along +z, with its trigger zone 6 units to its right.
 internal sealed class HazardEvent
 {
     public HazardEvent(TrafficWorld world, Vector3 position, float authoredTimeScale = 1f)

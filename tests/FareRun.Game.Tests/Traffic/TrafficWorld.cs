@@ -8,10 +8,8 @@ using FareRun.Game.Traffic;
 
 namespace FareRun.Game.Tests.Traffic;
 
-/// <summary>
-/// A headless engine whose frames are one fixed step long, with the log kept in memory, and builders for
-/// the pool, lanes, the player car and obstacles the traffic tests drive through.
-/// </summary>
+// A headless engine whose frames are one fixed step long, with the log kept in memory, and builders for
+// the pool, lanes, the player car and obstacles the traffic tests drive through.
 internal sealed class TrafficWorld
 {
     public const float Step = 0.02f;
@@ -49,10 +47,8 @@ internal sealed class TrafficWorld
         return node.AddComponent(new MobilPools { mobilWrapper = CarTemplate, jumlahMobil = cars });
     }
 
-    /// <summary>
-    /// A lane at <paramref name="position"/> heading along <paramref name="yaw"/>; its trigger box lies 5 units
-    /// to its right, beside the cars' way, 12 long.
-    /// </summary>
+    // A lane at position heading along yaw; its trigger box lies 5 units
+    // to its right, beside the cars' way, 12 long.
     public MobilLurusGenerator Lane(Vector3 position, float speed = 5f, float mPerSec = 1f, float jarak = 999f,
         bool autoStart = false, float yaw = 0f, float scale = 1f)
     {
@@ -64,7 +60,7 @@ internal sealed class TrafficWorld
         return node.AddComponent(new MobilLurusGenerator { speed = speed, mPerSec = mPerSec, jarak = jarak, autoStart = autoStart });
     }
 
-    /// <summary>A code-moved dynamic body without gravity, the way the player car is built.</summary>
+    // A code-moved dynamic body without gravity, the way the player car is built.
     public SceneNode Car(string tag, Vector3 position, float yaw = 0f)
     {
         var node = Engine.CreateNode(tag + "Car");
