@@ -36,12 +36,12 @@ public sealed class JunctionHazardTests
                 }
     }
 
-    private static IEnumerable<JunctionTileSpec> Tiles()
+    private static IEnumerable<JunctionTilePlan> Tiles()
     {
         foreach (var edge in (TileEdge[])[TileEdge.Bottom, TileEdge.Left, TileEdge.Right])
             for (int p = 0; p < 3; p++)
-                foreach (var spec in JunctionTileCatalog.EntryPool(edge, p)) yield return spec;
-        foreach (var spec in JunctionTileCatalog.CustBlocks()) yield return spec;
+                foreach (var plan in JunctionTileCatalog.EntryPool(edge, p)) yield return plan;
+        foreach (var plan in JunctionTileCatalog.CustBlocks()) yield return plan;
     }
 
     private static bool Crosses(TileLane lane, Vector3 a, Vector3 b)

@@ -11,7 +11,7 @@ public sealed class JunctionRouterTests
     public static TheoryData<string> AllTiles()
     {
         var data = new TheoryData<string>();
-        foreach (var spec in AllSpecs()) data.Add(spec.Name);
+        foreach (var plan in AllPlans()) data.Add(plan.Name);
         return data;
     }
 
@@ -19,15 +19,15 @@ public sealed class JunctionRouterTests
     [MemberData(nameof(AllTiles))]
     public void EveryLaneRunsFromItsEntryToItsExitWithRoomForEachTurn(string name)
     {
-        var spec = AllSpecs().Single(s => s.Name == name);
-        var lanes = JunctionRouter.Plan(spec);
-        Assert.Equal(spec.Entry.Part == TileOpening.AnyPart ? 3 : 1, lanes.Count);
+        var plan = AllPlans().Single(s => s.Name == name);
+        var lanes = JunctionRouter.Plan(plan);
+        Assert.Equal(plan.Entry.Part == TileOpening.AnyPart ? 3 : 1, lanes.Count);
 
         foreach (var lane in lanes)
         {
             var start = lane.Points[0];
             Assert.Equal(TileOpening.HalfSize, MathF.Max(MathF.Abs(start.X), MathF.Abs(start.Z)), 3);
-            if (spec.Kind != TileKind.End) Assert.Equal(spec.Exit.Point, lane.Points[^1]);
+            if (plan.Kind != TileKind.End) Assert.Equal(plan.Exit.Point, lane.Points[^1]);
 
             float needBefore = 0f;
             for (int i = 0; i < lane.Turns.Count; i++)
@@ -46,9 +46,9 @@ public sealed class JunctionRouterTests
     [Fact]
     public void MergingLanesKeepClearOfEachOthersTurns()
     {
-        foreach (var spec in JunctionTileCatalog.CustBlocks().Append(JunctionTileCatalog.SpecialUp()).Append(JunctionTileCatalog.SpecialLeft()))
+        foreach (var plan in JunctionTileCatalog.CustBlocks().Append(JunctionTileCatalog.SpecialUp()).Append(JunctionTileCatalog.SpecialLeft()))
         {
-            var lanes = JunctionRouter.Plan(spec);
+            var lanes = JunctionRouter.Plan(plan);
             foreach (var lane in lanes)
                 foreach (var turn in lane.Turns)
                 {
@@ -60,7 +60,7 @@ public sealed class JunctionRouterTests
                         {
                             var point = turn.Corner - turn.Heading * before + side;
                             foreach (var other in lanes.Where(l => l != lane))
-                                Assert.True(other.DistanceTo(point) > 1.4f, $"{spec.Name}: a turn at {turn.Corner} sits on another lane");
+                                Assert.True(other.DistanceTo(point) > 1.4f, $"{plan.Name}: a turn at {turn.Corner} sits on another lane");
                         }
                 }
         }
@@ -75,10 +75,10 @@ public sealed class JunctionRouterTests
     {
         var pool = JunctionTileCatalog.EntryPool(edge, part);
 
-        Assert.All(pool, spec => Assert.Equal(new TileOpening(edge, part), spec.Entry));
-        Assert.All(pool, spec => Assert.Equal(spec.Exit.Mark, spec.Name[0]));
-        Assert.Contains(pool, spec => spec.Exit.Edge == TileEdge.Top);
-        Assert.DoesNotContain(pool, spec => spec.Exit.Edge == edge);
+        Assert.All(pool, plan => Assert.Equal(new TileOpening(edge, part), plan.Entry));
+        Assert.All(pool, plan => Assert.Equal(plan.Exit.Mark, plan.Name[0]));
+        Assert.Contains(pool, plan => plan.Exit.Edge == TileEdge.Top);
+        Assert.DoesNotContain(pool, plan => plan.Exit.Edge == edge);
     }
 
     [Fact]
@@ -93,16 +93,16 @@ public sealed class JunctionRouterTests
         }
         Assert.Equal(["UP", "LEFT", "RIGHT"], JunctionTileCatalog.CustBlocks().Select(s => s.Tag));
         Assert.Equal('T', JunctionTileCatalog.SpecialUp().Name[0]);
-        Assert.Equal(AllSpecs().Count(), AllSpecs().Select(s => s.Name).Distinct().Count());
+        Assert.Equal(AllPlans().Count(), AllPlans().Select(s => s.Name).Distinct().Count());
     }
 
-    private static IEnumerable<JunctionTileSpec> AllSpecs()
+    private static IEnumerable<JunctionTilePlan> AllPlans()
     {
         foreach (var edge in (TileEdge[])[TileEdge.Bottom, TileEdge.Left, TileEdge.Right])
             for (int p = 0; p < 3; p++)
-                foreach (var spec in JunctionTileCatalog.EntryPool(edge, p)) yield return spec;
-        foreach (var spec in JunctionTileCatalog.EndBlocks()) yield return spec;
-        foreach (var spec in JunctionTileCatalog.CustBlocks()) yield return spec;
+                foreach (var plan in JunctionTileCatalog.EntryPool(edge, p)) yield return plan;
+        foreach (var plan in JunctionTileCatalog.EndBlocks()) yield return plan;
+        foreach (var plan in JunctionTileCatalog.CustBlocks()) yield return plan;
         yield return JunctionTileCatalog.SpecialUp();
         yield return JunctionTileCatalog.SpecialLeft();
         yield return JunctionTileCatalog.SpecialRight();

@@ -17,29 +17,29 @@ public sealed class JunctionTileBuilderTests
         Drop = DropMarker.Build,
     });
 
-    public static TheoryData<string> Specs()
+    public static TheoryData<string> Plans()
     {
         var data = new TheoryData<string>();
-        foreach (var spec in JunctionTileCatalog.EntryPool(TileEdge.Bottom, 0)) data.Add(spec.Name);
-        foreach (var spec in JunctionTileCatalog.EntryPool(TileEdge.Right, 2)) data.Add(spec.Name);
-        foreach (var spec in JunctionTileCatalog.CustBlocks()) data.Add(spec.Name);
+        foreach (var plan in JunctionTileCatalog.EntryPool(TileEdge.Bottom, 0)) data.Add(plan.Name);
+        foreach (var plan in JunctionTileCatalog.EntryPool(TileEdge.Right, 2)) data.Add(plan.Name);
+        foreach (var plan in JunctionTileCatalog.CustBlocks()) data.Add(plan.Name);
         data.Add(JunctionTileCatalog.SpecialLeft().Name);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(Specs))]
+    [MemberData(nameof(Plans))]
     public void ATileCarriesItsTagNameAndOneTurningSensorPerCorner(string name)
     {
-        var spec = Find(name);
-        var template = _builder.Template(spec);
-        var tile = _builder.Build(spec);
+        var plan = Find(name);
+        var template = _builder.Template(plan);
+        var tile = _builder.Build(plan);
 
-        Assert.Same(template, _builder.Template(spec));
-        Assert.Equal(spec.Tag, template.Tag);
-        Assert.Equal((spec.Name, spec.Tag), (tile.Name, tile.Tag));
+        Assert.Same(template, _builder.Template(plan));
+        Assert.Equal(plan.Tag, template.Tag);
+        Assert.Equal((plan.Name, plan.Tag), (tile.Name, tile.Tag));
         var sensors = Descendants(tile).Where(n => n.GetComponent<TurningSensor>() is not null).ToList();
-        Assert.Equal(JunctionRouter.Plan(spec).Sum(l => l.Turns.Count), sensors.Count);
+        Assert.Equal(JunctionRouter.Plan(plan).Sum(l => l.Turns.Count), sensors.Count);
         Assert.All(sensors, s =>
         {
             Assert.Equal(["green", "red"], s.Children.Select(c => c.Name));
@@ -53,12 +53,12 @@ public sealed class JunctionTileBuilderTests
     [InlineData(2)]
     public void TheCustomerWaitsOnTheRightPavementOfItsTilesLastStraight(int index)
     {
-        var spec = JunctionTileCatalog.CustBlocks()[index];
-        var tile = _builder.Build(spec);
+        var plan = JunctionTileCatalog.CustBlocks()[index];
+        var tile = _builder.Build(plan);
 
         var customer = Assert.Single(Descendants(tile), n => n.Tag == "Respawn");
-        var heading = spec.Exit.Outward;
-        var exit = spec.Exit.Point;
+        var heading = plan.Exit.Outward;
+        var exit = plan.Exit.Point;
         var offset = customer.Position - exit;
         // 2.7 to the right of the lane that leaves the tile, before its exit.
         Assert.Equal(2.7f, Vector3.Dot(offset, JunctionRouter.RightOf(heading)), 3);
@@ -73,24 +73,24 @@ public sealed class JunctionTileBuilderTests
     [InlineData(8)]
     public void AnEndTileHasItsDropOffBeforeTheEndSensor(int index)
     {
-        var spec = JunctionTileCatalog.EndBlocks()[index];
-        var tile = _builder.Build(spec);
+        var plan = JunctionTileCatalog.EndBlocks()[index];
+        var tile = _builder.Build(plan);
 
         var end = Assert.Single(Descendants(tile), n => n.GetComponent<EndSensor>() is not null);
         var drop = Assert.Single(Descendants(tile), n => n.Tag == "Drop");
-        var heading = spec.Entry.Inward;
-        float dropDepth = Vector3.Dot(drop.Position - spec.Entry.Point, heading);
-        float endDepth = Vector3.Dot(end.Position - spec.Entry.Point, heading);
+        var heading = plan.Entry.Inward;
+        float dropDepth = Vector3.Dot(drop.Position - plan.Entry.Point, heading);
+        float endDepth = Vector3.Dot(end.Position - plan.Entry.Point, heading);
         Assert.True(dropDepth < endDepth - 5f, $"drop-off at {dropDepth}, end sensor at {endDepth}");
         Assert.DoesNotContain(Descendants(tile), n => n.GetComponent<TurningSensor>() is not null);
     }
 
-    private static JunctionTileSpec Find(string name)
+    private static JunctionTilePlan Find(string name)
     {
         foreach (var edge in (TileEdge[])[TileEdge.Bottom, TileEdge.Left, TileEdge.Right])
             for (int p = 0; p < 3; p++)
-                foreach (var spec in JunctionTileCatalog.EntryPool(edge, p))
-                    if (spec.Name == name) return spec;
+                foreach (var plan in JunctionTileCatalog.EntryPool(edge, p))
+                    if (plan.Name == name) return plan;
         return JunctionTileCatalog.CustBlocks().Append(JunctionTileCatalog.SpecialLeft()).Single(s => s.Name == name);
     }
 

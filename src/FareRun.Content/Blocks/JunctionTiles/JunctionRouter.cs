@@ -22,13 +22,13 @@ public static class JunctionRouter
     /// <summary>The car's right in the left-handed world (x right, z forward, y up).</summary>
     public static Vector3 RightOf(Vector3 heading) => new(heading.Z, 0f, -heading.X);
 
-    public static IReadOnlyList<TileLane> Plan(JunctionTileSpec spec)
+    public static IReadOnlyList<TileLane> Plan(JunctionTilePlan plan)
     {
-        var entry = spec.Entry;
-        switch (spec.Kind)
+        var entry = plan.Entry;
+        switch (plan.Kind)
         {
             case TileKind.Road:
-                return [Lane(entry.Point, entry.Inward, spec.Exit.Point, spec.Exit.Outward, RoadJogDepth)];
+                return [Lane(entry.Point, entry.Inward, plan.Exit.Point, plan.Exit.Outward, RoadJogDepth)];
             case TileKind.End:
                 return [Lane(entry.Point, entry.Inward, entry.Point + entry.Inward * (EndDepth + 12f), entry.Inward, 0f)];
             default:
@@ -36,11 +36,11 @@ public static class JunctionRouter
                 for (int part = 0; part < 3; part++)
                 {
                     var start = entry.PointOf(part);
-                    var lateral = spec.Exit.Point - start;
+                    var lateral = plan.Exit.Point - start;
                     lateral -= entry.Inward * Vector3.Dot(lateral, entry.Inward);
                     bool rightFirst = Vector3.Dot(lateral, RightOf(entry.Inward)) > 0f;
                     float depth = rightFirst ? MergeDepthTurningRightFirst : MergeDepthTurningLeftFirst;
-                    lanes.Add(Lane(start, entry.Inward, spec.Exit.Point, spec.Exit.Outward, depth));
+                    lanes.Add(Lane(start, entry.Inward, plan.Exit.Point, plan.Exit.Outward, depth));
                 }
                 return lanes;
         }

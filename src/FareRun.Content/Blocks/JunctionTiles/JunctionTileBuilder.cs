@@ -10,7 +10,7 @@ using P = FareRun.Content.Scenes.Prototypes.Art.ProtoPalette;
 namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>
-/// Builds a junction tile from its specification: grass, the lanes with pavements and dashes, a turning
+/// Builds a junction tile from its plan: grass, the lanes with pavements and dashes, a turning
 /// sensor at every corner, houses and trees wherever the road leaves room, and for the special kinds the
 /// customer or the taxi rank with the end sensor. All static geometry merges into one batch per tile.
 /// </summary>
@@ -25,27 +25,27 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
     /// <summary>How far into the end tile the customer gets out, before the taxi rank.</summary>
     public const float DropDepth = 20f;
 
-    private readonly Dictionary<JunctionTileSpec, Prefab> _templates = [];
-    private readonly Dictionary<JunctionTileSpec, Mesh[]> _dressing = [];
+    private readonly Dictionary<JunctionTilePlan, Prefab> _templates = [];
+    private readonly Dictionary<JunctionTilePlan, Mesh[]> _dressing = [];
 
-    /// <summary>The template of a tile; the same specification gives the same template.</summary>
-    public Prefab Template(JunctionTileSpec spec)
+    /// <summary>The template of a tile; the same plan gives the same template.</summary>
+    public Prefab Template(JunctionTilePlan plan)
     {
-        if (!_templates.TryGetValue(spec, out var template))
+        if (!_templates.TryGetValue(plan, out var template))
         {
-            template = new Prefab(spec.Name, _ => Build(spec)) { Tag = spec.Tag };
-            _templates[spec] = template;
+            template = new Prefab(plan.Name, _ => Build(plan)) { Tag = plan.Tag };
+            _templates[plan] = template;
         }
         return template;
     }
 
-    public Prefab[] Templates(IEnumerable<JunctionTileSpec> specs) => specs.Select(Template).ToArray();
+    public Prefab[] Templates(IEnumerable<JunctionTilePlan> plans) => plans.Select(Template).ToArray();
 
-    public SceneNode Build(JunctionTileSpec spec)
+    public SceneNode Build(JunctionTilePlan plan)
     {
-        var tile = new SceneNode(spec.Name) { Tag = spec.Tag };
+        var tile = new SceneNode(plan.Name) { Tag = plan.Tag };
         tile.AddComponent<StaticBatchRoot>();
-        var lanes = JunctionRouter.Plan(spec);
+        var lanes = JunctionRouter.Plan(plan);
 
         ProtoParts.Box(tile, "Grass", P.Grass, new Vector3(0f, -0.2f, 0f), new Vector3(100f, 0.4f, 100f));
         foreach (var lane in lanes) Pave(tile, lane, PavementWidth, 0.06f, P.Pavement);
@@ -57,9 +57,9 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
                 Sensor(tile, "TurningSensor", SensorPlacement.For(turn.Corner, turn.Heading, turn.IsRight, turn.Reach, turn.Reach), parts.AddTurningSensor);
 
         var avoid = new List<TileLane>(lanes);
-        if (spec.Kind == TileKind.Customer) Customer(tile, spec);
-        if (spec.Kind == TileKind.End) avoid.Add(TaxiRank(tile, spec));
-        Dress(tile, spec, avoid);
+        if (plan.Kind == TileKind.Customer) Customer(tile, plan);
+        if (plan.Kind == TileKind.End) avoid.Add(TaxiRank(tile, plan));
+        Dress(tile, plan, avoid);
         return tile;
     }
 
@@ -121,10 +121,10 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
         addComponent(sensor);
     }
 
-    private void Customer(SceneNode tile, JunctionTileSpec spec)
+    private void Customer(SceneNode tile, JunctionTilePlan plan)
     {
-        var heading = spec.Exit.Outward;
-        var stand = StraightStart(spec) + heading * CustomerDepth + JunctionRouter.RightOf(heading) * 2.7f;
+        var heading = plan.Exit.Outward;
+        var stand = StraightStart(plan) + heading * CustomerDepth + JunctionRouter.RightOf(heading) * 2.7f;
         if (parts.Customer is { } build)
         {
             var customer = build();
@@ -141,11 +141,11 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
     }
 
     /// <summary>The bay on the right where the final arrival stops, with the end sensor before it.</summary>
-    private TileLane TaxiRank(SceneNode tile, JunctionTileSpec spec)
+    private TileLane TaxiRank(SceneNode tile, JunctionTilePlan plan)
     {
-        var heading = spec.Entry.Inward;
+        var heading = plan.Entry.Inward;
         var right = JunctionRouter.RightOf(heading);
-        var corner = spec.Entry.Point + heading * JunctionRouter.EndDepth;
+        var corner = plan.Entry.Point + heading * JunctionRouter.EndDepth;
         const float reach = 8f;
         Sensor(tile, "EndSensor", SensorPlacement.For(corner, heading, true, reach, 12f), parts.AddEndSensor);
 
@@ -153,7 +153,7 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
         {
             var drop = build();
             drop.SetParent(tile, keepWorldPose: false);
-            drop.LocalPosition = spec.Entry.Point + heading * DropDepth + right * 2.7f;
+            drop.LocalPosition = plan.Entry.Point + heading * DropDepth + right * 2.7f;
             drop.LocalRotation = Rotations.Yaw(YawOf(heading)) * drop.LocalRotation;
         }
 
@@ -173,12 +173,12 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
     }
 
     /// <summary>Houses and trees on a jittered grid wherever they keep clear of the road, built once per tile kind.</summary>
-    private void Dress(SceneNode tile, JunctionTileSpec spec, List<TileLane> lanes)
+    private void Dress(SceneNode tile, JunctionTilePlan plan, List<TileLane> lanes)
     {
-        if (!_dressing.TryGetValue(spec, out var meshes))
+        if (!_dressing.TryGetValue(plan, out var meshes))
         {
             var b = new ModelBuilder();
-            var rng = new Random(StableHash(spec.Name));
+            var rng = new Random(StableHash(plan.Name));
             for (float x = -38f; x <= 38f; x += 19f)
                 for (float z = -38f; z <= 38f; z += 19f)
                 {
@@ -195,8 +195,8 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
                     else if (clearance > 8f)
                         Props.Tree(b, at, (Props.TreeKind)rng.Next(4), 0.8f + 0.1f * rng.Next(4), rng.Next(4));
                 }
-            meshes = b.Build(spec.Name + " dressing");
-            _dressing[spec] = meshes;
+            meshes = b.Build(plan.Name + " dressing");
+            _dressing[plan] = meshes;
         }
         Shapes.Model(tile, "Dressing", meshes, isStatic: true);
     }
@@ -222,11 +222,11 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
     }
 
     /// <summary>Where the merged lanes' straight crosses the entry edge: the exit's line, on the entry side.</summary>
-    private static Vector3 StraightStart(JunctionTileSpec spec)
+    private static Vector3 StraightStart(JunctionTilePlan plan)
     {
-        var exit = spec.Exit.Point;
-        var entry = spec.Entry.Point;
-        return spec.Exit.Edge == TileEdge.Top ? new Vector3(exit.X, 0f, entry.Z) : new Vector3(entry.X, 0f, exit.Z);
+        var exit = plan.Exit.Point;
+        var entry = plan.Entry.Point;
+        return plan.Exit.Edge == TileEdge.Top ? new Vector3(exit.X, 0f, entry.Z) : new Vector3(entry.X, 0f, exit.Z);
     }
 
     private static float YawOf(Vector3 heading) => (MathF.Atan2(heading.X, heading.Z) * 180f / MathF.PI + 360f) % 360f;

@@ -4,7 +4,7 @@ namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>
 /// Where a road crosses a tile edge, in the tile's own frame (origin at the tile's centre, edges at ±50).
-/// Part 0, 1, 2 are the name marks "1", "2", "3": the left, middle and right part of the top or bottom edge,
+/// The part index 0, 1 or 2 stands for the name mark "1", "2" or "3": the left, middle or right part of the top or bottom edge,
 /// or the upper, middle and lower part of a side edge. <see cref="AnyPart"/> is an edge that takes all three.
 /// </summary>
 public readonly record struct TileOpening(TileEdge Edge, int Part)

@@ -1,7 +1,7 @@
 namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>One junction tile: how its road enters and leaves. The tag and the first character of the name follow the exit.</summary>
-public sealed record JunctionTileSpec(TileKind Kind, TileOpening Entry, TileOpening Exit)
+public sealed record JunctionTilePlan(TileKind Kind, TileOpening Entry, TileOpening Exit)
 {
     public string Tag => Exit.Edge switch
     {
