@@ -16,7 +16,7 @@ public static class ContentScenes
         scenes.Register(EndlessScene.Name, engine => EndlessScene.Build(engine, options));
         FareRun.Engine.Showcase.ShowcaseScene.Register(scenes);
         FareRun.Engine.Showcase.UiShowcaseScene.Register(scenes);
-        Prototypes.PrototypeScenes.RegisterAll(scenes);
+        Prototypes.PrototypeScenes.RegisterAll(scenes, options);
     }
 
     /// <summary>

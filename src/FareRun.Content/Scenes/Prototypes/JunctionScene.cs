@@ -33,7 +33,7 @@ public static class JunctionScene
     /// <summary>Where the taxi starts: on the first tile's entry, heading up the road.</summary>
     public static readonly Vector3 CarStart = new(0f, PlayerCar.RideHeight, -44f);
 
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine, ContentOptions options)
     {
         ContentScenes.EnsureProcessServices(engine);
 
@@ -61,6 +61,7 @@ public static class JunctionScene
             nextLevelImg = screens.NextLevelMarker,
             sprites = [UiPictures.Riding, UiPictures.Done],
             levels = LevelTable(engine),
+            testLevel = options.Level is { } level ? Math.Min(level, Levels - 1) : -1,
         });
         var flow = game.AddComponent(new UIManager
         {
