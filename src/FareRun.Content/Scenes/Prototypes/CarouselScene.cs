@@ -42,8 +42,7 @@ public static class CarouselScene
 
         var strip = engine.CreateNode("Strip");
         strip.LocalScale = new Vector3(StripScale);
-        strip.AddComponent<StripDrag>().strip = strip;
-        strip.GetComponent<StripDrag>()!.unitsPerScreen = 12f;
+        strip.AddComponent(new StripDrag { strip = strip, unitsPerScreen = 12f });
 
         var canvas = ProtoUi.CanvasWithHint(engine, "Drag sideways to browse the cars; Buy and Select report to the log");
         var name = UiBuilder.Label(canvas.Node, "CarName", Cars[0].Name, 72f, P.Ink);
