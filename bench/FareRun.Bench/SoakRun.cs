@@ -41,11 +41,19 @@ internal static class SoakRun
             if (key == "currentLevel") { if (value < lastLevel) backwards++; lastLevel = value; }
         };
         var memory = new List<long>(levels);
+        long runStartFrame = 0, longestRun = 0, frames = 0;
+        string lastEnd = "";
         engine.Trace.EventRaised += ev =>
         {
-            if (ev == "crash") crashes++;
+            if (ev == "crash") { crashes++; lastEnd = "crash"; }
             else if (ev == "reload") reloads++;
-            else if (ev == "finish") finished++;
+            else if (ev == "finish") { finished++; lastEnd = "finish"; }
+            else if (ev == "scene")
+            {
+                long run = frames - runStartFrame;
+                if (run > longestRun) { longestRun = run; Console.Error.WriteLine($"longest run so far: {run} frames, ended by {lastEnd}"); }
+                runStartFrame = frames;
+            }
         };
 
         var driver = AutoplayDriver.Attach(engine, input);
@@ -55,7 +63,6 @@ internal static class SoakRun
         engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
 
         var wall = Stopwatch.StartNew();
-        long frames = 0;
         long frameBudget = (long)levels * 60 * 60 * 10;
         while (finished < levels && frames < frameBudget)
         {
@@ -74,6 +81,7 @@ internal static class SoakRun
         Console.WriteLine($"soak_reloads {reloads} loads");
         Console.WriteLine($"soak_frames {frames} frames");
         Console.WriteLine($"soak_game_hours {frames * FrameTime / 3600.0:F2} h");
+        Console.WriteLine($"soak_longest_run_frames {longestRun} frames");
         Console.WriteLine($"soak_wall_seconds {wall.Elapsed.TotalSeconds:F1} s");
         Console.WriteLine($"soak_hook_failures {failures} count");
         Console.WriteLine($"soak_store_backwards {backwards} count");
