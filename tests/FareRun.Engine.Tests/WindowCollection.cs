@@ -1,7 +1,10 @@
 namespace FareRun.Engine.Tests;
 
-/// <summary>Tests that open the raylib window: one process has one window, so they take turns.</summary>
-[CollectionDefinition(Name)]
+/// <summary>
+/// Tests that open the raylib window: one process has one window, so they take turns; and they count frame
+/// allocations, so they run alone, after the parallel tests.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection
 {
     public const string Name = "Window";

@@ -6,6 +6,7 @@ using FareRun.Engine.Showcase;
 
 namespace FareRun.Engine.Tests.Rendering;
 
+[Collection(AllocationCollection.Name)]
 public class FrameAllocationTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Engine.Tests.Routines;
 
+[Collection(AllocationCollection.Name)]
 public class RepeatServiceTests
 {
     private sealed class Owner : Component { }

@@ -4,6 +4,7 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Engine.Tests.Routines;
 
+[Collection(AllocationCollection.Name)]
 public class RoutineRunnerTests
 {
     private sealed class Owner : Component { }

@@ -5,6 +5,7 @@ using FareRun.Engine.UI;
 
 namespace FareRun.Engine.Tests.Tweens;
 
+[Collection(AllocationCollection.Name)]
 public class TweenServiceTests
 {
     private sealed class Box

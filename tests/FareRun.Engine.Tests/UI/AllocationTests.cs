@@ -4,6 +4,7 @@ using FareRun.Engine.UI;
 
 namespace FareRun.Engine.Tests.UI;
 
+[Collection(AllocationCollection.Name)]
 public class AllocationTests
 {
     [Fact]
