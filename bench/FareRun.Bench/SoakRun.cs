@@ -18,6 +18,17 @@ internal static class SoakRun
 {
     private const float FrameTime = 1f / 60f;
 
+    // Twice the longest level (about 21 000 frames at 1/60 s): a run this long has stopped making progress.
+    private const int StuckFrames = 60 * 60 * 12;
+
+    private static void DescribeCar(GameEngine engine)
+    {
+        var car = FareRun.Game.PlayerCar.PlayerManager.player;
+        var game = FareRun.Game.Flow.ManagerTavrin._instance;
+        if (car is null || game is null) return;
+        Console.Error.WriteLine($"car at {car.Node.Position}, speed {car.speed}, turning {car.isTurning}; tapped {game.isTapped}, pickingUp {game.isPickingUp}, started {game.isStarted}, customer {game.curCus}, level {game.level}");
+    }
+
     public static int Run(string[] args)
     {
         int levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 200;
@@ -34,6 +45,23 @@ internal static class SoakRun
         {
             failures++;
             if (failures <= 5) Console.Error.WriteLine($"{c.GetType().Name}.{hook}: {e.Message}");
+        };
+        engine.Tweens.CallbackFailed += e =>
+        {
+            failures++;
+            if (failures <= 5) Console.Error.WriteLine($"tween callback: {e}");
+        };
+        engine.Routines.RoutineFailed += (e, c) =>
+        {
+            failures++;
+            if (failures <= 5) Console.Error.WriteLine($"routine of {c.GetType().Name}: {e}");
+        };
+        var recent = new Queue<string>();
+        engine.Trace.EventRaised += ev =>
+        {
+            if (ev == "sound" || ev == "store" || ev == "flush") return;
+            recent.Enqueue($"{engine.Time.FrameCount}:{ev}");
+            if (recent.Count > 16) recent.Dequeue();
         };
         store.Written += (key, value) =>
         {
@@ -64,10 +92,19 @@ internal static class SoakRun
 
         var wall = Stopwatch.StartNew();
         long frameBudget = (long)levels * 60 * 60 * 10;
+        int stuck = 0;
         while (finished < levels && frames < frameBudget)
         {
             engine.Step(FrameTime);
             frames++;
+            if (frames - runStartFrame == StuckFrames)
+            {
+                // No level should take this long: say where the run stands and give up on the session.
+                stuck++;
+                Console.Error.WriteLine($"run stuck for {StuckFrames} frames after: {string.Join(' ', recent)}");
+                DescribeCar(engine);
+                break;
+            }
         }
 
         // Early levels build caches (pools, meshes, JIT): compare the second half with the first level after them.
@@ -84,11 +121,12 @@ internal static class SoakRun
         Console.WriteLine($"soak_longest_run_frames {longestRun} frames");
         Console.WriteLine($"soak_wall_seconds {wall.Elapsed.TotalSeconds:F1} s");
         Console.WriteLine($"soak_hook_failures {failures} count");
+        Console.WriteLine($"soak_stuck_runs {stuck} count");
         Console.WriteLine($"soak_store_backwards {backwards} count");
         Console.WriteLine($"soak_final_level {lastLevel} index");
         Console.WriteLine($"soak_final_cash {lastCash} cash");
         Console.WriteLine($"soak_managed_mb_after_warmup {early / (1024.0 * 1024.0):F1} MB");
         Console.WriteLine($"soak_managed_growth_mb {growthMb:F2} MB");
-        return failures == 0 && backwards == 0 && finished >= levels && memoryOk ? 0 : 1;
+        return failures == 0 && stuck == 0 && backwards == 0 && finished >= levels && memoryOk ? 0 : 1;
     }
 }
