@@ -59,36 +59,6 @@ public static class EndlessScene
         var screens = EndlessScreens.Build(engine);
         GameplayDressing.FillGarage(engine, screens.Garage);
 
-        var game = engine.CreateNode("GameManager");
-        game.AddComponent(new ManagerTavrin
-        {
-            curLvlTxt = screens.CurrentLevel,
-            nextLvlTxt = screens.NextLevel,
-            progress = screens.Progress,
-            nextLevelImg = screens.NextLevelMarker,
-            sprites = [UiPictures.Riding, UiPictures.Done],
-            levels = LevelTable.Build(generators),
-            testLevel = options.Level ?? -1,
-        });
-        var flow = game.AddComponent(new UIManager
-        {
-            panelApp = screens.App,
-            panelBottom = screens.Bottom,
-            panelHUD = screens.Hud,
-            panelLoad = screens.Load,
-            panelGarage = screens.Garage,
-            panelTitle = screens.Title,
-            levelTxt = screens.LevelTitle,
-            custTxt = screens.Orders,
-            playerCash = screens.Cash,
-        });
-        screens.Start.OnClick.Add(flow.StartGame);
-        screens.OpenGarage.OnClick.Add(flow.OpenGarage);
-
-        var audio = engine.CreateNode("SoundEffects");
-        audio.AddComponent(new AudioSource { Volume = 0.9f });
-        audio.AddComponent(new AudioManager { audioClips = Sounds.Effects });
-
-        engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = UiPictures.Fade });
+        RunControllers.Add(engine, screens, LevelTable.Build(generators), options.Level ?? -1);
     }
 }

@@ -52,36 +52,7 @@ public static class JunctionScene
 
         var screens = EndlessScreens.Build(engine);
         GameplayDressing.FillGarage(engine, screens.Garage);
-        var game = engine.CreateNode("GameManager");
-        game.AddComponent(new ManagerTavrin
-        {
-            curLvlTxt = screens.CurrentLevel,
-            nextLvlTxt = screens.NextLevel,
-            progress = screens.Progress,
-            nextLevelImg = screens.NextLevelMarker,
-            sprites = [UiPictures.Riding, UiPictures.Done],
-            levels = LevelTable(engine),
-            testLevel = options.Level is { } level ? Math.Min(level, Levels - 1) : -1,
-        });
-        var flow = game.AddComponent(new UIManager
-        {
-            panelApp = screens.App,
-            panelBottom = screens.Bottom,
-            panelHUD = screens.Hud,
-            panelLoad = screens.Load,
-            panelGarage = screens.Garage,
-            panelTitle = screens.Title,
-            levelTxt = screens.LevelTitle,
-            custTxt = screens.Orders,
-            playerCash = screens.Cash,
-        });
-        screens.Start.OnClick.Add(flow.StartGame);
-        screens.OpenGarage.OnClick.Add(flow.OpenGarage);
-
-        var audio = engine.CreateNode("SoundEffects");
-        audio.AddComponent(new AudioSource { Volume = 0.9f });
-        audio.AddComponent(new AudioManager { audioClips = Sounds.Effects });
-        engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = UiPictures.Fade });
+        RunControllers.Add(engine, screens, LevelTable(engine), options.Level is { } level ? Math.Min(level, Levels - 1) : -1);
 
         // Under the level card while the title shows; the drive itself needs the whole view.
         var hint = Art.ProtoUi.CanvasWithHint(engine, "Press Drive, then hold the mouse or Space to speed up; the taxi turns by itself", sortOrder: 5, fromTop: EndlessScreens.AppHeight + 20f);
