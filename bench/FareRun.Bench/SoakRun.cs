@@ -57,6 +57,12 @@ internal static class SoakRun
             if (failures <= 5) Console.Error.WriteLine($"routine of {c.GetType().Name}: {e}");
         };
         var recent = new Queue<string>();
+        bool crashedThisRun = false;
+        engine.Trace.EventRaised += ev =>
+        {
+            if (ev == "crash") crashedThisRun = true;
+            else if (ev == "scene") crashedThisRun = false;
+        };
         engine.Trace.EventRaised += ev =>
         {
             if (ev == "sound" || ev == "store" || ev == "flush") return;
@@ -93,10 +99,18 @@ internal static class SoakRun
         var wall = Stopwatch.StartNew();
         long frameBudget = (long)levels * 60 * 60 * 10;
         int stuck = 0;
+        bool offRoad = false;
         while (finished < levels && frames < frameBudget)
         {
             engine.Step(FrameTime);
             frames++;
+            if (!offRoad && !crashedThisRun && FareRun.Game.PlayerCar.PlayerManager.player is { } pm && pm.Node is { IsDestroyed: false } carNode
+                && MathF.Abs(carNode.Position.Y - 0.5f) > 0.05f)
+            {
+                offRoad = true;
+                Console.Error.WriteLine($"car left the road height at frame {engine.Time.FrameCount} after: {string.Join(' ', recent)}; rotation {carNode.EulerAngles}");
+                DescribeCar(engine);
+            }
             if (frames - runStartFrame == StuckFrames)
             {
                 // No level should take this long: say where the run stands and give up on the session.

@@ -26,6 +26,27 @@ internal sealed class ArcLengthPath
 
     public Vector3 End => _points[_pointCount - 1];
 
+    /// <summary>
+    /// The unit direction in which the path leaves its end: its tangent there (for a Bézier segment
+    /// P3 − P2, or P3 − P1 or P3 − P0 where control points coincide with the end), or zero for a path of no
+    /// length. A look-ahead that runs past the end follows it, so the facing stays well defined up to the end.
+    /// </summary>
+    public Vector3 EndDirection
+    {
+        get
+        {
+            var end = End;
+            int first = _type == PathType.CubicBezier ? _pointCount - 4 : 0;
+            for (int i = _pointCount - 2; i >= first; i--)
+            {
+                var d = end - _points[i];
+                float length = d.Length();
+                if (length > 1e-6f) return d / length;
+            }
+            return Vector3.Zero;
+        }
+    }
+
     public static int SegmentCount(PathType type, int waypointCount)
         => type == PathType.CubicBezier ? waypointCount / 3 : waypointCount;
 
@@ -91,7 +112,8 @@ internal sealed class ArcLengthPath
 
     private Vector3 Evaluate(int segment, float t)
     {
-        if (_type == PathType.Linear) return _points[segment] * (1f - t) + _points[segment + 1] * t;
+        // Written as a step from the first point so a coordinate the two points share (the height) stays exact.
+        if (_type == PathType.Linear) return _points[segment] + (_points[segment + 1] - _points[segment]) * t;
         int i = segment * 3;
         float u = 1f - t;
         return _points[i] * (u * u * u)

@@ -32,14 +32,25 @@ internal sealed class PathTween : Tween
         Node = null;
     }
 
-    protected override void Begin() => _path.Build(Node!.Position);
+    protected override void Begin()
+    {
+        _path.Build(Node!.Position);
+        _endDirection = _path.EndDirection;
+    }
+
+    private Vector3 _endDirection;
 
     protected override void Apply(float progress)
     {
         var position = _path.PointAt(progress);
         Node!.Position = position;
         if (!(LookAhead > 0f)) return;
-        var ahead = _path.PointAt(MathF.Min(progress + LookAhead, 1f));
+        float aheadFraction = progress + LookAhead;
+        // Past the end the look-ahead point carries on along the path's last direction. Looking at the end point
+        // itself would turn on the last few millimetres, where rounding in the height alone tips the nose.
+        var ahead = aheadFraction <= 1f
+            ? _path.PointAt(aheadFraction)
+            : _path.End + _endDirection * ((aheadFraction - 1f) * _path.Length);
         var direction = ahead - position;
         if (direction.LengthSquared() > MinimumLookDistanceSquared)
             Node.Rotation = Rotations.LookRotation(direction, Vector3.UnitY);

@@ -18,6 +18,29 @@ public class PathTweenTests
 
     private static float Yaw(SceneNode node) => node.EulerAngles.Y;
 
+    [Theory]
+    [InlineData(0.01f)]
+    [InlineData(0.5f)]
+    public void ALookAheadPastTheEndKeepsTheEndTangentAndALevelNose(float lookAhead)
+    {
+        // A glide three kilometres down the road, whose start is a hair above the path's height, as rounding leaves
+        // a car after a curve. Out there a float steps by a quarter millimetre, so facing the end point itself in
+        // the last frames tips the nose by the height's rounding, and the car then climbs off the road.
+        var tweens = new TweenService();
+        var node = new SceneNode("n") { Position = new Vector3(0.3f, 0.5f + 3e-7f, 3283f) };
+        tweens.Path(node, [new Vector3(0.3f, 0.5f, 3290.1f)], 3f, PathType.Linear, lookAhead).SetEase(Ease.Linear);
+        for (int i = 0; i < 179; i++) tweens.Update(Dt);
+        tweens.Update(Dt - 1e-4f); // the last update lands a hair before the end
+        Assert.True(MathF.Abs(node.Forward.Y) < 1e-5f, $"nose tipped: forward {node.Forward}");
+        tweens.Update(Dt);
+        Assert.True(MathF.Abs(node.Forward.Y) < 1e-5f, $"nose tipped: forward {node.Forward}");
+
+        var turning = new SceneNode("t") { Position = Start };
+        tweens.Bezier(turning, Corner, Corner, Exit, 3f, lookAhead).SetEase(Ease.Linear);
+        for (int i = 0; i < 181; i++) tweens.Update(Dt);
+        Assert.Equal(90f, Yaw(turning), 2); // leaves the curve along its end tangent (corner to exit)
+    }
+
     [Fact]
     public void LinearPathRunsThroughItsWaypointsFromWhereTheNodeIsWhenItBegins()
     {
