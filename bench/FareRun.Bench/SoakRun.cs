@@ -136,11 +136,12 @@ internal static class SoakRun
         Console.WriteLine($"soak_wall_seconds {wall.Elapsed.TotalSeconds:F1} s");
         Console.WriteLine($"soak_hook_failures {failures} count");
         Console.WriteLine($"soak_stuck_runs {stuck} count");
+        Console.WriteLine($"soak_off_road {(offRoad ? 1 : 0)} count");
         Console.WriteLine($"soak_store_backwards {backwards} count");
         Console.WriteLine($"soak_final_level {lastLevel} index");
         Console.WriteLine($"soak_final_cash {lastCash} cash");
         Console.WriteLine($"soak_managed_mb_after_warmup {early / (1024.0 * 1024.0):F1} MB");
         Console.WriteLine($"soak_managed_growth_mb {growthMb:F2} MB");
-        return failures == 0 && stuck == 0 && backwards == 0 && finished >= levels && memoryOk ? 0 : 1;
+        return failures == 0 && stuck == 0 && !offRoad && backwards == 0 && finished >= levels && memoryOk ? 0 : 1;
     }
 }
