@@ -52,7 +52,9 @@ public sealed class DesktopComforts : Component
         var mute = Row(card.Node, "Mute", "Mute", -450f, Quiet);
         var throttle = Row(card.Node, "ThrottleMode", "Throttle: hold", -620f, Quiet);
         var volume = UiBuilder.Slider(card.Node, "Volume", 0f, 1f, settings.MasterVolume);
-        volume.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -770f), new Vector2(560f, 56f));
+        volume.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -795f), new Vector2(560f, 56f));
+        var volumeLabel = UiBuilder.Label(card.Node, "VolumeLabel", "Volume", 40f, Ink);
+        volumeLabel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -728f), new Vector2(560f, 50f));
         var quit = Row(card.Node, "Quit", "Quit", -920f, Quiet);
 
         var comforts = root.AddComponent<DesktopComforts>();
