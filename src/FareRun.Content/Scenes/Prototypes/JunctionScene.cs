@@ -106,21 +106,7 @@ public static class JunctionScene
     /// <summary>The game manager's rows: one customer each, and a generator with nothing to lay.</summary>
     private static Level[] LevelTable(GameEngine engine)
     {
-        var nothing = new Prefab("Nothing", _ =>
-        {
-            var node = new SceneNode("Nothing");
-            new SceneNode("Exit").SetParent(node, keepWorldPose: false);
-            return node;
-        });
-        var idle = engine.CreateNode("Generator (nothing)").AddComponent(new NewGenerator
-        {
-            firstBlocks = [nothing],
-            regularBlocks = [nothing],
-            breakBlocks = [nothing],
-            customerBlocks = [nothing],
-            dropBlocks = [nothing],
-            endBlocks = [nothing],
-        });
+        var idle = PrototypeStage.IdleGenerator(engine);
         var levels = new Level[Levels];
         for (int i = 0; i < Levels; i++)
             levels[i] = new Level { namaLevel = $"Junction Town {i + 1}", custBlock = 1, jumlahBlock = 0, mapGenerator = idle };

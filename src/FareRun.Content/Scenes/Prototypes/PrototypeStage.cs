@@ -17,21 +17,19 @@ namespace FareRun.Content.Scenes.Prototypes;
 /// </summary>
 public static class PrototypeStage
 {
-    public static ManagerTavrin Add(GameEngine engine, string levelName, int levels = 10)
+    /// <summary>
+    /// A block generator whose pools hold one empty block: for scenes whose road is laid some other way, since
+    /// every row of the level table names a generator.
+    /// </summary>
+    public static NewGenerator IdleGenerator(GameEngine engine)
     {
-        var canvas = UiBuilder.Canvas(engine, "Stage", sortOrder: 20);
-        var hidden = UiBuilder.Rect(canvas.Node, "Hidden");
-        hidden.Node.SetActive(false);
-        Label HiddenLabel(string name) => UiBuilder.Label(hidden.Node, name, "", 40f, Palette.UiInk);
-        Image HiddenImage(string name) => UiBuilder.Panel(hidden.Node, name, Palette.UiPaper);
-
         var nothing = new Prefab("Nothing", _ =>
         {
             var node = new SceneNode("Nothing");
             new SceneNode("Exit").SetParent(node, keepWorldPose: false);
             return node;
         });
-        var idle = engine.CreateNode("Generator (nothing)").AddComponent(new NewGenerator
+        return engine.CreateNode("Generator (nothing)").AddComponent(new NewGenerator
         {
             firstBlocks = [nothing],
             regularBlocks = [nothing],
@@ -40,6 +38,17 @@ public static class PrototypeStage
             dropBlocks = [nothing],
             endBlocks = [nothing],
         });
+    }
+
+    public static ManagerTavrin Add(GameEngine engine, string levelName, int levels = 10)
+    {
+        var canvas = UiBuilder.Canvas(engine, "Stage", sortOrder: 20);
+        var hidden = UiBuilder.Rect(canvas.Node, "Hidden");
+        hidden.Node.SetActive(false);
+        Label HiddenLabel(string name) => UiBuilder.Label(hidden.Node, name, "", 40f, Palette.UiInk);
+        Image HiddenImage(string name) => UiBuilder.Panel(hidden.Node, name, Palette.UiPaper);
+
+        var idle = IdleGenerator(engine);
         var rows = new Level[levels];
         for (int i = 0; i < levels; i++) rows[i] = new Level { namaLevel = levelName, custBlock = 0, jumlahBlock = 0, mapGenerator = idle };
 
