@@ -62,16 +62,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
         return handle;
     }
 
-    public void SetLoop(AudioLoopHandle loop, float volume, float pitch)
+    public void SetLoop(AudioLoopHandle handle, float volume, float pitch)
     {
-        if (!_loops.TryGetValue(loop.Id, out var record)) return;
+        if (!_loops.TryGetValue(handle.Id, out var record)) return;
         record.Volume = Audible(volume);
         record.Pitch = MathF.Max(pitch, 0.01f);
     }
 
-    public void StopLoop(AudioLoopHandle loop)
+    public void StopLoop(AudioLoopHandle handle)
     {
-        if (!_loops.Remove(loop.Id, out var record)) return;
+        if (!_loops.Remove(handle.Id, out var record)) return;
         record.EndTime = _time.Time;
         record.WasCut = true;
     }
