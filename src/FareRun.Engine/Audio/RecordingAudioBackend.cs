@@ -34,7 +34,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
-        float now = _time.Time;
+        double now = _time.Time;
         float p = MathF.Max(pitch, 0.01f);
         // Voices of this clip still sounding; the oldest gives way once they are all taken.
         AudioRecord? oldest = null;
@@ -55,7 +55,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public AudioLoopHandle StartLoop(AudioClip clip, float volume, float pitch)
     {
-        var record = new AudioRecord(clip, _time.Time, isLoop: true, Audible(volume), MathF.Max(pitch, 0.01f), float.PositiveInfinity);
+        var record = new AudioRecord(clip, _time.Time, isLoop: true, Audible(volume), MathF.Max(pitch, 0.01f), double.PositiveInfinity);
         _played.Add(record);
         var handle = new AudioLoopHandle(++_nextLoop);
         _loops[handle.Id] = record;
