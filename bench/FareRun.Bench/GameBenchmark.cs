@@ -44,7 +44,7 @@ internal static class GameBenchmark
             else if (ev == "crash" && outcome == "timeout") outcome = "crashed";
         };
         var wall = Stopwatch.StartNew();
-        float gameStart = engine.Time.Time;
+        double gameStart = engine.Time.Time;
         while (frame < MaxFrames && loads == 0)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -61,7 +61,7 @@ internal static class GameBenchmark
             }
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
-        float gameSeconds = engine.Time.Time - gameStart;
+        double gameSeconds = engine.Time.Time - gameStart;
 
         frameMs.Sort();
         Console.WriteLine($"game_level_row {row} index");

@@ -270,8 +270,8 @@ public sealed class GameEngine
 
     private void RunFixedSteps()
     {
-        float fixedStep = Time.FixedDeltaTime;
-        if (!(fixedStep > 0f)) return;
+        double fixedStep = Time.FixedDeltaTime;
+        if (!(fixedStep > 0)) return;
         Time.FixedAccumulator += Time.DeltaTime;
         int steps = 0;
         Time.InFixedStep = true;
@@ -282,13 +282,13 @@ public sealed class GameEngine
                 if (steps == Time.MaximumFixedStepsPerFrame)
                 {
                     // Drop what cannot be caught up: the game slows down rather than spiralling.
-                    Time.FixedAccumulator = 0f;
+                    Time.FixedAccumulator = 0;
                     break;
                 }
                 Time.FixedAccumulator -= fixedStep;
                 steps++;
                 Lifecycle.FixedUpdates.Walk(this);
-                Physics.Step(fixedStep);
+                Physics.Step((float)fixedStep);
             }
         }
         finally

@@ -181,7 +181,7 @@ public static class Dressing
         return false;
     }
 
-    private static List<RoadSpan>? Relative(IReadOnlyList<RoadSpan>? gaps, float z0)
+    private static List<RoadSpan>? Relative(List<RoadSpan>? gaps, float z0)
     {
         if (gaps is null) return null;
         var list = new List<RoadSpan>(gaps.Count);

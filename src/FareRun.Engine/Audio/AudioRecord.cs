@@ -6,7 +6,7 @@ namespace FareRun.Engine.Audio;
 /// </summary>
 public sealed class AudioRecord
 {
-    internal AudioRecord(AudioClip clip, float time, bool isLoop, float volume, float pitch, float endTime)
+    internal AudioRecord(AudioClip clip, double time, bool isLoop, float volume, float pitch, double endTime)
     {
         Clip = clip;
         Time = time;
@@ -21,7 +21,7 @@ public sealed class AudioRecord
     public string ClipName => Clip.Name;
 
     /// <summary>Game time at which it started.</summary>
-    public float Time { get; }
+    public double Time { get; }
 
     public bool IsLoop { get; }
 
@@ -30,7 +30,7 @@ public sealed class AudioRecord
     public float Pitch { get; internal set; }
 
     /// <summary>Game time at which it ends (or ended); infinite for a loop still running.</summary>
-    public float EndTime { get; internal set; }
+    public double EndTime { get; internal set; }
 
     /// <summary>True when it stopped before its natural end (a loop stopped, a one-shot pushed out of its voice).</summary>
     public bool WasCut { get; internal set; }

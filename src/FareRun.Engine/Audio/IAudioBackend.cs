@@ -22,9 +22,9 @@ public interface IAudioBackend
 
     AudioLoopHandle StartLoop(AudioClip clip, float volume, float pitch);
 
-    void SetLoop(AudioLoopHandle loop, float volume, float pitch);
+    void SetLoop(AudioLoopHandle handle, float volume, float pitch);
 
-    void StopLoop(AudioLoopHandle loop);
+    void StopLoop(AudioLoopHandle handle);
 
     /// <summary>Once per frame from the host: keeps streams fed.</summary>
     void Update();

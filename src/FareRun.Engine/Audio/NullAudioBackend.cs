@@ -19,11 +19,11 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public AudioLoopHandle StartLoop(AudioClip clip, float volume, float pitch) => new(++_nextLoop);
 
-    public void SetLoop(AudioLoopHandle loop, float volume, float pitch)
+    public void SetLoop(AudioLoopHandle handle, float volume, float pitch)
     {
     }
 
-    public void StopLoop(AudioLoopHandle loop)
+    public void StopLoop(AudioLoopHandle handle)
     {
     }
 

@@ -34,7 +34,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void PlayOneShot(AudioClip clip, float volume, float pitch)
     {
-        float now = _time.Time;
+        double now = _time.Time;
         float p = MathF.Max(pitch, 0.01f);
         // Voices of this clip still sounding; the oldest gives way once they are all taken.
         AudioRecord? oldest = null;
@@ -55,23 +55,23 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public AudioLoopHandle StartLoop(AudioClip clip, float volume, float pitch)
     {
-        var record = new AudioRecord(clip, _time.Time, isLoop: true, Audible(volume), MathF.Max(pitch, 0.01f), float.PositiveInfinity);
+        var record = new AudioRecord(clip, _time.Time, isLoop: true, Audible(volume), MathF.Max(pitch, 0.01f), double.PositiveInfinity);
         _played.Add(record);
         var handle = new AudioLoopHandle(++_nextLoop);
         _loops[handle.Id] = record;
         return handle;
     }
 
-    public void SetLoop(AudioLoopHandle loop, float volume, float pitch)
+    public void SetLoop(AudioLoopHandle handle, float volume, float pitch)
     {
-        if (!_loops.TryGetValue(loop.Id, out var record)) return;
+        if (!_loops.TryGetValue(handle.Id, out var record)) return;
         record.Volume = Audible(volume);
         record.Pitch = MathF.Max(pitch, 0.01f);
     }
 
-    public void StopLoop(AudioLoopHandle loop)
+    public void StopLoop(AudioLoopHandle handle)
     {
-        if (!_loops.Remove(loop.Id, out var record)) return;
+        if (!_loops.Remove(handle.Id, out var record)) return;
         record.EndTime = _time.Time;
         record.WasCut = true;
     }

@@ -53,7 +53,7 @@ public sealed class TraceWriter : IDisposable
     /// <summary>A writer over any stream; the writer owns it and disposes it.</summary>
     public static TraceWriter ToStream(Stream stream) => new(stream);
 
-    public void Write(float t, int frame, string ev)
+    public void Write(double t, int frame, string ev)
     {
         if (!Enabled)
         {
@@ -64,7 +64,7 @@ public sealed class TraceWriter : IDisposable
         End();
     }
 
-    public void Write(float t, int frame, string ev, in TraceField a)
+    public void Write(double t, int frame, string ev, in TraceField a)
     {
         if (!Enabled)
         {
@@ -76,7 +76,7 @@ public sealed class TraceWriter : IDisposable
         End();
     }
 
-    public void Write(float t, int frame, string ev, in TraceField a, in TraceField b)
+    public void Write(double t, int frame, string ev, in TraceField a, in TraceField b)
     {
         if (!Enabled)
         {
@@ -89,7 +89,7 @@ public sealed class TraceWriter : IDisposable
         End();
     }
 
-    public void Write(float t, int frame, string ev, in TraceField a, in TraceField b, in TraceField c)
+    public void Write(double t, int frame, string ev, in TraceField a, in TraceField b, in TraceField c)
     {
         if (!Enabled)
         {
@@ -128,7 +128,7 @@ public sealed class TraceWriter : IDisposable
         _stream.Dispose();
     }
 
-    private void Begin(float t, int frame, string ev)
+    private void Begin(double t, int frame, string ev)
     {
         var json = _json!;
         json.WriteStartObject();
@@ -169,6 +169,18 @@ public sealed class TraceWriter : IDisposable
     private static void WriteFloat(Utf8JsonWriter json, string name, float value)
     {
         if (float.IsFinite(value))
+        {
+            json.WriteNumber(name, value);
+        }
+        else
+        {
+            json.WriteNull(name);
+        }
+    }
+
+    private static void WriteFloat(Utf8JsonWriter json, string name, double value)
+    {
+        if (double.IsFinite(value))
         {
             json.WriteNumber(name, value);
         }

@@ -11,7 +11,7 @@ namespace FareRun.Engine.Input;
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
-    private const float TimeTolerance = 1e-4f;
+    private const double TimeTolerance = 1e-4;
 
     private readonly List<Entry> _timeline = new(32);
     private readonly Queue<string> _namedTaps = new(8);
@@ -21,24 +21,24 @@ public sealed class ScriptedInputSource : IInputSource
     private uint _keysDown;
     private uint _keysPressedAtNextPoll;
 
-    public ScriptedInputSource HoldAt(float time) => Add(new Entry(EntryKind.Hold, time, -1));
+    public ScriptedInputSource HoldAt(double time) => Add(new Entry(EntryKind.Hold, time, -1));
 
-    public ScriptedInputSource ReleaseAt(float time) => Add(new Entry(EntryKind.Release, time, -1));
+    public ScriptedInputSource ReleaseAt(double time) => Add(new Entry(EntryKind.Release, time, -1));
 
-    public ScriptedInputSource HoldAtFrame(int frame) => Add(new Entry(EntryKind.Hold, 0f, frame));
+    public ScriptedInputSource HoldAtFrame(int frame) => Add(new Entry(EntryKind.Hold, 0, frame));
 
-    public ScriptedInputSource ReleaseAtFrame(int frame) => Add(new Entry(EntryKind.Release, 0f, frame));
+    public ScriptedInputSource ReleaseAtFrame(int frame) => Add(new Entry(EntryKind.Release, 0, frame));
 
     /// <summary>Pointer down at <paramref name="screenPoint"/> for one frame, up the next.</summary>
-    public ScriptedInputSource TapAt(float time, Vector2 screenPoint) => Add(new Entry(EntryKind.Tap, time, -1) { Point = screenPoint });
+    public ScriptedInputSource TapAt(double time, Vector2 screenPoint) => Add(new Entry(EntryKind.Tap, time, -1) { Point = screenPoint });
 
-    public ScriptedInputSource TapAtFrame(int frame, Vector2 screenPoint) => Add(new Entry(EntryKind.Tap, 0f, frame) { Point = screenPoint });
+    public ScriptedInputSource TapAtFrame(int frame, Vector2 screenPoint) => Add(new Entry(EntryKind.Tap, 0, frame) { Point = screenPoint });
 
     /// <summary>The key reads as pressed (and down) for one frame.</summary>
-    public ScriptedInputSource PressKeyAt(float time, InputKey key) => Add(new Entry(EntryKind.Key, time, -1) { Key = key });
+    public ScriptedInputSource PressKeyAt(double time, InputKey key) => Add(new Entry(EntryKind.Key, time, -1) { Key = key });
 
     /// <summary>From then on, <see cref="TryTakeNamedTap"/> hands out a tap on the UI control of that name.</summary>
-    public ScriptedInputSource TapControlAt(float time, string controlName) => Add(new Entry(EntryKind.NamedTap, time, -1) { Name = controlName });
+    public ScriptedInputSource TapControlAt(double time, string controlName) => Add(new Entry(EntryKind.NamedTap, time, -1) { Name = controlName });
 
     /// <summary>Holds or releases the pointer from the next frame on, until changed.</summary>
     public void SetHeld(bool held)
@@ -83,7 +83,7 @@ public sealed class ScriptedInputSource : IInputSource
         uint pressed = _keysPressedAtNextPoll;
         _keysPressedAtNextPoll = 0;
 
-        float now = engine.Time.Time;
+        double now = engine.Time.Time;
         int frame = engine.Time.FrameCount;
         int kept = 0;
         for (int i = 0; i < _timeline.Count; i++)
@@ -136,7 +136,7 @@ public sealed class ScriptedInputSource : IInputSource
 
     private struct Entry
     {
-        public Entry(EntryKind kind, float time, int frame)
+        public Entry(EntryKind kind, double time, int frame)
         {
             Kind = kind;
             Time = time;
@@ -144,7 +144,7 @@ public sealed class ScriptedInputSource : IInputSource
         }
 
         public EntryKind Kind;
-        public float Time;
+        public double Time;
         public int Frame;
         public Vector2 Point;
         public InputKey Key;

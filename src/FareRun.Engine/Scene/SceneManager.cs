@@ -58,8 +58,14 @@ public sealed class SceneManager
     }
 
     /// <summary>Keeps a root node (and its subtree) alive across every later scene load.</summary>
+    /// <exception cref="ArgumentException">The node belongs to another engine, whose loads this one doesn't run.</exception>
     public void DontDestroyOnLoad(SceneNode node)
     {
+        ArgumentNullException.ThrowIfNull(node);
+        if (node.EngineOrNull is { } owner && !ReferenceEquals(owner, _engine))
+        {
+            throw new ArgumentException($"Node '{node.Name}' belongs to another engine.", nameof(node));
+        }
         if (node.Parent is not null) node.SetParent(null);
         node.SurvivesSceneLoads = true;
     }

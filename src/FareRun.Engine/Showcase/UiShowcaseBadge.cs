@@ -15,7 +15,7 @@ internal sealed class UiShowcaseBadge : Component
         var gui = Gui.Of(Engine);
         var screen = Engine.Screen;
         float size = MathF.Round(MathF.Min(screen.Width, screen.Height) * 0.05f);
-        float alpha = 0.75f + 0.25f * MathF.Sin(Time.Time * 3f);
+        float alpha = 0.75f + 0.25f * (float)Math.Sin(Time.Time * 3.0);
         gui.Color = gui.Color with { A = alpha };
         gui.Depth = -10;
         gui.DrawTexture(new UiRect(screen.Width - size * 1.5f, size * 0.5f, size, size), Picture);

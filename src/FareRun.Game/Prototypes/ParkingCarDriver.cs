@@ -19,7 +19,7 @@ public sealed class ParkingCarDriver : Component
 
     protected override void FixedUpdate()
     {
-        float dt = Time.FixedDeltaTime;
+        float dt = (float)Time.FixedDeltaTime;
         var input = Engine.Input;
         var camera = Engine.MainCamera;
         if (input.PointerHeld && camera is not null && GroundPoint(camera, input.PointerPosition) is { } target)

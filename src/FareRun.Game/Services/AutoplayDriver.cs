@@ -167,7 +167,7 @@ public sealed class AutoplayDriver : Component
     /// <summary>Whether any car crossing the line ahead would be there with the throttle held, and with it released.</summary>
     private void Traffic(Vector3 p, Vector3 f, PlayerManager drive, float dt, ref bool holdHits, ref bool releaseHits)
     {
-        float fixedStep = Engine.Time.FixedDeltaTime;
+        float fixedStep = (float)Engine.Time.FixedDeltaTime;
         float accel = drive.acc / fixedStep;
         float decel = drive.dec / fixedStep;
         float speed = drive.speed;

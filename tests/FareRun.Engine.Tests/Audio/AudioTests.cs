@@ -59,7 +59,7 @@ public class AudioTests
         source.Clip = Hum;
         source.Loop = true;
         source.Play();
-        host.FrameEnded += _ => { source.Pitch = 0.1f + engine.Time.Time; source.Volume = 0.7f; };
+        host.FrameEnded += _ => { source.Pitch = 0.1f + (float)engine.Time.Time; source.Volume = 0.7f; };
         host.RunSeconds(0.5f);
 
         var loop = Assert.Single(audio.RunningLoops);

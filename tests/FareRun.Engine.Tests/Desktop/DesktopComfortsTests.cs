@@ -25,7 +25,7 @@ public class DesktopComfortsTests
         input.PressKey(InputKey.Escape);
         host.Run(1);
         Assert.True(comforts.IsPaused);
-        float before = engine.Time.Time;
+        double before = engine.Time.Time;
         host.Run(30);
         Assert.Equal(before, engine.Time.Time);
 

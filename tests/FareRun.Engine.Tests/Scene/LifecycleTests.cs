@@ -139,6 +139,23 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void MarkingAnotherEnginesNodeToSurviveIsRefused()
+    {
+        // The other engine's loads would still destroy it, so a silent mark would be a lie.
+        var engine = new GameEngine();
+        var other = new GameEngine();
+        var stranger = other.CreateNode("stranger");
+        other.Scenes.Register("A", _ => { });
+        other.Scenes.Register("B", _ => { });
+        other.Scenes.LoadSceneNow("A");
+
+        Assert.Throws<ArgumentException>(() => engine.Scenes.DontDestroyOnLoad(stranger));
+
+        other.Scenes.LoadSceneNow("B");
+        Assert.DoesNotContain(stranger, other.Roots);
+    }
+
+    [Fact]
     public void BackgroundLoadWaitsItsMinimumTime()
     {
         var engine = new GameEngine();

@@ -17,7 +17,7 @@ public class CustomerTests
 
     private static float Walk(SceneNode customer) => customer.GetChild(0).GetChild(0).GetComponent<Animator>()!.GetFloat("Speed_f");
 
-    private float SoundTime(int index) => _world.Sound.Played.Single(r => r.ClipName == $"effect{index}").Time;
+    private double SoundTime(int index) => _world.Sound.Played.Single(r => r.ClipName == $"effect{index}").Time;
 
     [Fact]
     public void WalksUpForTwoSecondsBoardsAndReportsInAfterThree()
@@ -25,7 +25,7 @@ public class CustomerTests
         _scene.Load();
         _world.Frames(1);
         var node = CustomerNode();
-        float t0 = _world.Engine.Time.Time;
+        double t0 = _world.Engine.Time.Time;
 
         node.GetComponent<Customer>()!.MendekatiMobil();
         Assert.Equal(0.5f, Walk(node));
@@ -47,7 +47,7 @@ public class CustomerTests
         Assert.Equal(0, _scene.Manager.curCus);
         Assert.Same(node, _scene.Manager.customer);
         Assert.False(_scene.Car.isTurning);
-        Assert.InRange(_world.Trace.Events("customerIn").Single().GetProperty("t").GetSingle() - t0, 3f - 0.001f, 3f + _world.FrameTime);
+        Assert.InRange(_world.Trace.Events("customerIn").Single().GetProperty("t").GetDouble() - t0, 3f - 0.001f, 3f + _world.FrameTime);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public class CustomerTests
         var drop = _world.Engine.AddRoot(GameScene.Trigger("drop", "Drop", Vector3.One));
         drop.Position = new Vector3(-40f, 0f, 0f);
         var handedOver = new Vector3(7f, 0.5f, 30f);
-        float t0 = _world.Engine.Time.Time;
+        double t0 = _world.Engine.Time.Time;
 
         node.GetComponent<Customer>()!.KeluarMobil(drop, handedOver);
 
@@ -84,7 +84,7 @@ public class CustomerTests
 
         _world.Seconds(2f);
         Assert.Single(_world.Trace.Events("customerOut"));
-        Assert.InRange(_world.Trace.Events("customerOut").Single().GetProperty("t").GetSingle() - t0, 2.8f - 0.001f, 2.8f + _world.FrameTime);
+        Assert.InRange(_world.Trace.Events("customerOut").Single().GetProperty("t").GetDouble() - t0, 2.8f - 0.001f, 2.8f + _world.FrameTime);
         Assert.Equal(0f, Walk(node));
         Assert.Null(_scene.Manager.customer);
         Assert.Single(_world.Trace.Events("pay"));

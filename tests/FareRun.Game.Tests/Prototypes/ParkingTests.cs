@@ -127,7 +127,7 @@ public sealed class ParkingTests
         return node;
     }
 
-    private void RunFixedStep() => _engine.Step(_engine.Time.FixedDeltaTime);
+    private void RunFixedStep() => _engine.Step((float)_engine.Time.FixedDeltaTime);
 
     private LevelManager BuildLevel(int spots)
     {

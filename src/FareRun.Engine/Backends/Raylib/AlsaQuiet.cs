@@ -22,7 +22,8 @@ internal static unsafe class AlsaQuiet
         if (!OperatingSystem.IsLinux()) return;
         try
         {
-            SetErrorHandler(&Drop);
+            // A refusal only means ALSA keeps talking; there is nothing else to do about it.
+            _ = SetErrorHandler(&Drop);
         }
         catch (DllNotFoundException)
         {

@@ -121,16 +121,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return handle;
     }
 
-    public void SetLoop(AudioLoopHandle loop, float volume, float pitch)
+    public void SetLoop(AudioLoopHandle handle, float volume, float pitch)
     {
-        if (!_loops.TryGetValue(loop.Id, out var stream)) return;
+        if (!_loops.TryGetValue(handle.Id, out var stream)) return;
         SetMusicVolume(stream.Music, Math.Clamp(volume, 0f, 1f));
         SetMusicPitch(stream.Music, MathF.Max(pitch, 0.01f));
     }
 
-    public void StopLoop(AudioLoopHandle loop)
+    public void StopLoop(AudioLoopHandle handle)
     {
-        if (!_loops.Remove(loop.Id, out var stream)) return;
+        if (!_loops.Remove(handle.Id, out var stream)) return;
         Unload(stream);
     }
 
