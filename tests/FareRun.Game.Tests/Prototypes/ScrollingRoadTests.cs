@@ -9,7 +9,8 @@ namespace FareRun.Game.Tests.Prototypes;
 public sealed class ScrollingRoadTests
 {
     private const float Frame = 1f / 60f;
-    private readonly GameEngine _engine = new();
+    // Seeded: one test draws 200 cars and expects every one of the sheet's 28 among them.
+    private readonly GameEngine _engine = new(new EngineOptions { Seed = 5 });
 
     [Theory]
     [InlineData(2f, 2f, 0f)]          // exactly 8 below the car: stays
