@@ -5,6 +5,7 @@ using FareRun.Engine;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
+using FareRun.Game.Events;
 using FareRun.Game.Services;
 
 namespace FareRun.Bench;
@@ -38,11 +39,8 @@ internal static class GameBenchmark
         int measuredFrames = 0, frame = 0, loads = 0;
         engine.Scenes.SceneLoaded += _ => loads++;
         string outcome = "timeout";
-        engine.Trace.EventRaised += ev =>
-        {
-            if (ev == "finish") outcome = "finished";
-            else if (ev == "crash" && outcome == "timeout") outcome = "crashed";
-        };
+        engine.Events.Subscribe<LevelFinished>(_ => outcome = "finished");
+        engine.Events.Subscribe<Crashed>(_ => { if (outcome == "timeout") outcome = "crashed"; });
         var wall = Stopwatch.StartNew();
         double gameStart = engine.Time.Time;
         while (frame < MaxFrames && loads == 0)

@@ -2,8 +2,10 @@ using System.Diagnostics;
 using FareRun.Content.Scenes;
 using FareRun.Engine;
 using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Events;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
+using FareRun.Game.Events;
 using FareRun.Game.Services;
 
 namespace FareRun.Bench;
@@ -56,19 +58,14 @@ internal static class SoakRun
             failures++;
             if (failures <= 5) Console.Error.WriteLine($"routine of {c.GetType().Name}: {e}");
         };
+        // The last moments before a fault, named as the trace names them; sounds and store writes are left out as noise.
         var recent = new Queue<string>();
-        bool crashedThisRun = false;
-        engine.Trace.EventRaised += ev =>
+        void Note(string ev)
         {
-            if (ev == "crash") crashedThisRun = true;
-            else if (ev == "scene") crashedThisRun = false;
-        };
-        engine.Trace.EventRaised += ev =>
-        {
-            if (ev == "sound" || ev == "store" || ev == "flush") return;
             recent.Enqueue($"{engine.Time.FrameCount}:{ev}");
             if (recent.Count > 16) recent.Dequeue();
-        };
+        }
+        bool crashedThisRun = false;
         store.Written += (key, value) =>
         {
             if (key == "playerCash") { if (value < lastCash) backwards++; lastCash = value; }
@@ -77,18 +74,42 @@ internal static class SoakRun
         var memory = new List<long>(levels);
         long runStartFrame = 0, longestRun = 0, frames = 0;
         string lastEnd = "";
-        engine.Trace.EventRaised += ev =>
+        var events = engine.Events;
+        events.Subscribe<SceneLoaded>(_ =>
         {
-            if (ev == "crash") { crashes++; lastEnd = "crash"; }
-            else if (ev == "reload") reloads++;
-            else if (ev == "finish") { finished++; lastEnd = "finish"; }
-            else if (ev == "scene")
-            {
-                long run = frames - runStartFrame;
-                if (run > longestRun) { longestRun = run; Console.Error.WriteLine($"longest run so far: {run} frames, ended by {lastEnd}"); }
-                runStartFrame = frames;
-            }
-        };
+            crashedThisRun = false;
+            Note("scene");
+            long run = frames - runStartFrame;
+            if (run > longestRun) { longestRun = run; Console.Error.WriteLine($"longest run so far: {run} frames, ended by {lastEnd}"); }
+            runStartFrame = frames;
+        });
+        events.Subscribe<Crashed>(_ =>
+        {
+            crashedThisRun = true;
+            Note("crash");
+            crashes++;
+            lastEnd = "crash";
+        });
+        events.Subscribe<LevelFinished>(_ =>
+        {
+            Note("finish");
+            finished++;
+            lastEnd = "finish";
+        });
+        events.Subscribe<ReloadRequested>(_ =>
+        {
+            Note("reload");
+            reloads++;
+        });
+        events.Subscribe<RunStarted>(_ => Note("start"));
+        events.Subscribe<StopEntered>(_ => Note("stop"));
+        events.Subscribe<CustomerGotIn>(_ => Note("customerIn"));
+        events.Subscribe<CustomerGotOut>(_ => Note("customerOut"));
+        events.Subscribe<FarePaid>(_ => Note("pay"));
+        events.Subscribe<TurnStarted>(_ => Note("turn"));
+        events.Subscribe<ArrivalStarted>(_ => Note("arrival"));
+        events.Subscribe<RunClosing>(_ => Note("closeGame"));
+        events.Subscribe<AdvertShown>(_ => Note("ad"));
 
         var driver = AutoplayDriver.Attach(engine, input);
         // A fifth of the runs flat out, so crashes and same-level reloads are part of the session too.

@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Engine.Ads;
 using FareRun.Engine.Audio;
 using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Events;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Physics;
@@ -33,6 +34,7 @@ public sealed class GameEngine
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new GameSettings();
         Trace = new EventTrace(Time, options.Trace ?? TraceWriter.Disabled);
+        Events = new EventBus(Trace);
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
@@ -57,9 +59,9 @@ public sealed class GameEngine
             AutoClose = options.AutoCloseAdverts,
         });
 
-        Store.Written += (key, value) => Trace.Write("store", new TraceField("key", key), new TraceField("value", value));
-        Store.Flushed += () => Trace.Write("flush");
-        Scenes.SceneLoaded += name => Trace.Write("scene", new TraceField("name", name));
+        Store.Written += (key, value) => Events.Raise(new StoreWritten(key, value));
+        Store.Flushed += () => Events.Raise(new StoreFlushed());
+        Scenes.SceneLoaded += name => Events.Raise(new SceneLoaded(name));
     }
 
     public Log Log { get; }
@@ -78,7 +80,10 @@ public sealed class GameEngine
     /// <summary>The advert service; the simulated one unless the host sets another.</summary>
     public IAdvertProvider Adverts { get; set; }
 
-    /// <summary>One JSON line per game event, when asked for.</summary>
+    /// <summary>The engine's and the game's typed events; tools and game code listen here.</summary>
+    public EventBus Events { get; }
+
+    /// <summary>One JSON line per event raised on <see cref="Events"/>, when asked for.</summary>
     public EventTrace Trace { get; }
 
     public EngineTime Time { get; }

@@ -1,4 +1,6 @@
 using FareRun.Engine;
+using FareRun.Engine.Events;
+using FareRun.Game.Events;
 
 namespace FareRun.App;
 
@@ -11,23 +13,26 @@ internal sealed class StopAfterLevels : IDisposable
 {
     private readonly GameEngine _engine;
     private readonly int _levels;
+    private readonly Action<LevelFinished> _onLevelFinished;
+    private readonly Action<SceneLoaded> _onSceneLoaded;
     private int _finished;
 
     public StopAfterLevels(GameEngine engine, int levels)
     {
         _engine = engine;
         _levels = levels;
-        _engine.Trace.EventRaised += OnEvent;
+        _onLevelFinished = _ => _finished++;
+        _onSceneLoaded = _ => { if (_finished >= _levels) _engine.Quit(); };
+        engine.Events.Subscribe(_onLevelFinished);
+        engine.Events.Subscribe(_onSceneLoaded);
         if (levels == 0) engine.Quit();
     }
 
     public int Finished => _finished;
 
-    public void Dispose() => _engine.Trace.EventRaised -= OnEvent;
-
-    private void OnEvent(string ev)
+    public void Dispose()
     {
-        if (ev == "finish") _finished++;
-        else if (ev == "scene" && _finished >= _levels) _engine.Quit();
+        _engine.Events.Unsubscribe(_onLevelFinished);
+        _engine.Events.Unsubscribe(_onSceneLoaded);
     }
 }

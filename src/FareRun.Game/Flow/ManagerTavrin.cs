@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Events;
 using FareRun.Game.PlayerCar;
 using FareRun.Game.Services;
 
@@ -82,7 +82,7 @@ public sealed class ManagerTavrin : Component
         PlayerManager.player.Starting();
         customer = ob;
         progress[curCus].Texture = sprites[0];
-        Engine.Trace.Write("customerIn", new TraceField("index", curCus));
+        Engine.Events.Raise(new CustomerGotIn(curCus));
     }
 
     public void CustomerOut()
@@ -90,7 +90,7 @@ public sealed class ManagerTavrin : Component
         PlayerManager.player.Starting();
         progress[curCus].Texture = sprites[1];
         customer = null;
-        Engine.Trace.Write("customerOut", new TraceField("index", curCus));
+        Engine.Events.Raise(new CustomerGotOut(curCus));
     }
 
     /// <summary>
@@ -107,7 +107,7 @@ public sealed class ManagerTavrin : Component
         if (level >= levels.Length) level = levels.Length - 1;
         Engine.Store.SetInt("currentLevel", level);
         Engine.Store.Flush();
-        Engine.Trace.Write("finish", new TraceField("level", level));
+        Engine.Events.Raise(new LevelFinished(level));
         UIManager.uI.CloseGame();
     }
 
@@ -115,7 +115,7 @@ public sealed class ManagerTavrin : Component
 
     public void Restart()
     {
-        Engine.Trace.Write("reload");
+        Engine.Events.Raise(new ReloadRequested());
         Engine.Scenes.ReloadActiveScene();
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Tweens;
 using FareRun.Engine.UI;
+using FareRun.Game.Events;
 using FareRun.Game.Services;
 
 namespace FareRun.Game.Flow;
@@ -52,7 +53,7 @@ public sealed class UIManager : Component
         var manager = ManagerTavrin._instance;
         manager.isTapped = true;
         manager.isStarted = true;
-        Engine.Trace.Write("start");
+        Engine.Events.Raise(new RunStarted());
         var tweens = Engine.Tweens;
         tweens.AnchoredY(panelHUD, -0.5f * Height(panelHUD), 2f).SetEase(Ease.OutBounce);
         tweens.AnchoredY(panelApp, Height(panelApp), 1f).SetEase(Ease.OutBounce);
@@ -77,7 +78,7 @@ public sealed class UIManager : Component
     public void CloseGame()
     {
         ManagerTavrin._instance.isStarted = false;
-        Engine.Trace.Write("closeGame");
+        Engine.Events.Raise(new RunClosing());
         closeAfterWait ??= CloseAfterWait;
         // The wait is an empty tween of this object, so it pauses with the game's time like every other step.
         Engine.Tweens.MoveX(Node, 0f, 0f).SetDelay(2f).OnComplete(closeAfterWait);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using FareRun.Engine.Audio;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Tweens;
+using FareRun.Game.Events;
 using FareRun.Game.Flow;
 using FareRun.Game.Garage;
 using FareRun.Game.Passengers;
@@ -161,7 +161,7 @@ public sealed class PlayerManager : Component
             lowSpeed = 0f;
             crashed = true;
             acc = 0f;
-            Engine.Trace.Write("crash", new TraceField("tag", other.Tag));
+            Engine.Events.Raise(new Crashed(other.Tag));
             GameOver();
         }
 
@@ -183,13 +183,13 @@ public sealed class PlayerManager : Component
         if (v.Tag == "Respawn")
         {
             manager.isPickingUp = true;
-            Engine.Trace.Write("stop", new TraceField("kind", "pickup"), new TraceField("speed", speed));
+            Engine.Events.Raise(new StopEntered(StopKind.Pickup, speed));
             Stopping(v.GetComponent<Customer>()!);
         }
         if (v.Tag == "Drop")
         {
             manager.isPickingUp = true;
-            Engine.Trace.Write("stop", new TraceField("kind", "dropoff"), new TraceField("speed", speed));
+            Engine.Events.Raise(new StopEntered(StopKind.Dropoff, speed));
             Dropping(v);
         }
         if (v.Tag == "Enemy")
@@ -204,21 +204,21 @@ public sealed class PlayerManager : Component
     public void BelokKiri(Vector3 green, Vector3 red)
     {
         isTurning = true;
-        Engine.Trace.Write("turn", new TraceField("side", "left"));
+        Engine.Events.Raise(new TurnStarted(TurnSide.Left));
         turningTween = Curve(Flat(red), Flat(red), Flat(green), 6f, Ease.Linear).OnComplete(endTurn);
     }
 
     public void BelokKanan(Vector3 green, Vector3 red)
     {
         isTurning = true;
-        Engine.Trace.Write("turn", new TraceField("side", "right"));
+        Engine.Events.Raise(new TurnStarted(TurnSide.Right));
         turningTween = Curve(Flat(red), Flat(red), Flat(green), 3f, Ease.Linear).OnComplete(endTurn);
     }
 
     public void Complete(Vector3 green, Vector3 red)
     {
         isTurning = true;
-        Engine.Trace.Write("arrival");
+        Engine.Events.Raise(new ArrivalStarted());
         turningTween = Curve(Flat(red), Flat(red), Flat(green), 10f, Ease.OutSine).OnComplete(finalArrival);
     }
 
@@ -254,7 +254,7 @@ public sealed class PlayerManager : Component
         manager.playerCash += 50;
         Engine.Store.SetInt("playerCash", manager.playerCash);
         Engine.Store.Flush();
-        Engine.Trace.Write("pay", new TraceField("amount", 50), new TraceField("cash", manager.playerCash));
+        Engine.Events.Raise(new FarePaid(50, manager.playerCash));
         manager.Finish();
         speed = 0f;
         isTurning = true;
@@ -292,7 +292,7 @@ public sealed class PlayerManager : Component
         manager.playerCash += 25;
         Engine.Store.SetInt("playerCash", manager.playerCash);
         Engine.Store.Flush();
-        Engine.Trace.Write("pay", new TraceField("amount", 25), new TraceField("cash", manager.playerCash));
+        Engine.Events.Raise(new FarePaid(25, manager.playerCash));
         var car = Node.Position;
         var marker = Engine.Instantiate(plusDollar);
         marker.Position = new Vector3(car.X, 12f, car.Z);

@@ -1,6 +1,6 @@
 using FareRun.Engine.Ads;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Scene;
+using FareRun.Game.Events;
 
 namespace FareRun.Game.Services;
 
@@ -51,7 +51,7 @@ public sealed class Ads : Component
     {
         bannerView = Engine.Adverts.CreateBanner(Engine.Settings.AdvertBannerUnitId, AdPosition.Bottom);
         bannerView.Load(new AdRequest(Keyword));
-        Engine.Trace.Write("ad", new TraceField("kind", "banner"), new TraceField("counter", Engine.Store.GetInt(CounterKey)));
+        Engine.Events.Raise(new AdvertShown(AdvertKind.Banner, Engine.Store.GetInt(CounterKey)));
     }
 
     public void RequestInter()
@@ -79,7 +79,7 @@ public sealed class Ads : Component
         if (interstitial is not null && interstitial.IsLoaded())
         {
             interstitial.Show();
-            Engine.Trace.Write("ad", new TraceField("kind", "interstitial"), new TraceField("counter", c));
+            Engine.Events.Raise(new AdvertShown(AdvertKind.Interstitial, c));
             store.SetInt(CounterKey, 0);
             store.Flush();
             RequestInter();

@@ -1,6 +1,6 @@
 using FareRun.Engine.Audio;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Scene;
+using FareRun.Game.Events;
 
 namespace FareRun.Game.Services;
 
@@ -24,6 +24,6 @@ public sealed class AudioManager : Component
     public void PlayAudio(int clip)
     {
         audioSource.PlayOneShot(audioClips[clip]);
-        Engine.Trace.Write("sound", new TraceField("index", clip));
+        Engine.Events.Raise(new SoundEffectPlayed(clip));
     }
 }

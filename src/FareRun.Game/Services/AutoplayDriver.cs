@@ -1,7 +1,9 @@
 using System.Numerics;
 using FareRun.Engine;
+using FareRun.Engine.Events;
 using FareRun.Engine.Input;
 using FareRun.Engine.Scene;
+using FareRun.Game.Events;
 using FareRun.Game.PlayerCar;
 using FareRun.Game.Sensors;
 
@@ -53,7 +55,11 @@ public sealed class AutoplayDriver : Component
     private readonly List<bool> _previousKnown = new(64);
     private readonly List<TurningSensor> _turnScratch = new(4);
     private readonly List<EndSensor> _endScratch = new(4);
-    private Action<string>? _onEvent;
+    private Action<SceneLoaded>? _onSceneLoaded;
+    private Action<RunStarted>? _onRunStarted;
+    private Action<LevelFinished>? _onLevelFinished;
+    private Action<Crashed>? _onCrashed;
+    private Action<RunClosing>? _onRunClosing;
     private ScriptedInputSource? _input;
     private SceneNode? _car;
     private bool _cached;
@@ -83,14 +89,23 @@ public sealed class AutoplayDriver : Component
 
     protected override void Awake()
     {
-        _onEvent = OnEvent;
-        Engine.Trace.EventRaised += _onEvent;
+        var events = Engine.Events;
+        events.Subscribe(_onSceneLoaded = OnSceneLoaded);
+        events.Subscribe(_onRunStarted = OnRunStarted);
+        events.Subscribe(_onLevelFinished = OnLevelFinished);
+        events.Subscribe(_onCrashed = _ => EndRun());
+        events.Subscribe(_onRunClosing = _ => EndRun());
         _sinceTap = retryInterval;
     }
 
     protected override void OnDestroy()
     {
-        if (_onEvent is not null) Engine.Trace.EventRaised -= _onEvent;
+        var events = Engine.Events;
+        if (_onSceneLoaded is not null) events.Unsubscribe(_onSceneLoaded);
+        if (_onRunStarted is not null) events.Unsubscribe(_onRunStarted);
+        if (_onLevelFinished is not null) events.Unsubscribe(_onLevelFinished);
+        if (_onCrashed is not null) events.Unsubscribe(_onCrashed);
+        if (_onRunClosing is not null) events.Unsubscribe(_onRunClosing);
     }
 
     protected override void Update()
@@ -119,33 +134,32 @@ public sealed class AutoplayDriver : Component
         TrackTraffic();
     }
 
-    private void OnEvent(string ev)
+    private void OnSceneLoaded(SceneLoaded e)
     {
-        switch (ev)
-        {
-            case "scene":
-                _cached = false;
-                _running = false;
-                _ended = false;
-                _sinceLoad = 0f;
-                _sinceTap = retryInterval;
-                break;
-            case "start":
-                _running = true;
-                _reckless = recklessChance > 0f && Engine.Random.Range(0f, 1f) < recklessChance;
-                break;
-            case "finish":
-                _running = false;
-                _ended = true;
-                FinishedLevels++;
-                LevelFinished?.Invoke(FinishedLevels);
-                break;
-            case "crash":
-            case "closeGame":
-                _running = false;
-                _ended = true;
-                break;
-        }
+        _cached = false;
+        _running = false;
+        _ended = false;
+        _sinceLoad = 0f;
+        _sinceTap = retryInterval;
+    }
+
+    private void OnRunStarted(RunStarted e)
+    {
+        _running = true;
+        _reckless = recklessChance > 0f && Engine.Random.Range(0f, 1f) < recklessChance;
+    }
+
+    private void OnLevelFinished(LevelFinished e)
+    {
+        EndRun();
+        FinishedLevels++;
+        LevelFinished?.Invoke(FinishedLevels);
+    }
+
+    private void EndRun()
+    {
+        _running = false;
+        _ended = true;
     }
 
     private bool ShouldHold(SceneNode car, float dt)

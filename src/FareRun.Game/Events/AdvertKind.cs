@@ -1,0 +1,7 @@
+namespace FareRun.Game.Events;
+
+public enum AdvertKind
+{
+    Banner,
+    Interstitial,
+}

@@ -1,0 +1,7 @@
+namespace FareRun.Game.Events;
+
+public enum StopKind
+{
+    Pickup,
+    Dropoff,
+}
