@@ -18,7 +18,8 @@ namespace FareRun.Engine;
 
 /// <summary>
 /// One engine instance: the scene, the clock and every service. Components reach it through their node,
-/// so several engines can run side by side in one process (tests do).
+/// so the engine itself keeps nothing in statics; code built on it that keeps static references of its own
+/// must reset them before another engine starts in the same process.
 /// Each frame (<see cref="Step"/>): pending Starts; fixed steps (FixedUpdate, then physics and its
 /// trigger/collision hooks); Update; routines, repeats and tweens; LateUpdate; GUI passes; then destruction
 /// and any requested scene load.

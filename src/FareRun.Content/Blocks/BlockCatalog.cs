@@ -9,6 +9,7 @@ namespace FareRun.Content.Blocks;
 /// </summary>
 public static class BlockCatalog
 {
+    // Shared by every engine: a template's plan and merged meshes are authored once and only read afterwards.
     private static readonly ConcurrentDictionary<(string, BlockOptions), BlockTemplate> Templates = new();
 
     /// <summary>Cottage lanes, parks and bends; no traffic (the first levels).</summary>

@@ -19,6 +19,7 @@ namespace FareRun.Content.Blocks;
 /// </summary>
 public sealed class BlockTemplate
 {
+    // Authored by whichever engine copies the block first; only read afterwards, so every engine shares it.
     private readonly Lazy<(BlockPlan Plan, Mesh[] Meshes)> _authored;
 
     public BlockTemplate(string name, BlockOptions options, Action<BlockPlan> author)

@@ -6,6 +6,7 @@ namespace FareRun.Content.Kit;
 /// <summary>Chunky capital letters built from little boxes, for signs on buildings (TAXI, HOTEL…).</summary>
 public static class BlockLetters
 {
+    // Immutable lookup, only read.
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
         ['A'] = [".###.", "#...#", "#####", "#...#", "#...#"],

@@ -13,6 +13,7 @@ namespace FareRun.Content.Kit;
 /// </summary>
 public static class CarModels
 {
+    // Shared by every engine: meshes hold geometry only; each window uploads its own GPU copy.
     private static readonly ConcurrentDictionary<(CarKind, Color), Mesh[]> Meshes = new();
 
     /// <summary>The bodies in the garage's order (car index = position).</summary>

@@ -19,6 +19,7 @@ public static class FigureModels
     /// <summary>Walking speed at "Speed_f" 0.5: the 2 s walk to the car covers 1.6 m, from the kerb-side spot to the door.</summary>
     public const float WalkSpeedPerUnit = 1.6f;
 
+    // Shared by every engine: meshes hold geometry only; each window uploads its own GPU copy.
     private static readonly ConcurrentDictionary<int, Parts> Cache = new();
 
     private sealed record Parts(Mesh Body, Mesh Leg, Mesh Arm);

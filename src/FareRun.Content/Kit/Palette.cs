@@ -8,6 +8,8 @@ namespace FareRun.Content.Kit;
 /// </summary>
 public static class Palette
 {
+    // Immutable and shared by every engine: nothing writes into the colour lists here.
+
     // Sky and light
     public static readonly Color Sky = Color.FromHex(0x9FD9F2);
     public static readonly Color Sun = Color.FromHex(0xFFF1D6);

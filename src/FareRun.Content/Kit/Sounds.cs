@@ -9,10 +9,11 @@ namespace FareRun.Content.Kit;
 /// </summary>
 public static class Sounds
 {
+    // Shared by every engine: nobody writes a clip's samples, and each caller gets its own table of them.
     private static readonly Lazy<AudioClip[]> EffectTable = new(BuildEffects);
     private static readonly Lazy<AudioClip> Engine = new(BuildEngineLoop);
 
-    public static AudioClip[] Effects => EffectTable.Value;
+    public static AudioClip[] Effects => [.. EffectTable.Value];
 
     /// <summary>The running engine: a low hum that loops without a click (every part is whole cycles of 1 s).</summary>
     public static AudioClip EngineLoop => Engine.Value;

@@ -18,6 +18,7 @@ public static class CustomerTemplates
     /// <summary>Facing −x: towards the road from the right pavement.</summary>
     public const float FacingRoad = 270f;
 
+    // Shared by every engine: a template builds fresh nodes on each copy, and each caller gets its own list of them.
     private static readonly Lazy<Prefab[]> All = new(() =>
     {
         var list = new Prefab[FigureModels.VariantCount];
@@ -29,7 +30,7 @@ public static class CustomerTemplates
         return list;
     });
 
-    public static Prefab[] Templates => All.Value;
+    public static Prefab[] Templates => [.. All.Value];
 
     public static SceneNode Build(int variant)
     {

@@ -12,6 +12,7 @@ namespace FareRun.Content.Prefabs;
 /// </summary>
 public static class DropMarker
 {
+    // Immutable template shared by every engine: each copy builds fresh nodes.
     public static readonly Prefab Template = new("Drop-off", _ => Build());
 
     public static SceneNode Build()

@@ -9,6 +9,7 @@ namespace FareRun.Content.Prefabs;
 public static class Effects
 {
     /// <summary>Smoke and sparks at the point of impact; removes itself once the smoke has cleared.</summary>
+    // Immutable templates shared by every engine: each copy builds fresh nodes.
     public static readonly Prefab CrashFx = new("Crash effect", _ => BuildCrash());
 
     /// <summary>
@@ -17,6 +18,7 @@ public static class Effects
     /// </summary>
     public static readonly Prefab PlusDollar = new("Plus dollar", _ => BuildPlusDollar());
 
+    // Shared by every engine: a mesh holds geometry only; each window uploads its own GPU copy.
     private static readonly Lazy<Mesh[]> Coin = new(BuildCoin);
 
     private static SceneNode BuildCrash()

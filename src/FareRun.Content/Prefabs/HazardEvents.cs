@@ -19,6 +19,7 @@ public static class HazardEvents
     // Kerbside line of the parked car and of the far side where it ends, from the centre line.
     public const float Kerb = 3.4f;
 
+    // Shared by every engine: one set of event templates per block layout, only read by the slots.
     private static readonly ConditionalWeakTable<BlockLayout, Prefab[]> Events = new();
 
     // Adds the hazard slot for the block's last bend, if it has one that leaves on a straight run.

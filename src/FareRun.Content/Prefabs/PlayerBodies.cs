@@ -9,6 +9,7 @@ public static class PlayerBodies
 {
     // Cash the saved total must reach; nothing is spent. A run pays 25 per customer and 50 at the end, so
     // 75 to 175 a level: the hatchback after the first two levels, the classic after some twenty.
+    // Immutable, only read: the garage is handed its own copy.
     public static readonly int[] Prices = [0, 150, 350, 600, 900, 1300, 1800, 2500];
 
     public static int Count => CarModels.GarageOrder.Count;

@@ -15,6 +15,7 @@ public static class TrafficCar
     public static readonly Vector3 ColliderSize = new(1.9f, 1.6f, 4.8f);
 
     // One entry per body under the holder; the holder shows one at random each time the car goes out.
+    // Immutable table, only read.
     private static readonly (CarKind Kind, int Colour)[] Bodies =
     [
         (CarKind.Hatchback, 0),

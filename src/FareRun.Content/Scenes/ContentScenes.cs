@@ -21,16 +21,13 @@ public static class ContentScenes
 
     /// <summary>
     /// The services the start-up scene makes once per process, for a scene opened without it
-    /// (<c>--scene Endless</c>, tests): the advert component, kept across loads like the start-up one. It is
-    /// marked as already created, so it does not load the gameplay scene over the one being built.
+    /// (<c>--scene Endless</c>, tests): the advert component, kept across loads like the start-up one, made so
+    /// that it does not load the gameplay scene over the one being built.
     /// The gameplay scene calls this itself; with the start-up scene's advert component alive it does nothing.
     /// </summary>
     public static void EnsureProcessServices(GameEngine engine)
     {
         if (engine.FindComponent<Ads>() is not null) return;
-        var node = engine.CreateNode("Ads");
-        engine.Scenes.DontDestroyOnLoad(node);
-        Ads.created = true;
-        node.AddComponent<Ads>();
+        Ads.CreateWithoutLoadingGameplay(engine);
     }
 }

@@ -52,7 +52,7 @@ public static class GaragePanel
             spType = [NormalCard, SelectedCard],
             colors = [Color.White, Unaffordable, LockedPicture],
             carButtons = new SceneNode[PlayerBodies.Count],
-            prices = PlayerBodies.Prices,
+            prices = [.. PlayerBodies.Prices],
             txtPrices = buy.Node.GetChild(0).GetComponent<Label>()!,
             btUnlock = buy,
         });

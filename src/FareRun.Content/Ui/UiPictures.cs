@@ -10,6 +10,7 @@ namespace FareRun.Content.Ui;
 /// </summary>
 public static class UiPictures
 {
+    // Shared by every engine: drawn once and never repainted; each window uploads its own GPU copy.
     private static readonly Lazy<Texture> RidingPicture = new(DrawRiding);
     private static readonly Lazy<Texture> DonePicture = new(DrawDone);
     private static readonly Lazy<Texture> Cover = new(() => Texture.CreateSolid("fade", Palette.UiDim));

@@ -54,6 +54,12 @@ public sealed class ManagerTavrin : Component
         levels[level].mapGenerator.StartGenerate();
     }
 
+    // A later load sets its own; a destroyed manager must not be reached in between.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null!;
+    }
+
     public void PrepareUI()
     {
         curLvlTxt.Text = (level + 1).ToString(CultureInfo.InvariantCulture);

@@ -36,6 +36,12 @@ public sealed class UIManager : Component
         Engine.Tweens.Fade(panelLoad, 0f, 1f).SetDelay(0.5f).SetEase(Ease.OutCirc).OnComplete(prepareGame);
     }
 
+    // A later load sets its own; destroyed screens must not be reached in between.
+    protected override void OnDestroy()
+    {
+        if (uI == this) uI = null!;
+    }
+
     public void PrepareGame()
     {
         var manager = ManagerTavrin._instance;

@@ -78,6 +78,12 @@ public sealed class PlayerManager : Component
         audioSource = GetComponent<AudioSource>()!;
     }
 
+    // A later load sets its own; a destroyed car must not be steered in between.
+    protected override void OnDestroy()
+    {
+        if (player == this) player = null!;
+    }
+
     protected override void FixedUpdate()
     {
         lastSpeed = speed;

@@ -12,8 +12,11 @@ public sealed class DemoCube : Component
 {
     public Label m_quantityLabel = null!;
 
+    /// <summary>How many cubes a tap makes before any slider has moved.</summary>
+    public const int InitialQuantity = 20;
+
     /// <summary>The count is shared by every cube of the scene.</summary>
-    public static int m_quantity = 20;
+    public static int m_quantity = InitialQuantity;
 
     protected override void Start()
     {

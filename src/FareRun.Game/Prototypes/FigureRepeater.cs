@@ -19,7 +19,7 @@ public sealed class FigureRepeater : Component
 
     protected override void Awake()
     {
-        carSprites = PictureResources.LoadAll(CarSheet);
+        carSprites = PictureResources.Of(Engine).LoadAll(CarSheet);
     }
 
     protected override void Start()

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using FareRun.Engine;
 using FareRun.Engine.Rendering;
 
 namespace FareRun.Game.Prototypes;
@@ -6,14 +8,24 @@ namespace FareRun.Game.Prototypes;
 /// Pictures stored under a resource path, as the app's content registers them (a picture sheet is a list of
 /// pictures in sheet order). A later registration under the same path replaces the earlier one.
 /// </summary>
-public static class PictureResources
+public sealed class PictureResources
 {
-    private static readonly Dictionary<string, Texture[]> Sheets = new(StringComparer.Ordinal);
+    // Per engine: what one engine's content registered is not there for the next engine in the process.
+    private static readonly ConditionalWeakTable<GameEngine, PictureResources> ByEngine = new();
 
-    public static void Register(string path, Texture[] pictures) => Sheets[path] = pictures;
+    private readonly Dictionary<string, Texture[]> sheets = new(StringComparer.Ordinal);
 
-    public static bool Contains(string path) => Sheets.ContainsKey(path);
+    private PictureResources()
+    {
+    }
+
+    /// <summary>The pictures registered with <paramref name="engine"/>.</summary>
+    public static PictureResources Of(GameEngine engine) => ByEngine.GetValue(engine, static _ => new PictureResources());
+
+    public void Register(string path, Texture[] pictures) => sheets[path] = pictures;
+
+    public bool Contains(string path) => sheets.ContainsKey(path);
 
     /// <summary>All pictures under <paramref name="path"/>, in sheet order; none when nothing is registered there.</summary>
-    public static Texture[] LoadAll(string path) => Sheets.TryGetValue(path, out var pictures) ? pictures : [];
+    public Texture[] LoadAll(string path) => sheets.TryGetValue(path, out var pictures) ? pictures : [];
 }

@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using FareRun.Engine.Ads;
 using FareRun.Engine.Scene;
 using FareRun.Game.Events;
@@ -31,12 +32,37 @@ public sealed class Ads : Component
 
     private EventHandler<AdFailedToLoadEventArgs>? interFailedHandler;
 
+    // Which component set `created`, so only its destruction clears it.
+    private bool ownsCreated;
+
+    // Off for a component made inside a scene that is already being built (see CreateWithoutLoadingGameplay).
+    private bool loadsGameplayScene = true;
+
+    /// <summary>
+    /// The advert component for a scene opened without the start-up scene: on its own node, kept across loads
+    /// like the start-up one, but it does not load the gameplay scene over the one being built.
+    /// </summary>
+    public static Ads CreateWithoutLoadingGameplay(GameEngine engine)
+    {
+        var node = engine.CreateNode(nameof(Ads));
+        engine.Scenes.DontDestroyOnLoad(node);
+        return node.AddComponent(new Ads { loadsGameplayScene = false });
+    }
+
     protected override void Awake()
     {
         if (created) return;
         Engine.Scenes.DontDestroyOnLoad(Node);
         created = true;
-        Engine.Scenes.LoadSceneAsync(GameplayScene, LoadMinimumSeconds);
+        ownsCreated = true;
+        if (loadsGameplayScene) Engine.Scenes.LoadSceneAsync(GameplayScene, LoadMinimumSeconds);
+    }
+
+    // The next engine in this process starts its own, as a fresh launch would.
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null!;
+        if (ownsCreated) created = false;
     }
 
     protected override void Start()

@@ -20,6 +20,12 @@ public sealed class AudioManager : Component
         audioSource = GetComponent<AudioSource>()!;
     }
 
+    // A later load sets its own; a destroyed source must not be played in between.
+    protected override void OnDestroy()
+    {
+        if (audioManager == this) audioManager = null!;
+    }
+
     /// <summary>One-shot, so effects that start close together overlap instead of cutting each other off.</summary>
     public void PlayAudio(int clip)
     {

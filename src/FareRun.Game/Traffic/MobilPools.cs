@@ -18,6 +18,12 @@ public sealed class MobilPools : Component
         GeneratePool();
     }
 
+    // A later load sets its own; a destroyed pool must not hand out cars in between.
+    protected override void OnDestroy()
+    {
+        if (mobilPools == this) mobilPools = null!;
+    }
+
     public void GeneratePool()
     {
         pool = new List<SceneNode>(Math.Max(jumlahMobil, 0));

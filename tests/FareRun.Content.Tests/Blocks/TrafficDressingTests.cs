@@ -2,7 +2,6 @@ using System.Numerics;
 using FareRun.Content.Blocks;
 using FareRun.Content.Prefabs;
 using FareRun.Engine;
-using FareRun.Engine.Hosting;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Tweens;
@@ -35,7 +34,8 @@ public class TrafficDressingTests
     [MemberData(nameof(CrossingRuns))]
     public void ATaxiAtCruisingOrFullSpeedCrossesTheTrafficUnhurt(string pools, float speed)
     {
-        var engine = new GameEngine(new EngineOptions { Seed = 5 });
+        var world = new TestWorld(0.02f, seed: 5);
+        var engine = world.Engine;
         engine.Time.FixedDeltaTime = 0.02f;
         engine.BeginBuild();
         TrafficPool.Add(engine);
@@ -53,7 +53,7 @@ public class TrafficDressingTests
         Assert.Equal(2, lanes.Count);
 
         var crossed = new HashSet<SceneNode>();
-        var host = new HeadlessHost(engine, 0.02f);
+        var host = world.Host;
         host.FrameEnded += _ =>
         {
             foreach (var lane in lanes)

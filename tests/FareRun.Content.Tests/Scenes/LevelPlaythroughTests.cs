@@ -1,7 +1,7 @@
+using FareRun.Game;
 using System.Text.Json;
 using FareRun.Content.Scenes;
 using FareRun.Engine;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
@@ -16,21 +16,16 @@ namespace FareRun.Content.Tests.Scenes;
 /// </summary>
 public sealed class LevelPlaythroughTests : IDisposable
 {
-    private readonly TraceLog _trace = new();
-    private readonly SavedStore _store = SavedStore.InMemory();
-    private readonly List<string> _failures = [];
+    private readonly TraceLog _trace;
+    private readonly SavedStore _store;
+    private readonly HookFailures _failures;
     private readonly GameEngine _engine;
     private readonly HeadlessHost _host;
 
     public LevelPlaythroughTests()
     {
-        GameStatics.Reset();
-        _engine = new GameEngine(new EngineOptions { Store = _store, Trace = _trace.Writer, Seed = 7, AutoCloseAdverts = true, Log = Log.Discard() });
-        _engine.HookFailed += (e, c, hook) => _failures.Add($"{c.GetType().Name}.{hook}: {e}");
-        _engine.Tweens.CallbackFailed += e => _failures.Add($"tween callback: {e}");
-        _engine.Routines.RoutineFailed += (e, c) => _failures.Add($"routine of {c.GetType().Name}: {e}");
-        ContentScenes.RegisterAll(_engine.Scenes);
-        _host = new HeadlessHost(_engine, 1f / 60f);
+        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+        (_trace, _store, _failures, _engine, _host) = (world.Trace, world.Store, world.Failures, world.Engine, world.Host);
     }
 
     public void Dispose()

@@ -1,10 +1,9 @@
 using FareRun.Content.Scenes;
 using FareRun.Engine;
 using FareRun.Engine.Diagnostics;
-using FareRun.Engine.Hosting;
-using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
+using FareRun.Game;
 
 namespace FareRun.Content.Tests.Scenes;
 
@@ -31,16 +30,12 @@ public sealed class SavedValueRobustnessTests : IDisposable
         var sink = new MemoryLogSink();
         var store = SavedStore.InMemory();
         store.SetInt(key, value);
-        var failures = new List<string>();
-        var engine = new GameEngine(new EngineOptions { Store = store, Log = new Log(sink), Seed = 3, AutoCloseAdverts = true });
-        engine.HookFailed += (e, c, hook) => failures.Add($"{c.GetType().Name}.{hook}: {e.Message}");
-        var input = new ScriptedInputSource();
-        engine.Input.Source = input;
-        ContentScenes.RegisterAll(engine.Scenes);
+        var world = new TestWorld(1f / 60f, store, seed: 3, log: new Log(sink), contentScenes: true, autoCloseAdverts: true);
+        var (engine, failures, input) = (world.Engine, world.Failures, world.Input);
         AutoplayDriver.Attach(engine, input);
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
 
-        new HeadlessHost(engine).Run(60 * 20);
+        world.Host.Run(60 * 20);
 
         Assert.Empty(failures);
         if (message is not null) Assert.Contains(sink.Lines, l => l.Text.Contains(message, StringComparison.Ordinal));

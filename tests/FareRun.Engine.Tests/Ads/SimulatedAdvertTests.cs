@@ -7,11 +7,12 @@ public class SimulatedAdvertTests
 {
     private static (GameEngine engine, SimulatedAdvertProvider ads, HeadlessHost host) Make(float failureRate, bool autoClose = false)
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(0.1f, seed: null);
+        var engine = world.Engine;
         var ads = new SimulatedAdvertProvider(engine, new SimulatedAdvertOptions { FailureRate = failureRate, LoadSeconds = 1f, MinimumSeconds = 2f, AutoClose = autoClose, Seed = 1 });
         engine.Adverts = ads;
         ads.Initialize("app");
-        return (engine, ads, new HeadlessHost(engine, 0.1f));
+        return (engine, ads, world.Host);
     }
 
     [Fact]

@@ -10,14 +10,15 @@ public class AnimatorTests
     /// <summary>A figure with the four limbs of the rig, facing <paramref name="yaw"/>.</summary>
     private static (GameEngine Engine, HeadlessHost Host, SceneNode Figure, Animator Animator) Figure(float yaw = 0f)
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(1f / 60f, seed: null);
+        var engine = world.Engine;
         var figure = engine.CreateNode("orang");
         figure.Position = new Vector3(2.7f, 0, 10);
         figure.EulerAngles = new Vector3(0, yaw, 0);
         foreach (var limb in new[] { "LeftLeg", "RightLeg", "LeftArm", "RightArm" })
             engine.CreateNode(limb, figure).LocalPosition = new Vector3(0, 1, 0);
         var animator = figure.AddComponent(new Animator());
-        return (engine, new HeadlessHost(engine), figure, animator);
+        return (engine, world.Host, figure, animator);
     }
 
     [Fact]

@@ -11,11 +11,12 @@ public class AudioTests
 
     private static (GameEngine Engine, HeadlessHost Host, RecordingAudioBackend Audio, AudioSource Source) Setup()
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(1f / 60f, seed: null);
+        var engine = world.Engine;
         var audio = new RecordingAudioBackend(engine.Time);
         engine.Audio = audio;
         var source = engine.CreateNode("speaker").AddComponent(new AudioSource());
-        return (engine, new HeadlessHost(engine), audio, source);
+        return (engine, world.Host, audio, source);
     }
 
     [Fact]

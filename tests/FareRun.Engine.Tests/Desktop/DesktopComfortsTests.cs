@@ -9,12 +9,13 @@ public class DesktopComfortsTests
 {
     private static (GameEngine engine, ScriptedInputSource input, DesktopComforts comforts, List<GameSettings> saved, HeadlessHost host) Make()
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(1f / 60f, seed: null);
+        var engine = world.Engine;
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         var saved = new List<GameSettings>();
         var comforts = DesktopComforts.Install(engine, new GameSettings(), saved.Add);
-        return (engine, input, comforts, saved, new HeadlessHost(engine));
+        return (engine, input, comforts, saved, world.Host);
     }
 
     [Fact]
@@ -65,11 +66,12 @@ public class DesktopComfortsTests
     [Fact]
     public void ToggleModeLatchesTheThrottleOnEachPress()
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(1f / 60f, seed: null);
+        var engine = world.Engine;
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         engine.Input.ThrottleToggle = true;
-        var host = new HeadlessHost(engine);
+        var host = world.Host;
         input.SetHeld(true);
         host.Run(1);
         input.SetHeld(false);

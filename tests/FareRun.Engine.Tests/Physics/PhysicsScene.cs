@@ -6,7 +6,7 @@ using FareRun.Engine.Scene;
 namespace FareRun.Engine.Tests.Physics;
 
 /// <summary>
-/// A headless engine whose frames are exactly one fixed step long, with one log that every recorder writes
+/// A test world whose frames are exactly one fixed step long, with one log that every recorder writes
 /// to, and builders for the few kinds of object the physics tests need.
 /// </summary>
 internal sealed class PhysicsScene
@@ -15,11 +15,13 @@ internal sealed class PhysicsScene
 
     public PhysicsScene()
     {
-        Engine = new GameEngine();
+        World = new TestWorld(Step, seed: null);
+        Engine = World.Engine;
         Engine.Time.FixedDeltaTime = Step;
-        Engine.HookFailed += (e, c, hook) => Failures.Add($"{c.GetType().Name}.{hook}: {e.Message}");
-        Host = new HeadlessHost(Engine, Step);
+        Host = World.Host;
     }
+
+    public TestWorld World { get; }
 
     public GameEngine Engine { get; }
 
@@ -27,7 +29,7 @@ internal sealed class PhysicsScene
 
     public List<string> Log { get; } = [];
 
-    public List<string> Failures { get; } = [];
+    public HookFailures Failures => World.Failures;
 
     public PhysicsWorld Physics => Engine.Physics;
 
@@ -56,9 +58,9 @@ internal sealed class PhysicsScene
 
     public EventRecorder Record(SceneNode node) => node.AddComponent(new EventRecorder { Log = Log });
 
-    public void Run(int frames) => Host.Run(frames);
+    public void Run(int frames) => World.Frames(frames);
 
-    public void RunSeconds(float seconds) => Host.Run((int)MathF.Round(seconds / Step));
+    public void RunSeconds(float seconds) => World.Seconds(seconds);
 
     /// <summary>The log entries of one node, in order.</summary>
     public List<string> LogOf(string name) => Log.Where(l => l.StartsWith(name + ":", StringComparison.Ordinal)).ToList();

@@ -9,11 +9,12 @@ public class ParticleEmitterTests
 {
     private static (GameEngine Engine, HeadlessHost Host, ParticleEmitter Emitter) Emitter(Action<ParticleEmitter> setup)
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(1f / 60f, seed: null);
+        var engine = world.Engine;
         var emitter = new ParticleEmitter { Lifetime = 100f, MaxParticles = 1000 };
         setup(emitter);
         engine.CreateNode("smoke").AddComponent(emitter);
-        return (engine, new HeadlessHost(engine), emitter);
+        return (engine, world.Host, emitter);
     }
 
     [Theory]
@@ -83,8 +84,9 @@ public class ParticleEmitterTests
     [Fact]
     public void AnEffectCopyPlaysOnceAndRemovesItself()
     {
-        var engine = new GameEngine();
-        var host = new HeadlessHost(engine);
+        var world = new TestWorld(1f / 60f, seed: null);
+        var engine = world.Engine;
+        var host = world.Host;
         var effect = new Prefab("crash", _ =>
         {
             var node = new SceneNode("crash");

@@ -10,12 +10,16 @@ internal sealed class RenderFixture
 {
     public RenderFixture()
     {
-        Host = new HeadlessHost(Engine);
+        World = new TestWorld(1f / 60f, seed: null);
+        Engine = World.Engine;
+        Host = World.Host;
         var cameraNode = Engine.CreateNode("camera");
         Camera = cameraNode.AddComponent(new Camera { FieldOfView = 60f, Near = 0.3f, Far = 200f });
     }
 
-    public GameEngine Engine { get; } = new();
+    public TestWorld World { get; }
+
+    public GameEngine Engine { get; }
 
     public HeadlessHost Host { get; }
 

@@ -24,9 +24,10 @@ public class EngineServicesTests
 
     private static (GameEngine, HeadlessHost, Walker) Scene()
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(0.1f, seed: null);
+        var engine = world.Engine;
         var walker = engine.CreateNode("walker").AddComponent(new Walker());
-        return (engine, new HeadlessHost(engine, 0.1f), walker);
+        return (engine, world.Host, walker);
     }
 
     [Fact]
@@ -80,10 +81,11 @@ public class EngineServicesTests
     [Fact]
     public void TweensOfANodeDestroyedInTheSceneDieAndTweensWithoutTargetSurviveASceneLoad()
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(0.1f, seed: null);
+        var engine = world.Engine;
         engine.Scenes.Register("Endless", e => e.CreateNode("car"));
         engine.Scenes.LoadSceneNow("Endless");
-        var host = new HeadlessHost(engine, 0.1f);
+        var host = world.Host;
         var car = engine.Roots[0];
         bool carDone = false;
         float value = 0f;

@@ -97,11 +97,12 @@ public class LifecycleTests
     [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(1f / 60f, seed: null);
+        var engine = world.Engine;
         var log = new List<string>();
         var node = engine.CreateNode("n");
         node.AddComponent(new Recorder { Log = log, Id = "n" });
-        var host = new HeadlessHost(engine);
+        var host = world.Host;
         host.Run(1);
         node.Destroy();
         Assert.False(node.IsDestroyed);
@@ -158,12 +159,13 @@ public class LifecycleTests
     [Fact]
     public void BackgroundLoadWaitsItsMinimumTime()
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(0.1f, seed: null);
+        var engine = world.Engine;
         engine.Scenes.Register("Boot", e => e.CreateNode("boot"));
         engine.Scenes.Register("Game", e => e.CreateNode("game"));
         engine.Scenes.LoadSceneNow("Boot");
         var op = engine.Scenes.LoadSceneAsync("Game", minimumSeconds: 0.5f);
-        var host = new HeadlessHost(engine, 0.1f);
+        var host = world.Host;
         host.Run(4);
         Assert.False(op.IsDone);
         host.Run(1);

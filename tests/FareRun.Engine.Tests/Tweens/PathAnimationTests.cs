@@ -11,7 +11,8 @@ public class PathAnimationTests
 
     private static (GameEngine engine, HeadlessHost host, PathAnimation path) Hazard(bool relative = true)
     {
-        var engine = new GameEngine();
+        var world = new TestWorld(0.1f, seed: null);
+        var engine = world.Engine;
         var car = engine.CreateNode("hazard");
         car.Position = new Vector3(100, 0, 50);
         car.EulerAngles = new Vector3(0, 90, 0); // the copy was placed facing +x
@@ -22,7 +23,7 @@ public class PathAnimationTests
             Ease = Ease.Linear,
             Relative = relative,
         });
-        return (engine, new HeadlessHost(engine, 0.1f), path);
+        return (engine, world.Host, path);
     }
 
     [Fact]

@@ -95,13 +95,15 @@ public class UIManagerTests
         _world.Frames(1);
         _scene.Manager.isStarted = true;
 
-        _scene.Screens.CloseGame();
+        // The reload destroys these screens; their cover is what the player saw as it happened.
+        var screens = _scene.Screens;
+        screens.CloseGame();
         Assert.False(_scene.Manager.isStarted);
         Assert.Single(_world.Trace.Events("closeGame"));
 
         int frames = _world.FramesUntil(() => _world.Trace.Events("reload").Count > 0);
         Assert.InRange(frames * _world.FrameTime, 3f - 0.001f, 3f + _world.FrameTime);
-        Assert.Equal(1f, _scene.Screens.panelLoad.Alpha);
+        Assert.Equal(1f, screens.panelLoad.Alpha);
         // Two counted calls on a fresh install: no advert yet.
         Assert.Equal(2, _world.Engine.Store.GetInt("adsCounter"));
         Assert.Equal(0, adverts.Shows);

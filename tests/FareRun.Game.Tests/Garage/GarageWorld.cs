@@ -22,19 +22,17 @@ internal sealed class GarageWorld : IDisposable
     public static readonly Texture Normal = new("normal", 4, 4);
     public static readonly Texture Selected = new("selected", 4, 4);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "farerun-garage-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
 
     public GarageWorld(int[] prices, int cash, Action<SavedStore>? saved = null)
     {
-        GameStatics.Reset();
-        Directory.CreateDirectory(_folder);
-        var store = SavedStore.Open(_folder, FareRun.Engine.Diagnostics.Log.Discard());
+        World = new TestWorld(1f / 60f, seed: 3, dataFolder: _folder);
+        var store = World.Store;
         store.SetInt("playerCash", cash);
         saved?.Invoke(store);
         store.Flush();
-        Engine = new GameEngine(new EngineOptions { Store = store, Seed = 3 });
-        Engine.HookFailed += (e, c, hook) => Failures.Add($"{c.GetType().Name}.{hook}: {e}");
-        Host = new HeadlessHost(Engine);
+        Engine = World.Engine;
+        Host = World.Host;
 
         Bodies = Engine.CreateNode("Bodies");
         for (int k = 0; k < prices.Length; k++) Engine.CreateNode("Body" + k, Bodies).SetActive(false);
@@ -71,7 +69,7 @@ internal sealed class GarageWorld : IDisposable
             btUnlock = buy,
         });
         buy.OnClick.Add(Shop.BuyButtonClicked);
-        Host.Run(1);
+        World.Frames(1);
     }
 
     public static Prefab CarItem { get; } = new("CarItem", _ =>
@@ -91,6 +89,8 @@ internal sealed class GarageWorld : IDisposable
         return root;
     });
 
+    public TestWorld World { get; }
+
     public GameEngine Engine { get; }
 
     public HeadlessHost Host { get; }
@@ -103,14 +103,14 @@ internal sealed class GarageWorld : IDisposable
 
     public Texture[] Sprites { get; }
 
-    public List<string> Failures { get; } = [];
+    public HookFailures Failures => World.Failures;
 
     public RectTransform Garage { get; }
 
     // Half a second on, the garage has slid off to the left unless it was left open.
     public bool GarageClosesNow()
     {
-        Host.RunSeconds(0.6f);
+        World.Seconds(0.6f);
         return Garage.AnchoredPosition.X == -Garage.Size.X;
     }
 
@@ -124,11 +124,7 @@ internal sealed class GarageWorld : IDisposable
     public bool Buy() => Shop.btUnlock.Click();
 
     // What a fresh start of the game would read back from the disk.
-    public int SavedOnDisk(string key) => SavedStore.Open(_folder, FareRun.Engine.Diagnostics.Log.Discard()).GetInt(key);
+    public int SavedOnDisk(string key) => SavedStore.Open(_folder.Path, FareRun.Engine.Diagnostics.Log.Discard()).GetInt(key);
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_folder, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 }

@@ -125,7 +125,7 @@ public sealed class ScrollingRoadTests
     public void ATrafficPictureReappearsSpawnAheadOfItsLastPlaceAsOneOfTheSheetsCars()
     {
         var sheet = Enumerable.Range(0, 30).Select(i => new Texture("car" + i, 2, 4)).ToArray();
-        PictureResources.Register(FigureRepeater.CarSheet, sheet);
+        PictureResources.Of(_engine).Register(FigureRepeater.CarSheet, sheet);
         var camera = Camera(z: -10f);
         var car = _engine.CreateNode("Traffic");
         car.Position = new Vector3(-1f, 0f, 0.5f);

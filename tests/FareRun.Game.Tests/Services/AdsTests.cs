@@ -151,4 +151,47 @@ public class AdsTests
         Assert.True(Ads.created);
         Assert.Single(_adverts.Banners);
     }
+
+    [Fact]
+    public void ACopyMadeForASceneOpenedOnItsOwnSurvivesLoadsWithoutLoadingTheGameplayScene()
+    {
+        var engine = _world.Engine;
+        int gameplayBuilds = 0;
+        engine.Scenes.Register("Alone", e => Ads.CreateWithoutLoadingGameplay(e));
+        engine.Scenes.Register(Ads.GameplayScene, _ => gameplayBuilds++);
+        engine.Scenes.LoadSceneNow("Alone");
+        var ads = engine.FindComponent<Ads>()!;
+
+        _world.Seconds(Ads.LoadMinimumSeconds + 1f);
+        Assert.Equal(0, gameplayBuilds);
+        Assert.Equal("Alone", engine.Scenes.ActiveSceneName);
+        Assert.True(Ads.created);
+        Assert.Same(ads, Ads._instance);
+
+        engine.Scenes.LoadSceneNow(Ads.GameplayScene);
+        _world.Frames(1);
+        Assert.Equal(1, gameplayBuilds);
+        Assert.False(ads.Node.IsDestroyed);
+        Assert.Same(ads, engine.FindComponent<Ads>());
+        Assert.Single(_adverts.Banners);
+    }
+
+    [Fact]
+    public void CreatedIsClearedOnlyWhenTheCopyThatSetItIsDestroyed()
+    {
+        var engine = _world.Engine;
+        var first = Ads.CreateWithoutLoadingGameplay(engine);
+        // Finds an advert component already created and stays out of the way.
+        var second = Ads.CreateWithoutLoadingGameplay(engine);
+        _world.Frames(1);
+
+        second.Node.Destroy();
+        _world.Frames(1);
+        Assert.True(Ads.created);
+
+        first.Node.Destroy();
+        _world.Frames(1);
+        Assert.False(Ads.created);
+        Assert.Null(Ads._instance);
+    }
 }

@@ -8,7 +8,7 @@ using FareRun.Game.Traffic;
 
 namespace FareRun.Game.Tests.Traffic;
 
-// A headless engine whose frames are one fixed step long, with the log kept in memory, and builders for
+// A test world whose frames are one fixed step long, with the log kept in memory, and builders for
 // the pool, lanes, the player car and obstacles the traffic tests drive through.
 internal sealed class TrafficWorld
 {
@@ -16,11 +16,13 @@ internal sealed class TrafficWorld
 
     public TrafficWorld(int seed = 7)
     {
-        Engine = new GameEngine(new EngineOptions { Log = new Log(LogSink), Seed = seed });
+        World = new TestWorld(Step, seed: seed, log: new Log(LogSink));
+        Engine = World.Engine;
         Engine.Time.FixedDeltaTime = Step;
-        Engine.HookFailed += (e, c, hook) => Failures.Add($"{c.GetType().Name}.{hook}: {e}");
-        Host = new HeadlessHost(Engine, Step);
+        Host = World.Host;
     }
+
+    public TestWorld World { get; }
 
     public GameEngine Engine { get; }
 
@@ -28,7 +30,7 @@ internal sealed class TrafficWorld
 
     public MemoryLogSink LogSink { get; } = new();
 
-    public List<string> Failures { get; } = [];
+    public HookFailures Failures => World.Failures;
 
     public IReadOnlyList<string> Info => LogSink.LinesAt(LogLevel.Info);
 
@@ -80,9 +82,9 @@ internal sealed class TrafficWorld
         return node;
     }
 
-    public void Run(int frames) => Host.Run(frames);
+    public void Run(int frames) => World.Frames(frames);
 
-    public void RunSeconds(float seconds) => Host.Run((int)MathF.Round(seconds / Step));
+    public void RunSeconds(float seconds) => World.Seconds(seconds);
 
     public int ActiveCars(MobilPools pool)
     {

@@ -20,6 +20,8 @@ public sealed class JunctionHazards(JunctionHazardParts parts)
     /// </summary>
     public const float PathSeconds = 8f;
 
+    // The crossing tables below are immutable, only read.
+
     // Entered from the bottom and leaving up: every such road leaves along the line z = 25.
     public static readonly HazardCrossing[] FromBottomUp =
     [

@@ -7,6 +7,7 @@ namespace FareRun.Content.Blocks.JunctionTiles;
 /// </summary>
 public static class JunctionTileCatalog
 {
+    // Immutable table, only read.
     private static readonly TileEdge[] SideEdges = [TileEdge.Left, TileEdge.Right];
 
     /// <summary>Tiles entered through part <paramref name="part"/> of <paramref name="edge"/>.</summary>

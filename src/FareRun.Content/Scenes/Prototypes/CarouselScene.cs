@@ -23,6 +23,7 @@ public static class CarouselScene
     private const float StripScale = 1f / 60f;
     private const int Spacing = 4;
 
+    // Immutable table, only read.
     private static readonly (string Name, CarKind Kind)[] Cars =
     [
         ("Sunny Cab", CarKind.Taxi), ("City Hatch", CarKind.Hatchback), ("Cargo Van", CarKind.Van),

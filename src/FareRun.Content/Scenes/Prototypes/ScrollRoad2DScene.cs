@@ -21,7 +21,7 @@ public static class ScrollRoad2DScene
 
     public static void Build(GameEngine engine)
     {
-        var sheet = CarSheetPainter.EnsureRegistered();
+        var sheet = CarSheetPainter.EnsureRegistered(engine);
 
         var taxi = Sprite(engine, "Taxi", CarSheetPainter.PaintTaxi(), new Vector3(0.9f, 0f, 0f), new Vector2(1.1f, 2.2f), 3);
         taxi.Tag = "Player";

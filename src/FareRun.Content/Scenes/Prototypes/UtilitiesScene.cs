@@ -78,7 +78,7 @@ public static class UtilitiesScene
         grid.Spacing = new Vector2(30f, 20f);
         grid.Columns = 6;
         grid.Padding = UiInsets.All(30f);
-        var sheet = CarSheetPainter.EnsureRegistered();
+        var sheet = CarSheetPainter.EnsureRegistered(engine);
         var preview = icons.Node.AddComponent<IconPreview>();
         preview.icons = [sheet[0], sheet[8], sheet[16], sheet[24], sheet[5], sheet[13]];
     }

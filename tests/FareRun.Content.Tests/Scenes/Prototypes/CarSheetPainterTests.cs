@@ -1,4 +1,5 @@
 using FareRun.Content.Scenes.Prototypes.Art;
+using FareRun.Engine;
 using FareRun.Game.Prototypes;
 
 namespace FareRun.Content.Tests.Scenes.Prototypes;
@@ -8,9 +9,10 @@ public sealed class CarSheetPainterTests
     [Fact]
     public void TheSheetHoldsTwentyEightDistinctCarsUnderItsResourcePath()
     {
-        var sheet = CarSheetPainter.EnsureRegistered();
+        var engine = new GameEngine();
+        var sheet = CarSheetPainter.EnsureRegistered(engine);
 
-        Assert.Same(sheet, PictureResources.LoadAll("bk_cars1.a"));
+        Assert.Same(sheet, PictureResources.Of(engine).LoadAll("bk_cars1.a"));
         Assert.Equal(28, sheet.Length);
         Assert.All(sheet, t => Assert.NotNull(t.Pixels));
         Assert.Equal(28, sheet.Select(t => Convert.ToBase64String(t.Pixels!)).Distinct().Count());
@@ -19,5 +21,17 @@ public sealed class CarSheetPainterTests
         Assert.Equal(0, first[3]);
         int middle = ((CarSheetPainter.Height / 2) * CarSheetPainter.Width + CarSheetPainter.Width / 2) * 4;
         Assert.Equal(255, first[middle + 3]);
+    }
+
+    [Fact]
+    public void AnotherEngineFindsNothingRegisteredUntilItRegistersTheSameSheet()
+    {
+        var first = new GameEngine();
+        var sheet = CarSheetPainter.EnsureRegistered(first);
+        var second = new GameEngine();
+
+        Assert.False(PictureResources.Of(second).Contains(CarSheetPainter.SheetPath));
+        Assert.Empty(PictureResources.Of(second).LoadAll(CarSheetPainter.SheetPath));
+        Assert.Same(sheet, CarSheetPainter.EnsureRegistered(second));
     }
 }

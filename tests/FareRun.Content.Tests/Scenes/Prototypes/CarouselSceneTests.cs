@@ -16,15 +16,12 @@ public sealed class CarouselSceneTests
     private readonly MemoryLogSink _log = new();
     private readonly GameEngine _engine;
     private readonly HeadlessHost _host;
-    private readonly ScriptedInputSource _input = new();
+    private readonly ScriptedInputSource _input;
 
     public CarouselSceneTests()
     {
-        GameStatics.Reset();
-        _engine = new GameEngine(new EngineOptions { Log = new Log(_log) });
-        _engine.Input.Source = _input;
-        ContentScenes.RegisterAll(_engine.Scenes);
-        _host = new HeadlessHost(_engine, 1f / 60f);
+        var world = new TestWorld(1f / 60f, seed: null, log: new Log(_log), contentScenes: true);
+        (_engine, _host, _input) = (world.Engine, world.Host, world.Input);
         _engine.Scenes.LoadSceneNow(CarouselScene.Name);
         _host.Run(5);
     }

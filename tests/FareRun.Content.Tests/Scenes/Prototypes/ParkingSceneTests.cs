@@ -1,8 +1,8 @@
+using FareRun.Game;
 using System.Numerics;
 using FareRun.Content.Scenes;
 using FareRun.Content.Scenes.Prototypes;
 using FareRun.Engine;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
@@ -13,22 +13,17 @@ namespace FareRun.Content.Tests.Scenes.Prototypes;
 /// <summary>The parking scene driven with the pointer: the car rolls into the middle spot and the level finishes.</summary>
 public sealed class ParkingSceneTests : IDisposable
 {
-    private readonly TraceLog _trace = new();
-    private readonly SavedStore _store = SavedStore.InMemory();
-    private readonly List<string> _failures = [];
+    private readonly TraceLog _trace;
+    private readonly SavedStore _store;
+    private readonly HookFailures _failures;
     private readonly GameEngine _engine;
     private readonly HeadlessHost _host;
-    private readonly ScriptedInputSource _input = new();
+    private readonly ScriptedInputSource _input;
 
     public ParkingSceneTests()
     {
-        GameStatics.Reset();
-        _engine = new GameEngine(new EngineOptions { Store = _store, Trace = _trace.Writer, Seed = 3, Log = Log.Discard() });
-        _engine.HookFailed += (e, c, hook) => _failures.Add($"{c.GetType().Name}.{hook}: {e}");
-        _engine.Tweens.CallbackFailed += e => _failures.Add($"tween callback: {e}");
-        _engine.Input.Source = _input;
-        ContentScenes.RegisterAll(_engine.Scenes);
-        _host = new HeadlessHost(_engine, 1f / 60f);
+        var world = new TestWorld(1f / 60f, seed: 3, contentScenes: true);
+        (_trace, _store, _failures, _engine, _host, _input) = (world.Trace, world.Store, world.Failures, world.Engine, world.Host, world.Input);
     }
 
     public void Dispose()

@@ -1,9 +1,6 @@
-using FareRun.Content.Scenes;
 using FareRun.Engine;
-using FareRun.Engine.Diagnostics;
-using FareRun.Engine.Hosting;
-using FareRun.Engine.Input;
 using FareRun.Engine.UI;
+using FareRun.Game;
 
 namespace FareRun.Content.Tests.Scenes.Prototypes;
 
@@ -19,17 +16,12 @@ public sealed class PrototypeScenesTests
     [InlineData("Utilities")]
     public void EachSceneLoadsRunsAndShowsItsHint(string scene)
     {
-        GameStatics.Reset();
-        var failures = new List<string>();
-        var engine = new GameEngine(new EngineOptions { Log = Log.Discard(), Seed = 5 });
-        engine.HookFailed += (e, c, hook) => failures.Add($"{c.GetType().Name}.{hook}: {e}");
-        engine.Tweens.CallbackFailed += e => failures.Add($"tween callback: {e}");
-        engine.Input.Source = new ScriptedInputSource();
-        ContentScenes.RegisterAll(engine.Scenes);
+        var world = new TestWorld(1f / 60f, seed: 5, contentScenes: true);
+        var (engine, failures) = (world.Engine, world.Failures);
         Assert.Contains(scene, engine.Scenes.SceneNames);
 
         engine.Scenes.LoadSceneNow(scene);
-        new HeadlessHost(engine).Run(300);
+        world.Host.Run(300);
 
         Assert.Empty(failures);
         Assert.NotNull(engine.MainCamera);

@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using FareRun.Engine.Rendering;
 using FareRun.Game.Prototypes;
 
@@ -16,14 +17,19 @@ public static class CarSheetPainter
     /// <summary>The resource path the traffic pictures of the 2D road load their sheet from.</summary>
     public const string SheetPath = "bk_cars1.a";
 
+    // Immutable table, only read.
     private static readonly uint[] Paints = [0xE8524A, 0x4A7FE8, 0x57B368, 0xF2F2F2, 0x3C3F4A, 0x9A6FD6, 0xF29A38];
 
-    /// <summary>Registers the sheet unless it already is; the pictures are made once per process.</summary>
-    public static Texture[] EnsureRegistered()
+    // Immutable once painted: every engine of the process shows the same pictures.
+    private static readonly Lazy<Texture[]> Painted = new(Paint);
+
+    /// <summary>Registers the sheet with the engine unless it already is; the pictures are made once per process.</summary>
+    public static Texture[] EnsureRegistered(GameEngine engine)
     {
-        if (PictureResources.Contains(SheetPath)) return PictureResources.LoadAll(SheetPath);
-        var sheet = Paint();
-        PictureResources.Register(SheetPath, sheet);
+        var resources = PictureResources.Of(engine);
+        if (resources.Contains(SheetPath)) return resources.LoadAll(SheetPath);
+        var sheet = Painted.Value;
+        resources.Register(SheetPath, sheet);
         return sheet;
     }
 

@@ -1,7 +1,7 @@
-namespace FareRun.Engine.Tests;
+namespace FareRun.TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, removed (permissions restored) on dispose.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     private const UnixFileMode Writable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     private const UnixFileMode ReadOnly = UnixFileMode.UserRead | UnixFileMode.UserExecute;

@@ -2,10 +2,10 @@ using System.Text;
 using System.Text.Json;
 using FareRun.Engine.Diagnostics;
 
-namespace FareRun.Game.Tests;
+namespace FareRun.TestSupport;
 
 /// <summary>Collects the engine's trace lines in memory so a test can read the game events back.</summary>
-internal sealed class TraceLog : IDisposable
+public sealed class TraceLog : IDisposable
 {
     private readonly MemoryStream _stream = new();
 
@@ -15,6 +15,7 @@ internal sealed class TraceLog : IDisposable
 
     public void Dispose() => Writer.Dispose();
 
+    /// <summary>Every event so far, or only those named <paramref name="ev"/>.</summary>
     public IReadOnlyList<JsonElement> Events(string? ev = null)
     {
         Writer.Flush();
@@ -28,6 +29,7 @@ internal sealed class TraceLog : IDisposable
         return events;
     }
 
+    /// <summary>The event names in order, or only those among <paramref name="only"/>.</summary>
     public IReadOnlyList<string> Names(params string[] only)
     {
         var names = new List<string>();

@@ -1,0 +1,114 @@
+using FareRun.Content.Scenes;
+using FareRun.Engine;
+using FareRun.Engine.Audio;
+using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Hosting;
+using FareRun.Engine.Input;
+using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
+using FareRun.Game;
+
+namespace FareRun.TestSupport;
+
+/// <summary>
+/// A fresh headless engine at a fixed frame time, the way every test builds one: the game's statics reset
+/// first, every hook failure collected, the trace kept in memory, every sound recorded, the pointer scripted.
+/// Optionally the saved store lives in a temporary data folder (the caller's, removed when the caller disposes
+/// it) and the shipped scenes are registered.
+/// Stepping goes through <see cref="Frames"/>, <see cref="Seconds"/> and <see cref="FramesUntil"/>, which
+/// fail the test on the first hook failure.
+/// </summary>
+public sealed class TestWorld
+{
+    public const float DefaultFrameTime = 1f / 50f;
+    public const int DefaultSeed = 1234;
+
+    /// <param name="frameTime">Game seconds per frame.</param>
+    /// <param name="store">The saved store; default an in-memory one, or one in <see cref="DataFolder"/>.</param>
+    /// <param name="seed">The random source's seed; null for an unseeded one.</param>
+    /// <param name="log">Default: discarded.</param>
+    /// <param name="dataFolder">Keeps the store in this folder unless <paramref name="store"/> is given.</param>
+    /// <param name="contentScenes">Registers every shipped scene, in build order.</param>
+    /// <param name="autoCloseAdverts">Interstitials close by themselves, as nobody is there to close them.</param>
+    public TestWorld(float frameTime = DefaultFrameTime, SavedStore? store = null, int? seed = DefaultSeed, Log? log = null,
+        TempFolder? dataFolder = null, bool contentScenes = false, bool autoCloseAdverts = false)
+    {
+        GameStatics.Reset();
+        log ??= Log.Discard();
+        DataFolder = dataFolder;
+        if (dataFolder is not null) store ??= SavedStore.Open(dataFolder.Path, log);
+        Trace = new TraceLog();
+        Engine = new GameEngine(new EngineOptions { Store = store, Seed = seed, Trace = Trace.Writer, Log = log, AutoCloseAdverts = autoCloseAdverts });
+        Failures = HookFailures.Watch(Engine);
+        Host = new HeadlessHost(Engine, frameTime);
+        Sound = new RecordingAudioBackend(Engine.Time);
+        Engine.Audio = Sound;
+        Engine.Input.Source = Input;
+        if (contentScenes) ContentScenes.RegisterAll(Engine.Scenes);
+    }
+
+    public GameEngine Engine { get; }
+
+    public HeadlessHost Host { get; }
+
+    public SavedStore Store => Engine.Store;
+
+    /// <summary>The data folder the store lives in, when one was given.</summary>
+    public TempFolder? DataFolder { get; }
+
+    /// <summary>Every sound started, in order.</summary>
+    public RecordingAudioBackend Sound { get; }
+
+    /// <summary>The pointer the game reads; hold it with <c>Input.SetHeld(true)</c>.</summary>
+    public ScriptedInputSource Input { get; } = new();
+
+    public TraceLog Trace { get; }
+
+    public HookFailures Failures { get; }
+
+    public float FrameTime => Host.FrameTime;
+
+    /// <summary>Builds nodes the way a scene load does: every Awake after the whole build.</summary>
+    public void Build(Action<GameEngine> build)
+    {
+        Engine.BeginBuild();
+        try
+        {
+            build(Engine);
+        }
+        finally
+        {
+            Engine.EndBuild();
+        }
+        AssertHealthy();
+    }
+
+    public void Frames(int frames)
+    {
+        Host.Run(frames);
+        AssertHealthy();
+    }
+
+    /// <summary>Runs frames worth <paramref name="seconds"/> of game time (rounded up to whole frames).</summary>
+    public void Seconds(float seconds)
+    {
+        Host.RunSeconds(seconds);
+        AssertHealthy();
+    }
+
+    /// <summary>Runs frames until the condition holds; returns how many frames that took.</summary>
+    public int FramesUntil(Func<bool> done, int maxFrames = 100_000)
+    {
+        for (int i = 1; i <= maxFrames; i++)
+        {
+            Host.Run(1);
+            AssertHealthy();
+            if (done()) return i;
+        }
+        throw new Xunit.Sdk.XunitException($"condition not met in {maxFrames} frames");
+    }
+
+    public SceneNode Node(string name, SceneNode? parent = null) => Engine.CreateNode(name, parent);
+
+    public void AssertHealthy() => Failures.AssertNone();
+}
