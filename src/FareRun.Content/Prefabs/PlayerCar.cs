@@ -7,6 +7,7 @@ using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Game.Garage;
 using FareRun.Game.PlayerCar;
+using FareRun.Game;
 
 namespace FareRun.Content.Prefabs;
 
@@ -32,7 +33,7 @@ public static class PlayerCar
 
     public static SceneNode Build()
     {
-        var root = new SceneNode("PlayerCar") { Tag = "Player" };
+        var root = new SceneNode("PlayerCar") { Tag = Tags.Player };
         root.LocalPosition = StartPosition;
 
         Shapes.Child(root, "StopPoint", new Vector3(0f, 0f, StopGeometry.Lead));

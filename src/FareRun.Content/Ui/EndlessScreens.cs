@@ -4,6 +4,7 @@ using FareRun.Engine;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Flow;
 
 namespace FareRun.Content.Ui;
 
@@ -12,11 +13,11 @@ namespace FareRun.Content.Ui;
 /// starts from: the cover over everything (faded away after loading), the title panel, the level card above
 /// the top edge and the menu below the bottom edge (both slide in), the HUD above the top edge (slides in at
 /// the start), and the garage to the left of the screen (slides in when opened).
-/// The start control is named "Start", so the autoplay driver and scripted runs can tap it by name.
+/// The start control carries the name <see cref="UIManager.StartControl"/>, so the autoplay driver and scripted runs can tap it by name.
 /// </summary>
 public static class EndlessScreens
 {
-    public const string StartControl = "Start";
+    public const string StartControl = UIManager.StartControl;
     public const string GarageControl = "Garage";
 
     public const float HudHeight = 210f;

@@ -40,7 +40,7 @@ public static class GaragePanel
         var scroll = UiBuilder.ScrollView(panel, "Cars", CardSize, new Vector2(40f, 40f), 2);
         scroll.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 260f, 40f, 400f));
 
-        var buy = UiBuilder.Button(panel, "Buy", "GO!", Palette.UiAccent, Palette.UiInk, 84f);
+        var buy = UiBuilder.Button(panel, "Buy", ShopManager.DriveLabel, Palette.UiAccent, Palette.UiInk, 84f);
         buy.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 180f), new Vector2(640f, 180f));
         buy.GetComponent<Image>()!.CornerRadius = 60f;
 

@@ -169,10 +169,10 @@ public sealed class PlayerManager : Component
         var contact = collision.ContactPoint;
         GetComponent<RigidBody>()!.AddForce(-100f * Vector3.Normalize(contact - Node.Position));
 
-        if (other.Tag == "Enemy")
+        if (other.Tag == Tags.Enemy)
         {
             Engine.Instantiate(crashFX, contact, Quaternion.Identity);
-            AudioManager.audioManager.PlayAudio(5);
+            AudioManager.audioManager.PlayAudio(SoundId.Crash);
         }
     }
 
@@ -180,19 +180,19 @@ public sealed class PlayerManager : Component
     {
         var v = other.Node;
         var manager = ManagerTavrin._instance;
-        if (v.Tag == "Respawn")
+        if (v.Tag == Tags.Customer)
         {
             manager.isPickingUp = true;
             Engine.Trace.Write("stop", new TraceField("kind", "pickup"), new TraceField("speed", speed));
             Stopping(v.GetComponent<Customer>()!);
         }
-        if (v.Tag == "Drop")
+        if (v.Tag == Tags.DropOff)
         {
             manager.isPickingUp = true;
             Engine.Trace.Write("stop", new TraceField("kind", "dropoff"), new TraceField("speed", speed));
             Dropping(v);
         }
-        if (v.Tag == "Enemy")
+        if (v.Tag == Tags.Enemy)
         {
             // A hazard trigger the car has reached is sent far out of the play area.
             v.Position = new Vector3(0f, -100000f, -1000000f);
@@ -251,8 +251,8 @@ public sealed class PlayerManager : Component
     private void FinalArrival()
     {
         var manager = ManagerTavrin._instance;
-        manager.playerCash += 50;
-        Engine.Store.SetInt("playerCash", manager.playerCash);
+        manager.playerCash += Fares.LevelEnd;
+        Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
         Engine.Trace.Write("pay", new TraceField("amount", 50), new TraceField("cash", manager.playerCash));
         manager.Finish();
@@ -289,8 +289,8 @@ public sealed class PlayerManager : Component
     {
         frontSmoke.Play();
         var manager = ManagerTavrin._instance;
-        manager.playerCash += 25;
-        Engine.Store.SetInt("playerCash", manager.playerCash);
+        manager.playerCash += Fares.DropOff;
+        Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
         Engine.Trace.Write("pay", new TraceField("amount", 25), new TraceField("cash", manager.playerCash));
         var car = Node.Position;

@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Engine;
 using FareRun.Engine.Input;
 using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
 using FareRun.Game.PlayerCar;
 using FareRun.Game.Sensors;
 
@@ -17,7 +18,7 @@ namespace FareRun.Game.Services;
 /// </summary>
 public sealed class AutoplayDriver : Component
 {
-    public string startControl = "Start";
+    public string startControl = UIManager.StartControl;
     public float startDelay = 3.5f;
     public float retryInterval = 1f;
     public float junctionCaution = 50f;
@@ -273,7 +274,7 @@ public sealed class AutoplayDriver : Component
         _traffic.Clear();
         _trafficSeen.Clear();
         _trafficKnown.Clear();
-        _car = Engine.FindWithTag("Player");
+        _car = Engine.FindWithTag(Tags.Player);
         var roots = Engine.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
@@ -283,11 +284,11 @@ public sealed class AutoplayDriver : Component
         if (node == Node) return;
         switch (node.Tag)
         {
-            case "Respawn":
-            case "Drop":
+            case Tags.Customer:
+            case Tags.DropOff:
                 _stops.Add(node);
                 break;
-            case "Enemy":
+            case Tags.Enemy:
                 int before = _previousTraffic.IndexOf(node);
                 _traffic.Add(node);
                 _trafficSeen.Add(before >= 0 ? _previousSeen[before] : default);
