@@ -1,6 +1,5 @@
 using System.Numerics;
 using FareRun.Content.Kit;
-using FareRun.Content.Prefabs;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
@@ -51,8 +50,8 @@ public static class GaragePanel
             sprites = CarPictures.For(panel.Engine),
             spType = [NormalCard, SelectedCard],
             colors = [Color.White, Unaffordable, LockedPicture],
-            carButtons = new SceneNode[PlayerBodies.Count],
-            prices = PlayerBodies.Prices,
+            carButtons = new SceneNode[Cars.Garage.Count],
+            prices = Cars.Prices(),
             txtPrices = buy.Node.GetChild(0).GetComponent<Label>()!,
             btUnlock = buy,
         });
