@@ -4,6 +4,7 @@ using FareRun.Engine;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
+using FareRun.Game.Flow;
 using FareRun.Game.Services;
 
 namespace FareRun.Bench;
@@ -71,8 +72,8 @@ internal static class SoakRun
         };
         store.Written += (key, value) =>
         {
-            if (key == "playerCash") { if (value < lastCash) backwards++; lastCash = value; }
-            if (key == "currentLevel") { if (value < lastLevel) backwards++; lastLevel = value; }
+            if (key == SaveKeys.PlayerCash) { if (value < lastCash) backwards++; lastCash = value; }
+            if (key == SaveKeys.CurrentLevel) { if (value < lastLevel) backwards++; lastLevel = value; }
         };
         var memory = new List<long>(levels);
         long runStartFrame = 0, longestRun = 0, frames = 0;
