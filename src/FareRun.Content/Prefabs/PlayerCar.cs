@@ -21,6 +21,9 @@ namespace FareRun.Content.Prefabs;
 /// </summary>
 public static class PlayerCar
 {
+    /// <summary>The name of child 1, the body holder.</summary>
+    public const string BodyHolder = "Bodies";
+
     public const float RideHeight = 0.5f;
 
     public static readonly Vector3 StartPosition = new(0f, RideHeight, 3f);
@@ -37,7 +40,7 @@ public static class PlayerCar
         root.LocalPosition = StartPosition;
 
         Shapes.Child(root, "StopPoint", new Vector3(0f, 0f, StopGeometry.Lead));
-        var bodies = Shapes.Child(root, "Bodies", new Vector3(0f, ColliderSize.Y * 0.5f - RideHeight, 0f));
+        var bodies = Shapes.Child(root, BodyHolder, new Vector3(0f, ColliderSize.Y * 0.5f - RideHeight, 0f));
         var wrapper = bodies.AddComponent<PlayerWrapper>();
         AddBody(bodies, Cars.Garage[0].Kind);
 

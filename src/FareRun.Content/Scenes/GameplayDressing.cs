@@ -18,7 +18,7 @@ public static class GameplayDressing
     public static void FillGarage(GameEngine engine, RectTransform garage)
     {
         var car = engine.FindWithTag(Tags.Player) ?? throw new InvalidOperationException("The garage needs the player car in the scene.");
-        PlayerBodies.AddGarageBodies(car.FindChild("Bodies") ?? throw new InvalidOperationException("The player car has no body holder."));
+        PlayerBodies.AddGarageBodies(car.FindChild(PlayerCar.BodyHolder) ?? throw new InvalidOperationException("The player car has no body holder."));
         GaragePanel.Build(garage.Node);
     }
 }

@@ -117,7 +117,7 @@ public static class EndlessScreens
         sign.ShadowOffset = new Vector2(0f, -14f);
         sign.RaycastTarget = false;
         sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 50f), new Vector2(760f, 250f));
-        var name = UiBuilder.Label(sign.Node, "Name", "FARE RUN", 140f, Palette.UiInk);
+        var name = UiBuilder.Label(sign.Node, "Name", LoadingScreen.GameName, 140f, Palette.UiInk);
         name.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(760f, 170f));
         Chequers(sign.Node, new Vector2(0f, -84f), 680f, 26f, 20);
         var tagline = UiBuilder.Label(panel.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
@@ -201,7 +201,7 @@ public static class EndlessScreens
         cover.GetComponent<RectTransform>()!.Stretch();
         var group = cover.Node.AddComponent<CanvasGroup>();
         group.Alpha = 1f;
-        var name = UiBuilder.Label(cover.Node, "Name", "FARE RUN", 170f, Palette.UiInk);
+        var name = UiBuilder.Label(cover.Node, "Name", LoadingScreen.GameName, 170f, Palette.UiInk);
         name.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(Width, 220f));
         Chequers(cover.Node, new Vector2(0f, -100f), 760f, 40f, 19);
         return group;

@@ -11,7 +11,7 @@ namespace FareRun.Game.Garage;
 // The car shop on the garage panel: a grid with one button per car, the selected car marked, locked and
 // unaffordable cars coloured, unlocking a car once the saved cash reaches its price, and driving an
 // unlocked one. A car index k is the same everywhere: the arrays here, the player car's body k and the
-// saved keys "chosenCar" and "CarUnlocked_" + k.
+// saved keys SaveKeys.ChosenCar and SaveKeys.CarUnlocked(k).
 public sealed class ShopManager : Component
 {
     /// <summary>The buy button's text while the selected car is unlocked: pressing it drives that car.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Content.Prefabs;
 using FareRun.Content.Scenes;
 using FareRun.Content.Ui;
 using FareRun.Engine;
@@ -96,7 +97,7 @@ public sealed class CarsTests : IDisposable
         Assert.Equal(Cars.Garage.Count, shop.panelCars.ChildCount);
         Assert.Equal(Cars.Garage.Select(c => "garage " + c.Kind), shop.sprites.Select(s => s.Name));
 
-        var holder = engine.FindWithTag(Tags.Player)!.FindChild("Bodies")!;
+        var holder = engine.FindWithTag(Tags.Player)!.FindChild(PlayerCar.BodyHolder)!;
         Assert.Equal(Cars.Garage.Select(c => c.Name), holder.Children.Select(b => b.Name));
     }
 
