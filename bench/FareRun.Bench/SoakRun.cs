@@ -6,6 +6,7 @@ using FareRun.Engine.Events;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
 using FareRun.Game.Events;
+using FareRun.Game.Flow;
 using FareRun.Game.Services;
 
 namespace FareRun.Bench;
@@ -68,8 +69,8 @@ internal static class SoakRun
         bool crashedThisRun = false;
         store.Written += (key, value) =>
         {
-            if (key == "playerCash") { if (value < lastCash) backwards++; lastCash = value; }
-            if (key == "currentLevel") { if (value < lastLevel) backwards++; lastLevel = value; }
+            if (key == SaveKeys.PlayerCash) { if (value < lastCash) backwards++; lastCash = value; }
+            if (key == SaveKeys.CurrentLevel) { if (value < lastLevel) backwards++; lastLevel = value; }
         };
         var memory = new List<long>(levels);
         long runStartFrame = 0, longestRun = 0, frames = 0;

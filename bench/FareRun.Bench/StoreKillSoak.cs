@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Storage;
+using FareRun.Game.Flow;
 
 namespace FareRun.Bench;
 
@@ -72,7 +73,7 @@ internal static class StoreKillSoak
         {
             value++;
             store.SetInt("counter", value);
-            store.SetInt("playerCash", value * 25);
+            store.SetInt(SaveKeys.PlayerCash, value * Fares.DropOff);
             store.Flush();
             output.WriteLine(value);
             output.Flush();

@@ -37,10 +37,10 @@ internal sealed class GameScene
     public GameScene(TestWorld world)
     {
         World = world;
-        Clips = Enumerable.Range(0, 8).Select(i => new AudioClip($"effect{i}", new float[4410])).ToArray();
+        Clips = Enumerable.Range(0, SoundId.Count).Select(i => new AudioClip($"effect{i}", new float[4410])).ToArray();
         Sprites = [new Texture("onBoard", 4, 4), new Texture("done", 4, 4)];
         CustomerTemplate = new Prefab("customer", _ => Customer(StopVolumeSize));
-        DropTemplate = new Prefab("drop", _ => Trigger("drop", "Drop", StopVolumeSize));
+        DropTemplate = new Prefab("drop", _ => Trigger("drop", Tags.DropOff, StopVolumeSize));
     }
 
     public TestWorld World { get; }
@@ -143,7 +143,7 @@ internal sealed class GameScene
     private static void BuildCar(GameEngine e)
     {
         var node = e.CreateNode("car");
-        node.Tag = "Player";
+        node.Tag = Tags.Player;
         // Cars ride at the manoeuvre paths' height; from any other height a glide would tip the car's nose.
         node.Position = CarStart;
         var stopMark = e.CreateNode("stopMark", node);
@@ -183,7 +183,7 @@ internal sealed class GameScene
     /// <summary>The waiting customer: child 0 the figure (its child 0 animated), child 1 a bag.</summary>
     public static SceneNode Customer(Vector3 size)
     {
-        var node = Trigger("customer", "Respawn", size);
+        var node = Trigger("customer", Tags.Customer, size);
         var orang = new SceneNode("orang");
         orang.SetParent(node, keepWorldPose: false);
         var figure = new SceneNode("figure");

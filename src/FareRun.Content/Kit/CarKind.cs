@@ -1,6 +1,6 @@
 namespace FareRun.Content.Kit;
 
-/// <summary>The car bodies, in the garage's order: the taxi is car 0, the one every new player drives.</summary>
+/// <summary>The key a car is named by in content; <see cref="Cars"/> holds each kind's design and the garage's order.</summary>
 public enum CarKind
 {
     Taxi,

@@ -1,11 +1,11 @@
 using FareRun.Engine.Audio;
+using FareRun.Game.Services;
 
 namespace FareRun.Content.Kit;
 
 /// <summary>
-/// The game's sounds, synthesised once per process. <see cref="Effects"/> is the sound-effect table by
-/// index: 0 customer gets in, 1 fare paid, 2 customer walks to the car, 3 level finished, 4 customer gets
-/// out, 5 crash, 6 run starts, 7 garage opens or closes.
+/// The game's sounds, synthesised once per process. <see cref="Effects"/> is the sound-effect table, each clip
+/// at its <see cref="SoundId"/>.
 /// </summary>
 public static class Sounds
 {
@@ -18,17 +18,19 @@ public static class Sounds
     /// <summary>The running engine: a low hum that loops without a click (every part is whole cycles of 1 s).</summary>
     public static AudioClip EngineLoop => Engine.Value;
 
-    private static AudioClip[] BuildEffects() =>
-    [
-        ClipSynth.Clip("door close and chime", DoorAndChime()),
-        ClipSynth.Clip("cash register", Register()),
-        ClipSynth.Clip("hey whistle", Whistle()),
-        ClipSynth.Clip("level fanfare", Fanfare()),
-        ClipSynth.Clip("door open", DoorOpen()),
-        ClipSynth.Clip("crash", Crash()),
-        ClipSynth.Clip("horn", Horn()),
-        ClipSynth.Clip("whoosh", Whoosh()),
-    ];
+    private static AudioClip[] BuildEffects()
+    {
+        var clips = new AudioClip[SoundId.Count];
+        clips[SoundId.CustomerGetsIn] = ClipSynth.Clip("door close and chime", DoorAndChime());
+        clips[SoundId.FarePaid] = ClipSynth.Clip("cash register", Register());
+        clips[SoundId.CustomerWalksUp] = ClipSynth.Clip("hey whistle", Whistle());
+        clips[SoundId.LevelFinished] = ClipSynth.Clip("level fanfare", Fanfare());
+        clips[SoundId.CustomerGetsOut] = ClipSynth.Clip("door open", DoorOpen());
+        clips[SoundId.Crash] = ClipSynth.Clip("crash", Crash());
+        clips[SoundId.RunStarts] = ClipSynth.Clip("horn", Horn());
+        clips[SoundId.GarageSlides] = ClipSynth.Clip("whoosh", Whoosh());
+        return clips;
+    }
 
     private static float[] Note(float hz, float seconds, Waveform wave, float amplitude, Envelope envelope)
         => ClipSynth.Shape(ClipSynth.Tone(hz, seconds, wave, amplitude), envelope);

@@ -4,6 +4,7 @@ using FareRun.Engine.Mathematics;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Game.Passengers;
+using FareRun.Game;
 
 namespace FareRun.Content.Prefabs;
 
@@ -34,7 +35,7 @@ public static class CustomerTemplates
 
     public static SceneNode Build(int variant)
     {
-        var root = new SceneNode("Customer") { Tag = "Respawn" };
+        var root = new SceneNode("Customer") { Tag = Tags.Customer };
         root.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, FacingRoad, 0f));
         var figure = FigureModels.Build(variant, walker: root, hailing: true);
         figure.SetParent(root, keepWorldPose: false);

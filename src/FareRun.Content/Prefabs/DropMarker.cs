@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Content.Kit;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
+using FareRun.Game;
 
 namespace FareRun.Content.Prefabs;
 
@@ -17,7 +18,7 @@ public static class DropMarker
 
     public static SceneNode Build()
     {
-        var root = new SceneNode("DropOff") { Tag = "Drop" };
+        var root = new SceneNode("DropOff") { Tag = Tags.DropOff };
         var (center, size) = StopGeometry.VolumeInFrame(0f);
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

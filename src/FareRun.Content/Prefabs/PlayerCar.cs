@@ -7,6 +7,7 @@ using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Game.Garage;
 using FareRun.Game.PlayerCar;
+using FareRun.Game;
 
 namespace FareRun.Content.Prefabs;
 
@@ -15,11 +16,14 @@ namespace FareRun.Content.Prefabs;
 /// Children in order: 0 "StopPoint" (where a passenger stop halts the car, <see cref="StopGeometry.Lead"/>
 /// ahead), 1 "Bodies" (the body holder: one body per garage car, in the garage's order, all switched off
 /// as authored; the holder shows the chosen one), then the tyre smoke and the front burst.
-/// The body holder holds the taxi; the garage adds the other bodies with <see cref="AddBody"/>.
+/// The body holder holds car 0, the taxi; the garage adds the other bodies with <see cref="AddBody"/>.
 /// The car's node rides at the manoeuvres' height 0.5, so the bodies sit 0.2 higher to stand on the road.
 /// </summary>
 public static class PlayerCar
 {
+    /// <summary>The name of child 1, the body holder.</summary>
+    public const string BodyHolder = "Bodies";
+
     public const float RideHeight = 0.5f;
 
     public static readonly Vector3 StartPosition = new(0f, RideHeight, 3f);
@@ -32,13 +36,13 @@ public static class PlayerCar
 
     public static SceneNode Build()
     {
-        var root = new SceneNode("PlayerCar") { Tag = "Player" };
+        var root = new SceneNode("PlayerCar") { Tag = Tags.Player };
         root.LocalPosition = StartPosition;
 
         Shapes.Child(root, "StopPoint", new Vector3(0f, 0f, StopGeometry.Lead));
-        var bodies = Shapes.Child(root, "Bodies", new Vector3(0f, ColliderSize.Y * 0.5f - RideHeight, 0f));
+        var bodies = Shapes.Child(root, BodyHolder, new Vector3(0f, ColliderSize.Y * 0.5f - RideHeight, 0f));
         var wrapper = bodies.AddComponent<PlayerWrapper>();
-        AddBody(bodies, CarKind.Taxi);
+        AddBody(bodies, Cars.Garage[0].Kind);
 
         var left = Smoke(root, "SmokeLeft", new Vector3(-0.72f, -0.38f, -1.9f));
         var right = Smoke(root, "SmokeRight", new Vector3(0.72f, -0.38f, -1.9f));

@@ -4,6 +4,7 @@ using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Game.Garage;
 using FareRun.Game.Traffic;
+using FareRun.Game;
 
 namespace FareRun.Content.Prefabs;
 
@@ -43,7 +44,7 @@ public static class TrafficCar
     // car touches nothing until it meets another car. Drag lets a car knocked loose by a crash slide to a stop.
     public static void AddBody(SceneNode car)
     {
-        car.Tag = "Enemy";
+        car.Tag = Tags.Enemy;
         car.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true, Mass = 1.2f, Drag = 2f });
         car.AddComponent(new BoxCollider { Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f), Size = ColliderSize });
     }

@@ -2,6 +2,7 @@ using FareRun.Content.Prefabs;
 using FareRun.Content.Ui;
 using FareRun.Engine;
 using FareRun.Engine.UI;
+using FareRun.Game;
 
 namespace FareRun.Content.Scenes;
 
@@ -16,8 +17,8 @@ public static class GameplayDressing
 
     public static void FillGarage(GameEngine engine, RectTransform garage)
     {
-        var car = engine.FindWithTag("Player") ?? throw new InvalidOperationException("The garage needs the player car in the scene.");
-        PlayerBodies.AddGarageBodies(car.FindChild("Bodies") ?? throw new InvalidOperationException("The player car has no body holder."));
+        var car = engine.FindWithTag(Tags.Player) ?? throw new InvalidOperationException("The garage needs the player car in the scene.");
+        PlayerBodies.AddGarageBodies(car.FindChild(PlayerCar.BodyHolder) ?? throw new InvalidOperationException("The player car has no body holder."));
         GaragePanel.Build(garage.Node);
     }
 }

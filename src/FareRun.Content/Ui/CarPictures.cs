@@ -21,28 +21,29 @@ public static class CarPictures
 
     private static Texture[] Draw(GameEngine engine)
     {
-        var kinds = CarModels.GarageOrder;
-        var pictures = new Texture[kinds.Count];
-        for (int k = 0; k < kinds.Count; k++)
-        {
-            var kind = kinds[k];
-            var size = CarModels.Size(kind);
-            var body = CarModels.Build(kind);
-            // Far enough back that the longest body (the bus) still fits; the others fill about the same width.
-            float reach = MathF.Max(size.Z, 3.6f) * 1.45f;
-            var target = new Vector3(0f, -0.1f, 0f);
-            var eye = target + Vector3.Normalize(new Vector3(0.62f, 0.42f, 0.66f)) * reach;
-            var view = new RenderView
-            {
-                Position = eye,
-                Rotation = Rotations.LookRotation(target - eye, Vector3.UnitY),
-                FieldOfView = 32f,
-                Near = 0.1f,
-                Far = 100f,
-                Background = Color.Clear,
-            };
-            pictures[k] = RenderToTexture.Render(engine, body, view, Width, Height, "garage " + kind);
-        }
+        var cars = Cars.Garage;
+        var pictures = new Texture[cars.Count];
+        for (int k = 0; k < cars.Count; k++) pictures[k] = Paint(engine, cars[k]);
         return pictures;
+    }
+
+    /// <summary>One car's picture, drawn now (blank without a window).</summary>
+    public static Texture Paint(GameEngine engine, CarDesign car)
+    {
+        var body = CarModels.Build(car.Kind);
+        // Far enough back that the longest body (the bus) still fits; the others fill about the same width.
+        float reach = MathF.Max(car.Size.Z, 3.6f) * 1.45f;
+        var target = new Vector3(0f, -0.1f, 0f);
+        var eye = target + Vector3.Normalize(new Vector3(0.62f, 0.42f, 0.66f)) * reach;
+        var view = new RenderView
+        {
+            Position = eye,
+            Rotation = Rotations.LookRotation(target - eye, Vector3.UnitY),
+            FieldOfView = 32f,
+            Near = 0.1f,
+            Far = 100f,
+            Background = Color.Clear,
+        };
+        return RenderToTexture.Render(engine, body, view, Width, Height, "garage " + car.Kind);
     }
 }

@@ -4,6 +4,7 @@ using FareRun.Engine;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Flow;
 
 namespace FareRun.Content.Ui;
 
@@ -12,11 +13,11 @@ namespace FareRun.Content.Ui;
 /// starts from: the cover over everything (faded away after loading), the title panel, the level card above
 /// the top edge and the menu below the bottom edge (both slide in), the HUD above the top edge (slides in at
 /// the start), and the garage to the left of the screen (slides in when opened).
-/// The start control is named "Start", so the autoplay driver and scripted runs can tap it by name.
+/// The start control carries the name <see cref="UIManager.StartControl"/>, so the autoplay driver and scripted runs can tap it by name.
 /// </summary>
 public static class EndlessScreens
 {
-    public const string StartControl = "Start";
+    public const string StartControl = UIManager.StartControl;
     public const string GarageControl = "Garage";
 
     public const float HudHeight = 210f;
@@ -116,7 +117,7 @@ public static class EndlessScreens
         sign.ShadowOffset = new Vector2(0f, -14f);
         sign.RaycastTarget = false;
         sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 50f), new Vector2(760f, 250f));
-        var name = UiBuilder.Label(sign.Node, "Name", "FARE RUN", 140f, Palette.UiInk);
+        var name = UiBuilder.Label(sign.Node, "Name", LoadingScreen.GameName, 140f, Palette.UiInk);
         name.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(760f, 170f));
         Chequers(sign.Node, new Vector2(0f, -84f), 680f, 26f, 20);
         var tagline = UiBuilder.Label(panel.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
@@ -200,7 +201,7 @@ public static class EndlessScreens
         cover.GetComponent<RectTransform>()!.Stretch();
         var group = cover.Node.AddComponent<CanvasGroup>();
         group.Alpha = 1f;
-        var name = UiBuilder.Label(cover.Node, "Name", "FARE RUN", 170f, Palette.UiInk);
+        var name = UiBuilder.Label(cover.Node, "Name", LoadingScreen.GameName, 170f, Palette.UiInk);
         name.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(Width, 220f));
         Chequers(cover.Node, new Vector2(0f, -100f), 760f, 40f, 19);
         return group;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FareRun.Content.Kit;
-using FareRun.Content.Prefabs;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
@@ -40,7 +39,7 @@ public static class GaragePanel
         var scroll = UiBuilder.ScrollView(panel, "Cars", CardSize, new Vector2(40f, 40f), 2);
         scroll.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 260f, 40f, 400f));
 
-        var buy = UiBuilder.Button(panel, "Buy", "GO!", Palette.UiAccent, Palette.UiInk, 84f);
+        var buy = UiBuilder.Button(panel, "Buy", ShopManager.DriveLabel, Palette.UiAccent, Palette.UiInk, 84f);
         buy.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 180f), new Vector2(640f, 180f));
         buy.GetComponent<Image>()!.CornerRadius = 60f;
 
@@ -51,8 +50,8 @@ public static class GaragePanel
             sprites = CarPictures.For(panel.Engine),
             spType = [NormalCard, SelectedCard],
             colors = [Color.White, Unaffordable, LockedPicture],
-            carButtons = new SceneNode[PlayerBodies.Count],
-            prices = [.. PlayerBodies.Prices],
+            carButtons = new SceneNode[Cars.Garage.Count],
+            prices = Cars.Prices(),
             txtPrices = buy.Node.GetChild(0).GetComponent<Label>()!,
             btUnlock = buy,
         });

@@ -11,6 +11,9 @@ namespace FareRun.Content.Ui;
 /// </summary>
 public static class LoadingScreen
 {
+    /// <summary>The game's name as its signs spell it.</summary>
+    public const string GameName = "FARE RUN";
+
     public const float BarWidth = 425f;
 
     public static Image Build(GameEngine engine)
@@ -32,7 +35,7 @@ public static class LoadingScreen
         sign.ShadowColor = Palette.UiShadow;
         sign.ShadowOffset = new Vector2(0f, -16f);
         sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 260f), new Vector2(860f, 300f));
-        var name = UiBuilder.Label(sign.Node, "Name", "FARE RUN", 180f, Palette.UiInk);
+        var name = UiBuilder.Label(sign.Node, "Name", GameName, 180f, Palette.UiInk);
         name.GetComponent<RectTransform>()!.Stretch(new UiInsets(0f, 0f, 0f, 60f));
         EndlessScreens.Chequers(sign.Node, new Vector2(0f, -100f), 780f, 36f, 20);
         var tagline = UiBuilder.Label(root, "Tagline", "Your city. Your fares.", 60f, Palette.UiInk);

@@ -25,7 +25,10 @@ public sealed class SceneNode
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The tag of a node nobody tagged.</summary>
+    public const string Untagged = "Untagged";
+
+    public string Tag { get; set; } = Untagged;
 
     /// <summary>Marks geometry that never moves, so the renderer may merge it.</summary>
     public bool IsStatic { get; set; }

@@ -39,10 +39,10 @@ public sealed class ManagerTavrin : Component
     protected override void Awake()
     {
         Engine.Time.TargetFrameRate = 60;
-        playerCash = Engine.Store.GetInt("playerCash");
+        playerCash = Engine.Store.GetInt(SaveKeys.PlayerCash);
         _instance = this;
-        player = Engine.FindWithTag("Player")!;
-        level = Engine.Store.GetInt("currentLevel");
+        player = Engine.FindWithTag(Tags.Player)!;
+        level = Engine.Store.GetInt(SaveKeys.CurrentLevel);
         int saved = level;
         if (level >= levels.Length) level = levels.Length - 1;
         // A damaged or hand-edited save can hold a negative row; it plays the first one.
@@ -107,11 +107,11 @@ public sealed class ManagerTavrin : Component
     {
         if (finished) return;
         finished = true;
-        AudioManager.audioManager.PlayAudio(3);
+        AudioManager.audioManager.PlayAudio(SoundId.LevelFinished);
         nextLevelImg.Texture = sprites[1];
         level++;
         if (level >= levels.Length) level = levels.Length - 1;
-        Engine.Store.SetInt("currentLevel", level);
+        Engine.Store.SetInt(SaveKeys.CurrentLevel, level);
         Engine.Store.Flush();
         Engine.Events.Raise(new LevelFinished(level));
         UIManager.uI.CloseGame();

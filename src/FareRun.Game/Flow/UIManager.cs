@@ -13,6 +13,9 @@ namespace FareRun.Game.Flow;
 /// </summary>
 public sealed class UIManager : Component
 {
+    /// <summary>The name of the control that calls <see cref="StartGame"/>, for whoever taps it by name.</summary>
+    public const string StartControl = "Start";
+
     public static UIManager uI = null!;
     public RectTransform panelApp = null!;
     public RectTransform panelBottom = null!;
@@ -30,7 +33,7 @@ public sealed class UIManager : Component
 
     protected override void Start()
     {
-        playerCash.Text = Engine.Store.GetInt("playerCash").ToString(CultureInfo.InvariantCulture);
+        playerCash.Text = Engine.Store.GetInt(SaveKeys.PlayerCash).ToString(CultureInfo.InvariantCulture);
         uI = this;
         prepareGame ??= PrepareGame;
         Engine.Tweens.Fade(panelLoad, 0f, 1f).SetDelay(0.5f).SetEase(Ease.OutCirc).OnComplete(prepareGame);
@@ -55,7 +58,7 @@ public sealed class UIManager : Component
 
     public void StartGame()
     {
-        AudioManager.audioManager.PlayAudio(6);
+        AudioManager.audioManager.PlayAudio(SoundId.RunStarts);
         var manager = ManagerTavrin._instance;
         manager.isTapped = true;
         manager.isStarted = true;
@@ -70,13 +73,13 @@ public sealed class UIManager : Component
 
     public void OpenGarage()
     {
-        AudioManager.audioManager.PlayAudio(7);
+        AudioManager.audioManager.PlayAudio(SoundId.GarageSlides);
         Engine.Tweens.AnchoredX(panelGarage, 0f, 0.5f).SetEase(Ease.OutSine);
     }
 
     public void CloseGarage()
     {
-        AudioManager.audioManager.PlayAudio(7);
+        AudioManager.audioManager.PlayAudio(SoundId.GarageSlides);
         Engine.Tweens.AnchoredX(panelGarage, -Width(panelGarage), 0.5f).SetEase(Ease.InSine);
     }
 

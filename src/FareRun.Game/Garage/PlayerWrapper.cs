@@ -1,4 +1,5 @@
 using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
 
 namespace FareRun.Game.Garage;
 
@@ -15,7 +16,7 @@ public sealed class PlayerWrapper : Component
             RandomizeCar();
             return;
         }
-        lastCar = Engine.Store.GetInt("chosenCar");
+        lastCar = Engine.Store.GetInt(SaveKeys.ChosenCar);
         // A saved choice this car does not have (a shrunk car list, a hand-edited save) shows the first
         // body; the saved value is left alone for the garage to overwrite.
         if (lastCar < 0 || lastCar >= Node.ChildCount)

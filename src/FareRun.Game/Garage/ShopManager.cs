@@ -11,9 +11,12 @@ namespace FareRun.Game.Garage;
 // The car shop on the garage panel: a grid with one button per car, the selected car marked, locked and
 // unaffordable cars coloured, unlocking a car once the saved cash reaches its price, and driving an
 // unlocked one. A car index k is the same everywhere: the arrays here, the player car's body k and the
-// saved keys "chosenCar" and "CarUnlocked_" + k.
+// saved keys SaveKeys.ChosenCar and SaveKeys.CarUnlocked(k).
 public sealed class ShopManager : Component
 {
+    /// <summary>The buy button's text while the selected car is unlocked: pressing it drives that car.</summary>
+    public const string DriveLabel = "GO!";
+
     public SceneNode panelCars = null!;
     public Prefab carItem = null!;
     public Texture[] sprites = [];
@@ -28,8 +31,8 @@ public sealed class ShopManager : Component
 
     protected override void Start()
     {
-        playerCash = Engine.Store.GetInt("playerCash");
-        chosenCar = Engine.Store.GetInt("chosenCar");
+        playerCash = Engine.Store.GetInt(SaveKeys.PlayerCash);
+        chosenCar = Engine.Store.GetInt(SaveKeys.ChosenCar);
         // A saved choice outside the list (a shorter car list, an edited save) would index past the arrays.
         // The garage shows car 0 instead and leaves the saved value alone until the player drives a car.
         if (chosenCar < 0 || chosenCar >= sprites.Length) chosenCar = 0;
@@ -61,9 +64,7 @@ public sealed class ShopManager : Component
     }
 
     // Car i is unlocked when its saved key holds its own index; car 0 therefore always is.
-    public bool Unlocked(int i) => Engine.Store.GetInt(UnlockKey(i)) == i;
-
-    private static string UnlockKey(int i) => "CarUnlocked_" + i.ToString(CultureInfo.InvariantCulture);
+    public bool Unlocked(int i) => Engine.Store.GetInt(SaveKeys.CarUnlocked(i)) == i;
 
     public void CarButtonClicked(int ind)
     {
@@ -73,7 +74,7 @@ public sealed class ShopManager : Component
         if (Unlocked(ind))
         {
             btUnlock.Interactable = true;
-            txtPrices.Text = "GO!";
+            txtPrices.Text = DriveLabel;
         }
         else
         {
@@ -87,7 +88,7 @@ public sealed class ShopManager : Component
         int c = chosenCar;
         if (Unlocked(c))
         {
-            Engine.Store.SetInt("chosenCar", c);
+            Engine.Store.SetInt(SaveKeys.ChosenCar, c);
             // Written through at once, like an unlock: the choice is the player's, not the run's.
             Engine.Store.Flush();
             PlayerManager.player.GantiMobil(c);
@@ -96,10 +97,10 @@ public sealed class ShopManager : Component
         }
 
         // The price is a threshold, not a payment: the cash stays as it is.
-        Engine.Store.SetInt(UnlockKey(c), c);
+        Engine.Store.SetInt(SaveKeys.CarUnlocked(c), c);
         // Written through at once: an unlock must survive the game being closed right after it.
         Engine.Store.Flush();
-        txtPrices.Text = "GO!";
+        txtPrices.Text = DriveLabel;
         for (int i = panelCars.ChildCount - 1; i >= 0; i--) panelCars.GetChild(i).Destroy();
         InitGambarCars();
     }

@@ -62,11 +62,11 @@ public sealed class LevelGenerator : Component
     // later ones: with templates whose tags fit their pools, one call places one tile.
     public void CheckDirection()
     {
-        if (temp.Tag == "LEFT" && ByExit(rightUpOpen, rightCenterOpen, rightBotOpen) is { } fromRight)
+        if (temp.Tag == Tags.ExitLeft && ByExit(rightUpOpen, rightCenterOpen, rightBotOpen) is { } fromRight)
             RandomizeBlocks(fromRight, -TileSize, 0f);
-        if (temp.Tag == "UP" && ByExit(botLeftOpen, botCenterOpen, botRightOpen) is { } fromBottom)
+        if (temp.Tag == Tags.ExitUp && ByExit(botLeftOpen, botCenterOpen, botRightOpen) is { } fromBottom)
             RandomizeBlocks(fromBottom, 0f, TileSize);
-        if (temp.Tag == "RIGHT" && ByExit(leftUpOpen, leftCenterOpen, leftBotOpen) is { } fromLeft)
+        if (temp.Tag == Tags.ExitRight && ByExit(leftUpOpen, leftCenterOpen, leftBotOpen) is { } fromLeft)
             RandomizeBlocks(fromLeft, TileSize, 0f);
     }
 
@@ -76,9 +76,9 @@ public sealed class LevelGenerator : Component
         if (TagOf(pool[i]) == temp.Tag)
         {
             // Two tiles in a row leaving the same way would run the road into itself: a special tile instead.
-            if (temp.Tag == "UP") RandomizeSpecial(specialUp, 0f, TileSize);
-            if (temp.Tag == "LEFT") RandomizeSpecial(specialLeft, -TileSize, 0f);
-            if (temp.Tag == "RIGHT") RandomizeSpecial(specialRight, TileSize, 0f);
+            if (temp.Tag == Tags.ExitUp) RandomizeSpecial(specialUp, 0f, TileSize);
+            if (temp.Tag == Tags.ExitLeft) RandomizeSpecial(specialLeft, -TileSize, 0f);
+            if (temp.Tag == Tags.ExitRight) RandomizeSpecial(specialRight, TileSize, 0f);
             return;
         }
 
@@ -96,18 +96,18 @@ public sealed class LevelGenerator : Component
 
     public void CheckDirectionCustomer()
     {
-        if (temp.Tag == "UP") temp = Place(custBlocks[0], Beside(0f, TileSize));
-        if (temp.Tag == "LEFT") temp = Place(custBlocks[1], Beside(-TileSize, 0f));
-        if (temp.Tag == "RIGHT") temp = Place(custBlocks[2], Beside(TileSize, 0f));
+        if (temp.Tag == Tags.ExitUp) temp = Place(custBlocks[0], Beside(0f, TileSize));
+        if (temp.Tag == Tags.ExitLeft) temp = Place(custBlocks[1], Beside(-TileSize, 0f));
+        if (temp.Tag == Tags.ExitRight) temp = Place(custBlocks[2], Beside(TileSize, 0f));
         CreateEvent();
         last_code_block = temp.Tag;
     }
 
     public void CheckDirectionEnd()
     {
-        if (temp.Tag == "UP" && ExitIndex() is { } up) temp = Place(endBlocks[up], Beside(0f, TileSize));
-        if (temp.Tag == "LEFT" && ExitIndex() is { } left) temp = Place(endBlocks[6 + left], Beside(-TileSize, 0f));
-        if (temp.Tag == "RIGHT" && ExitIndex() is { } right) temp = Place(endBlocks[3 + right], Beside(TileSize, 0f));
+        if (temp.Tag == Tags.ExitUp && ExitIndex() is { } up) temp = Place(endBlocks[up], Beside(0f, TileSize));
+        if (temp.Tag == Tags.ExitLeft && ExitIndex() is { } left) temp = Place(endBlocks[6 + left], Beside(-TileSize, 0f));
+        if (temp.Tag == Tags.ExitRight && ExitIndex() is { } right) temp = Place(endBlocks[3 + right], Beside(TileSize, 0f));
     }
 
     // last_code_block still holds how the road entered temp; temp's tag is how it leaves.
@@ -115,13 +115,13 @@ public sealed class LevelGenerator : Component
     {
         var pool = (last_code_block, temp.Tag) switch
         {
-            ("UP", "UP") => dariBawahAtas,
-            ("UP", "LEFT") => dariBawahKiri,
-            ("UP", "RIGHT") => dariBawahKanan,
-            ("LEFT", "UP") => dariKananAtas,
-            ("LEFT", "LEFT") => dariKananKiri,
-            ("RIGHT", "UP") => dariKiriAtas,
-            ("RIGHT", "RIGHT") => dariKiriKanan,
+            (Tags.ExitUp, Tags.ExitUp) => dariBawahAtas,
+            (Tags.ExitUp, Tags.ExitLeft) => dariBawahKiri,
+            (Tags.ExitUp, Tags.ExitRight) => dariBawahKanan,
+            (Tags.ExitLeft, Tags.ExitUp) => dariKananAtas,
+            (Tags.ExitLeft, Tags.ExitLeft) => dariKananKiri,
+            (Tags.ExitRight, Tags.ExitUp) => dariKiriAtas,
+            (Tags.ExitRight, Tags.ExitRight) => dariKiriKanan,
             _ => null,
         };
         if (pool is not null) RandomizeEvents(pool);
@@ -163,7 +163,7 @@ public sealed class LevelGenerator : Component
 
     private static char FirstCharacter(SceneNode node) => node.Name.Length > 0 ? node.Name[0] : '\0';
 
-    private static string TagOf(Prefab template) => template.Tag ?? "Untagged";
+    private static string TagOf(Prefab template) => template.Tag ?? SceneNode.Untagged;
 
     private Vector3 Beside(float x, float z)
     {

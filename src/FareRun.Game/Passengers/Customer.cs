@@ -35,7 +35,7 @@ public sealed class Customer : Component
 
     public void MendekatiMobil()
     {
-        AudioManager.audioManager.PlayAudio(2);
+        AudioManager.audioManager.PlayAudio(SoundId.CustomerWalksUp);
         anim.SetFloat(SpeedParameter, Walking);
         StartRoutine(MasukMobil(2f));
     }
@@ -43,7 +43,7 @@ public sealed class Customer : Component
     public IEnumerator MasukMobil(float detik)
     {
         yield return new WaitForSeconds(detik);
-        AudioManager.audioManager.PlayAudio(0);
+        AudioManager.audioManager.PlayAudio(SoundId.CustomerGetsIn);
         anim.SetFloat(SpeedParameter, Standing);
         Node.GetChild(1).SetActive(false);
         // The car must not stop for this customer again.
@@ -61,10 +61,10 @@ public sealed class Customer : Component
 
     public IEnumerator Berhenti(float detik, SceneNode ob, Vector3 pos)
     {
-        AudioManager.audioManager.PlayAudio(4);
+        AudioManager.audioManager.PlayAudio(SoundId.CustomerGetsOut);
         yield return new WaitForSeconds(0.8f);
         ob.SetActive(false);
-        AudioManager.audioManager.PlayAudio(1);
+        AudioManager.audioManager.PlayAudio(SoundId.FarePaid);
         PlayerManager.player.DapatUang();
         Node.Position = new Vector3(pos.X + 5f, pos.Y - 0.3f, pos.Z);
         anim.SetFloat(SpeedParameter, Walking);

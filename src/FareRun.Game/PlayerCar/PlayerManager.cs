@@ -175,10 +175,10 @@ public sealed class PlayerManager : Component
         var contact = collision.ContactPoint;
         GetComponent<RigidBody>()!.AddForce(-100f * Vector3.Normalize(contact - Node.Position));
 
-        if (other.Tag == "Enemy")
+        if (other.Tag == Tags.Enemy)
         {
             Engine.Instantiate(crashFX, contact, Quaternion.Identity);
-            AudioManager.audioManager.PlayAudio(5);
+            AudioManager.audioManager.PlayAudio(SoundId.Crash);
         }
     }
 
@@ -186,19 +186,19 @@ public sealed class PlayerManager : Component
     {
         var v = other.Node;
         var manager = ManagerTavrin._instance;
-        if (v.Tag == "Respawn")
+        if (v.Tag == Tags.Customer)
         {
             manager.isPickingUp = true;
             Engine.Events.Raise(new StopEntered(StopKind.Pickup, speed));
             Stopping(v.GetComponent<Customer>()!);
         }
-        if (v.Tag == "Drop")
+        if (v.Tag == Tags.DropOff)
         {
             manager.isPickingUp = true;
             Engine.Events.Raise(new StopEntered(StopKind.Dropoff, speed));
             Dropping(v);
         }
-        if (v.Tag == "Enemy")
+        if (v.Tag == Tags.Enemy)
         {
             // A hazard trigger the car has reached is sent far out of the play area.
             v.Position = new Vector3(0f, -100000f, -1000000f);
@@ -257,8 +257,8 @@ public sealed class PlayerManager : Component
     private void FinalArrival()
     {
         var manager = ManagerTavrin._instance;
-        manager.playerCash += 50;
-        Engine.Store.SetInt("playerCash", manager.playerCash);
+        manager.playerCash += Fares.LevelEnd;
+        Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
         Engine.Events.Raise(new FarePaid(50, manager.playerCash));
         manager.Finish();
@@ -295,8 +295,8 @@ public sealed class PlayerManager : Component
     {
         frontSmoke.Play();
         var manager = ManagerTavrin._instance;
-        manager.playerCash += 25;
-        Engine.Store.SetInt("playerCash", manager.playerCash);
+        manager.playerCash += Fares.DropOff;
+        Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
         Engine.Events.Raise(new FarePaid(25, manager.playerCash));
         var car = Node.Position;

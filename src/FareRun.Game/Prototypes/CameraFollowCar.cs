@@ -12,7 +12,7 @@ public sealed class CameraFollowCar : Component
 
     protected override void Start()
     {
-        player = Engine.FindWithTag("Player")!;
+        player = Engine.FindWithTag(Tags.Player)!;
     }
 
     protected override void Update()

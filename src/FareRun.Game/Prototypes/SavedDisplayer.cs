@@ -1,5 +1,6 @@
 using System.Globalization;
 using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
 using FareRun.Engine.UI;
 
 namespace FareRun.Game.Prototypes;
@@ -11,8 +12,8 @@ public sealed class SavedDisplayer : Component
 
     protected override void Start()
     {
-        Engine.Store.SetInt("playerUang", 0);
+        Engine.Store.SetInt(SaveKeys.PrototypeCash, 0);
         Engine.Store.Flush();
-        uang.Text = Engine.Store.GetInt("playerUang").ToString(CultureInfo.InvariantCulture);
+        uang.Text = Engine.Store.GetInt(SaveKeys.PrototypeCash).ToString(CultureInfo.InvariantCulture);
     }
 }

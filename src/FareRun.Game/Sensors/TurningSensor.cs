@@ -21,7 +21,7 @@ public sealed class TurningSensor : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Node.Tag != "Player") return;
+        if (other.Node.Tag != Tags.Player) return;
         float side = SensorMarkers.Decide(green, red, out var g, out var r);
         if (side == 1f) PlayerManager.player.BelokKanan(g, r);
         else if (side == -1f) PlayerManager.player.BelokKiri(g, r);

@@ -2,6 +2,7 @@ using FareRun.Engine;
 using FareRun.Engine.Ads;
 using FareRun.Engine.Scene;
 using FareRun.Game.Events;
+using FareRun.Game.Flow;
 
 namespace FareRun.Game.Services;
 
@@ -20,7 +21,7 @@ public sealed class Ads : Component
     /// </summary>
     public const float LoadMinimumSeconds = 2f;
 
-    private const string CounterKey = "adsCounter";
+    private const string CounterKey = SaveKeys.AdsCounter;
     private const string Keyword = "game";
 
     public static Ads _instance = null!;

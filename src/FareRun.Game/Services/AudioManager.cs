@@ -5,8 +5,7 @@ using FareRun.Game.Events;
 namespace FareRun.Game.Services;
 
 /// <summary>
-/// The game's short sound effects by index: 0 boarding, 1 fare paid, 2 customer walks up, 3 level finished,
-/// 4 customer gets out, 5 crash, 6 run starts, 7 garage opens or closes.
+/// The game's short sound effects, played by their <see cref="SoundId"/>.
 /// </summary>
 public sealed class AudioManager : Component
 {

@@ -4,6 +4,7 @@ using FareRun.Engine.Events;
 using FareRun.Engine.Input;
 using FareRun.Engine.Scene;
 using FareRun.Game.Events;
+using FareRun.Game.Flow;
 using FareRun.Game.PlayerCar;
 using FareRun.Game.Sensors;
 
@@ -19,7 +20,7 @@ namespace FareRun.Game.Services;
 /// </summary>
 public sealed class AutoplayDriver : Component
 {
-    public string startControl = "Start";
+    public string startControl = UIManager.StartControl;
     public float startDelay = 3.5f;
     public float retryInterval = 1f;
     public float junctionCaution = 50f;
@@ -287,7 +288,7 @@ public sealed class AutoplayDriver : Component
         _traffic.Clear();
         _trafficSeen.Clear();
         _trafficKnown.Clear();
-        _car = Engine.FindWithTag("Player");
+        _car = Engine.FindWithTag(Tags.Player);
         var roots = Engine.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
     }
@@ -297,11 +298,11 @@ public sealed class AutoplayDriver : Component
         if (node == Node) return;
         switch (node.Tag)
         {
-            case "Respawn":
-            case "Drop":
+            case Tags.Customer:
+            case Tags.DropOff:
                 _stops.Add(node);
                 break;
-            case "Enemy":
+            case Tags.Enemy:
                 int before = _previousTraffic.IndexOf(node);
                 _traffic.Add(node);
                 _trafficSeen.Add(before >= 0 ? _previousSeen[before] : default);

@@ -14,7 +14,7 @@ public sealed class Enemies : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Node.Tag != "Player") return;
+        if (other.Node.Tag != Tags.Player) return;
         var path = Node.Parent!.GetComponent<PathAnimation>()!;
         // The path runs at the manoeuvre speed-up, whatever it was authored with.
         path.TimeScale = ManagerTavrin._instance.tweenTimeScale;

@@ -15,7 +15,7 @@ public sealed class EnemiesEventManager : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Node.Tag != "Player" || finished) return;
+        if (other.Node.Tag != Tags.Player || finished) return;
         switch (CheckDirectionPlayer(other.Node))
         {
             case 2:

@@ -24,14 +24,14 @@ public sealed class MobilLurusGenerator : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Node.Tag != "Player") return;
+        if (other.Node.Tag != Tags.Player) return;
         // Every entry adds a repetition beside those running; one exit stops them all.
         if (!autoStart) StartSpawning();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.Node.Tag != "Player") return;
+        if (other.Node.Tag != Tags.Player) return;
         Engine.Repeats.Cancel(this, SpawnCarName);
     }
 

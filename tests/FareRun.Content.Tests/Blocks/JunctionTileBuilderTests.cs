@@ -4,6 +4,7 @@ using FareRun.Content.Prefabs;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Game.Sensors;
+using FareRun.Game;
 
 namespace FareRun.Content.Tests.Blocks;
 
@@ -56,7 +57,7 @@ public sealed class JunctionTileBuilderTests
         var plan = JunctionTileCatalog.CustBlocks()[index];
         var tile = _builder.Build(plan);
 
-        var customer = Assert.Single(Descendants(tile), n => n.Tag == "Respawn");
+        var customer = Assert.Single(Descendants(tile), n => n.Tag == Tags.Customer);
         var heading = plan.Exit.Outward;
         var exit = plan.Exit.Point;
         var offset = customer.Position - exit;
@@ -77,7 +78,7 @@ public sealed class JunctionTileBuilderTests
         var tile = _builder.Build(plan);
 
         var end = Assert.Single(Descendants(tile), n => n.GetComponent<EndSensor>() is not null);
-        var drop = Assert.Single(Descendants(tile), n => n.Tag == "Drop");
+        var drop = Assert.Single(Descendants(tile), n => n.Tag == Tags.DropOff);
         var heading = plan.Entry.Inward;
         float dropDepth = Vector3.Dot(drop.Position - plan.Entry.Point, heading);
         float endDepth = Vector3.Dot(end.Position - plan.Entry.Point, heading);

@@ -6,6 +6,7 @@ using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Tweens;
 using FareRun.Game.Traffic;
+using FareRun.Game;
 
 namespace FareRun.Content.Tests.Blocks;
 
@@ -42,7 +43,7 @@ public class TrafficDressingTests
         var block = engine.Instantiate(Template(pools == "City" ? BlockCatalog.City : BlockCatalog.Town, "Crossing"), Vector3.Zero, Quaternion.Identity);
         // Coming from the block before, already at speed, the way the taxi is built.
         var taxi = engine.CreateNode("Taxi");
-        taxi.Tag = "Player";
+        taxi.Tag = Tags.Player;
         taxi.Position = new Vector3(0f, PlayerCar.RideHeight, -90f);
         taxi.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true });
         taxi.AddComponent(new BoxCollider { Center = new Vector3(0f, PlayerCar.ColliderSize.Y * 0.5f - PlayerCar.RideHeight, 0f), Size = PlayerCar.ColliderSize });

@@ -50,6 +50,7 @@ public sealed class LevelPlaythroughTests : IDisposable
         Assert.True(_host.RunUntil(() => reloaded || _failures.Count > 0, 60 * 240), "the level did not finish within 4 minutes of game time");
         Assert.Empty(_failures);
 
+        // The keys and the amounts as players' saved files and tools reading traces know them.
         Assert.Equal(1, _store.GetInt("currentLevel"));
         Assert.Equal(75, _store.GetInt("playerCash"));
 

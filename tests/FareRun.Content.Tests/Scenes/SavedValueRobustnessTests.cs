@@ -2,6 +2,7 @@ using FareRun.Content.Scenes;
 using FareRun.Engine;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Storage;
+using FareRun.Game.Flow;
 using FareRun.Game.Services;
 using FareRun.Game;
 
@@ -18,13 +19,13 @@ public sealed class SavedValueRobustnessTests : IDisposable
     public void Dispose() => GameStatics.Reset();
 
     [Theory]
-    [InlineData("currentLevel", -3, "outside the level table")]
-    [InlineData("currentLevel", 9999, "outside the level table")]
-    [InlineData("chosenCar", 250, "is not one of the")]
-    [InlineData("chosenCar", -1, "is not one of the")]
-    [InlineData("playerCash", -500, null)]
-    [InlineData("adsCounter", int.MaxValue, null)]
-    [InlineData("CarUnlocked_3", int.MinValue, null)]
+    [InlineData(SaveKeys.CurrentLevel, -3, "outside the level table")]
+    [InlineData(SaveKeys.CurrentLevel, 9999, "outside the level table")]
+    [InlineData(SaveKeys.ChosenCar, 250, "is not one of the")]
+    [InlineData(SaveKeys.ChosenCar, -1, "is not one of the")]
+    [InlineData(SaveKeys.PlayerCash, -500, null)]
+    [InlineData(SaveKeys.AdsCounter, int.MaxValue, null)]
+    [InlineData(SaveKeys.CarUnlockedPrefix + "3", int.MinValue, null)]
     public void OutOfRangeSavedValuesNeitherCrashNorGetLost(string key, int value, string? message)
     {
         var sink = new MemoryLogSink();
@@ -39,6 +40,6 @@ public sealed class SavedValueRobustnessTests : IDisposable
 
         Assert.Empty(failures);
         if (message is not null) Assert.Contains(sink.Lines, l => l.Text.Contains(message, StringComparison.Ordinal));
-        if (key is "chosenCar" or "CarUnlocked_3") Assert.Equal(value, store.GetInt(key)); // kept until the player chooses
+        if (key is SaveKeys.ChosenCar or SaveKeys.CarUnlockedPrefix + "3") Assert.Equal(value, store.GetInt(key)); // kept until the player chooses
     }
 }

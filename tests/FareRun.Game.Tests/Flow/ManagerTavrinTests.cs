@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using FareRun.Engine.UI;
+using FareRun.Game.Flow;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Flow;
 
@@ -26,7 +28,7 @@ public class ManagerTavrinTests
     [InlineData(0, 4, 2, 2, "3", "4")]
     public void PlaysTheSavedRowClampedToTheTable(int? saved, int rows, int testLevel, int expected, string cur, string next)
     {
-        if (saved is { } s) _world.Engine.Store.SetInt("currentLevel", s);
+        if (saved is { } s) _world.Engine.Store.SetInt(SaveKeys.CurrentLevel, s);
         Rows(rows);
         _scene.TestLevel = testLevel;
         _scene.Load();
@@ -40,7 +42,7 @@ public class ManagerTavrinTests
     [Fact]
     public void CreationReadsCashAndFindsThePlayerCar()
     {
-        _world.Engine.Store.SetInt("playerCash", 325);
+        _world.Engine.Store.SetInt(SaveKeys.PlayerCash, 325);
         _scene.Load();
         Assert.Equal(325, _scene.Manager.playerCash);
         Assert.Same(_scene.Car.Node, _scene.Manager.player);
@@ -120,7 +122,7 @@ public class ManagerTavrinTests
     [InlineData(1, 0, 0)]
     public void FinishSavesTheNextRowClampedAndClosesTheRun(int rows, int saved, int expected)
     {
-        _world.Engine.Store.SetInt("currentLevel", saved);
+        _world.Engine.Store.SetInt(SaveKeys.CurrentLevel, saved);
         Rows(rows);
         _scene.Load();
         _world.Frames(1);
@@ -130,10 +132,10 @@ public class ManagerTavrinTests
         manager.Finish();
 
         Assert.Equal(expected, manager.level);
-        Assert.Equal(expected, _world.Engine.Store.GetInt("currentLevel"));
+        Assert.Equal(expected, _world.Engine.Store.GetInt(SaveKeys.CurrentLevel));
         Assert.False(_world.Engine.Store.HasPendingChanges);
         Assert.Same(_scene.Sprites[1], manager.nextLevelImg.Texture);
-        Assert.Equal([3], _scene.Effects());
+        Assert.Equal([SoundId.LevelFinished], _scene.Effects());
         Assert.False(manager.isStarted);
         Assert.Equal(expected, Assert.Single(_world.Trace.Events("finish")).GetProperty("level").GetInt32());
         Assert.Single(_world.Trace.Events("closeGame"));
@@ -149,29 +151,29 @@ public class ManagerTavrinTests
         _world.Frames(1);
         var manager = _scene.Manager;
         int levelWrites = 0;
-        _world.Engine.Store.Written += (key, _) => levelWrites += key == "currentLevel" ? 1 : 0;
+        _world.Engine.Store.Written += (key, _) => levelWrites += key == SaveKeys.CurrentLevel ? 1 : 0;
 
         manager.Finish();
         manager.Finish();
 
         Assert.Equal(1, manager.level);
-        Assert.Equal(1, _world.Engine.Store.GetInt("currentLevel"));
+        Assert.Equal(1, _world.Engine.Store.GetInt(SaveKeys.CurrentLevel));
         Assert.Equal(1, levelWrites);
-        Assert.Equal([3], _scene.Effects());
+        Assert.Equal([SoundId.LevelFinished], _scene.Effects());
         Assert.Single(_world.Trace.Events("closeGame"));
 
         // The reloaded scene is a new run, which finishes again.
         _world.FramesUntil(() => _scene.Loads == 2);
         _world.Frames(1);
         _scene.Manager.Finish();
-        Assert.Equal(2, _world.Engine.Store.GetInt("currentLevel"));
+        Assert.Equal(2, _world.Engine.Store.GetInt(SaveKeys.CurrentLevel));
     }
 
     [Fact]
     public void GameOverClosesTheRunAndSavesNothing()
     {
-        _world.Engine.Store.SetInt("currentLevel", 0);
-        _world.Engine.Store.SetInt("playerCash", 40);
+        _world.Engine.Store.SetInt(SaveKeys.CurrentLevel, 0);
+        _world.Engine.Store.SetInt(SaveKeys.PlayerCash, 40);
         Rows(2);
         _scene.Load();
         _world.Frames(1);
@@ -184,7 +186,7 @@ public class ManagerTavrinTests
         Assert.Empty(_scene.Effects());
         _world.FramesUntil(() => _scene.Loads == 2);
         Assert.Equal(0, writes);
-        Assert.Equal(0, _world.Engine.Store.GetInt("currentLevel"));
-        Assert.Equal(40, _world.Engine.Store.GetInt("playerCash"));
+        Assert.Equal(0, _world.Engine.Store.GetInt(SaveKeys.CurrentLevel));
+        Assert.Equal(40, _world.Engine.Store.GetInt(SaveKeys.PlayerCash));
     }
 }

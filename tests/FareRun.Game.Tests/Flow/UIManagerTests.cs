@@ -1,3 +1,4 @@
+using FareRun.Game.Flow;
 using FareRun.Game.Services;
 using FareRun.Game.Tests.Services;
 
@@ -13,7 +14,7 @@ public class UIManagerTests
     [Fact]
     public void StartUpUncoversTheSceneThenShowsTheTitle()
     {
-        _world.Engine.Store.SetInt("playerCash", 75);
+        _world.Engine.Store.SetInt(SaveKeys.PlayerCash, 75);
         _scene.Load();
         _world.Frames(1);
         var ui = _scene.Screens;
@@ -35,7 +36,7 @@ public class UIManagerTests
     [Fact]
     public void TitleNamesTheRowPlayed()
     {
-        _world.Engine.Store.SetInt("currentLevel", 2);
+        _world.Engine.Store.SetInt(SaveKeys.CurrentLevel, 2);
         _scene.Rows.Clear();
         _scene.Rows.AddRange([(1, 0), (2, 0), (4, 1)]);
         _scene.Load();
@@ -57,7 +58,7 @@ public class UIManagerTests
 
         Assert.True(_scene.Manager.isTapped);
         Assert.True(_scene.Manager.isStarted);
-        Assert.Equal([6], _scene.Effects());
+        Assert.Equal([SoundId.RunStarts], _scene.Effects());
         Assert.Single(_world.Trace.Events("start"));
         _world.Seconds(2f);
         var size = GameScene.PanelSize;
@@ -81,7 +82,7 @@ public class UIManagerTests
         ui.CloseGarage();
         _world.Seconds(0.5f);
         Assert.Equal(-GameScene.GarageSize.X, ui.panelGarage.AnchoredPosition.X);
-        Assert.Equal([7, 7], _scene.Effects());
+        Assert.Equal([SoundId.GarageSlides, SoundId.GarageSlides], _scene.Effects());
     }
 
     [Fact]
@@ -105,7 +106,7 @@ public class UIManagerTests
         Assert.InRange(frames * _world.FrameTime, 3f - 0.001f, 3f + _world.FrameTime);
         Assert.Equal(1f, screens.panelLoad.Alpha);
         // Two counted calls on a fresh install: no advert yet.
-        Assert.Equal(2, _world.Engine.Store.GetInt("adsCounter"));
+        Assert.Equal(2, _world.Engine.Store.GetInt(SaveKeys.AdsCounter));
         Assert.Equal(0, adverts.Shows);
         _world.Frames(1);
         Assert.Equal(2, _scene.Loads);
@@ -119,6 +120,6 @@ public class UIManagerTests
         _scene.Screens.CloseGame();
         _world.Seconds(3.1f);
         Assert.Equal(2, _scene.Loads);
-        Assert.Equal(0, _world.Engine.Store.GetInt("adsCounter"));
+        Assert.Equal(0, _world.Engine.Store.GetInt(SaveKeys.AdsCounter));
     }
 }

@@ -28,7 +28,7 @@ internal sealed class GarageWorld : IDisposable
     {
         World = new TestWorld(1f / 60f, seed: 3, dataFolder: _folder);
         var store = World.Store;
-        store.SetInt("playerCash", cash);
+        store.SetInt(SaveKeys.PlayerCash, cash);
         saved?.Invoke(store);
         store.Flush();
         Engine = World.Engine;
@@ -47,7 +47,7 @@ internal sealed class GarageWorld : IDisposable
         UIManager.uI = Engine.CreateNode("Screens").AddComponent(new UIManager { Enabled = false, panelGarage = Garage });
         var sound = Engine.CreateNode("Sound");
         sound.AddComponent(new AudioSource());
-        sound.AddComponent(new AudioManager { audioClips = [.. Enumerable.Range(0, 8).Select(i => new AudioClip("effect" + i, new float[441]))] });
+        sound.AddComponent(new AudioManager { audioClips = [.. Enumerable.Range(0, SoundId.Count).Select(i => new AudioClip("effect" + i, new float[441]))] });
 
         var scroll = UiBuilder.ScrollView(Garage.Node, "Cars", new Vector2(300f, 300f), new Vector2(20f, 20f), 3);
         Scroll = scroll;

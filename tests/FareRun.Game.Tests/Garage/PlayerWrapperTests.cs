@@ -1,4 +1,5 @@
 using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
 using FareRun.Game.Garage;
 
 namespace FareRun.Game.Tests.Garage;
@@ -29,7 +30,7 @@ public class PlayerWrapperTests
     [InlineData(2, 2)]
     public void ShowsTheSavedChoice(int? saved, int expected)
     {
-        if (saved is { } s) _world.Engine.Store.SetInt("chosenCar", s);
+        if (saved is { } s) _world.Engine.Store.SetInt(SaveKeys.ChosenCar, s);
         var wrapper = Create();
         Assert.Equal([expected], Shown());
         Assert.Equal(expected, wrapper.lastCar);
@@ -41,11 +42,11 @@ public class PlayerWrapperTests
     [InlineData(99)]
     public void SavedChoiceOutsideTheBodiesFallsBackToTheFirstAndKeepsTheSave(int saved)
     {
-        _world.Engine.Store.SetInt("chosenCar", saved);
+        _world.Engine.Store.SetInt(SaveKeys.ChosenCar, saved);
         var wrapper = Create();
         Assert.Equal([0], Shown());
         Assert.Equal(0, wrapper.lastCar);
-        Assert.Equal(saved, _world.Engine.Store.GetInt("chosenCar"));
+        Assert.Equal(saved, _world.Engine.Store.GetInt(SaveKeys.ChosenCar));
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public class PlayerWrapperTests
     [Fact]
     public void RandomHolderShowsOneBodyAndLeavesLastCarAlone()
     {
-        _world.Engine.Store.SetInt("chosenCar", 2);
+        _world.Engine.Store.SetInt(SaveKeys.ChosenCar, 2);
         var wrapper = Create(bodies: 5, isRandom: true);
         Assert.Single(Shown());
         Assert.Equal(0, wrapper.lastCar);

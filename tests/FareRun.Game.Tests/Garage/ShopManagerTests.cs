@@ -1,4 +1,6 @@
 using FareRun.Engine.Rendering;
+using FareRun.Game.Flow;
+using FareRun.Game.Garage;
 
 namespace FareRun.Game.Tests.Garage;
 
@@ -15,7 +17,7 @@ public class ShopManagerTests
     [InlineData(1, 0, false)]
     public void ACarIsUnlockedWhenItsKeyHoldsItsOwnIndex(int car, int? value, bool unlocked)
     {
-        using var world = new GarageWorld(Prices, 0, s => { if (value is { } v) s.SetInt("CarUnlocked_" + car, v); });
+        using var world = new GarageWorld(Prices, 0, s => { if (value is { } v) s.SetInt(SaveKeys.CarUnlocked(car), v); });
         Assert.Equal(unlocked, world.Shop.Unlocked(car));
     }
 
@@ -25,8 +27,8 @@ public class ShopManagerTests
         // Car 1 holds a wrong value and stays locked; car 2 costs exactly the cash; car 3 is unlocked.
         using var world = new GarageWorld(Prices, 250, s =>
         {
-            s.SetInt("CarUnlocked_1", 2);
-            s.SetInt("CarUnlocked_3", 3);
+            s.SetInt(SaveKeys.CarUnlocked(1), 2);
+            s.SetInt(SaveKeys.CarUnlocked(3), 3);
         });
 
         Assert.Equal(4, world.Shop.panelCars.ChildCount);
@@ -60,11 +62,11 @@ public class ShopManagerTests
     [Theory]
     [InlineData(2, 250, false, "250$", true)] // the price equal to the cash is enough
     [InlineData(2, 249, false, "250$", false)]
-    [InlineData(3, 0, true, "GO!", true)] // an unlocked car can be driven whatever the cash
-    [InlineData(0, 0, false, "GO!", true)]
+    [InlineData(3, 0, true, ShopManager.DriveLabel, true)] // an unlocked car can be driven whatever the cash
+    [InlineData(0, 0, false, ShopManager.DriveLabel, true)]
     public void TappingACarMovesTheHighlightAndSetsTheBuyButton(int car, int cash, bool unlocked, string label, bool interactable)
     {
-        using var world = new GarageWorld(Prices, cash, s => { if (unlocked) s.SetInt("CarUnlocked_" + car, car); });
+        using var world = new GarageWorld(Prices, cash, s => { if (unlocked) s.SetInt(SaveKeys.CarUnlocked(car), car); });
         world.Tap(1);
         world.Tap(car);
 
@@ -73,8 +75,8 @@ public class ShopManagerTests
         for (int k = 0; k < 4; k++)
             Assert.Same(k == car ? GarageWorld.Selected : GarageWorld.Normal, world.Background(k).Texture);
         // A tap alone saves nothing.
-        Assert.Equal(0, world.SavedOnDisk("chosenCar"));
-        Assert.Equal(0, world.Engine.Store.GetInt("chosenCar"));
+        Assert.Equal(0, world.SavedOnDisk(SaveKeys.ChosenCar));
+        Assert.Equal(0, world.Engine.Store.GetInt(SaveKeys.ChosenCar));
     }
 
     [Fact]
@@ -84,7 +86,7 @@ public class ShopManagerTests
         world.Tap(2);
 
         Assert.True(world.Buy());
-        // On the disk at once: quitting now keeps the car.
+        // On the disk at once, under the key a player's saved file already holds: quitting now keeps the car.
         Assert.Equal(2, world.SavedOnDisk("CarUnlocked_2"));
         Assert.Equal(300, world.SavedOnDisk("playerCash"));
         Assert.Equal("GO!", world.Shop.txtPrices.Text);
@@ -114,9 +116,9 @@ public class ShopManagerTests
 
         Assert.True(world.Shop.Unlocked(1));
         Assert.True(world.Shop.Unlocked(3));
-        Assert.Equal(1, world.SavedOnDisk("CarUnlocked_1"));
-        Assert.Equal(3, world.SavedOnDisk("CarUnlocked_3"));
-        Assert.Equal(400, world.SavedOnDisk("playerCash"));
+        Assert.Equal(1, world.SavedOnDisk(SaveKeys.CarUnlocked(1)));
+        Assert.Equal(3, world.SavedOnDisk(SaveKeys.CarUnlocked(3)));
+        Assert.Equal(400, world.SavedOnDisk(SaveKeys.PlayerCash));
         Assert.Equal(4, world.Shop.panelCars.ChildCount);
         Assert.Same(GarageWorld.Selected, world.Background(3).Texture);
         Assert.False(world.GarageClosesNow());
@@ -128,22 +130,22 @@ public class ShopManagerTests
     [InlineData(1000)]
     public void ASavedChoiceOutsideTheListShowsCarZeroAndIsKeptUntilThePlayerDrives(int saved)
     {
-        using var world = new GarageWorld(Prices, 0, s => s.SetInt("chosenCar", saved));
+        using var world = new GarageWorld(Prices, 0, s => s.SetInt(SaveKeys.ChosenCar, saved));
 
         Assert.Equal(0, world.Shop.chosenCar);
         Assert.Same(GarageWorld.Selected, world.Background(0).Texture);
         Assert.Empty(world.Failures);
         world.Tap(0);
-        Assert.Equal(saved, world.Engine.Store.GetInt("chosenCar"));
+        Assert.Equal(saved, world.Engine.Store.GetInt(SaveKeys.ChosenCar));
 
         world.Buy();
-        Assert.Equal(0, world.SavedOnDisk("chosenCar"));
+        Assert.Equal(0, world.SavedOnDisk(SaveKeys.ChosenCar));
     }
 
     [Fact]
     public void AValidSavedChoiceIsSelectedAndScrolledTo()
     {
-        using var world = new GarageWorld(Prices, 0, s => s.SetInt("chosenCar", 3));
+        using var world = new GarageWorld(Prices, 0, s => s.SetInt(SaveKeys.ChosenCar, 3));
 
         Assert.Same(GarageWorld.Selected, world.Background(3).Texture);
         Assert.Same(GarageWorld.Normal, world.Background(0).Texture);

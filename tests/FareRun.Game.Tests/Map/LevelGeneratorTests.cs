@@ -21,33 +21,33 @@ public sealed class LevelGeneratorTests
         var node = _engine.CreateNode("Generator");
         _gen = node.AddComponent<LevelGenerator>();
         string[] pools = ["botCenterOpen", "botLeftOpen", "botRightOpen", "rightUpOpen", "rightCenterOpen", "rightBotOpen", "leftUpOpen", "leftCenterOpen", "leftBotOpen"];
-        foreach (var pool in pools) SetPool(pool, Tile("X" + pool, "UP"));
-        _gen.specialUp = [Tile("XspecialUp", "UP")];
-        _gen.specialLeft = [Tile("XspecialLeft", "LEFT")];
-        _gen.specialRight = [Tile("XspecialRight", "RIGHT")];
-        _gen.custBlocks = [Tile("2custUp", "UP"), Tile("2custLeft", "LEFT"), Tile("2custRight", "RIGHT")];
-        _gen.endBlocks = Enumerable.Range(0, 9).Select(k => Tile("Xend" + k, "UP")).ToArray();
+        foreach (var pool in pools) SetPool(pool, Tile("X" + pool, Tags.ExitUp));
+        _gen.specialUp = [Tile("XspecialUp", Tags.ExitUp)];
+        _gen.specialLeft = [Tile("XspecialLeft", Tags.ExitLeft)];
+        _gen.specialRight = [Tile("XspecialRight", Tags.ExitRight)];
+        _gen.custBlocks = [Tile("2custUp", Tags.ExitUp), Tile("2custLeft", Tags.ExitLeft), Tile("2custRight", Tags.ExitRight)];
+        _gen.endBlocks = Enumerable.Range(0, 9).Select(k => Tile("Xend" + k, Tags.ExitUp)).ToArray();
         string[] events = ["dariBawahAtas", "dariBawahKanan", "dariBawahKiri", "dariKiriAtas", "dariKiriKanan", "dariKananAtas", "dariKananKiri"];
-        foreach (var pool in events) SetPool(pool, Tile("evt-" + pool, "Untagged"));
+        foreach (var pool in events) SetPool(pool, Tile("evt-" + pool, SceneNode.Untagged));
     }
 
     [Theory]
-    [InlineData("LEFT", "1a", "rightUpOpen", -100f, 0f)]
-    [InlineData("LEFT", "2a", "rightCenterOpen", -100f, 0f)]
-    [InlineData("LEFT", "3a", "rightBotOpen", -100f, 0f)]
-    [InlineData("LEFT", "Ta", "rightCenterOpen", -100f, 0f)]
-    [InlineData("UP", "1a", "botLeftOpen", 0f, 100f)]
-    [InlineData("UP", "2a", "botCenterOpen", 0f, 100f)]
-    [InlineData("UP", "3a", "botRightOpen", 0f, 100f)]
-    [InlineData("UP", "Ta", "botCenterOpen", 0f, 100f)]
-    [InlineData("RIGHT", "1a", "leftUpOpen", 100f, 0f)]
-    [InlineData("RIGHT", "2a", "leftCenterOpen", 100f, 0f)]
-    [InlineData("RIGHT", "3a", "leftBotOpen", 100f, 0f)]
-    [InlineData("RIGHT", "Ta", "leftCenterOpen", 100f, 0f)]
+    [InlineData(Tags.ExitLeft, "1a", "rightUpOpen", -100f, 0f)]
+    [InlineData(Tags.ExitLeft, "2a", "rightCenterOpen", -100f, 0f)]
+    [InlineData(Tags.ExitLeft, "3a", "rightBotOpen", -100f, 0f)]
+    [InlineData(Tags.ExitLeft, "Ta", "rightCenterOpen", -100f, 0f)]
+    [InlineData(Tags.ExitUp, "1a", "botLeftOpen", 0f, 100f)]
+    [InlineData(Tags.ExitUp, "2a", "botCenterOpen", 0f, 100f)]
+    [InlineData(Tags.ExitUp, "3a", "botRightOpen", 0f, 100f)]
+    [InlineData(Tags.ExitUp, "Ta", "botCenterOpen", 0f, 100f)]
+    [InlineData(Tags.ExitRight, "1a", "leftUpOpen", 100f, 0f)]
+    [InlineData(Tags.ExitRight, "2a", "leftCenterOpen", 100f, 0f)]
+    [InlineData(Tags.ExitRight, "3a", "leftBotOpen", 100f, 0f)]
+    [InlineData(Tags.ExitRight, "Ta", "leftCenterOpen", 100f, 0f)]
     public void CheckDirectionPicksThePoolByExitAndPlacesBesideTheLastTile(string tag, string name, string pool, float dx, float dz)
     {
-        // Pool tiles leave "LEFT" with an unknown exit, so no later check places a second tile.
-        SetPool(pool, Tile("X" + pool, tag == "LEFT" ? "UP" : "LEFT"));
+        // Pool tiles leave left with an unknown exit, so no later check places a second tile.
+        SetPool(pool, Tile("X" + pool, tag == Tags.ExitLeft ? Tags.ExitUp : Tags.ExitLeft));
         Start(tag, name, new Vector3(300f, 0f, 500f));
 
         _gen.CheckDirection();
@@ -63,7 +63,7 @@ public sealed class LevelGeneratorTests
     [InlineData("")]
     public void UnknownExitPlacesNoSuccessorAndNoEndTile(string name)
     {
-        Start("UP", name, Vector3.Zero);
+        Start(Tags.ExitUp, name, Vector3.Zero);
 
         _gen.CheckDirection();
         _gen.CheckDirectionEnd();
@@ -75,10 +75,10 @@ public sealed class LevelGeneratorTests
     public void ATileMatchingALaterCheckIsExtendedInTheSameCall()
     {
         // LEFT check places a tile leaving UP, the UP check then extends it, and the RIGHT check extends that.
-        _gen.rightCenterOpen = [Tile("2r", "UP")];
-        _gen.botCenterOpen = [Tile("2b", "RIGHT")];
-        _gen.leftCenterOpen = [Tile("Xl", "UP")];
-        Start("LEFT", "2start", Vector3.Zero);
+        _gen.rightCenterOpen = [Tile("2r", Tags.ExitUp)];
+        _gen.botCenterOpen = [Tile("2b", Tags.ExitRight)];
+        _gen.leftCenterOpen = [Tile("Xl", Tags.ExitUp)];
+        Start(Tags.ExitLeft, "2start", Vector3.Zero);
 
         _gen.CheckDirection();
 
@@ -87,15 +87,15 @@ public sealed class LevelGeneratorTests
     }
 
     [Theory]
-    [InlineData("UP", "XspecialUp", 0f, 100f)]
-    [InlineData("LEFT", "XspecialLeft", -100f, 0f)]
-    [InlineData("RIGHT", "XspecialRight", 100f, 0f)]
+    [InlineData(Tags.ExitUp, "XspecialUp", 0f, 100f)]
+    [InlineData(Tags.ExitLeft, "XspecialLeft", -100f, 0f)]
+    [InlineData(Tags.ExitRight, "XspecialRight", 100f, 0f)]
     public void APickLeavingLikeTheTileBeforeIsReplacedByASpecialTileWithoutEvent(string tag, string special, float dx, float dz)
     {
         string[] pools = ["botCenterOpen", "rightCenterOpen", "leftCenterOpen"];
         foreach (var pool in pools) SetPool(pool, Tile("2same", tag));
         Start(tag, "2start", Vector3.Zero);
-        _gen.last_code_block = "UP";
+        _gen.last_code_block = Tags.ExitUp;
 
         _gen.CheckDirection();
 
@@ -107,16 +107,16 @@ public sealed class LevelGeneratorTests
     }
 
     [Theory]
-    [InlineData("UP", "UP", "dariBawahAtas")]
-    [InlineData("UP", "LEFT", "dariBawahKiri")]
-    [InlineData("UP", "RIGHT", "dariBawahKanan")]
-    [InlineData("LEFT", "UP", "dariKananAtas")]
-    [InlineData("LEFT", "LEFT", "dariKananKiri")]
-    [InlineData("RIGHT", "UP", "dariKiriAtas")]
-    [InlineData("RIGHT", "RIGHT", "dariKiriKanan")]
-    [InlineData("LEFT", "RIGHT", null)]
-    [InlineData("RIGHT", "LEFT", null)]
-    [InlineData("", "UP", null)]
+    [InlineData(Tags.ExitUp, Tags.ExitUp, "dariBawahAtas")]
+    [InlineData(Tags.ExitUp, Tags.ExitLeft, "dariBawahKiri")]
+    [InlineData(Tags.ExitUp, Tags.ExitRight, "dariBawahKanan")]
+    [InlineData(Tags.ExitLeft, Tags.ExitUp, "dariKananAtas")]
+    [InlineData(Tags.ExitLeft, Tags.ExitLeft, "dariKananKiri")]
+    [InlineData(Tags.ExitRight, Tags.ExitUp, "dariKiriAtas")]
+    [InlineData(Tags.ExitRight, Tags.ExitRight, "dariKiriKanan")]
+    [InlineData(Tags.ExitLeft, Tags.ExitRight, null)]
+    [InlineData(Tags.ExitRight, Tags.ExitLeft, null)]
+    [InlineData("", Tags.ExitUp, null)]
     public void CreateEventChoosesThePoolByEntryAndExit(string entered, string leaves, string? pool)
     {
         Start(leaves, "2tile", new Vector3(-100f, 0f, 200f));
@@ -138,13 +138,13 @@ public sealed class LevelGeneratorTests
     {
         var yaw90 = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         _gen.dariBawahAtas = [new Prefab("turned", _ => new SceneNode("turned") { LocalRotation = yaw90 })];
-        Start("UP", "T-junction", Vector3.Zero);
-        _gen.last_code_block = "UP";
+        Start(Tags.ExitUp, "T-junction", Vector3.Zero);
+        _gen.last_code_block = Tags.ExitUp;
 
         _gen.CreateEvent();
         Assert.Null(_gen.tempEvt);
 
-        Start("UP", "2-junction", Vector3.Zero);
+        Start(Tags.ExitUp, "2-junction", Vector3.Zero);
         _gen.CreateEvent();
         Assert.Equal(yaw90, _gen.tempEvt!.Rotation);
     }
@@ -152,7 +152,7 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void LevelZeroLaysFirstCustomerAndEndTiles()
     {
-        _gen.firstBlocks = [Tile("2first", "UP")];
+        _gen.firstBlocks = [Tile("2first", Tags.ExitUp)];
         RunStart(level: 0);
 
         Assert.Equal(["2first", "2custUp", "Xend1"], Placed().Select(n => n.Name));
@@ -164,11 +164,11 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void TheLevelSetsTheRunOnEachSideOfTheCustomer()
     {
-        _gen.firstBlocks = [Tile("2first", "RIGHT")];
-        _gen.leftCenterOpen = [Tile("1up", "UP")];
-        _gen.botLeftOpen = [Tile("3left", "LEFT")];
-        _gen.rightCenterOpen = [Tile("2up", "UP")];
-        _gen.botCenterOpen = [Tile("2right", "RIGHT")];
+        _gen.firstBlocks = [Tile("2first", Tags.ExitRight)];
+        _gen.leftCenterOpen = [Tile("1up", Tags.ExitUp)];
+        _gen.botLeftOpen = [Tile("3left", Tags.ExitLeft)];
+        _gen.rightCenterOpen = [Tile("2up", Tags.ExitUp)];
+        _gen.botCenterOpen = [Tile("2right", Tags.ExitRight)];
         RunStart(level: 2);
 
         // After the customer, "2up" leaves UP and "2right" RIGHT, so that call runs on through two more checks.
@@ -181,8 +181,8 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void AnUnknownFirstExitStopsTheRoadUntilTheCustomerTile()
     {
-        _gen.firstBlocks = [Tile("Qfirst", "UP")];
-        _gen.botCenterOpen = [Tile("2next", "LEFT")];
+        _gen.firstBlocks = [Tile("Qfirst", Tags.ExitUp)];
+        _gen.botCenterOpen = [Tile("2next", Tags.ExitLeft)];
         RunStart(level: 1);
 
         Assert.Equal(["Qfirst", "2custUp", "2next", "Xend7"], Placed().Select(n => n.Name));

@@ -2,7 +2,9 @@ using System.Numerics;
 using FareRun.Engine.Animation;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
 using FareRun.Game.Passengers;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Passengers;
 
@@ -31,12 +33,12 @@ public class CustomerTests
         Assert.Equal(0.5f, Walk(node));
 
         _world.Seconds(1.98f);
-        Assert.Equal([2], _scene.Effects());
+        Assert.Equal([SoundId.CustomerWalksUp], _scene.Effects());
         Assert.True(node.GetChild(1).ActiveSelf);
 
         _world.Seconds(0.04f);
-        Assert.Equal([2, 0], _scene.Effects());
-        Assert.Equal(2f, SoundTime(0) - t0, 0.021f);
+        Assert.Equal([SoundId.CustomerWalksUp, SoundId.CustomerGetsIn], _scene.Effects());
+        Assert.Equal(2f, SoundTime(SoundId.CustomerGetsIn) - t0, 0.021f);
         Assert.Equal(0f, Walk(node));
         Assert.False(node.GetChild(1).ActiveSelf);
         Assert.False(node.GetComponent<BoxCollider>()!.Enabled);
@@ -59,7 +61,7 @@ public class CustomerTests
         node.Position = new Vector3(0f, -100f, 0f);
         _scene.Manager.curCus = 0;
         _scene.Manager.customer = node;
-        var drop = _world.Engine.AddRoot(GameScene.Trigger("drop", "Drop", Vector3.One));
+        var drop = _world.Engine.AddRoot(GameScene.Trigger("drop", Tags.DropOff, Vector3.One));
         drop.Position = new Vector3(-40f, 0f, 0f);
         var handedOver = new Vector3(7f, 0.5f, 30f);
         double t0 = _world.Engine.Time.Time;
@@ -67,16 +69,16 @@ public class CustomerTests
         node.GetComponent<Customer>()!.KeluarMobil(drop, handedOver);
 
         Assert.Equal(new Vector3(0f, 180f, 0f), node.EulerAngles);
-        Assert.Equal([4], _scene.Effects());
+        Assert.Equal([SoundId.CustomerGetsOut], _scene.Effects());
         _world.Seconds(0.78f);
         Assert.True(drop.ActiveSelf);
         Assert.Equal(0, _scene.Manager.playerCash);
 
         _world.Seconds(0.04f);
         Assert.False(drop.ActiveSelf);
-        Assert.Equal([4, 1], _scene.Effects());
-        Assert.Equal(0.8f, SoundTime(1) - t0, 0.021f);
-        Assert.Equal(25, _world.Engine.Store.GetInt("playerCash"));
+        Assert.Equal([SoundId.CustomerGetsOut, SoundId.FarePaid], _scene.Effects());
+        Assert.Equal(0.8f, SoundTime(SoundId.FarePaid) - t0, 0.021f);
+        Assert.Equal(Fares.DropOff, _world.Engine.Store.GetInt(SaveKeys.PlayerCash));
         var p = node.Position;
         Assert.Equal((12f, 30f), (p.X, p.Z));
         Assert.Equal(0.2f, p.Y, 0.00001f);
@@ -103,10 +105,10 @@ public class CustomerTests
         _world.FramesUntil(() => _world.Trace.Events("customerOut").Count > 0, 5000);
         _world.FramesUntil(() => !_scene.Manager.isPickingUp, 100);
 
-        Assert.Equal([6, 2, 0, 4, 1], _scene.Effects());
+        Assert.Equal([SoundId.RunStarts, SoundId.CustomerWalksUp, SoundId.CustomerGetsIn, SoundId.CustomerGetsOut, SoundId.FarePaid], _scene.Effects());
         Assert.Equal(["start", "stop", "customerIn", "stop", "pay", "customerOut"],
             _world.Trace.Names("start", "stop", "customerIn", "customerOut", "pay"));
-        Assert.Equal(25, _world.Engine.Store.GetInt("playerCash"));
+        Assert.Equal(Fares.DropOff, _world.Engine.Store.GetInt(SaveKeys.PlayerCash));
         Assert.Same(_scene.Sprites[1], _scene.Manager.progress[0].Texture);
         // Boarded customers never stop the car twice.
         Assert.Equal(2, _world.Trace.Events("stop").Count);

@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Game.PlayerCar;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.PlayerCar;
 
@@ -30,8 +31,8 @@ public class CollisionAndTriggerTests
     private int CrashEffects() => _world.Engine.Roots.Count(r => r.Name == "crashFX");
 
     [Theory]
-    [InlineData("Enemy", 2)]
-    [InlineData("Untagged", 0)]
+    [InlineData(Tags.Enemy, 2)]
+    [InlineData(SceneNode.Untagged, 0)]
     public void FirstCollisionEndsTheRunAndEveryCollisionPushesTheCarBack(string tag, int effects)
     {
         // Two obstacles side by side, met in the same physics step.
@@ -54,7 +55,7 @@ public class CollisionAndTriggerTests
         Assert.False(Car.turningTween.IsActive);
         Assert.False(turnCompleted);
         Assert.Equal(effects, CrashEffects());
-        Assert.Equal(Enumerable.Repeat(5, effects), _scene.Effects());
+        Assert.Equal(Enumerable.Repeat(SoundId.Crash, effects), _scene.Effects());
         // The car no longer drives itself; only the push moves it, away from the obstacles.
         var body = Car.GetComponent<RigidBody>()!;
         Assert.True(body.Velocity.Z < -1f, $"velocity {body.Velocity}");
@@ -64,7 +65,7 @@ public class CollisionAndTriggerTests
     [Fact]
     public void LaterCollisionsOnlyPushAndShowTheEffect()
     {
-        var first = Obstacle("Enemy", new Vector3(0f, 0f, 6f), new Vector3(4f, 1f, 1f));
+        var first = Obstacle(Tags.Enemy, new Vector3(0f, 0f, 6f), new Vector3(4f, 1f, 1f));
         _scene.Manager.isTapped = true;
         _scene.Manager.isPickingUp = true;
         Car.speed = 10f;
@@ -73,7 +74,7 @@ public class CollisionAndTriggerTests
         // Something else runs into the car from behind.
         first.Destroy();
         var hazard = _world.Node("hazard");
-        hazard.Tag = "Enemy";
+        hazard.Tag = Tags.Enemy;
         hazard.Position = Car.Node.Position - new Vector3(0f, 0f, 6f);
         hazard.AddComponent(new RigidBody { UseGravity = false });
         hazard.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 4f) });
@@ -82,13 +83,13 @@ public class CollisionAndTriggerTests
 
         Assert.Single(_world.Trace.Events("crash"));
         Assert.Single(_world.Trace.Events("closeGame"));
-        Assert.Equal([5, 5], _scene.Effects());
+        Assert.Equal([SoundId.Crash, SoundId.Crash], _scene.Effects());
     }
 
     [Fact]
     public void EnemyTriggerReachedIsSentOutOfThePlayArea()
     {
-        var hazard = GameScene.Trigger("hazard", "Enemy", new Vector3(4f, 2f, 6f));
+        var hazard = GameScene.Trigger("hazard", Tags.Enemy, new Vector3(4f, 2f, 6f));
         _world.Engine.AddRoot(hazard);
 
         _world.Frames(1);
@@ -101,7 +102,7 @@ public class CollisionAndTriggerTests
     [Fact]
     public void UntaggedTriggerChangesNothing()
     {
-        var volume = GameScene.Trigger("volume", "Untagged", new Vector3(4f, 2f, 6f));
+        var volume = GameScene.Trigger("volume", SceneNode.Untagged, new Vector3(4f, 2f, 6f));
         _world.Engine.AddRoot(volume);
         _world.Frames(1);
         Assert.Equal(Vector3.Zero, volume.Position);
@@ -109,15 +110,15 @@ public class CollisionAndTriggerTests
     }
 
     [Theory]
-    [InlineData("Respawn", "pickup", 2)]
-    [InlineData("Drop", "dropoff", 4)]
+    [InlineData(Tags.Customer, "pickup", SoundId.CustomerWalksUp)]
+    [InlineData(Tags.DropOff, "dropoff", SoundId.CustomerGetsOut)]
     public void StopVolumeSuspendsTheThrottleAndStopsBesideTheCustomer(string tag, string kind, int customerSound)
     {
         var rider = GameScene.Customer(Vector3.One);
         _world.Engine.AddRoot(rider);
         rider.Position = new Vector3(50f, -100f, 0f);
         _scene.Manager.customer = rider;
-        var volume = tag == "Respawn" ? GameScene.Customer(new Vector3(4f, 2f, 6f)) : GameScene.Trigger("drop", tag, new Vector3(4f, 2f, 6f));
+        var volume = tag == Tags.Customer ? GameScene.Customer(new Vector3(4f, 2f, 6f)) : GameScene.Trigger("drop", tag, new Vector3(4f, 2f, 6f));
         _world.Engine.AddRoot(volume);
         _scene.Manager.isTapped = true;
         Car.speed = 5f;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Tweens;
+using FareRun.Game.Flow;
 using FareRun.Game.PlayerCar;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.PlayerCar;
 
@@ -69,14 +71,14 @@ public class ManoeuvreTests
         float took = SecondsUntil(() => _scene.Manager.playerCash != 100);
 
         Assert.InRange(took, seconds - 0.001f, seconds + _world.FrameTime);
-        Assert.Equal(150, _scene.Manager.playerCash);
-        Assert.Equal(150, _world.Engine.Store.GetInt("playerCash"));
-        Assert.Equal(1, _world.Engine.Store.GetInt("currentLevel"));
+        Assert.Equal(100 + Fares.LevelEnd, _scene.Manager.playerCash);
+        Assert.Equal(100 + Fares.LevelEnd, _world.Engine.Store.GetInt(SaveKeys.PlayerCash));
+        Assert.Equal(1, _world.Engine.Store.GetInt(SaveKeys.CurrentLevel));
         Assert.False(_world.Engine.Store.HasPendingChanges);
         var pay = Assert.Single(_world.Trace.Events("pay"));
-        Assert.Equal((50, 150), (pay.GetProperty("amount").GetInt32(), pay.GetProperty("cash").GetInt32()));
+        Assert.Equal((Fares.LevelEnd, 100 + Fares.LevelEnd), (pay.GetProperty("amount").GetInt32(), pay.GetProperty("cash").GetInt32()));
         Assert.Equal(["pay", "finish"], _world.Trace.Names("pay", "finish"));
-        Assert.Equal([3], _scene.Effects());
+        Assert.Equal([SoundId.LevelFinished], _scene.Effects());
         Assert.Equal(0f, Car.speed);
         Assert.True(Car.isTurning);
         Assert.False(Car.turningTween.IsEmpty);

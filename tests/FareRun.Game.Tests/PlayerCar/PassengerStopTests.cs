@@ -1,7 +1,9 @@
 using System.Numerics;
 using FareRun.Engine.Scene;
+using FareRun.Game.Flow;
 using FareRun.Game.Passengers;
 using FareRun.Game.PlayerCar;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.PlayerCar;
 
@@ -50,7 +52,7 @@ public class PassengerStopTests
         Assert.Equal(0f, Car.speed);
         Assert.Equal(new Vector3(0f, 0.5f, 10f), Car.Node.Position);
         Assert.True(Car.turningTween.IsEmpty);
-        Assert.Equal([2], _scene.Effects());
+        Assert.Equal([SoundId.CustomerWalksUp], _scene.Effects());
 
         // The car then waits for the customer.
         _world.Frames(10);
@@ -62,7 +64,7 @@ public class PassengerStopTests
     {
         var rider = NewCustomer(new Vector3(0f, -100f, 0f));
         _scene.Manager.customer = rider.Node;
-        var drop = _world.Engine.AddRoot(GameScene.Trigger("drop", "Drop", Vector3.One));
+        var drop = _world.Engine.AddRoot(GameScene.Trigger("drop", Tags.DropOff, Vector3.One));
         drop.Position = new Vector3(-30f, 0f, 0f);
         EnterStopAt(10f);
 
@@ -70,7 +72,7 @@ public class PassengerStopTests
         _world.Seconds(1.5f);
 
         Assert.True(Car.isTurning);
-        Assert.Equal([4], _scene.Effects());
+        Assert.Equal([SoundId.CustomerGetsOut], _scene.Effects());
         _world.Seconds(0.8f);
         Assert.False(drop.ActiveSelf);
         var p = rider.Node.Position;
@@ -86,11 +88,11 @@ public class PassengerStopTests
 
         Car.DapatUang();
 
-        Assert.Equal(35, _scene.Manager.playerCash);
-        Assert.Equal(35, _world.Engine.Store.GetInt("playerCash"));
+        Assert.Equal(10 + Fares.DropOff, _scene.Manager.playerCash);
+        Assert.Equal(10 + Fares.DropOff, _world.Engine.Store.GetInt(SaveKeys.PlayerCash));
         Assert.False(_world.Engine.Store.HasPendingChanges);
         var pay = Assert.Single(_world.Trace.Events("pay"));
-        Assert.Equal((25, 35), (pay.GetProperty("amount").GetInt32(), pay.GetProperty("cash").GetInt32()));
+        Assert.Equal((Fares.DropOff, 10 + Fares.DropOff), (pay.GetProperty("amount").GetInt32(), pay.GetProperty("cash").GetInt32()));
         Assert.True(Car.frontSmoke.EmittedCount > 0);
         var marker = Assert.Single(_world.Engine.Roots, r => r.Name == "plusDollar");
         Assert.Equal(new Vector3(3f, 12f, 40f), marker.Position);
@@ -102,7 +104,7 @@ public class PassengerStopTests
         Assert.True(marker.IsDestroyed);
 
         Car.DapatUang();
-        Assert.Equal(60, _world.Engine.Store.GetInt("playerCash"));
+        Assert.Equal(10 + 2 * Fares.DropOff, _world.Engine.Store.GetInt(SaveKeys.PlayerCash));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using FareRun.Engine;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.UI;
+using FareRun.Game.Flow;
 using FareRun.Game.Prototypes;
 
 namespace FareRun.Game.Tests.Prototypes;
@@ -13,14 +14,14 @@ public sealed class SavedAndIconTests
     public void TheSavedValueIsResetFlushedAndShownAsZero()
     {
         var engine = new GameEngine();
-        engine.Store.SetInt("playerUang", 750);
+        engine.Store.SetInt(SaveKeys.PrototypeCash, 750);
         var label = engine.CreateNode("Uang").AddComponent<Label>();
         engine.CreateNode("Display").AddComponent<SavedDisplayer>().uang = label;
 
         engine.Step(Frame);
 
         Assert.Equal("0", label.Text);
-        Assert.Equal(0, engine.Store.GetInt("playerUang"));
+        Assert.Equal(0, engine.Store.GetInt("playerUang")); // the key as saved files hold it
         Assert.False(engine.Store.HasPendingChanges);
     }
 

@@ -87,7 +87,7 @@ public sealed class ScrollingRoadTests
     public void TheTrailingCameraClosesTheGapByFrameTimeTimesSpeedAndKeepsItsHeight(float moveSpeed, float fraction)
     {
         var car = _engine.CreateNode("Car");
-        car.Tag = "Player";
+        car.Tag = Tags.Player;
         car.Position = new Vector3(2f, 0.5f, 40f);
         var cam = _engine.CreateNode("Camera");
         cam.Position = new Vector3(0f, 6f, 0f);

@@ -1,5 +1,6 @@
 using FareRun.Engine;
 using FareRun.Engine.Ads;
+using FareRun.Game.Flow;
 using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Services;
@@ -24,6 +25,7 @@ public class AdsTests
         return ads;
     }
 
+    // Read under the key players' saved files already hold.
     private int Counter => _world.Engine.Store.GetInt("adsCounter");
 
     [Fact]
@@ -79,7 +81,7 @@ public class AdsTests
     public void DueCallWithAFailedInterstitialShowsNothingKeepsTheCounterAndRequestsAnother()
     {
         Ads.created = true;
-        _world.Engine.Store.SetInt("adsCounter", 2);
+        _world.Engine.Store.SetInt(SaveKeys.AdsCounter, 2);
         var ads = Create();
         _adverts.Interstitials[0].Fail();
         Assert.True(ads.interFailed);
@@ -103,7 +105,7 @@ public class AdsTests
     {
         Ads.created = true;
         _adverts.LoadInstantly = false;
-        _world.Engine.Store.SetInt("adsCounter", 2);
+        _world.Engine.Store.SetInt(SaveKeys.AdsCounter, 2);
         var ads = Create();
 
         ads.ShowInter();

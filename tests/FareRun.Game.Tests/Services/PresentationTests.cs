@@ -10,23 +10,49 @@ public class PresentationTests
 {
     private readonly TestWorld _world = new();
 
-    [Fact]
-    public void EffectsPlayedTogetherBothPlayInFull()
+    private void SoundEffects()
     {
         var node = _world.Node("sound");
         node.AddComponent<AudioSource>();
-        var clips = Enumerable.Range(0, 8).Select(i => new AudioClip($"effect{i}", new float[22050])).ToArray();
+        var clips = Enumerable.Range(0, SoundId.Count).Select(i => new AudioClip($"effect{i}", new float[22050])).ToArray();
         node.AddComponent<AudioManager>().audioClips = clips;
         _world.Frames(1);
+    }
 
-        AudioManager.audioManager.PlayAudio(3);
-        AudioManager.audioManager.PlayAudio(5);
-        AudioManager.audioManager.PlayAudio(5);
+    [Fact]
+    public void EffectsPlayedTogetherBothPlayInFull()
+    {
+        SoundEffects();
+
+        AudioManager.audioManager.PlayAudio(SoundId.LevelFinished);
+        AudioManager.audioManager.PlayAudio(SoundId.Crash);
+        AudioManager.audioManager.PlayAudio(SoundId.Crash);
         _world.Seconds(1f);
 
-        Assert.Equal(["effect3", "effect5", "effect5"], _world.Sound.Played.Select(r => r.ClipName));
+        Assert.Equal([$"effect{SoundId.LevelFinished}", $"effect{SoundId.Crash}", $"effect{SoundId.Crash}"], _world.Sound.Played.Select(r => r.ClipName));
         Assert.All(_world.Sound.Played, r => Assert.False(r.WasCut));
-        Assert.Equal([3, 5, 5], _world.Trace.Events("sound").Select(e => e.GetProperty("index").GetInt32()));
+        Assert.Equal([SoundId.LevelFinished, SoundId.Crash, SoundId.Crash], _world.Trace.Events("sound").Select(e => e.GetProperty("index").GetInt32()));
+    }
+
+    // The numbers are what traces record and what the clip table is filled by; they never move.
+    [Theory]
+    [InlineData(SoundId.CustomerGetsIn, 0)]
+    [InlineData(SoundId.FarePaid, 1)]
+    [InlineData(SoundId.CustomerWalksUp, 2)]
+    [InlineData(SoundId.LevelFinished, 3)]
+    [InlineData(SoundId.CustomerGetsOut, 4)]
+    [InlineData(SoundId.Crash, 5)]
+    [InlineData(SoundId.RunStarts, 6)]
+    [InlineData(SoundId.GarageSlides, 7)]
+    public void EachEffectPlaysItsClipAndIsTracedByItsFixedNumber(int sound, int traced)
+    {
+        SoundEffects();
+
+        AudioManager.audioManager.PlayAudio(sound);
+
+        Assert.Equal($"effect{traced}", Assert.Single(_world.Sound.Played).ClipName);
+        Assert.Equal(traced, Assert.Single(_world.Trace.Events("sound")).GetProperty("index").GetInt32());
+        Assert.InRange(traced, 0, SoundId.Count - 1);
     }
 
     [Theory]

@@ -39,11 +39,11 @@ public class EnemiesEventManagerTests
         var world = new TrafficWorld();
         var manager = Manager(world);
         // Another car driving in first changes nothing.
-        world.Car("Enemy", new Vector3(24f, 0f, 40f));
+        world.Car(Tags.Enemy, new Vector3(24f, 0f, 40f));
         world.Run(2);
         Assert.False(manager.finished);
 
-        world.Car("Player", new Vector3(20f, 0f, 38f), yaw);
+        world.Car(Tags.Player, new Vector3(20f, 0f, 38f), yaw);
         world.Run(1);
 
         Assert.True(manager.finished);
@@ -60,7 +60,7 @@ public class EnemiesEventManagerTests
     {
         var world = new TrafficWorld();
         var manager = Manager(world);
-        var player = world.Car("Player", new Vector3(20f, 0f, 40f));
+        var player = world.Car(Tags.Player, new Vector3(20f, 0f, 40f));
         world.Run(1);
 
         player.Position = new Vector3(20f, 0f, 100f);

@@ -13,12 +13,12 @@ public class EnemiesTests
         var world = new TrafficWorld();
         ManagerTavrin._instance = new ManagerTavrin();
         var hazard = new HazardEvent(world, new Vector3(0f, 0f, 10f), authoredTimeScale);
-        var other = world.Car("Enemy", hazard.ZonePosition);
+        var other = world.Car(Tags.Enemy, hazard.ZonePosition);
         world.Run(5);
         Assert.False(hazard.Path.IsPlaying);
         other.SetActive(false);
 
-        var player = world.Car("Player", hazard.ZonePosition);
+        var player = world.Car(Tags.Player, hazard.ZonePosition);
         world.Run(1);
         Assert.True(hazard.Path.IsPlaying);
         Assert.Equal(2f, hazard.Path.Handle.TimeScale);

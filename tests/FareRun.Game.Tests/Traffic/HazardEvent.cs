@@ -12,7 +12,7 @@ internal sealed class HazardEvent
     public HazardEvent(TrafficWorld world, Vector3 position, float authoredTimeScale = 1f)
     {
         Car = world.Engine.CreateNode("HazardCar");
-        Car.Tag = "Enemy";
+        Car.Tag = Tags.Enemy;
         Car.Position = position;
         Path = new PathAnimation
         {

@@ -11,9 +11,9 @@ public class MobilLurusGeneratorTests
     [Theory]
     [InlineData(true, null, 3)]
     [InlineData(false, null, 0)]
-    [InlineData(false, "Player", 3)]
-    [InlineData(false, "Enemy", 0)]
-    [InlineData(true, "Player", 3)] // an entry adds nothing to a lane that starts by itself
+    [InlineData(false, Tags.Player, 3)]
+    [InlineData(false, Tags.Enemy, 0)]
+    [InlineData(true, Tags.Player, 3)] // an entry adds nothing to a lane that starts by itself
     public void SendsACarAtOnceThenOneEveryInterval(bool autoStart, string? tagInside, int carsAfter2Point5s)
     {
         var world = new TrafficWorld();
@@ -34,9 +34,9 @@ public class MobilLurusGeneratorTests
         var world = new TrafficWorld();
         var pool = world.Pool(20);
         world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f);
-        // Two "Player" colliders: the lane hears two entries without an exit between them.
-        var car = world.Car("Player", Inside - new Vector3(0f, 0f, 3f));
-        var second = world.Car("Player", Inside + new Vector3(0f, 0f, 3f));
+        // Two player-tagged colliders: the lane hears two entries without an exit between them.
+        var car = world.Car(Tags.Player, Inside - new Vector3(0f, 0f, 3f));
+        var second = world.Car(Tags.Player, Inside + new Vector3(0f, 0f, 3f));
 
         world.RunSeconds(2.5f);
         Assert.Equal(6, world.ActiveCars(pool));
@@ -44,7 +44,7 @@ public class MobilLurusGeneratorTests
         second.Position = Outside;
         world.RunSeconds(3f);
         Assert.Equal(6, world.ActiveCars(pool));
-        Assert.Same(car, world.Engine.FindWithTag("Player"));
+        Assert.Same(car, world.Engine.FindWithTag(Tags.Player));
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class MobilLurusGeneratorTests
         var world = new TrafficWorld();
         var pool = world.Pool(10);
         world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f, autoStart: true);
-        var player = world.Car("Player", Inside);
+        var player = world.Car(Tags.Player, Inside);
 
         world.RunSeconds(0.5f);
         player.Position = Outside;

@@ -36,7 +36,7 @@ internal sealed class TrafficWorld
 
     public static Prefab CarTemplate { get; } = new("TrafficCar", _ =>
     {
-        var car = new SceneNode("TrafficCar") { Tag = "Enemy" };
+        var car = new SceneNode("TrafficCar") { Tag = Tags.Enemy };
         car.AddComponent(new Mobil());
         car.AddComponent(new RigidBody { UseGravity = false });
         car.AddComponent(new BoxCollider { Size = new Vector3(1.8f, 1.4f, 4f) });

@@ -2,6 +2,7 @@ using FareRun.Content.Kit;
 using FareRun.Content.Scenes.Prototypes.Art;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
+using FareRun.Game;
 
 namespace FareRun.Content.Blocks.JunctionTiles;
 
@@ -19,7 +20,7 @@ public sealed class JunctionHazardParts
 
     private static void PlainCar(SceneNode car)
     {
-        car.Tag = "Enemy";
+        car.Tag = Tags.Enemy;
         ProtoCar.Build("Body", CarKind.Hatchback, ProtoPalette.Warning).SetParent(car, keepWorldPose: false);
         car.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true, Mass = 1.2f, Drag = 2f });
         var (centre, size) = ProtoCar.Box(CarKind.Hatchback);

@@ -1,3 +1,5 @@
+using FareRun.Game;
+
 namespace FareRun.Content.Blocks.JunctionTiles;
 
 /// <summary>One junction tile: how its road enters and leaves. The tag and the first character of the name follow the exit.</summary>
@@ -5,9 +7,9 @@ public sealed record JunctionTilePlan(TileKind Kind, TileOpening Entry, TileOpen
 {
     public string Tag => Exit.Edge switch
     {
-        TileEdge.Top => "UP",
-        TileEdge.Left => "LEFT",
-        TileEdge.Right => "RIGHT",
+        TileEdge.Top => Tags.ExitUp,
+        TileEdge.Left => Tags.ExitLeft,
+        TileEdge.Right => Tags.ExitRight,
         _ => throw new InvalidOperationException("No road leaves a tile through its bottom edge."),
     };
 

@@ -7,6 +7,7 @@ using FareRun.Engine.Physics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Game.Prototypes;
+using FareRun.Game;
 using P = FareRun.Content.Scenes.Prototypes.Art.ProtoPalette;
 
 namespace FareRun.Content.Scenes.Prototypes;
@@ -59,7 +60,7 @@ public static class ParkingScene
         }
 
         var car = ProtoCar.Build("Player car", CarKind.Taxi);
-        car.Tag = "Player";
+        car.Tag = Tags.Player;
         car.Position = new Vector3(0f, 0f, -8f);
         var (boxCentre, boxSize) = ProtoCar.Box(CarKind.Taxi);
         car.AddComponent(new BoxCollider { Center = boxCentre, Size = boxSize });

@@ -5,6 +5,7 @@ using FareRun.Engine;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Game.Prototypes;
+using FareRun.Game;
 using P = FareRun.Content.Scenes.Prototypes.Art.ProtoPalette;
 
 namespace FareRun.Content.Scenes.Prototypes;
@@ -29,7 +30,7 @@ public static class Road3DScene
         follow.m_MoveSpeed = 4f;
 
         var car = ProtoCar.Build("Taxi", CarKind.Taxi);
-        car.Tag = "Player";
+        car.Tag = Tags.Player;
         var (centre, size) = ProtoCar.Box(CarKind.Taxi);
         car.AddComponent(new BoxCollider { Center = centre, Size = size });
         car.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true });

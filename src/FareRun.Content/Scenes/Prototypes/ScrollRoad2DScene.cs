@@ -5,6 +5,7 @@ using FareRun.Engine.Physics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Game.Prototypes;
+using FareRun.Game;
 
 namespace FareRun.Content.Scenes.Prototypes;
 
@@ -24,7 +25,7 @@ public static class ScrollRoad2DScene
         var sheet = CarSheetPainter.EnsureRegistered(engine);
 
         var taxi = Sprite(engine, "Taxi", CarSheetPainter.PaintTaxi(), new Vector3(0.9f, 0f, 0f), new Vector2(1.1f, 2.2f), 3);
-        taxi.Tag = "Player";
+        taxi.Tag = Tags.Player;
         // The picture car keeps the speed it is given: no gravity, no drag, nothing in its way.
         taxi.AddComponent<BoxCollider>().Size = new Vector3(1.1f, 2.2f, 1f);
         taxi.AddComponent(new RigidBody { UseGravity = false, FreezeRotation = true, Velocity = new Vector3(0f, 4f, 0f) });

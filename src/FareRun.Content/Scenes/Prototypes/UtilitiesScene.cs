@@ -7,6 +7,7 @@ using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
 using FareRun.Content.Ui;
+using FareRun.Game.Flow;
 using FareRun.Game.Prototypes;
 using FareRun.Game.Services;
 using P = FareRun.Content.Scenes.Prototypes.Art.ProtoPalette;
@@ -64,7 +65,7 @@ public static class UtilitiesScene
         var savedPanel = UiBuilder.Panel(canvas.Node, "Saved", Color.FromHex(0xFFFFFF, 0.9f), 30f);
         savedPanel.ShadowColor = UiBuilder.Shadow;
         savedPanel.GetComponent<RectTransform>()!.Place(UiAnchor.TopLeft, new Vector2(40f, -200f), new Vector2(460f, 130f));
-        var caption = UiBuilder.Label(savedPanel.Node, "Caption", "playerUang", 40f, P.Ink, TextAlignment.Left);
+        var caption = UiBuilder.Label(savedPanel.Node, "Caption", SaveKeys.PrototypeCash, 40f, P.Ink, TextAlignment.Left);
         caption.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 0f, 120f, 0f));
         var value = UiBuilder.Label(savedPanel.Node, "Value", "?", 64f, P.Ink, TextAlignment.Right);
         value.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 0f, 30f, 0f));

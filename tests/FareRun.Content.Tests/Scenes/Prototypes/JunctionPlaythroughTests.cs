@@ -6,6 +6,7 @@ using FareRun.Engine;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
+using FareRun.Game.Flow;
 using FareRun.Game.Services;
 
 namespace FareRun.Content.Tests.Scenes.Prototypes;
@@ -39,7 +40,7 @@ public sealed class JunctionPlaythroughTests : IDisposable
     [InlineData(2)]
     public void TheRoadIsDrivenToTheTaxiRankAndTheNextLevelSaved(int level)
     {
-        _store.SetInt("currentLevel", level);
+        _store.SetInt(SaveKeys.CurrentLevel, level);
         var input = new ScriptedInputSource();
         _engine.Input.Source = input;
         var driver = AutoplayDriver.Attach(_engine, input);
@@ -51,8 +52,8 @@ public sealed class JunctionPlaythroughTests : IDisposable
         Assert.Empty(_failures);
         Assert.DoesNotContain("crash", Names());
 
-        Assert.Equal(level + 1, _store.GetInt("currentLevel"));
-        Assert.Equal(75, _store.GetInt("playerCash"));
+        Assert.Equal(level + 1, _store.GetInt(SaveKeys.CurrentLevel));
+        Assert.Equal(Fares.DropOff + Fares.LevelEnd, _store.GetInt(SaveKeys.PlayerCash));
         string[] ride = ["start", "stop pickup", "customerIn", "stop dropoff", "pay 25", "customerOut", "arrival", "pay 50", "finish", "reload"];
         var seen = new List<string>();
         foreach (var e in _trace.Events())

@@ -6,6 +6,7 @@ using FareRun.Engine;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
+using FareRun.Game.Flow;
 using FareRun.Game.Prototypes;
 
 namespace FareRun.Content.Tests.Scenes.Prototypes;
@@ -52,7 +53,7 @@ public sealed class ParkingSceneTests : IDisposable
 
         Assert.Empty(_failures);
         Assert.Single(_trace.Events(), e => e.GetProperty("ev").GetString() == "finish");
-        Assert.Equal(1, _store.GetInt("currentLevel"));
+        Assert.Equal(1, _store.GetInt(SaveKeys.CurrentLevel));
         Assert.False(level.parkingSpots[0].isOnSpot);
     }
 }

@@ -15,7 +15,7 @@ public static class CarSheetPainter
     public const int Count = 28;
 
     /// <summary>The resource path the traffic pictures of the 2D road load their sheet from.</summary>
-    public const string SheetPath = "bk_cars1.a";
+    public const string SheetPath = FigureRepeater.CarSheet;
 
     // Immutable table, only read.
     private static readonly uint[] Paints = [0xE8524A, 0x4A7FE8, 0x57B368, 0xF2F2F2, 0x3C3F4A, 0x9A6FD6, 0xF29A38];
