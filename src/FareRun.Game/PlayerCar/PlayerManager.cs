@@ -260,7 +260,7 @@ public sealed class PlayerManager : Component
         manager.playerCash += Fares.LevelEnd;
         Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
-        Engine.Events.Raise(new FarePaid(50, manager.playerCash));
+        Engine.Events.Raise(new FarePaid(Fares.LevelEnd, manager.playerCash));
         manager.Finish();
         speed = 0f;
         isTurning = true;
@@ -298,7 +298,7 @@ public sealed class PlayerManager : Component
         manager.playerCash += Fares.DropOff;
         Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
-        Engine.Events.Raise(new FarePaid(25, manager.playerCash));
+        Engine.Events.Raise(new FarePaid(Fares.DropOff, manager.playerCash));
         var car = Node.Position;
         var marker = Engine.Instantiate(plusDollar);
         marker.Position = new Vector3(car.X, 12f, car.Z);
