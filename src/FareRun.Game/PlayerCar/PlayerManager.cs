@@ -251,7 +251,7 @@ public sealed class PlayerManager : Component
     private void FinalArrival()
     {
         var manager = ManagerTavrin._instance;
-        manager.playerCash += 50;
+        manager.playerCash = (int)Math.Min((long)manager.playerCash + 50, int.MaxValue); // a full purse stays full, never wraps negative
         Engine.Store.SetInt("playerCash", manager.playerCash);
         Engine.Store.Flush();
         Engine.Trace.Write("pay", new TraceField("amount", 50), new TraceField("cash", manager.playerCash));
@@ -289,7 +289,7 @@ public sealed class PlayerManager : Component
     {
         frontSmoke.Play();
         var manager = ManagerTavrin._instance;
-        manager.playerCash += 25;
+        manager.playerCash = (int)Math.Min((long)manager.playerCash + 25, int.MaxValue); // a full purse stays full, never wraps negative
         Engine.Store.SetInt("playerCash", manager.playerCash);
         Engine.Store.Flush();
         Engine.Trace.Write("pay", new TraceField("amount", 25), new TraceField("cash", manager.playerCash));
