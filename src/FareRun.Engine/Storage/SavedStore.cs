@@ -116,11 +116,13 @@ public sealed class SavedStore
     /// </summary>
     public FlushFailure? Close()
     {
-        if (!_closed)
+        // Nothing pending is nothing to say: no write, and no flush event either.
+        if (!_closed && HasPendingChanges)
         {
             FlushNow(retryLater: false);
-            _closed = true;
         }
+
+        _closed = true;
 
         return LastFlushFailure;
     }
