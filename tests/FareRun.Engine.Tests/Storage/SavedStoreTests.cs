@@ -213,29 +213,43 @@ public sealed class SavedStoreTests : IDisposable
     }
 
     // Whatever sits at a temporary name, a flush writes only a file of its own making: a planted link is
-    // never written through, and an older fixed temp name in the way does not block saving.
-    public static TheoryData<string, string> PlantedTemps => new()
+    // never written through, and an older fixed temp name in the way does not block saving. What is
+    // there before the start is cleared away as stale, a link by removing the link alone.
+    public static TheoryData<string, string, bool> PlantedTemps => new()
     {
-        { "link at the old fixed temp name", SavedStore.FileName + ".tmp" },
-        { "link at a name of the unique pattern", SavedStore.FileName + ".4242-00aabbccddee.tmp" },
-        { "folder at the old fixed temp name", SavedStore.FileName + ".tmp" },
+        { "link at the old fixed temp name", SavedStore.FileName + ".tmp", false },
+        { "stale link of the unique pattern", SavedStore.FileName + ".4242-00aabbccddee.tmp", true },
+        { "folder at the old fixed temp name", SavedStore.FileName + ".tmp", false },
     };
 
     [Theory]
     [MemberData(nameof(PlantedTemps))]
-    public void FlushNeverWritesThroughWhatIsPlantedAtATempName(string state, string name)
+    public void FlushNeverWritesThroughWhatIsPlantedAtATempName(string state, string name, bool beforeStart)
     {
         using var elsewhere = new TempFolder();
         var victim = elsewhere.File("victim");
         File.WriteAllText(victim, "precious");
-        var store = SavedStore.Open(_folder.Path, _log);
-        if (state.StartsWith("folder", StringComparison.Ordinal))
+        void Plant()
         {
-            Directory.CreateDirectory(_folder.File(name));
+            if (state.StartsWith("folder", StringComparison.Ordinal))
+            {
+                Directory.CreateDirectory(_folder.File(name));
+            }
+            else
+            {
+                File.CreateSymbolicLink(_folder.File(name), victim);
+            }
         }
-        else
+
+        if (beforeStart)
         {
-            File.CreateSymbolicLink(_folder.File(name), victim);
+            Plant();
+        }
+
+        var store = SavedStore.Open(_folder.Path, _log);
+        if (!beforeStart)
+        {
+            Plant();
         }
 
         store.SetInt("playerCash", 25);
