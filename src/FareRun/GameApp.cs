@@ -13,7 +13,8 @@ namespace FareRun.App;
 
 /// <summary>
 /// The executable's whole life: read the command line, open the player's data, build the engine, run a host,
-/// and flush what is pending on the way out. Exit codes: 0 done, 2 a usage or environment error.
+/// and flush what is pending on the way out. Exit codes: 0 done, 1 progress or a screenshot not saved, 2 a usage
+/// or environment error (the data folder in use by another copy among them).
 /// </summary>
 internal static class GameApp
 {
@@ -35,15 +36,19 @@ internal static class GameApp
 
         var log = new Log(new ConsoleLogSink());
         string dataDirectory;
+        DataFolderLock folderLock;
         try
         {
             dataDirectory = DataFolder.Resolve(options.DataDir);
+            // Taken before anything in the folder is read or written: a second copy must leave it untouched.
+            folderLock = DataFolderLock.Acquire(dataDirectory, log);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (DataFolderException e)
         {
-            stderr.WriteLine($"farerun: cannot use the data folder '{options.DataDir}': {e.Message}");
+            stderr.WriteLine($"farerun: {e.Message}");
             return UsageError;
         }
+        using var heldFolder = folderLock;
 
         TraceWriter trace = TraceWriter.Disabled;
         if (options.TracePath is { } tracePath)
@@ -60,7 +65,7 @@ internal static class GameApp
         }
 
         var store = SavedStore.Open(dataDirectory, log);
-        var settings = SettingsFile.Load(dataDirectory, log);
+        var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         var engine = new GameEngine(new EngineOptions
         {
             Store = store,
@@ -96,7 +101,14 @@ internal static class GameApp
             engine.Audio.MasterVolume = settings.MasterVolume;
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
-            return options.Headless ? RunHeadless(engine, options, scene) : RunWindow(engine, options, settings, scene, stderr, s => SettingsFile.Save(dataDirectory, s, log));
+            int code = options.Headless ? RunHeadless(engine, options, scene) : RunWindow(engine, options, settings, scene, stderr, s => SettingsFile.Save(dataDirectory, s, log));
+            // The last flush is the one whose failure loses progress for good: say what, and where.
+            if (store.Close() is { } unsaved)
+            {
+                stderr.WriteLine($"farerun: {unsaved.Message}");
+                return 1;
+            }
+            return code;
         }
         finally
         {
@@ -144,7 +156,7 @@ internal static class GameApp
             engine.Input.Source = new RaylibInputSource();
         }
         using var host = WindowHost.Open(engine, window);
-        var comforts = DesktopComforts.Install(engine, settings, saveSettings);
+        var comforts = DesktopComforts.Install(engine, settings, saveSettings, PlayerSettings.ThrottleToggle);
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
         if (!engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null

@@ -26,15 +26,20 @@ public sealed class DesktopComforts : Component
     private Label _throttleText = null!;
     private Slider _volume = null!;
     private Action<GameSettings>? _save;
+    private SettingKey<bool> _latchedHold = null!;
     private bool _wasFocused = true;
 
     public GameSettings Settings { get; private set; } = new();
 
     public bool IsPaused => _panel.ActiveSelf;
 
-    /// <summary>Builds the pause panel as a root that survives scene loads and applies the settings.</summary>
-    public static DesktopComforts Install(GameEngine engine, GameSettings settings, Action<GameSettings>? save)
+    /// <summary>
+    /// Builds the pause panel as a root that survives scene loads and applies the settings.
+    /// <paramref name="latchedHold"/> is the game's setting that keeps the hold-or-tap choice.
+    /// </summary>
+    public static DesktopComforts Install(GameEngine engine, GameSettings settings, Action<GameSettings>? save, SettingKey<bool> latchedHold)
     {
+        ArgumentNullException.ThrowIfNull(latchedHold);
         var canvas = UiBuilder.Canvas(engine, "DesktopComforts", sortOrder: 900);
         engine.Scenes.DontDestroyOnLoad(canvas.Node);
         var root = canvas.Node;
@@ -63,6 +68,7 @@ public sealed class DesktopComforts : Component
         comforts._throttleText = throttle.Node.GetChild(0).GetComponent<Label>()!;
         comforts._volume = volume;
         comforts._save = save;
+        comforts._latchedHold = latchedHold;
         comforts.Settings = settings;
         resume.OnClick.Add(() => comforts.SetPaused(false));
         mute.OnClick.Add(comforts.ToggleMute);
@@ -97,7 +103,7 @@ public sealed class DesktopComforts : Component
 
     public void ToggleThrottleMode()
     {
-        Settings = Settings with { ThrottleToggle = !Settings.ThrottleToggle };
+        Settings = Settings.With(_latchedHold, !Settings.Get(_latchedHold));
         Apply();
         _save?.Invoke(Settings);
     }
@@ -113,9 +119,9 @@ public sealed class DesktopComforts : Component
     {
         Engine.Audio.Muted = Settings.Muted;
         Engine.Audio.MasterVolume = Settings.MasterVolume;
-        Engine.Input.ThrottleToggle = Settings.ThrottleToggle;
+        Engine.Input.ThrottleToggle = Settings.Get(_latchedHold);
         _muteText.Text = Settings.Muted ? "Unmute" : "Mute";
-        _throttleText.Text = Settings.ThrottleToggle ? "Throttle: tap to toggle" : "Throttle: hold";
+        _throttleText.Text = Settings.Get(_latchedHold) ? "Throttle: tap to toggle" : "Throttle: hold";
         _volume.SetValueWithoutNotify(Settings.MasterVolume);
     }
 

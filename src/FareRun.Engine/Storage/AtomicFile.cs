@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace FareRun.Engine.Storage;
 
 /// <summary>
@@ -6,16 +8,25 @@ namespace FareRun.Engine.Storage;
 /// </summary>
 internal static class AtomicFile
 {
-    public static string TempPathFor(string path) => path + ".tmp";
+    private const string TempSuffix = ".tmp";
+
+    /// <summary>
+    /// A temporary name no other writer shares: two writers on one fixed name could rename each other's
+    /// half-written file into place.
+    /// </summary>
+    public static string NewTempPathFor(string path) =>
+        $"{path}.{Environment.ProcessId}-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}{TempSuffix}";
 
     /// <exception cref="IOException">Any step failed; the old file is then untouched.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file is not writable.</exception>
     public static void Replace(string path, ReadOnlySpan<byte> content)
     {
-        var temp = TempPathFor(path);
+        var temp = NewTempPathFor(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096))
+            // CreateNew fails on any existing name, a planted link included, so nothing is written
+            // through a link; the rename then replaces the name itself, never a link's target.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
@@ -37,10 +48,33 @@ internal static class AtomicFile
     }
 
     /// <summary>
-    /// Removes a temporary file left by a process that died mid-write. It is never read: the rename had
-    /// not happened, so the real file still holds the last complete write.
+    /// Removes temporary files left by a process that died mid-write. They are never read: the rename had
+    /// not happened, so the real file still holds the last complete write. Only safe while the data
+    /// folder is locked, so that no live writer owns one of them.
     /// </summary>
-    public static void RemoveStaleTemp(string path) => TryDelete(TempPathFor(path));
+    public static void RemoveStaleTemps(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var name = Path.GetFileName(path);
+        if (string.IsNullOrEmpty(folder) || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        // The older fixed name as well, which earlier versions left behind.
+        TryDelete(path + TempSuffix);
+        try
+        {
+            foreach (var stale in Directory.EnumerateFileSystemEntries(folder, $"{name}.*{TempSuffix}"))
+            {
+                // Deleting a link removes the link, never its target.
+                TryDelete(stale);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
 
     private static void TryDelete(string path)
     {

@@ -7,6 +7,7 @@ internal static class JsonProblem
 {
     public const string Empty = "it is empty";
     public const string NotAnObject = "it does not hold a JSON object";
+    public const string NotUtf8 = "it holds text that is not valid UTF-8";
 
     public static string NotJson(JsonException e) =>
         e.LineNumber is { } line

@@ -9,57 +9,28 @@ namespace FareRun.Engine.Storage;
 /// </summary>
 internal static class SavedStoreFormat
 {
-    /// <summary>The values, or null with <paramref name="problem"/> saying why the bytes can't be used.</summary>
-    public static Dictionary<string, int>? Parse(ReadOnlySpan<byte> bytes, out string? problem)
+    /// <summary>
+    /// Every value that can be used, whole-number spellings such as 500.0 and 5e2 included. The file is
+    /// sound when <see cref="SavedStoreContent.IsWhole"/>; otherwise the content says what was lost.
+    /// </summary>
+    public static SavedStoreContent Parse(ReadOnlySpan<byte> bytes)
     {
-        bytes = JsonProblem.WithoutBom(bytes);
-        if (bytes.Trim(" \t\r\n"u8).IsEmpty)
+        var members = JsonObjectReader.Read(bytes, out var problem);
+        var content = new SavedStoreContent(problem);
+        foreach (var member in members)
         {
-            problem = JsonProblem.Empty;
-            return null;
-        }
-
-        var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        try
-        {
-            var reader = new Utf8JsonReader(bytes);
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            // Duplicates: the last one wins, also when it is the unusable one.
+            if (member.TryGetInt32(out var value))
             {
-                problem = JsonProblem.NotAnObject;
-                return null;
+                content.Keep(member.Key, value);
             }
-
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            else
             {
-                var key = reader.GetString()!;
-                reader.Read();
-                if (!TryReadInt(ref reader, key, out var value, out problem))
-                {
-                    return null;
-                }
-
-                values[key] = value;
-            }
-
-            // Anything after the closing brace makes the reader throw, which lands below.
-            while (reader.Read())
-            {
+                content.Drop(member.Key, WhyUnusable(member));
             }
         }
-        catch (JsonException e)
-        {
-            problem = JsonProblem.NotJson(e);
-            return null;
-        }
-        catch (InvalidOperationException)
-        {
-            // Raised for text that is not valid UTF-8.
-            problem = "it holds text that is not valid UTF-8";
-            return null;
-        }
 
-        problem = null;
-        return values;
+        return content;
     }
 
     public static byte[] Serialize(IReadOnlyDictionary<string, int> values)
@@ -89,24 +60,13 @@ internal static class SavedStoreFormat
         return buffer.WrittenSpan.ToArray();
     }
 
-    private static bool TryReadInt(ref Utf8JsonReader reader, string key, out int value, out string? problem)
+    private static string WhyUnusable(in JsonMember member)
     {
-        value = 0;
-        if (reader.TokenType != JsonTokenType.Number)
+        if (member.Type != JsonTokenType.Number)
         {
-            problem = JsonProblem.WrongValue(key, "a number");
-            return false;
+            return "not a number";
         }
 
-        if (reader.TryGetInt32(out value))
-        {
-            problem = null;
-            return true;
-        }
-
-        problem = reader.TryGetDouble(out var d) && Math.Floor(d) == d && Math.Abs(d) > int.MaxValue
-            ? $"the value of \"{key}\" is outside the 32-bit integer range"
-            : JsonProblem.WrongValue(key, "a whole number");
-        return false;
+        return member.IsWholeNumber || double.IsNaN(member.Number) ? "outside the 32-bit integer range" : "not a whole number";
     }
 }

@@ -8,4 +8,7 @@ public static class Fares
 
     /// <summary>Paid when the final arrival at the end of a level completes.</summary>
     public const int LevelEnd = 50;
+
+    /// <summary>Cash after earning <paramref name="fare"/>: a full purse stays full rather than wrapping negative.</summary>
+    public static int Add(int cash, int fare) => (int)Math.Min((long)cash + fare, int.MaxValue);
 }

@@ -257,7 +257,7 @@ public sealed class PlayerManager : Component
     private void FinalArrival()
     {
         var manager = ManagerTavrin._instance;
-        manager.playerCash += Fares.LevelEnd;
+        manager.playerCash = Fares.Add(manager.playerCash, Fares.LevelEnd);
         Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
         Engine.Events.Raise(new FarePaid(Fares.LevelEnd, manager.playerCash));
@@ -295,7 +295,7 @@ public sealed class PlayerManager : Component
     {
         frontSmoke.Play();
         var manager = ManagerTavrin._instance;
-        manager.playerCash += Fares.DropOff;
+        manager.playerCash = Fares.Add(manager.playerCash, Fares.DropOff);
         Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
         Engine.Events.Raise(new FarePaid(Fares.DropOff, manager.playerCash));

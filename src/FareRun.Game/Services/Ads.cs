@@ -69,14 +69,14 @@ public sealed class Ads : Component
     protected override void Start()
     {
         _instance = this;
-        Engine.Adverts.Initialize(Engine.Settings.AdvertAppId);
+        Engine.Adverts.Initialize(Engine.Settings.Get(PlayerSettings.AdvertAppId));
         RequestBanner();
         RequestInter();
     }
 
     public void RequestBanner()
     {
-        bannerView = Engine.Adverts.CreateBanner(Engine.Settings.AdvertBannerUnitId, AdPosition.Bottom);
+        bannerView = Engine.Adverts.CreateBanner(Engine.Settings.Get(PlayerSettings.AdvertBannerUnitId), AdPosition.Bottom);
         bannerView.Load(new AdRequest(Keyword));
         Engine.Events.Raise(new AdvertShown(AdvertKind.Banner, Engine.Store.GetInt(CounterKey)));
     }
@@ -84,7 +84,7 @@ public sealed class Ads : Component
     public void RequestInter()
     {
         interFailed = false;
-        interstitial = Engine.Adverts.CreateInterstitial(Engine.Settings.AdvertInterstitialUnitId);
+        interstitial = Engine.Adverts.CreateInterstitial(Engine.Settings.Get(PlayerSettings.AdvertInterstitialUnitId));
         var request = new AdRequest(Keyword);
         interFailedHandler ??= HandleInterFailed;
         interstitial.FailedToLoad += interFailedHandler;

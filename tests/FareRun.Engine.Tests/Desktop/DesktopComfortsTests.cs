@@ -7,6 +7,10 @@ namespace FareRun.Engine.Tests.Desktop;
 
 public class DesktopComfortsTests
 {
+    // The game's hold-or-tap choice, as a game contributes it beside the engine's own settings.
+    private static readonly SettingKey<bool> LatchedHold = SettingKey.Flag("latchedHold", false);
+    private static readonly SettingsTable Table = SettingsTable.Engine.Insert(EngineSettingKeys.WindowHeight, LatchedHold);
+
     private static (GameEngine engine, ScriptedInputSource input, DesktopComforts comforts, List<GameSettings> saved, HeadlessHost host) Make()
     {
         var world = new TestWorld(1f / 60f, seed: null);
@@ -14,7 +18,7 @@ public class DesktopComfortsTests
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         var saved = new List<GameSettings>();
-        var comforts = DesktopComforts.Install(engine, new GameSettings(), saved.Add);
+        var comforts = DesktopComforts.Install(engine, new GameSettings(Table), saved.Add, LatchedHold);
         return (engine, input, comforts, saved, world.Host);
     }
 
@@ -60,7 +64,7 @@ public class DesktopComfortsTests
 
         comforts.ToggleThrottleMode();
         Assert.True(engine.Input.ThrottleToggle);
-        Assert.True(saved[^1].ThrottleToggle);
+        Assert.True(saved[^1].Get(LatchedHold));
     }
 
     [Fact]

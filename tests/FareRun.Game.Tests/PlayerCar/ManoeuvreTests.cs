@@ -59,6 +59,21 @@ public class ManoeuvreTests
     }
 
     [Theory]
+    [InlineData(int.MaxValue - 20)]
+    [InlineData(int.MaxValue)]
+    public void FinalArrivalPayStopsAtTheLargestCash(int cash)
+    {
+        _scene.Manager.playerCash = cash;
+        HoldSpeed(5f);
+        Car.Complete(Green, Red);
+
+        SecondsUntil(() => _world.Trace.Events("pay").Count > 0);
+
+        Assert.Equal(int.MaxValue, _scene.Manager.playerCash);
+        Assert.Equal(int.MaxValue, _world.Engine.Store.GetInt("playerCash"));
+    }
+
+    [Theory]
     [InlineData(5f, 10f)]
     [InlineData(15f, 10f / 3f)]
     public void FinalArrivalPaysFiftyAndFinishesTheLevel(float speed, float seconds)

@@ -107,6 +107,21 @@ public class PassengerStopTests
         Assert.Equal(10 + 2 * Fares.DropOff, _world.Engine.Store.GetInt(SaveKeys.PlayerCash));
     }
 
+    // Cash near the top used to wrap to a large negative amount after one fare.
+    [Theory]
+    [InlineData(int.MaxValue - 10)]
+    [InlineData(int.MaxValue - 25)]
+    [InlineData(int.MaxValue)]
+    public void PaymentStopsAtTheLargestCash(int cash)
+    {
+        _scene.Manager.playerCash = cash;
+
+        Car.DapatUang();
+
+        Assert.Equal(int.MaxValue, _scene.Manager.playerCash);
+        Assert.Equal(int.MaxValue, _world.Engine.Store.GetInt("playerCash"));
+    }
+
     [Fact]
     public void PullingAwayRampsToCruisingThenHandsBackTheThrottle()
     {

@@ -36,12 +36,12 @@ public class AdsTests
 
         var settings = _world.Engine.Settings;
         Assert.Same(ads, Ads._instance);
-        Assert.Equal(settings.AdvertAppId, _adverts.ApplicationId);
+        Assert.Equal(settings.Get(PlayerSettings.AdvertAppId), _adverts.ApplicationId);
         var banner = Assert.Single(_adverts.Banners);
-        Assert.Equal((settings.AdvertBannerUnitId, AdPosition.Bottom), (banner.UnitId, banner.Position));
+        Assert.Equal((settings.Get(PlayerSettings.AdvertBannerUnitId), AdPosition.Bottom), (banner.UnitId, banner.Position));
         Assert.Equal(["game"], banner.Request!.Keywords);
         var inter = Assert.Single(_adverts.Interstitials);
-        Assert.Equal(settings.AdvertInterstitialUnitId, inter.UnitId);
+        Assert.Equal(settings.Get(PlayerSettings.AdvertInterstitialUnitId), inter.UnitId);
         Assert.Equal(["game"], inter.Request!.Keywords);
         Assert.Equal("banner", Assert.Single(_world.Trace.Events("ad")).GetProperty("kind").GetString());
     }

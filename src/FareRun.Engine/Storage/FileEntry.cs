@@ -1,0 +1,128 @@
+using System.Runtime.InteropServices;
+
+namespace FareRun.Engine.Storage;
+
+/// <summary>
+/// Looks at a folder entry without opening it. .NET reports a FIFO or a device as an ordinary file, and
+/// opening a FIFO blocks until someone writes into it, so on Linux the kind comes from statx, whose
+/// layout is the same on every CPU architecture.
+/// </summary>
+internal static partial class FileEntry
+{
+    private const int AtCurrentDirectory = -100;
+    private const int AtSymlinkNoFollow = 0x100;
+    private const uint WantTypeAndSize = 0x001 | 0x200;
+    private const int StatxSize = 256;
+    private const int ModeOffset = 28;
+    private const int SizeOffset = 40;
+    private const int NoSuchEntry = 2;
+    private const int NotADirectory = 20;
+    private const int NotPermitted = 1;
+    private const int NoSuchCall = 38;
+
+    private const int TypeMask = 0xF000;
+    private const int TypeRegular = 0x8000;
+    private const int TypeDirectory = 0x4000;
+    private const int TypeLink = 0xA000;
+
+    private static bool _statxMissing;
+
+    /// <summary>The entry's kind and, for a regular file, its size in bytes.</summary>
+    /// <exception cref="IOException">The entry could not be looked at (no permission on the folder, for one).</exception>
+    public static FileEntryKind Probe(string path, out long size)
+    {
+        size = 0;
+        if (OperatingSystem.IsLinux() && !_statxMissing && TryStatx(path, out var kind, out size))
+        {
+            return kind;
+        }
+
+        return ProbeManaged(path, out size);
+    }
+
+    /// <summary>True when anything holds the name, a dangling link included; also when it can't be told.</summary>
+    public static bool IsTaken(string path)
+    {
+        try
+        {
+            return Probe(path, out _) != FileEntryKind.Missing;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    private static unsafe bool TryStatx(string path, out FileEntryKind kind, out long size)
+    {
+        kind = FileEntryKind.Missing;
+        size = 0;
+        var buffer = stackalloc byte[StatxSize];
+        int result;
+        try
+        {
+            result = Statx(AtCurrentDirectory, path, AtSymlinkNoFollow, WantTypeAndSize, buffer);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _statxMissing = true;
+            return false;
+        }
+
+        if (result != 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno is NoSuchEntry or NotADirectory)
+            {
+                return true;
+            }
+
+            // An old kernel or a sandbox that filters the call: the managed view is the best left.
+            if (errno is NoSuchCall or NotPermitted)
+            {
+                _statxMissing = true;
+                return false;
+            }
+
+            throw new IOException($"{Path.GetFileName(path)} could not be looked at ({Marshal.GetPInvokeErrorMessage(errno)})");
+        }
+
+        var mode = *(ushort*)(buffer + ModeOffset) & TypeMask;
+        size = (long)*(ulong*)(buffer + SizeOffset);
+        kind = mode switch
+        {
+            TypeRegular => FileEntryKind.RegularFile,
+            TypeDirectory => FileEntryKind.Directory,
+            TypeLink => FileEntryKind.SymbolicLink,
+            _ => FileEntryKind.Special,
+        };
+        return true;
+    }
+
+    // Cannot tell a FIFO from a file; it still catches links and folders, the usual traps.
+    private static FileEntryKind ProbeManaged(string path, out long size)
+    {
+        size = 0;
+        var info = new FileInfo(path);
+        if (!info.Exists && !Directory.Exists(path) && info.LinkTarget is null)
+        {
+            return FileEntryKind.Missing;
+        }
+
+        if (info.LinkTarget is not null)
+        {
+            return FileEntryKind.SymbolicLink;
+        }
+
+        if (info.Attributes.HasFlag(FileAttributes.Directory))
+        {
+            return FileEntryKind.Directory;
+        }
+
+        size = info.Length;
+        return FileEntryKind.RegularFile;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int Statx(int dirFd, string path, int flags, uint mask, byte* buffer);
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Storage;
+
+namespace FareRun.Engine.Tests.Storage;
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly MemoryLogSink _sink = new();
+    private readonly Log _log;
+
+    public DataFolderLockTests() => _log = new Log(_sink);
+
+    private string LockPath => _folder.File(DataFolderLock.FileName);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void ASecondHolderIsRefusedWithTheOwnersProcessIdUntilTheFirstLetsGo()
+    {
+        var first = DataFolderLock.Acquire(_folder.Path, _log);
+        Assert.True(first.IsHeld);
+
+        var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(_folder.Path, _log));
+        Assert.Contains("in use", e.Message);
+        Assert.Contains($"process {Environment.ProcessId}", e.Message);
+        Assert.Contains(_folder.Path, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Equal([DataFolderLock.FileName], _folder.Names());
+
+        first.Dispose();
+        using var second = DataFolderLock.Acquire(_folder.Path, _log);
+        Assert.True(second.IsHeld);
+        Assert.Empty(_sink.Lines);
+    }
+
+    // The lock must be the kernel's, shared with other processes and gone with a process that dies:
+    // a child holds it with the system's own flock tool (as the one process, no fork) and is then killed.
+    [Fact]
+    public void ALockHeldByAnotherProcessIsSeenAndGoesWithItsDeath()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock"))
+        {
+            return;
+        }
+
+        File.WriteAllText(LockPath, "");
+        using var holder = Process.Start(new ProcessStartInfo("/usr/bin/flock", ["--exclusive", "--no-fork", LockPath, "sleep", "60"]))!;
+        try
+        {
+            Assert.True(SpinWait.SpinUntil(() => IsLockedElsewhere(), TimeSpan.FromSeconds(20)), "the child never took the lock");
+        }
+        finally
+        {
+            holder.Kill(entireProcessTree: true);
+            holder.WaitForExit();
+        }
+
+        using var mine = DataFolderLock.Acquire(_folder.Path, _log);
+        Assert.True(mine.IsHeld);
+        Assert.Equal($"{Environment.ProcessId}\n", ReadWhileUnlocked(mine));
+    }
+
+    public static TheoryData<string> LeftoverEntries => new() { "stale file of a dead copy", "link to another file", "FIFO" };
+
+    [Theory]
+    [MemberData(nameof(LeftoverEntries))]
+    public void WhateverWasLeftAtTheLockNameIsTakenOverWithoutTouchingATarget(string state)
+    {
+        using var elsewhere = new TempFolder();
+        var victim = elsewhere.File("victim");
+        File.WriteAllText(victim, "precious");
+        switch (state)
+        {
+            case "stale file of a dead copy":
+                File.WriteAllText(LockPath, "999999\n");
+                break;
+            case "link to another file":
+                File.CreateSymbolicLink(LockPath, victim);
+                break;
+            case "FIFO":
+                HostileEntries.Plant(HostileEntries.Fifo, LockPath, elsewhere, "");
+                break;
+        }
+
+        using var held = DataFolderLock.Acquire(_folder.Path, _log);
+
+        Assert.True(held.IsHeld, state);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(LockPath).LinkTarget);
+        Assert.Equal($"{Environment.ProcessId}\n", ReadWhileUnlocked(held));
+        Assert.Empty(_sink.Lines);
+    }
+
+    [Fact]
+    public void AFolderAtTheLockNameLeavesTheGameUnlockedWithOneLine()
+    {
+        Directory.CreateDirectory(LockPath);
+
+        using var held = DataFolderLock.Acquire(_folder.Path, _log);
+
+        Assert.False(held.IsHeld);
+        Assert.Single(_sink.Lines);
+    }
+
+    private bool IsLockedElsewhere()
+    {
+        try
+        {
+            DataFolderLock.Acquire(_folder.Path, _log).Dispose();
+            return false;
+        }
+        catch (DataFolderException)
+        {
+            return true;
+        }
+    }
+
+    // Reading needs the lock released for .NET's own open; the content stays as written.
+    private string ReadWhileUnlocked(DataFolderLock held)
+    {
+        held.Dispose();
+        return File.ReadAllText(LockPath);
+    }
+}
