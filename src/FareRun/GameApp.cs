@@ -8,6 +8,7 @@ using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
+using FareRun.Samples;
 
 namespace FareRun.App;
 
@@ -79,6 +80,7 @@ internal static class GameApp
                 return UsageError;
             }
             ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = options.Level });
+            SampleScenes.RegisterAll(engine.Scenes);
             if (options.ListScenes)
             {
                 foreach (var name in engine.Scenes.SceneNames) stdout.WriteLine(name);

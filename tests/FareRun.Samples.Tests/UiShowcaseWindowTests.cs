@@ -1,15 +1,14 @@
+using FareRun.Engine;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Scene;
-using FareRun.Engine.Showcase;
-using FareRun.Engine.Tests.Rendering;
 using FareRun.Engine.UI;
 
-namespace FareRun.Engine.Tests.UI;
+namespace FareRun.Samples.Tests;
 
 /// <summary>The UI showcase through the real window: panels, text, clipping and the GUI pass land where the layout says.</summary>
 [Collection(WindowCollection.Name)]
-public class UiWindowTests
+public class UiShowcaseWindowTests
 {
     [DisplayFact]
     public void TheShowcaseIsDrawnWhereItsLayoutSaysAndFramesAllocateNothing()
