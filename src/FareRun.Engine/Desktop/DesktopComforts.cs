@@ -113,7 +113,7 @@ public sealed class DesktopComforts : Component
     {
         Engine.Audio.Muted = Settings.Muted;
         Engine.Audio.MasterVolume = Settings.MasterVolume;
-        Engine.Input.ThrottleToggle = Settings.ThrottleToggle;
+        Engine.Input.LatchHold = Settings.ThrottleToggle;
         _muteText.Text = Settings.Muted ? "Unmute" : "Mute";
         _throttleText.Text = Settings.ThrottleToggle ? "Throttle: tap to toggle" : "Throttle: hold";
         _volume.SetValueWithoutNotify(Settings.MasterVolume);

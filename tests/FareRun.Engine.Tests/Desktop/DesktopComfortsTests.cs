@@ -58,7 +58,7 @@ public class DesktopComfortsTests
         Assert.True(saved[^1].Muted);
 
         comforts.ToggleThrottleMode();
-        Assert.True(engine.Input.ThrottleToggle);
+        Assert.True(engine.Input.LatchHold);
         Assert.True(saved[^1].ThrottleToggle);
     }
 
@@ -68,17 +68,17 @@ public class DesktopComfortsTests
         var engine = new GameEngine();
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
-        engine.Input.ThrottleToggle = true;
+        engine.Input.LatchHold = true;
         var host = new HeadlessHost(engine);
         input.SetHeld(true);
         host.Run(1);
         input.SetHeld(false);
         host.Run(3);
-        Assert.True(engine.Input.PointerHeld); // released, still on
+        Assert.True(engine.Input.PrimaryHeld); // released, still on
         input.SetHeld(true);
         host.Run(1);
         input.SetHeld(false);
         host.Run(1);
-        Assert.False(engine.Input.PointerHeld);
+        Assert.False(engine.Input.PrimaryHeld);
     }
 }
