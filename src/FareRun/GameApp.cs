@@ -1,7 +1,7 @@
 using FareRun.Content.Levels;
 using FareRun.Content.Scenes;
+using FareRun.Content.Ui;
 using FareRun.Engine;
-using FareRun.Engine.Desktop;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
@@ -146,7 +146,7 @@ internal static class GameApp
             engine.Input.Source = new RaylibInputSource();
         }
         using var host = WindowHost.Open(engine, window);
-        var comforts = DesktopComforts.Install(engine, settings, saveSettings);
+        var comforts = PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
         if (!engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null

@@ -121,6 +121,46 @@ public class InputStateTests
     }
 
     [Fact]
+    public void WithLatchHoldEachUnclaimedPressFlipsTheHold()
+    {
+        var engine = new GameEngine();
+        var script = new ScriptedInputSource();
+        engine.Input.Source = script;
+        engine.Input.LatchHold = true;
+        var input = engine.Input;
+        void Step(bool pointer, bool space = false)
+        {
+            script.SetHeld(pointer);
+            script.SetKeyDown(InputKey.Space, space);
+            engine.Step(0.05f);
+        }
+
+        Step(pointer: true);
+        Assert.True(input.PrimaryHeld && input.PrimaryPressed);
+        Step(pointer: false);
+        Step(pointer: false);
+        Assert.True(input.PrimaryHeld); // released, still on
+
+        // Space is a press like any other.
+        Step(pointer: false, space: true);
+        Assert.True(!input.PrimaryHeld && input.PrimaryReleased);
+        Step(pointer: false);
+        Step(pointer: true);
+        Assert.True(input.PrimaryHeld);
+
+        // Setting the mode again lets go; the press still down does not count twice.
+        input.LatchHold = true;
+        Step(pointer: true);
+        Assert.False(input.PrimaryHeld);
+
+        // A press the UI claims flips nothing.
+        Step(pointer: false);
+        input.UiHitTest = _ => true;
+        Step(pointer: true);
+        Assert.False(input.PrimaryHeld);
+    }
+
+    [Fact]
     public void NamedControlTapsAreHandedOutOnceFromTheirTime()
     {
         var engine = new GameEngine();
