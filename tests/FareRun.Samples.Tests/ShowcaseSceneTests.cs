@@ -5,8 +5,6 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Samples.Tests;
 
-// Beside the window tests, so that its first use of the shared meshes cannot land inside their measured frames.
-[Collection(WindowCollection.Name)]
 public class ShowcaseSceneTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using FareRun.Engine.UI;
 namespace FareRun.Samples.Tests;
 
 /// <summary>The UI showcase through the real window: panels, text, clipping and the GUI pass land where the layout says.</summary>
-[Collection(WindowCollection.Name)]
 public class UiShowcaseWindowTests
 {
     [DisplayFact]
