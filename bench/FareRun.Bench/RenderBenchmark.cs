@@ -4,7 +4,7 @@ using FareRun.Engine;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Rendering;
-using FareRun.Engine.Showcase;
+using FareRun.Samples;
 using static Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 

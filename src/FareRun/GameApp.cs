@@ -1,13 +1,14 @@
 using FareRun.Content.Levels;
 using FareRun.Content.Scenes;
+using FareRun.Content.Ui;
 using FareRun.Engine;
-using FareRun.Engine.Desktop;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
+using FareRun.Samples;
 
 namespace FareRun.App;
 
@@ -84,6 +85,7 @@ internal static class GameApp
                 return UsageError;
             }
             ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = options.Level });
+            SampleScenes.RegisterAll(engine.Scenes);
             if (options.ListScenes)
             {
                 foreach (var name in engine.Scenes.SceneNames) stdout.WriteLine(name);
@@ -156,7 +158,7 @@ internal static class GameApp
             engine.Input.Source = new RaylibInputSource();
         }
         using var host = WindowHost.Open(engine, window);
-        var comforts = DesktopComforts.Install(engine, settings, saveSettings, PlayerSettings.ThrottleToggle);
+        var comforts = PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
         if (!engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null

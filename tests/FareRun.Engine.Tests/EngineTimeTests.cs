@@ -37,9 +37,9 @@ public sealed class EngineTimeTests
 
         // Frame 31 is the first to start at or after half a second (30 frames of 1/60 s have gone by).
         for (int i = 0; i < 30; i++) engine.Step(Frame);
-        Assert.False(engine.Input.PointerHeld);
+        Assert.False(engine.Input.PrimaryHeld);
         engine.Step(Frame);
-        Assert.True(engine.Input.PointerHeld);
+        Assert.True(engine.Input.PrimaryHeld);
     }
 
     [Fact]

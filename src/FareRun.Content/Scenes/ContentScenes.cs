@@ -14,8 +14,6 @@ public static class ContentScenes
         options ??= new ContentOptions();
         scenes.Register(Scenes.StartupScene.Name, Scenes.StartupScene.Build);
         scenes.Register(EndlessScene.Name, engine => EndlessScene.Build(engine, options));
-        FareRun.Engine.Showcase.ShowcaseScene.Register(scenes);
-        FareRun.Engine.Showcase.UiShowcaseScene.Register(scenes);
         Prototypes.PrototypeScenes.RegisterAll(scenes, options);
     }
 

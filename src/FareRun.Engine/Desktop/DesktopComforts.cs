@@ -1,117 +1,72 @@
-using System.Numerics;
 using FareRun.Engine.Input;
-using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
-using FareRun.Engine.UI;
 
 namespace FareRun.Engine.Desktop;
 
 /// <summary>
-/// What a desktop player expects around the game: Esc pauses and resumes with a small panel (resume, mute,
-/// throttle mode, volume, quit), losing the window focus pauses, M mutes, F11 switches borderless full screen.
-/// Settings changes are saved at once. Lives on a canvas that survives scene loads; it never touches the
-/// game's own components, only the clock, the audio and the input mode.
+/// What a desktop player expects around the game: Esc pauses and resumes, losing the window focus pauses,
+/// M mutes, F11 switches borderless full screen. Settings changes are saved at once. Lives on a node that
+/// survives scene loads; it never touches the game's own components, only the clock and the audio. What the
+/// paused game shows is the game's <see cref="IPauseScreen"/>.
 /// </summary>
 public sealed class DesktopComforts : Component
 {
-    private static readonly Color Dim = Color.FromHex(0x10131A, 0.72f);
-    private static readonly Color Card = Color.FromHex(0xFFFFFF);
-    private static readonly Color Ink = Color.FromHex(0x23262F);
-    private static readonly Color Accent = Color.FromHex(0xFFC21A);
-    private static readonly Color Quiet = Color.FromHex(0xE4E6EC);
-
-    private SceneNode _panel = null!;
-    private Label _muteText = null!;
-    private Label _throttleText = null!;
-    private Slider _volume = null!;
+    private IPauseScreen? _screen;
     private Action<GameSettings>? _save;
-    private SettingKey<bool> _latchedHold = null!;
+    private bool _paused;
     private bool _wasFocused = true;
 
     public GameSettings Settings { get; private set; } = new();
 
-    public bool IsPaused => _panel.ActiveSelf;
+    public bool IsPaused => _paused;
 
     /// <summary>
-    /// Builds the pause panel as a root that survives scene loads and applies the settings.
-    /// <paramref name="latchedHold"/> is the game's setting that keeps the hold-or-tap choice.
+    /// Adds the comforts on a root that survives scene loads and applies the settings; the screen, if any,
+    /// hears of them at once and is hidden.
     /// </summary>
-    public static DesktopComforts Install(GameEngine engine, GameSettings settings, Action<GameSettings>? save, SettingKey<bool> latchedHold)
+    public static DesktopComforts Install(GameEngine engine, GameSettings settings, Action<GameSettings>? save, IPauseScreen? screen = null)
     {
-        ArgumentNullException.ThrowIfNull(latchedHold);
-        var canvas = UiBuilder.Canvas(engine, "DesktopComforts", sortOrder: 900);
-        engine.Scenes.DontDestroyOnLoad(canvas.Node);
-        var root = canvas.Node;
-
-        var dim = UiBuilder.Panel(root, "PausePanel", Dim);
-        dim.GetComponent<RectTransform>()!.Stretch();
-        var card = UiBuilder.Panel(dim.Node, "Card", Card, 48f);
-        card.ShadowColor = Color.FromHex(0x000000, 0.3f);
-        card.ShadowOffset = new Vector2(0f, -14f);
-        card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, Vector2.Zero, new Vector2(780f, 1060f));
-        var title = UiBuilder.Label(card.Node, "Title", "Paused", 96f, Ink);
-        title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -110f), new Vector2(700f, 120f));
-
-        var resume = Row(card.Node, "Resume", "Resume", -280f, Accent);
-        var mute = Row(card.Node, "Mute", "Mute", -450f, Quiet);
-        var throttle = Row(card.Node, "ThrottleMode", "Throttle: hold", -620f, Quiet);
-        var volume = UiBuilder.Slider(card.Node, "Volume", 0f, 1f, settings.MasterVolume);
-        volume.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -795f), new Vector2(560f, 56f));
-        var volumeLabel = UiBuilder.Label(card.Node, "VolumeLabel", "Volume", 40f, Ink);
-        volumeLabel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -728f), new Vector2(560f, 50f));
-        var quit = Row(card.Node, "Quit", "Quit", -920f, Quiet);
-
-        var comforts = root.AddComponent<DesktopComforts>();
-        comforts._panel = dim.Node;
-        comforts._muteText = mute.Node.GetChild(0).GetComponent<Label>()!;
-        comforts._throttleText = throttle.Node.GetChild(0).GetComponent<Label>()!;
-        comforts._volume = volume;
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(settings);
+        var node = engine.CreateNode("DesktopComforts");
+        engine.Scenes.DontDestroyOnLoad(node);
+        var comforts = node.AddComponent<DesktopComforts>();
+        comforts._screen = screen;
         comforts._save = save;
-        comforts._latchedHold = latchedHold;
         comforts.Settings = settings;
-        resume.OnClick.Add(() => comforts.SetPaused(false));
-        mute.OnClick.Add(comforts.ToggleMute);
-        throttle.OnClick.Add(comforts.ToggleThrottleMode);
-        quit.OnClick.Add(engine.Quit);
-        volume.OnValueChanged.Add(comforts.VolumeChanged);
         comforts.Apply();
-        dim.Node.SetActive(false);
+        screen?.SetShown(false);
         return comforts;
-    }
-
-    private static Button Row(SceneNode parent, string name, string caption, float y, Color color)
-    {
-        var button = UiBuilder.Button(parent, name, caption, color, Ink, 52f);
-        button.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, y), new Vector2(560f, 130f));
-        return button;
     }
 
     public void SetPaused(bool paused)
     {
-        if (_panel.ActiveSelf == paused) return;
-        _panel.SetActive(paused);
+        if (_paused == paused) return;
+        _paused = paused;
+        _screen?.SetShown(paused);
         Engine.Time.Paused = paused;
     }
 
-    public void ToggleMute()
+    public void ToggleMute() => ChangeSettings(Settings with { Muted = !Settings.Muted });
+
+    /// <summary>Takes new settings: applies them, tells the screen, saves them.</summary>
+    public void ChangeSettings(GameSettings settings)
     {
-        Settings = Settings with { Muted = !Settings.Muted };
+        ArgumentNullException.ThrowIfNull(settings);
+        Settings = settings;
         Apply();
         _save?.Invoke(Settings);
     }
 
-    public void ToggleThrottleMode()
+    /// <summary>
+    /// The volume as a slider drags it: heard and saved at once, but the screen is not told again, so the
+    /// slider that sent it is not set back under the player's finger.
+    /// </summary>
+    public void SetMasterVolume(float volume)
     {
-        Settings = Settings.With(_latchedHold, !Settings.Get(_latchedHold));
-        Apply();
-        _save?.Invoke(Settings);
-    }
-
-    private void VolumeChanged(Slider slider)
-    {
-        Settings = Settings with { MasterVolume = slider.Value };
-        Engine.Audio.MasterVolume = slider.Value;
+        Settings = Settings with { MasterVolume = volume };
+        Engine.Audio.MasterVolume = volume;
         _save?.Invoke(Settings);
     }
 
@@ -119,10 +74,7 @@ public sealed class DesktopComforts : Component
     {
         Engine.Audio.Muted = Settings.Muted;
         Engine.Audio.MasterVolume = Settings.MasterVolume;
-        Engine.Input.ThrottleToggle = Settings.Get(_latchedHold);
-        _muteText.Text = Settings.Muted ? "Unmute" : "Mute";
-        _throttleText.Text = Settings.Get(_latchedHold) ? "Throttle: tap to toggle" : "Throttle: hold";
-        _volume.SetValueWithoutNotify(Settings.MasterVolume);
+        _screen?.SettingsApplied(Settings);
     }
 
     protected internal override void Update()

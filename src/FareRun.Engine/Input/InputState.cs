@@ -4,10 +4,10 @@ namespace FareRun.Engine.Input;
 
 /// <summary>
 /// The player's pointer and keys as the current frame sees them, polled from <see cref="Source"/> at the very
-/// start of each frame. Two views of the pointer: the raw one for the UI, and the game's one
-/// (<see cref="PointerHeld"/>), which leaves out a press that the UI claimed. A press is claimed when
+/// start of each frame. Two views of the pointer: the raw one for the UI, and the game's primary hold
+/// (<see cref="PrimaryHeld"/>), which leaves out a press that the UI claimed. A press is claimed when
 /// <see cref="UiHitTest"/> says it landed on a control, or when the UI calls <see cref="ClaimPointer"/>;
-/// either way it stays the UI's until released and is neither throttle nor scene tap. A press and release
+/// either way it stays the UI's until released and is neither primary hold nor scene tap. A press and release
 /// on the same scene collider (not claimed) calls OnTapped on that node's components, during this polling.
 /// </summary>
 public sealed class InputState
@@ -33,34 +33,37 @@ public sealed class InputState
     /// </summary>
     public Func<Vector2, bool>? UiHitTest { get; set; }
 
-    /// <summary>The game's throttle: the primary pointer is held and not claimed by the UI, or Space is held.</summary>
-    public bool PointerHeld => ThrottleToggle ? _latched : RawThrottle;
+    /// <summary>
+    /// The game's primary hold: the primary pointer is held and not claimed by the UI, or Space is held; with
+    /// <see cref="LatchHold"/>, whether the last unclaimed press switched it on.
+    /// </summary>
+    public bool PrimaryHeld => LatchHold ? _latched : RawPrimaryHeld;
 
-    private bool RawThrottle => (_sample.PointerDown && !_claimed) || _sample.IsKeyDown(InputKey.Space);
+    private bool RawPrimaryHeld => (_sample.PointerDown && !_claimed) || _sample.IsKeyDown(InputKey.Space);
 
     /// <summary>
-    /// Accessibility: each press (not claimed by the UI) flips the throttle on or off, for players who cannot
-    /// hold a button down.
+    /// Accessibility: each press (not claimed by the UI) flips <see cref="PrimaryHeld"/> on or off, for players
+    /// who cannot hold a button down. Setting it, even to the value it has, lets go of a latched hold.
     /// </summary>
-    public bool ThrottleToggle
+    public bool LatchHold
     {
-        get => _throttleToggle;
+        get => _latchHold;
         set
         {
-            _throttleToggle = value;
+            _latchHold = value;
             _latched = false;
         }
     }
 
-    private bool _throttleToggle;
+    private bool _latchHold;
     private bool _latched;
-    private bool _rawThrottleBefore;
+    private bool _rawPrimaryHeldBefore;
 
-    /// <summary><see cref="PointerHeld"/> became true this frame.</summary>
-    public bool PointerPressed { get; private set; }
+    /// <summary><see cref="PrimaryHeld"/> became true this frame.</summary>
+    public bool PrimaryPressed { get; private set; }
 
-    /// <summary><see cref="PointerHeld"/> became false this frame.</summary>
-    public bool PointerReleased { get; private set; }
+    /// <summary><see cref="PrimaryHeld"/> became false this frame.</summary>
+    public bool PrimaryReleased { get; private set; }
 
     /// <summary>The primary pointer is down, whoever owns the press.</summary>
     public bool RawPointerDown => _sample.PointerDown;
@@ -95,10 +98,10 @@ public sealed class InputState
         if (!_sample.PointerDown || _claimed) return;
         _claimed = true;
         _taps.Cancel();
-        if (PointerPressed && !PointerHeld)
+        if (PrimaryPressed && !PrimaryHeld)
         {
             // Taken back in the frame it started: to the game it never happened.
-            PointerPressed = false;
+            PrimaryPressed = false;
             _gameHeldBefore = false;
         }
     }
@@ -127,13 +130,13 @@ public sealed class InputState
             if (!_claimed) _taps.Press(position);
         }
 
-        bool raw = RawThrottle;
-        if (_throttleToggle && raw && !_rawThrottleBefore) _latched = !_latched;
-        _rawThrottleBefore = raw;
+        bool raw = RawPrimaryHeld;
+        if (_latchHold && raw && !_rawPrimaryHeldBefore) _latched = !_latched;
+        _rawPrimaryHeldBefore = raw;
 
-        bool held = PointerHeld;
-        PointerPressed = held && !_gameHeldBefore;
-        PointerReleased = !held && _gameHeldBefore;
+        bool held = PrimaryHeld;
+        PrimaryPressed = held && !_gameHeldBefore;
+        PrimaryReleased = !held && _gameHeldBefore;
         _gameHeldBefore = held;
 
         if (RawPointerReleased)

@@ -50,7 +50,7 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>Where the pointer is, in screen pixels; null puts it back in the middle of the screen.</summary>
     public void SetPointerPosition(Vector2? screenPoint) => _position = screenPoint;
 
-    /// <summary>Holds a key down (Space is the keyboard throttle) until changed.</summary>
+    /// <summary>Holds a key down (Space is the keyboard's primary hold) until changed.</summary>
     public void SetKeyDown(InputKey key, bool down)
     {
         if (down) _keysDown |= 1u << (int)key;

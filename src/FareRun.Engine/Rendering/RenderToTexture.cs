@@ -3,7 +3,7 @@ using FareRun.Engine.Scene;
 namespace FareRun.Engine.Rendering;
 
 /// <summary>
-/// Pictures of a node subtree (a car body for a garage button or a picture sheet). The subtree's renderers are
+/// Pictures of a node subtree (a model for a button picture or a picture sheet). The subtree's renderers are
 /// drawn from the given view, lit by the scene's light, into a texture whose pixels stay in memory, so the
 /// result can be used anywhere a texture can. Needs the window to be open; headless (or before the window
 /// opens) the result is a placeholder of the right size filled with the view's background.

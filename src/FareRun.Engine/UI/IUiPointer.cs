@@ -19,7 +19,7 @@ internal interface IUiPointer
     /// <summary>Wheel notches this frame, positive away from the user.</summary>
     float Wheel { get; }
 
-    /// <summary>The current press belongs to the UI: the game must not see it as the throttle.</summary>
+    /// <summary>The current press belongs to the UI: the game must not see it as its primary hold.</summary>
     void Claim();
 
     /// <summary>A tap a script asked for on the control with this node name.</summary>

@@ -7,7 +7,7 @@ namespace FareRun.Engine.UI;
 /// The engine's UI service: the enabled canvases in drawing order, the selection (the control pressed or
 /// tapped last), the GUI pass, and the routing of the pointer. Once per frame, before the fixed steps, it
 /// reads the pointer: a press that lands on the UI (see the hit-test rule on <see cref="Raycast"/>) is the
-/// UI's and is claimed, so the game never sees it as the throttle; any other press is the game's. A press
+/// UI's and is claimed, so the game never sees it as its primary hold; any other press is the game's. A press
 /// goes to the control under it; releasing over the same control clicks it; dragging further than
 /// <see cref="DragThreshold"/> inside a scroll view scrolls it instead (sliders keep their drags).
 /// Named taps from a script click the top-most active button of that node name.

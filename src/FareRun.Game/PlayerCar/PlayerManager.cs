@@ -90,7 +90,8 @@ public sealed class PlayerManager : Component
         var manager = ManagerTavrin._instance;
         if (!manager.isTapped) return;
         if (manager.isPickingUp) return;
-        if (Engine.Input.PointerHeld) Accelerate();
+        bool throttleHeld = Engine.Input.PrimaryHeld;
+        if (throttleHeld) Accelerate();
         else Decelerate();
     }
 

@@ -22,7 +22,7 @@ public sealed class ParkingCarDriver : Component
         float dt = (float)Time.FixedDeltaTime;
         var input = Engine.Input;
         var camera = Engine.MainCamera;
-        if (input.PointerHeld && camera is not null && GroundPoint(camera, input.PointerPosition) is { } target)
+        if (input.PrimaryHeld && camera is not null && GroundPoint(camera, input.PointerPosition) is { } target)
         {
             var to = target - Node.Position;
             to.Y = 0f;

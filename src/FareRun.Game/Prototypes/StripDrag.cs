@@ -18,7 +18,7 @@ public sealed class StripDrag : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        if (!input.PointerHeld)
+        if (!input.PrimaryHeld)
         {
             _dragging = false;
             return;

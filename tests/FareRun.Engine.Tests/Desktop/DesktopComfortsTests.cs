@@ -11,80 +11,127 @@ public class DesktopComfortsTests
     private static readonly SettingKey<bool> LatchedHold = SettingKey.Flag("latchedHold", false);
     private static readonly SettingsTable Table = SettingsTable.Engine.Insert(EngineSettingKeys.WindowHeight, LatchedHold);
 
-    private static (GameEngine engine, ScriptedInputSource input, DesktopComforts comforts, List<GameSettings> saved, HeadlessHost host) Make()
+    /// <summary>Writes down what the comforts told it, in order.</summary>
+    private sealed class RecordingScreen : IPauseScreen
+    {
+        public List<string> Calls { get; } = [];
+
+        public List<GameSettings> Applied { get; } = [];
+
+        public void SetShown(bool shown) => Calls.Add(shown ? "shown" : "hidden");
+
+        public void SettingsApplied(GameSettings settings)
+        {
+            Calls.Add("settings");
+            Applied.Add(settings);
+        }
+    }
+
+    private sealed record Rig(GameEngine Engine, ScriptedInputSource Input, DesktopComforts Comforts, RecordingScreen Screen, List<GameSettings> Saved, HeadlessHost Host);
+
+    private static Rig Make(GameSettings? settings = null)
     {
         var world = new TestWorld(1f / 60f, seed: null);
         var engine = world.Engine;
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         var saved = new List<GameSettings>();
-        var comforts = DesktopComforts.Install(engine, new GameSettings(Table), saved.Add, LatchedHold);
-        return (engine, input, comforts, saved, world.Host);
+        var screen = new RecordingScreen();
+        var comforts = DesktopComforts.Install(engine, settings ?? new GameSettings(Table), saved.Add, screen);
+        return new Rig(engine, input, comforts, screen, saved, world.Host);
     }
 
     [Fact]
-    public void EscapePausesGameTimeAndResumeGivesItBack()
+    public void InstallAppliesTheSettingsAndStartsWithTheScreenHidden()
     {
-        var (engine, input, comforts, _, host) = Make();
-        host.Run(1);
-        input.PressKey(InputKey.Escape);
-        host.Run(1);
-        Assert.True(comforts.IsPaused);
-        double before = engine.Time.Time;
-        host.Run(30);
-        Assert.Equal(before, engine.Time.Time);
+        var rig = Make(new GameSettings(Table) { Muted = true, MasterVolume = 0.4f }.With(LatchedHold, true));
+        Assert.True(rig.Engine.Audio.Muted);
+        Assert.Equal(0.4f, rig.Engine.Audio.MasterVolume);
+        Assert.Equal(["settings", "hidden"], rig.Screen.Calls);
+        Assert.True(rig.Screen.Applied[0].Get(LatchedHold));
+        Assert.Empty(rig.Saved);
+        Assert.False(rig.Comforts.IsPaused);
+    }
 
-        Assert.True(engine.Ui.ClickNamed("Resume"));
-        host.Run(2);
-        Assert.False(comforts.IsPaused);
-        Assert.True(engine.Time.Time > before);
+    [Fact]
+    public void EscapePausesGameTimeAndResumingGivesItBack()
+    {
+        var rig = Make();
+        rig.Host.Run(1);
+        rig.Input.PressKey(InputKey.Escape);
+        rig.Host.Run(1);
+        Assert.True(rig.Comforts.IsPaused);
+        double before = rig.Engine.Time.Time;
+        rig.Host.Run(30);
+        Assert.Equal(before, rig.Engine.Time.Time);
+
+        rig.Comforts.SetPaused(false);
+        rig.Comforts.SetPaused(false);
+        rig.Host.Run(2);
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.True(rig.Engine.Time.Time > before);
+        Assert.Equal(["settings", "hidden", "shown", "hidden"], rig.Screen.Calls);
+
+        rig.Input.PressKey(InputKey.Escape);
+        rig.Host.Run(1);
+        rig.Input.PressKey(InputKey.Escape);
+        rig.Host.Run(1);
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.Equal(["shown", "hidden"], rig.Screen.Calls[^2..]);
     }
 
     [Fact]
     public void LosingFocusPausesOnce()
     {
-        var (engine, _, comforts, _, host) = Make();
-        host.Run(1);
-        engine.Screen.Focused = false;
-        host.Run(1);
-        Assert.True(comforts.IsPaused);
-        comforts.SetPaused(false);
-        host.Run(5); // still unfocused: no second pause without a new loss of focus
-        Assert.False(comforts.IsPaused);
+        var rig = Make();
+        rig.Host.Run(1);
+        rig.Engine.Screen.Focused = false;
+        rig.Host.Run(1);
+        Assert.True(rig.Comforts.IsPaused);
+        rig.Comforts.SetPaused(false);
+        rig.Host.Run(5); // still unfocused: no second pause without a new loss of focus
+        Assert.False(rig.Comforts.IsPaused);
     }
 
     [Fact]
-    public void MuteAndThrottleModeAreAppliedAndSaved()
+    public void MuteIsAppliedShownAndSaved()
     {
-        var (engine, input, comforts, saved, host) = Make();
-        input.PressKey(InputKey.M);
-        host.Run(1);
+        var rig = Make();
+        rig.Input.PressKey(InputKey.M);
+        rig.Host.Run(1);
+        Assert.True(rig.Engine.Audio.Muted);
+        Assert.True(rig.Saved[^1].Muted);
+        Assert.True(rig.Screen.Applied[^1].Muted);
+
+        rig.Comforts.ToggleMute();
+        Assert.False(rig.Engine.Audio.Muted);
+        Assert.False(rig.Saved[^1].Muted);
+    }
+
+    [Fact]
+    public void ChangedSettingsReachTheScreenAndTheSaveWhileTheVolumeIsOnlySaved()
+    {
+        var rig = Make();
+        rig.Comforts.ChangeSettings(rig.Comforts.Settings.With(LatchedHold, true));
+        Assert.True(rig.Screen.Applied[^1].Get(LatchedHold));
+        Assert.True(rig.Saved[^1].Get(LatchedHold));
+
+        int told = rig.Screen.Applied.Count;
+        rig.Comforts.SetMasterVolume(0.25f);
+        Assert.Equal(0.25f, rig.Engine.Audio.MasterVolume);
+        Assert.Equal(0.25f, rig.Saved[^1].MasterVolume);
+        Assert.True(rig.Saved[^1].Get(LatchedHold));
+        Assert.Equal(told, rig.Screen.Applied.Count);
+    }
+
+    [Fact]
+    public void WithoutAScreenThePauseStillHoldsTheClock()
+    {
+        var engine = new GameEngine();
+        var comforts = DesktopComforts.Install(engine, new GameSettings(), save: null);
+        comforts.SetPaused(true);
+        Assert.True(engine.Time.Paused);
+        comforts.ToggleMute();
         Assert.True(engine.Audio.Muted);
-        Assert.True(saved[^1].Muted);
-
-        comforts.ToggleThrottleMode();
-        Assert.True(engine.Input.ThrottleToggle);
-        Assert.True(saved[^1].Get(LatchedHold));
-    }
-
-    [Fact]
-    public void ToggleModeLatchesTheThrottleOnEachPress()
-    {
-        var world = new TestWorld(1f / 60f, seed: null);
-        var engine = world.Engine;
-        var input = new ScriptedInputSource();
-        engine.Input.Source = input;
-        engine.Input.ThrottleToggle = true;
-        var host = world.Host;
-        input.SetHeld(true);
-        host.Run(1);
-        input.SetHeld(false);
-        host.Run(3);
-        Assert.True(engine.Input.PointerHeld); // released, still on
-        input.SetHeld(true);
-        host.Run(1);
-        input.SetHeld(false);
-        host.Run(1);
-        Assert.False(engine.Input.PointerHeld);
     }
 }

@@ -12,11 +12,11 @@ public class InputStateTests
     private static readonly Vector2 Centre = new(270f, 480f);
     private static readonly Vector2 Corner = new(10f, 10f);
 
-    private sealed class ThrottleProbe : Component
+    private sealed class HoldProbe : Component
     {
         public List<bool> HeldInFixedSteps = [];
 
-        protected internal override void FixedUpdate() => HeldInFixedSteps.Add(Engine.Input.PointerHeld);
+        protected internal override void FixedUpdate() => HeldInFixedSteps.Add(Engine.Input.PrimaryHeld);
     }
 
     /// <summary>A camera at the origin looking along +z at a 2-unit box 10 units away, in the middle of the screen.</summary>
@@ -42,14 +42,14 @@ public class InputStateTests
         {
             engine.Step(0.05f);
             var input = engine.Input;
-            frames.Add($"{(input.PointerHeld ? "held" : "-")}{(input.PointerPressed ? " pressed" : "")}{(input.PointerReleased ? " released" : "")}");
+            frames.Add($"{(input.PrimaryHeld ? "held" : "-")}{(input.PrimaryPressed ? " pressed" : "")}{(input.PrimaryReleased ? " released" : "")}");
         }
         // Frames start at 0, 0.05, 0.1, 0.15, 0.2, 0.25.
         Assert.Equal(["-", "-", "held pressed", "held", "- released", "-"], frames);
 
         script.SetKeyDown(InputKey.Space, true);
         engine.Step(0.05f);
-        Assert.True(engine.Input.PointerHeld);
+        Assert.True(engine.Input.PrimaryHeld);
         Assert.False(engine.Input.RawPointerDown);
 
         script.PressKey(InputKey.M);
@@ -79,11 +79,11 @@ public class InputStateTests
     }
 
     [Fact]
-    public void APressOnTheUiIsNeitherThrottleNorSceneTap()
+    public void APressOnTheUiIsNeitherPrimaryHoldNorSceneTap()
     {
         var (scene, script) = TapScene();
         var input = scene.Engine.Input;
-        var probe = scene.Engine.CreateNode("probe").AddComponent<ThrottleProbe>();
+        var probe = scene.Engine.CreateNode("probe").AddComponent<HoldProbe>();
         input.UiHitTest = point => point.Y > 400f && point.Y < 560f;
         script.TapAt(0f, Centre);
 
@@ -101,13 +101,13 @@ public class InputStateTests
         script.SetPointerPosition(Centre);
         script.SetHeld(true);
         scene.Run(2);
-        Assert.True(input.PointerHeld);
+        Assert.True(input.PrimaryHeld);
 
         input.ClaimPointer();
-        Assert.False(input.PointerHeld);
+        Assert.False(input.PrimaryHeld);
         scene.Run(1);
-        Assert.True(input.PointerReleased);
-        Assert.False(input.PointerHeld);
+        Assert.True(input.PrimaryReleased);
+        Assert.False(input.PrimaryHeld);
         Assert.True(input.RawPointerDown);
 
         script.SetHeld(false);
@@ -116,8 +116,48 @@ public class InputStateTests
 
         script.SetHeld(true);
         scene.Run(1);
-        Assert.True(input.PointerHeld);
-        Assert.True(input.PointerPressed);
+        Assert.True(input.PrimaryHeld);
+        Assert.True(input.PrimaryPressed);
+    }
+
+    [Fact]
+    public void WithLatchHoldEachUnclaimedPressFlipsTheHold()
+    {
+        var engine = new GameEngine();
+        var script = new ScriptedInputSource();
+        engine.Input.Source = script;
+        engine.Input.LatchHold = true;
+        var input = engine.Input;
+        void Step(bool pointer, bool space = false)
+        {
+            script.SetHeld(pointer);
+            script.SetKeyDown(InputKey.Space, space);
+            engine.Step(0.05f);
+        }
+
+        Step(pointer: true);
+        Assert.True(input.PrimaryHeld && input.PrimaryPressed);
+        Step(pointer: false);
+        Step(pointer: false);
+        Assert.True(input.PrimaryHeld); // released, still on
+
+        // Space is a press like any other.
+        Step(pointer: false, space: true);
+        Assert.True(!input.PrimaryHeld && input.PrimaryReleased);
+        Step(pointer: false);
+        Step(pointer: true);
+        Assert.True(input.PrimaryHeld);
+
+        // Setting the mode again lets go; the press still down does not count twice.
+        input.LatchHold = true;
+        Step(pointer: true);
+        Assert.False(input.PrimaryHeld);
+
+        // A press the UI claims flips nothing.
+        Step(pointer: false);
+        input.UiHitTest = _ => true;
+        Step(pointer: true);
+        Assert.False(input.PrimaryHeld);
     }
 
     [Fact]

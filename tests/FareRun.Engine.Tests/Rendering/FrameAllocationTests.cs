@@ -2,7 +2,6 @@ using System.Numerics;
 using FareRun.Engine.Animation;
 using FareRun.Engine.Audio;
 using FareRun.Engine.Rendering;
-using FareRun.Engine.Showcase;
 
 namespace FareRun.Engine.Tests.Rendering;
 
@@ -37,29 +36,5 @@ public class FrameAllocationTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(f.Visible.BatchChunks == 1 && f.Visible.Translucent.Count == 1 && f.Visible.Sprites.Count == 3 && f.Visible.Emitters.Count == 1);
-    }
-
-    [Fact]
-    public void TheShowcaseBuildsAndRunsHeadless()
-    {
-        var engine = new GameEngine();
-        ShowcaseScene.Register(engine.Scenes);
-        engine.Scenes.LoadSceneNow(ShowcaseScene.Name);
-        var host = new FareRun.Engine.Hosting.HeadlessHost(engine);
-        var taxi = engine.FindWithTag("Player")!;
-        host.RunSeconds(3f);
-        Assert.True(taxi.Position.Z > 20f);
-        Assert.Equal(ShowcaseScene.BlockCount, engine.Rendering.BatchCount);
-        var posts = 0;
-        foreach (var root in engine.Roots)
-            foreach (var batch in ComponentsOf<StaticBatchRoot>(root)) posts += batch.MemberCount;
-        Assert.True(posts > 600, $"{posts} merged renderers");
-    }
-
-    private static List<T> ComponentsOf<T>(FareRun.Engine.Scene.SceneNode root) where T : class
-    {
-        var list = new List<T>();
-        root.GetComponentsInChildren(list);
-        return list;
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using FareRun.Engine.Showcase;
-using FareRun.Engine.UI;
 
 namespace FareRun.Engine.Tests.UI;
 
@@ -13,10 +11,7 @@ public class AllocationTests
         var engine = new GameEngine();
         var pointer = new FakePointer();
         engine.Ui.Pointer = pointer;
-        UiShowcaseScene.Register(engine.Scenes);
-        engine.Scenes.LoadSceneNow(UiShowcaseScene.Name);
-
-        var list = engine.FindComponent<ScrollView>()!;
+        var list = new BusyCanvas(engine).List;
         float lowest = 1f;
 
         // Hover, press, drag the list and release, over and over.

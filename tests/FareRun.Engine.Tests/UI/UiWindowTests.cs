@@ -1,26 +1,24 @@
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Scene;
-using FareRun.Engine.Showcase;
 using FareRun.Engine.Tests.Rendering;
 using FareRun.Engine.UI;
 
 namespace FareRun.Engine.Tests.UI;
 
-/// <summary>The UI showcase through the real window: panels, text, clipping and the GUI pass land where the layout says.</summary>
+/// <summary>A busy canvas through the real window: panels, text, clipping and the GUI pass land where the layout says.</summary>
 [Collection(WindowCollection.Name)]
 public class UiWindowTests
 {
     [DisplayFact]
-    public void TheShowcaseIsDrawnWhereItsLayoutSaysAndFramesAllocateNothing()
+    public void ACanvasIsDrawnWhereItsLayoutSaysAndFramesAllocateNothing()
     {
         string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}.png");
         try
         {
             var engine = new GameEngine();
-            UiShowcaseScene.Register(engine.Scenes);
             using var host = WindowHost.Open(engine, new WindowOptions { Width = 540, Height = 960, Resizable = false, Audio = false, ScreenshotPath = path, ScreenshotFrame = 6 });
-            engine.Scenes.LoadSceneNow(UiShowcaseScene.Name);
+            _ = new BusyCanvas(engine);
             // Game time stands still, so the badge's pulse holds at three quarters opaque.
             engine.Time.TimeScale = 0f;
             Assert.Contains(engine.ScreenLayers, l => l is UiScreenLayer);
@@ -61,10 +59,10 @@ public class UiWindowTests
             Assert.True(ink > 200, $"title glyphs expected, found {ink} dark pixels");
 
             // The list is clipped at its bottom edge: a card of the fourth row is cut, the panel shows below.
-            var list = RectOf("Cars");
-            var car10 = RectOf("Car10");
-            Assert.True(car10.YMax > list.YMax);
-            Assert.Equal((255, 255, 255), At(car10.Center.X, list.YMax + 3f));
+            var list = RectOf("Cards");
+            var card10 = RectOf("Card10");
+            Assert.True(card10.YMax > list.YMax);
+            Assert.Equal((255, 255, 255), At(card10.Center.X, list.YMax + 3f));
         }
         finally
         {

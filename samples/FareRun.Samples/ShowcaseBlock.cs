@@ -1,10 +1,10 @@
 using System.Numerics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
-using static FareRun.Engine.Showcase.ShowcaseParts;
-using P = FareRun.Engine.Showcase.ShowcasePalette;
+using static FareRun.Samples.ShowcaseParts;
+using P = FareRun.Samples.ShowcasePalette;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>
 /// One straight road block 40 long (z from 0 to 40): road, lane marks, pavements, fence, grass, houses, trees

@@ -1,9 +1,10 @@
 using System.Numerics;
+using FareRun.Engine;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>
 /// A scene that shows every UI piece at once: a rounded panel with a title, a slider and its label, a button

@@ -2,7 +2,7 @@ using FareRun.Engine.Animation;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Scene;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>Walks a few metres along the pavement, stops, turns round and walks back, over and over.</summary>
 internal sealed class ShowcaseStroller : Component
@@ -14,14 +14,14 @@ internal sealed class ShowcaseStroller : Component
     private float _clock;
     private bool _walking;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _animator = Node.GetComponent<Animator>();
         _walking = true;
         _animator?.SetFloat("Speed_f", 0.5f);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_animator is null) return;
         _clock += Time.DeltaTime;

@@ -1,6 +1,6 @@
 using FareRun.Engine.Rendering;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>The showcase's colours: bright, saturated low-poly, the taxi the strongest of all.</summary>
 internal static class ShowcasePalette

@@ -3,7 +3,7 @@ using FareRun.Engine.Audio;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>
 /// Drives the showcase taxi: speed swelling and easing off, tyre smoke while it slows, the engine hum's pitch
@@ -29,7 +29,7 @@ internal sealed class ShowcaseDriver : Component
 
     public AudioClip? Chime { get; set; }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float dt = Time.DeltaTime;
         _clock += dt;

@@ -1,17 +1,16 @@
 using System.Numerics;
+using FareRun.Engine;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Rendering;
-using FareRun.Engine.Showcase;
 
-namespace FareRun.Engine.Tests.Rendering;
+namespace FareRun.Samples.Tests;
 
 /// <summary>
 /// The one test that opens a real window (under Xvfb here): the Showcase is drawn, the screenshot is a picture,
 /// world +x appears on the right of the screen, and a car picture can be rendered into a texture.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public class WindowTests
+public class ShowcaseWindowTests
 {
     private static readonly Color Red = new(1f, 0.05f, 0.05f);
     private static readonly Color Blue = new(0.05f, 0.25f, 1f);

@@ -1,10 +1,10 @@
 using System.Numerics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
-using static FareRun.Engine.Showcase.ShowcaseParts;
-using P = FareRun.Engine.Showcase.ShowcasePalette;
+using static FareRun.Samples.ShowcaseParts;
+using P = FareRun.Samples.ShowcasePalette;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>A low-poly taxi about 1.8 wide, 1.4 high and 4 long, facing +z, its wheels on y = 0.</summary>
 internal static class ShowcaseTaxi

@@ -2,14 +2,14 @@ using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>Draws a small pulsing square in the top-right corner through the GUI pass.</summary>
 internal sealed class UiShowcaseBadge : Component
 {
     public Texture? Picture;
 
-    protected internal override void OnGui()
+    protected override void OnGui()
     {
         if (Picture is null || Engine.GuiPass != 0) return;
         var gui = Gui.Of(Engine);

@@ -2,7 +2,7 @@ using System.Numerics;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Scene;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>Holds the camera behind and above its target at a fixed 45° pitch, after the target has moved.</summary>
 internal sealed class ShowcaseFollowCamera : Component
@@ -11,7 +11,7 @@ internal sealed class ShowcaseFollowCamera : Component
 
     public Vector3 Offset { get; set; } = new(0f, 13f, -8.5f);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (Target is null) return;
         Node.Position = Target.Position + Offset;

@@ -2,7 +2,7 @@ using System.Numerics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>Small helpers that build primitive parts as child nodes.</summary>
 internal static class ShowcaseParts
@@ -29,5 +29,5 @@ internal static class ShowcaseParts
         return node;
     }
 
-    public static Quaternion Degrees(float x, float y, float z) => Mathematics.EulerAngles.ToQuaternion(new Vector3(x, y, z));
+    public static Quaternion Degrees(float x, float y, float z) => FareRun.Engine.Mathematics.EulerAngles.ToQuaternion(new Vector3(x, y, z));
 }

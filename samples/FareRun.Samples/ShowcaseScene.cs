@@ -1,13 +1,14 @@
 using System.Numerics;
+using FareRun.Engine;
 using FareRun.Engine.Audio;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
-using P = FareRun.Engine.Showcase.ShowcasePalette;
+using P = FareRun.Samples.ShowcasePalette;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>
-/// The engine's own demo scene "Showcase": a lit taxi driving an endless street of merged static blocks with
+/// The sample game's street scene "Showcase": a lit taxi driving an endless street of merged static blocks with
 /// tyre smoke, bursts and crash puffs, strollers walking on the pavements, an engine hum and a chime, seen
 /// from behind and above at 45°. Built from engine types only.
 /// </summary>
@@ -27,7 +28,7 @@ public static class ShowcaseScene
     private static void Build(GameEngine engine)
     {
         var sun = engine.CreateNode("Sun");
-        sun.Rotation = Mathematics.EulerAngles.ToQuaternion(new Vector3(52f, -38f, 0f));
+        sun.Rotation = FareRun.Engine.Mathematics.EulerAngles.ToQuaternion(new Vector3(52f, -38f, 0f));
         sun.AddComponent(new DirectionalLight { Color = Color.FromHex(0xFFF1DA), Intensity = 0.68f, AmbientColor = Color.FromHex(0x7E8AA6) });
 
         var taxi = ShowcaseTaxi.Build(out var leftSmoke, out var rightSmoke, out var frontBurst);
@@ -48,7 +49,7 @@ public static class ShowcaseScene
         var camera = cameraNode.AddComponent(new Camera { FieldOfView = 60f, ClearColor = P.Sky, FogStart = 45f, FogEnd = 140f, Far = 400f });
         cameraNode.AddComponent(new ShowcaseFollowCamera { Target = taxi });
         cameraNode.Position = taxi.Position + new Vector3(0f, 13f, -8.5f);
-        cameraNode.Rotation = Mathematics.EulerAngles.ToQuaternion(new Vector3(45f, 0f, 0f));
+        cameraNode.Rotation = FareRun.Engine.Mathematics.EulerAngles.ToQuaternion(new Vector3(45f, 0f, 0f));
         _ = camera;
 
         var road = engine.CreateNode("Road");

@@ -1,10 +1,10 @@
 using FareRun.Engine.Animation;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
-using static FareRun.Engine.Showcase.ShowcaseParts;
-using P = FareRun.Engine.Showcase.ShowcasePalette;
+using static FareRun.Samples.ShowcaseParts;
+using P = FareRun.Samples.ShowcasePalette;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>
 /// A person about 1.7 tall built for the <see cref="Animator"/> rig: legs hang from the hips, arms from the

@@ -1,6 +1,6 @@
 using FareRun.Engine.Scene;
 
-namespace FareRun.Engine.Showcase;
+namespace FareRun.Samples;
 
 /// <summary>Moves each block that has fallen behind the camera to the front of the road, so the road never ends.</summary>
 internal sealed class ShowcaseRoadLoop : Component
@@ -11,7 +11,7 @@ internal sealed class ShowcaseRoadLoop : Component
 
     public float BlockLength { get; set; } = 40f;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Camera is null) return;
         float behind = Camera.Position.Z - BlockLength * 1.5f;

@@ -1,0 +1,117 @@
+using FareRun.Content.Ui;
+using FareRun.Engine;
+using FareRun.Engine.Desktop;
+using FareRun.Engine.Hosting;
+using FareRun.Engine.Input;
+using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
+using FareRun.Engine.UI;
+using FareRun.Game.Services;
+
+namespace FareRun.Content.Tests.Ui;
+
+public class PausePanelTests
+{
+    private sealed record Rig(GameEngine Engine, ScriptedInputSource Input, DesktopComforts Comforts, List<GameSettings> Saved, HeadlessHost Host)
+    {
+        public SceneNode Find(string name)
+        {
+            foreach (var root in Engine.Roots)
+                if (Find(root, name) is { } found) return found;
+            throw new InvalidOperationException($"no node named {name}");
+        }
+
+        public string Caption(string button) => Find(button).GetChild(0).GetComponent<Label>()!.Text;
+
+        public void Pause()
+        {
+            Input.PressKey(InputKey.Escape);
+            Host.Run(1);
+        }
+
+        private static SceneNode? Find(SceneNode node, string name)
+        {
+            if (node.Name == name) return node;
+            for (int i = 0; i < node.ChildCount; i++)
+                if (Find(node.GetChild(i), name) is { } found) return found;
+            return null;
+        }
+    }
+
+    private static Rig Make(GameSettings? settings = null)
+    {
+        var world = new TestWorld(1f / 60f, seed: null);
+        var engine = world.Engine;
+        var input = new ScriptedInputSource();
+        engine.Input.Source = input;
+        var saved = new List<GameSettings>();
+        var comforts = PausePanel.Install(engine, settings ?? new GameSettings(PlayerSettings.Table), saved.Add);
+        return new Rig(engine, input, comforts, saved, world.Host);
+    }
+
+    [Theory]
+    [InlineData(false, false, 1f, "Mute", "Throttle: hold")]
+    [InlineData(true, true, 0.3f, "Unmute", "Throttle: tap to toggle")]
+    public void TheControlsShowTheSettingsItOpensWith(bool muted, bool latch, float volume, string mute, string throttle)
+    {
+        var rig = Make(new GameSettings(PlayerSettings.Table) { Muted = muted, MasterVolume = volume }.With(PlayerSettings.ThrottleToggle, latch));
+        Assert.False(rig.Find("PausePanel").ActiveSelf);
+        Assert.Equal(latch, rig.Engine.Input.LatchHold);
+        Assert.Equal(mute, rig.Caption("Mute"));
+        Assert.Equal(throttle, rig.Caption("ThrottleMode"));
+        Assert.Equal(volume, rig.Find("Volume").GetComponent<Slider>()!.Value);
+    }
+
+    [Fact]
+    public void EscapeShowsThePanelOverAStoppedClockAndResumeTakesItAway()
+    {
+        var rig = Make();
+        rig.Host.Run(1);
+        rig.Pause();
+        Assert.True(rig.Find("PausePanel").ActiveInHierarchy);
+        double before = rig.Engine.Time.Time;
+        rig.Host.Run(10);
+        Assert.Equal(before, rig.Engine.Time.Time);
+
+        Assert.True(rig.Engine.Ui.ClickNamed("Resume"));
+        rig.Host.Run(2);
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.False(rig.Find("PausePanel").ActiveSelf);
+        Assert.True(rig.Engine.Time.Time > before);
+    }
+
+    [Fact]
+    public void MuteAndThrottleModeFlipTheirSettingTheirCaptionAndTheSave()
+    {
+        var rig = Make();
+        rig.Pause();
+        Assert.True(rig.Engine.Ui.ClickNamed("Mute"));
+        Assert.True(rig.Engine.Audio.Muted);
+        Assert.True(rig.Saved[^1].Muted);
+        Assert.Equal("Unmute", rig.Caption("Mute"));
+
+        Assert.True(rig.Engine.Ui.ClickNamed("ThrottleMode"));
+        Assert.True(rig.Engine.Input.LatchHold);
+        Assert.True(rig.Saved[^1].Get(PlayerSettings.ThrottleToggle) && rig.Saved[^1].Muted);
+        Assert.Equal("Throttle: tap to toggle", rig.Caption("ThrottleMode"));
+
+        // M from the keyboard goes through the same settings, so the caption follows it too.
+        rig.Input.PressKey(InputKey.M);
+        rig.Host.Run(1);
+        Assert.Equal("Mute", rig.Caption("Mute"));
+        Assert.True(rig.Engine.Input.LatchHold);
+    }
+
+    [Fact]
+    public void TheVolumeSliderIsHeardAndSavedAndQuitEndsTheGame()
+    {
+        var rig = Make();
+        rig.Pause();
+        rig.Find("Volume").GetComponent<Slider>()!.Value = 0.2f;
+        Assert.Equal(0.2f, rig.Engine.Audio.MasterVolume);
+        Assert.Equal(0.2f, rig.Saved[^1].MasterVolume);
+
+        Assert.True(rig.Engine.Ui.ClickNamed("Quit"));
+        Assert.True(rig.Engine.QuitRequested);
+    }
+}
