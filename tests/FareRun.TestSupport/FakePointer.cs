@@ -1,10 +1,10 @@
 using System.Numerics;
 using FareRun.Engine.UI;
 
-namespace FareRun.Samples.Tests;
+namespace FareRun.TestSupport;
 
 /// <summary>A scripted pointer: set it up, step a frame, and it forgets the edges.</summary>
-internal sealed class FakePointer : IUiPointer
+public sealed class FakePointer : IUiPointer
 {
     public Vector2 Position { get; set; } = new(-1f, -1f);
     public bool Down { get; set; }

@@ -1,6 +1,7 @@
 using FareRun.Engine.Hosting;
+using Xunit;
 
-namespace FareRun.Engine.Tests.Rendering;
+namespace FareRun.TestSupport;
 
 /// <summary>A test that needs a display server; skipped, with the reason, where none runs.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
