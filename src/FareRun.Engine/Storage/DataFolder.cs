@@ -14,6 +14,10 @@ public static class DataFolder
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
+    /// <summary>Where <see cref="Resolve(string?)"/> would put the folder, without creating anything.</summary>
+    public static string Locate(string? overrideDir) =>
+        Locate(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
     internal static string Resolve(string? overrideDir, Func<string, string?> environment, string home)
     {
         var folder = Locate(overrideDir, environment, home);

@@ -32,6 +32,12 @@ internal sealed class RaylibWindow : IDisposable
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!IsWindowReady())
+        {
+            // Nothing else may touch the graphics device now; raylib has said why on its error log.
+            CloseWindow();
+            throw new WindowUnavailableException("no display: the window could not open (no usable OpenGL on this display); run with --headless, or start the window under xvfb-run.");
+        }
         // Esc belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -57,6 +63,9 @@ internal sealed class RaylibWindow : IDisposable
     public int FramesDrawn { get; private set; }
 
     public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>Why the screenshot frame was drawn but not saved; null otherwise.</summary>
+    public string? ScreenshotError { get; private set; }
 
     public Rendering.RenderStats LastStats => _renderer.LastStats;
 
@@ -111,9 +120,8 @@ internal sealed class RaylibWindow : IDisposable
         // Without the flush the 2D layers still sit in raylib's batch and miss the picture.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        ScreenshotSaved = ExportImage(image, path);
+        ScreenshotError = RaylibImageFile.TryWritePng(image, path);
+        ScreenshotSaved = ScreenshotError is null;
         UnloadImage(image);
     }
 
