@@ -94,7 +94,7 @@ internal static class AppOptionsParser
         {
             // Any run of digits is a whole number, however long; only its size is wrong.
             result.AddError(IsWholeNumber(text)
-                ? $"{name} is out of range: {EchoedText.Of(text)} (at most {int.MaxValue})."
+                ? $"{name} is out of range: {EchoedText.Of(text)} ({(allowNegative ? int.MinValue : 0)} to {int.MaxValue})."
                 : $"{name} expects a whole number, not '{EchoedText.Of(text)}'.");
             return null;
         }
