@@ -64,6 +64,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Draw calls, meshes, culled pieces, particles and sprites of the last frame.</summary>
     public RenderStats LastFrameStats => _window.LastStats;
 
+    /// <summary>GPU copies of meshes and 3D textures held now; a soak run watches them for leaks.</summary>
+    internal (int Meshes, int Textures) GpuCopies => _window.GpuCopies;
+
     /// <summary>After each drawn frame.</summary>
     public event Action<GameEngine>? FrameEnded;
 

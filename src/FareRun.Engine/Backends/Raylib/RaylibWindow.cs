@@ -69,6 +69,8 @@ internal sealed class RaylibWindow : IDisposable
 
     public Rendering.RenderStats LastStats => _renderer.LastStats;
 
+    internal (int Meshes, int Textures) GpuCopies => _renderer.GpuCopies;
+
     /// <summary>One frame: step the engine, draw the scene and the screen layers. False once the loop should stop.</summary>
     public bool RunFrame()
     {
