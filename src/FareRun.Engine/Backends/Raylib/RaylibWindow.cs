@@ -34,8 +34,7 @@ internal sealed class RaylibWindow : IDisposable
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!IsWindowReady())
         {
-            // Nothing else may touch the graphics device now; raylib has said why on its error log.
-            CloseWindow();
+            // Nothing may touch the graphics device now, closing included; raylib has said why on its error log.
             throw new WindowUnavailableException("no display: the window could not open (no usable OpenGL on this display); run with --headless, or start the window under xvfb-run.");
         }
         // Esc belongs to the game (pause), not to closing the window.
