@@ -12,6 +12,7 @@ internal static class Program
         ["game"] = _ => GameBenchmark.Run(),
         ["physics"] = _ => PhysicsBenchmark.Run(),
         ["soak"] = SoakRun.Run,
+        ["window-soak"] = WindowSoak.Run,
         ["render"] = _ => RenderBenchmark.Run(),
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),

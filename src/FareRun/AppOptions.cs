@@ -27,6 +27,11 @@ public sealed record AppOptions
 
     public int? ScreenshotFrame { get; init; }
 
+    /// <summary>The drawn frame the screenshot is taken at: late enough for the first scene to have settled.</summary>
+    public int ScreenshotFrameOrDefault => ScreenshotFrame ?? DefaultScreenshotFrame;
+
+    public const int DefaultScreenshotFrame = 60;
+
     public WindowSize? Window { get; init; }
 
     public bool Fullscreen { get; init; }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using FareRun.Engine.Storage;
 
 namespace FareRun.App;
 
@@ -52,6 +53,7 @@ internal static class AppOptionsParser
         return conflict is null ? ParseOutcome.Run(options) : Failed(conflict);
     }
 
+    /// <summary>Options that contradict each other, whatever the content and the disk hold; null when none.</summary>
     private static string? FindConflict(AppOptions options)
     {
         if (options.ScreenshotFrame is not null && options.ScreenshotPath is null)
@@ -64,13 +66,21 @@ internal static class AppOptionsParser
             return "--levels counts finished levels of the autoplay driver; add --autoplay.";
         }
 
+        if (options.ScreenshotPath is not null && options.Headless)
+        {
+            return "--screenshot needs the window, which --headless leaves closed; drop one of them.";
+        }
+
+        if (options.ScreenshotPath is not null && options.Frames is > 0 and var frames && frames < options.ScreenshotFrameOrDefault)
+        {
+            return $"--frames {frames} stops the run before the screenshot at frame {options.ScreenshotFrameOrDefault}; raise --frames or lower --screenshot-frame.";
+        }
+
         return null;
     }
 
-    // The library's messages are one line already; this keeps that true whatever it says.
-    private static ParseOutcome Failed(string message) =>
-        ParseOutcome.Failed(string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            + " See --help.");
+    // The library repeats stray tokens as given; escaping keeps its message on one line whatever they hold.
+    private static ParseOutcome Failed(string message) => ParseOutcome.Failed(EchoedText.Of(message.Trim()) + " See --help.");
 
     private static int? ParseCount(ArgumentResult result) => ParseInteger(result, allowNegative: false);
 
@@ -82,9 +92,10 @@ internal static class AppOptionsParser
         var name = OptionName(result);
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
         {
-            result.AddError(long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
-                ? $"{name} is out of range: {text}."
-                : $"{name} expects a whole number, not '{text}'.");
+            // Any run of digits is a whole number, however long; only its size is wrong.
+            result.AddError(IsWholeNumber(text)
+                ? $"{name} is out of range: {EchoedText.Of(text)} ({(allowNegative ? int.MinValue : 0)} to {int.MaxValue})."
+                : $"{name} expects a whole number, not '{EchoedText.Of(text)}'.");
             return null;
         }
 
@@ -95,6 +106,13 @@ internal static class AppOptionsParser
         }
 
         return value;
+    }
+
+    private static bool IsWholeNumber(string text)
+    {
+        var digits = text.AsSpan();
+        if (digits.Length > 0 && (digits[0] == '-' || digits[0] == '+')) digits = digits[1..];
+        return digits.Length > 0 && !digits.ContainsAnyExceptInRange('0', '9');
     }
 
     private static string? ParseText(ArgumentResult result)
@@ -113,17 +131,32 @@ internal static class AppOptionsParser
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
         var parts = text.Split('x', 'X');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width > 0 && height > 0)
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || width <= 0 || height <= 0)
         {
-            return new WindowSize(width, height);
+            // An overlong side fails the parse too; it is still a size, so it gets the size message.
+            bool sized = parts.Length == 2 && parts.All(p => IsWholeNumber(p) && char.IsAsciiDigit(p[0]) && p.TrimStart('0').Length > 0);
+            result.AddError(sized
+                ? WindowSideMessage(text)
+                : $"--window expects WIDTHxHEIGHT in pixels, such as 540x960, not '{EchoedText.Of(text)}'.");
+            return null;
         }
 
-        result.AddError($"--window expects WIDTHxHEIGHT in pixels, such as 540x960, not '{text}'.");
-        return null;
+        // Past what the settings allow, the window system fails or the process crashes inside the native call.
+        if (width < SettingsFile.MinWindowSide || height < SettingsFile.MinWindowSide
+            || width > SettingsFile.MaxWindowSide || height > SettingsFile.MaxWindowSide)
+        {
+            result.AddError(WindowSideMessage(text));
+            return null;
+        }
+
+        return new WindowSize(width, height);
     }
+
+    private static string WindowSideMessage(string text) =>
+        $"--window sides must be {SettingsFile.MinWindowSide} to {SettingsFile.MaxWindowSide} pixels, not '{EchoedText.Of(text)}'.";
 
     private static string OptionName(ArgumentResult result) =>
         result.Parent is OptionResult option ? option.Option.Name : "the option";

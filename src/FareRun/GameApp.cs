@@ -13,13 +13,19 @@ using FareRun.Samples;
 namespace FareRun.App;
 
 /// <summary>
-/// The executable's whole life: read the command line, open the player's data, build the engine, run a host,
-/// and flush what is pending on the way out. Exit codes: 0 done, 1 progress or a screenshot not saved, 2 a usage
+/// The executable's whole life: read and check the command line, open the player's data, build the engine,
+/// run a host, and flush what is pending on the way out. Everything that can refuse the command line does so
+/// before anything on disk is touched. Exit codes: 0 done, 1 progress or a screenshot not saved, 2 a usage
 /// or environment error (the data folder in use by another copy among them).
 /// </summary>
 internal static class GameApp
 {
+    // The game's scenes and then the engine's samples, in the order they are registered.
+    private static readonly IReadOnlyList<string> SceneNames = [.. ContentScenes.SceneNames, .. SampleScenes.SceneNames];
+
     public const int UsageError = 2;
+
+    public const int ScreenshotNotSaved = 1;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -34,8 +40,67 @@ internal static class GameApp
             stderr.WriteLine(outcome.Error ?? "farerun: invalid command line. See --help.");
             return UsageError;
         }
+        if (options.ListScenes)
+        {
+            foreach (var name in SceneNames) stdout.WriteLine(name);
+            return 0;
+        }
+        if (FindLaunchProblem(options) is { } problem)
+        {
+            stderr.WriteLine($"farerun: {problem}");
+            return UsageError;
+        }
 
         var log = new Log(new ConsoleLogSink());
+        if (!TryOpenTrace(options, log, stderr, out var trace)) return UsageError;
+        try
+        {
+            return RunWithData(options, log, trace, stderr);
+        }
+        finally
+        {
+            trace.Dispose();
+        }
+    }
+
+    /// <summary>Every check of the command line that needs the content or a look at the disk; reads only.</summary>
+    private static string? FindLaunchProblem(AppOptions options)
+    {
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Locate(options.DataDir);
+        }
+        catch (DataFolderException e)
+        {
+            return EchoedText.Of(e.Message);
+        }
+        if (new LaunchCheck(SceneNames, LevelTable.Rows.Count).FindProblem(options, dataFolder) is { } problem)
+        {
+            return problem;
+        }
+        // Checked again when the window opens; asking now keeps a run that can't open one from touching the data.
+        return !options.Headless && !DisplayCheck.TryOpen(out string displayError) ? displayError : null;
+    }
+
+    private static bool TryOpenTrace(AppOptions options, Log log, TextWriter stderr, out TraceWriter trace)
+    {
+        trace = TraceWriter.Disabled;
+        if (options.TracePath is not { } tracePath) return true;
+        try
+        {
+            trace = TraceWriter.Open(tracePath, log);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"farerun: cannot write the trace file '{EchoedText.Of(tracePath)}': {EchoedText.Of(e.Message)}");
+            return false;
+        }
+    }
+
+    private static int RunWithData(AppOptions options, Log log, TraceWriter trace, TextWriter stderr)
+    {
         string dataDirectory;
         DataFolderLock folderLock;
         try
@@ -46,24 +111,10 @@ internal static class GameApp
         }
         catch (DataFolderException e)
         {
-            stderr.WriteLine($"farerun: {e.Message}");
+            stderr.WriteLine($"farerun: {EchoedText.Of(e.Message)}");
             return UsageError;
         }
         using var heldFolder = folderLock;
-
-        TraceWriter trace = TraceWriter.Disabled;
-        if (options.TracePath is { } tracePath)
-        {
-            try
-            {
-                trace = TraceWriter.Open(tracePath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                stderr.WriteLine($"farerun: cannot write the trace file '{tracePath}': {e.Message}");
-                return UsageError;
-            }
-        }
 
         var store = SavedStore.Open(dataDirectory, log);
         var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
@@ -77,29 +128,14 @@ internal static class GameApp
             // Nobody is there to close an interstitial in a headless or autoplayed run.
             AutoCloseAdverts = options.Autoplay || options.Headless,
         });
+        // The trace on disk keeps up with the save: whatever was flushed there is in the trace file too.
+        store.Flushed += trace.Flush;
+        using var signals = new QuitOnSignal(engine);
         try
         {
-            if (options.Level is { } level && level >= LevelTable.Rows.Count)
-            {
-                stderr.WriteLine($"farerun: --level {level} is outside the level table (0 to {LevelTable.Rows.Count - 1}).");
-                return UsageError;
-            }
             ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = options.Level });
             SampleScenes.RegisterAll(engine.Scenes);
-            if (options.ListScenes)
-            {
-                foreach (var name in engine.Scenes.SceneNames) stdout.WriteLine(name);
-                return 0;
-            }
-
             string scene = options.Scene ?? ContentScenes.StartupScene;
-            if (!engine.Scenes.Contains(scene))
-            {
-                stderr.WriteLine($"farerun: unknown scene '{scene}'. Use --list-scenes to see them.");
-                return UsageError;
-            }
-
-            using var cancel = new QuitOnCancel(engine);
             engine.Audio.MasterVolume = settings.MasterVolume;
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
@@ -116,7 +152,6 @@ internal static class GameApp
         {
             // A normal quit keeps whatever is still pending (the garage's choices wait for a flush).
             if (store.HasPendingChanges) store.Flush();
-            trace.Dispose();
         }
     }
 
@@ -133,18 +168,13 @@ internal static class GameApp
 
     private static int RunWindow(GameEngine engine, AppOptions options, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
     {
-        if (!DisplayCheck.TryOpen(out string displayError))
-        {
-            stderr.WriteLine($"farerun: {displayError}");
-            return UsageError;
-        }
         var window = new WindowOptions
         {
             Width = options.Window?.Width ?? settings.WindowWidth,
             Height = options.Window?.Height ?? settings.WindowHeight,
             Fullscreen = options.Fullscreen || settings.Fullscreen,
             ScreenshotPath = options.ScreenshotPath,
-            ScreenshotFrame = options.ScreenshotFrame ?? DefaultScreenshotFrame,
+            ScreenshotFrame = options.ScreenshotFrameOrDefault,
             MaxFrames = options.Frames ?? 0,
         };
         if (options.Autoplay)
@@ -157,7 +187,12 @@ internal static class GameApp
         {
             engine.Input.Source = new RaylibInputSource();
         }
-        using var host = WindowHost.Open(engine, window);
+        if (!WindowHost.TryOpen(engine, window, out var opened, out string windowError))
+        {
+            stderr.WriteLine($"farerun: {windowError}");
+            return UsageError;
+        }
+        using var host = opened;
         var comforts = PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
@@ -167,13 +202,15 @@ internal static class GameApp
             // The next start opens the window at the size the player left it.
             saveSettings(comforts.Settings with { WindowWidth = engine.Screen.Width, WindowHeight = engine.Screen.Height });
         }
-        if (options.ScreenshotPath is { } shot && !host.ScreenshotSaved)
-        {
-            stderr.WriteLine($"farerun: the screenshot '{shot}' was not saved (the game stopped before frame {window.ScreenshotFrame}).");
-            return 1;
-        }
-        return 0;
+        return options.ScreenshotPath is { } shot ? ReportScreenshot(host, shot, window.ScreenshotFrame, stderr) : 0;
     }
 
-    private const int DefaultScreenshotFrame = 60;
+    private static int ReportScreenshot(WindowHost host, string shot, int frame, TextWriter stderr)
+    {
+        if (host.ScreenshotSaved) return 0;
+        stderr.WriteLine(host.ScreenshotError is { } reason
+            ? $"farerun: the screenshot '{EchoedText.Of(shot)}' could not be written: {reason}."
+            : $"farerun: the screenshot '{EchoedText.Of(shot)}' was not saved (the game stopped before frame {frame}).");
+        return ScreenshotNotSaved;
+    }
 }

@@ -31,6 +31,23 @@ public sealed class AppOptionsParserTests
         { ["--data-dir", " "], "--data-dir" },
         { ["--headless", "maybe"], "maybe" },
         { ["@options.txt"], "@options.txt" },
+        // A whole number too big for the option is out of range, not "not a whole number".
+        { ["--seed", "9223372036854775808"], "--seed is out of range: 9223372036854775808" },
+        { ["--frames", "-99999999999"], "--frames is out of range" },
+        { ["--level", "1e3"], "--level expects a whole number" },
+        // Past the settings' bounds the window system fails or the process crashes in the native call.
+        { ["--window", "65536x100"], "200 to 16384" },
+        { ["--window", "2147483647x2147483647"], "200 to 16384" },
+        { ["--window", "99999999999x960"], "200 to 16384" },
+        { ["--window", "16385x960"], "200 to 16384" },
+        { ["--window", "540x199"], "200 to 16384" },
+        { ["--screenshot", "a.png", "--headless"], "--headless" },
+        { ["--screenshot", "a.png", "--frames", "59"], "--frames 59" },
+        { ["--screenshot", "a.png", "--screenshot-frame", "200", "--frames", "120"], "frame 200" },
+        // Control characters in an echoed value would break the line or reach the terminal.
+        { ["--level", "1\n2"], @"'1\n2'" },
+        { ["--window", "540x\u001b[2J960"], @"\u001b[2J" },
+        { ["--bo\ngus"], @"--bo\ngus" },
     };
 
     [Theory]
@@ -42,7 +59,7 @@ public sealed class AppOptionsParserTests
         Assert.Null(outcome.Options);
         Assert.False(outcome.HelpRequested);
         Assert.NotNull(outcome.Error);
-        Assert.DoesNotContain('\n', outcome.Error);
+        Assert.DoesNotContain(outcome.Error, char.IsControl);
         Assert.Contains(culprit, outcome.Error);
     }
 
@@ -63,6 +80,10 @@ public sealed class AppOptionsParserTests
             new AppOptions { ScreenshotPath = "a.png", ScreenshotFrame = 120 }
         },
         { ["--window", "720X1280", "--fullscreen"], new AppOptions { Window = new WindowSize(720, 1280), Fullscreen = true } },
+        { ["--window", "200x16384"], new AppOptions { Window = new WindowSize(200, 16384) } },
+        { ["--screenshot", "a.png", "--frames", "60"], new AppOptions { ScreenshotPath = "a.png", Frames = 60 } },
+        { ["--screenshot", "a.png", "--frames", "0"], new AppOptions { ScreenshotPath = "a.png", Frames = 0 } },
+        { ["--scene", "Endless", "--headless", "--frames", "10"], new AppOptions { Scene = "Endless", Headless = true, Frames = 10 } },
         { ["--headless", "false"], new AppOptions() },
     };
 

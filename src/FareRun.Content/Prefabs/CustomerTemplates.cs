@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Content.Kit;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Physics;
+using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Game.Passengers;
 using FareRun.Game;
@@ -51,9 +52,19 @@ public static class CustomerTemplates
         return root;
     }
 
+    // Every waiting customer shows the same pin: one mesh, uploaded once, instead of a fresh copy per customer per load.
+    private static readonly Lazy<Mesh[]> Pin = new(BuildPin);
+
     private static void WaitingSign(SceneNode root)
     {
         var sign = Shapes.Child(root, "Waiting");
+        Shapes.Model(sign, "Pin", Pin.Value);
+        // A soft column of light, so a customer further up the road is found at a glance.
+        Shapes.Cylinder(sign, "Beam", new Vector3(0f, 4.5f, 0f), new Vector3(1.3f, 9f, 1.3f), Palette.Hail.WithAlpha(0.22f));
+    }
+
+    private static Mesh[] BuildPin()
+    {
         var b = new ModelBuilder();
         b.Cone(new Vector3(0f, 2.7f, 0f), 0.55f, -0.7f, Palette.Hail);
         b.Sphere(new Vector3(0f, 3.15f, 0f), new Vector3(0.62f), Palette.Hail);
@@ -63,8 +74,6 @@ public static class CustomerTemplates
             float a = MathF.Tau * i / 16f;
             b.Box(new Vector3(MathF.Sin(a) * 0.9f, 0.14f, MathF.Cos(a) * 0.9f), new Vector3(0.42f, 0.04f, 0.14f), Palette.Hail, a * 180f / MathF.PI + 90f);
         }
-        Shapes.Model(sign, "Pin", b.Build("hail pin"));
-        // A soft column of light, so a customer further up the road is found at a glance.
-        Shapes.Cylinder(sign, "Beam", new Vector3(0f, 4.5f, 0f), new Vector3(1.3f, 9f, 1.3f), Palette.Hail.WithAlpha(0.22f));
+        return b.Build("hail pin");
     }
 }

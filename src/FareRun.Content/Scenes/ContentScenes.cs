@@ -9,6 +9,17 @@ public static class ContentScenes
 {
     public const string StartupScene = Scenes.StartupScene.Name;
 
+    /// <summary>
+    /// The names <see cref="RegisterAll"/> registers, in the same order, for callers that must check a scene
+    /// name before any engine exists (the command line does, so a wrong name touches nothing on disk).
+    /// </summary>
+    public static IReadOnlyList<string> SceneNames { get; } =
+    [
+        Scenes.StartupScene.Name,
+        EndlessScene.Name,
+        .. Prototypes.PrototypeScenes.SceneNames,
+    ];
+
     public static void RegisterAll(SceneManager scenes, ContentOptions? options = null)
     {
         options ??= new ContentOptions();

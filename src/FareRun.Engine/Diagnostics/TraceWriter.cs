@@ -6,39 +6,54 @@ namespace FareRun.Engine.Diagnostics;
 /// <summary>
 /// Writes the event trace: one JSON object per line, <c>{"t": seconds, "frame": n, "ev": name, ...}</c>.
 /// Main thread only. The disabled writer (<see cref="Disabled"/>) returns at once from every call.
+/// The trace is a diagnostic: when the file can't be written (disk full, device gone) the writer says so once
+/// on the log, stops tracing and lets the game go on; no call ever throws for it.
 /// </summary>
 public sealed class TraceWriter : IDisposable
 {
     // A crash loses at most this many lines; flushing every line would cost a system call per event.
     private const int FlushEveryLines = 32;
 
+    // Lines wait here, not in the stream, so a write reaches the file only at a flush, where a failure is caught.
+    private const int PendingCapacity = 16 * 1024;
+
     private readonly Stream? _stream;
+    private readonly string _name = string.Empty;
+    private readonly Log? _log;
     private readonly ArrayBufferWriter<byte>? _buffer;
+    private readonly ArrayBufferWriter<byte>? _pending;
     private readonly Utf8JsonWriter? _json;
     private int _unflushedLines;
     private bool _disposed;
+    private bool _failed;
 
     private TraceWriter()
     {
     }
 
-    private TraceWriter(Stream stream)
+    private TraceWriter(Stream stream, string name, Log? log)
     {
         _stream = stream;
+        _name = name;
+        _log = log;
         _buffer = new ArrayBufferWriter<byte>(256);
+        _pending = new ArrayBufferWriter<byte>(PendingCapacity);
         _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = false });
     }
 
     /// <summary>A writer that writes nothing.</summary>
     public static TraceWriter Disabled { get; } = new();
 
-    /// <summary>False for <see cref="Disabled"/> and after disposal.</summary>
-    public bool Enabled => _stream is not null && !_disposed;
+    /// <summary>False for <see cref="Disabled"/>, after disposal and after a failed write.</summary>
+    public bool Enabled => _stream is not null && !_disposed && !_failed;
 
-    /// <summary>Creates (or truncates) the trace file, and its folder if needed.</summary>
+    /// <summary>True once writing failed and tracing stopped.</summary>
+    public bool Failed => _failed;
+
+    /// <summary>Creates (or truncates) the trace file, and its folder if needed. Write failures later go to <paramref name="log"/>.</summary>
     /// <exception cref="IOException">The file can't be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The file can't be created.</exception>
-    public static TraceWriter Open(string path)
+    public static TraceWriter Open(string path, Log? log = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
@@ -46,12 +61,13 @@ public sealed class TraceWriter : IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 64 * 1024);
-        return new TraceWriter(stream);
+        // Unbuffered: the writer keeps its own buffer and hands the stream whole lines at each flush.
+        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        return new TraceWriter(stream, $"the trace file '{path}'", log);
     }
 
     /// <summary>A writer over any stream; the writer owns it and disposes it.</summary>
-    public static TraceWriter ToStream(Stream stream) => new(stream);
+    public static TraceWriter ToStream(Stream stream, Log? log = null) => new(stream, "the trace", log);
 
     public void Write(double t, int frame, string ev)
     {
@@ -111,10 +127,21 @@ public sealed class TraceWriter : IDisposable
             return;
         }
 
-        _stream!.Flush();
+        try
+        {
+            _stream!.Write(_pending!.WrittenSpan);
+            _stream.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            Fail(e);
+        }
+
+        _pending!.ResetWrittenCount();
         _unflushedLines = 0;
     }
 
+    /// <summary>Writes what is pending and closes the file. Never throws.</summary>
     public void Dispose()
     {
         if (_stream is null || _disposed)
@@ -122,10 +149,29 @@ public sealed class TraceWriter : IDisposable
             return;
         }
 
-        _stream.Flush();
+        Flush();
         _disposed = true;
         _json!.Dispose();
-        _stream.Dispose();
+        CloseQuietly();
+    }
+
+    private void Fail(Exception e)
+    {
+        _failed = true;
+        _log?.Error($"{_name} could not be written ({e.Message.Trim().TrimEnd('.')}); tracing stopped, the game goes on.");
+        CloseQuietly();
+    }
+
+    private void CloseQuietly()
+    {
+        try
+        {
+            _stream!.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            // Already said (or about to be ignored): the trace is lost, the game is not.
+        }
     }
 
     private void Begin(double t, int frame, string ev)
@@ -196,12 +242,13 @@ public sealed class TraceWriter : IDisposable
         var buffer = _buffer!;
         json.WriteEndObject();
         json.Flush();
-        _stream!.Write(buffer.WrittenSpan);
-        _stream.WriteByte((byte)'\n');
+        var pending = _pending!;
+        pending.Write(buffer.WrittenSpan);
+        pending.Write("\n"u8);
         buffer.ResetWrittenCount();
         json.Reset();
 
-        if (++_unflushedLines >= FlushEveryLines)
+        if (++_unflushedLines >= FlushEveryLines || pending.WrittenCount >= PendingCapacity)
         {
             Flush();
         }

@@ -34,6 +34,7 @@ public static class DisplayCheck
         {
             var open = (delegate* unmanaged[Cdecl]<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
             var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+            var query = (delegate* unmanaged[Cdecl]<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
             var name = Encoding.UTF8.GetBytes(display + "\0");
             nint connection;
             fixed (byte* p = name) connection = open(p);
@@ -42,7 +43,15 @@ public static class DisplayCheck
                 error = $"no display: cannot open X display '{display}'; run with --headless, or start the window under xvfb-run.";
                 return false;
             }
+            // Without GLX the window's OpenGL context can't be made, and that too crashes inside the native call.
+            int opcode, firstEvent, firstError, hasGlx;
+            fixed (byte* glx = "GLX\0"u8) hasGlx = query(connection, glx, &opcode, &firstEvent, &firstError);
             close(connection);
+            if (hasGlx == 0)
+            {
+                error = $"no display: X display '{display}' offers no OpenGL (GLX); run with --headless, or start the window under xvfb-run.";
+                return false;
+            }
             return true;
         }
         finally

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Rendering;
 
@@ -24,11 +25,28 @@ public sealed class WindowHost : IDisposable
     /// Opens the window. Throws <see cref="InvalidOperationException"/> with <see cref="DisplayCheck"/>'s message
     /// when there is no display (the native call would crash the process).
     /// </summary>
-    public static WindowHost Open(GameEngine engine, WindowOptions? options = null)
+    public static WindowHost Open(GameEngine engine, WindowOptions? options = null) =>
+        TryOpen(engine, options, out var host, out string error) ? host : throw new InvalidOperationException(error);
+
+    /// <summary>
+    /// Opens the window, or says in one line (naming the ways out) why there is none: no display, or a display
+    /// the window could not open on. Every way to "no window" ends here, so callers have one message to print.
+    /// </summary>
+    public static bool TryOpen(GameEngine engine, WindowOptions? options, [NotNullWhen(true)] out WindowHost? host, out string error)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        if (!DisplayCheck.TryOpen(out string error)) throw new InvalidOperationException(error);
-        return new WindowHost(engine, options ?? new WindowOptions());
+        host = null;
+        if (!DisplayCheck.TryOpen(out error)) return false;
+        try
+        {
+            host = new WindowHost(engine, options ?? new WindowOptions());
+            return true;
+        }
+        catch (WindowUnavailableException e)
+        {
+            error = e.Message;
+            return false;
+        }
     }
 
     public GameEngine Engine { get; }
@@ -40,8 +58,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>True once the screenshot of <see cref="WindowOptions.ScreenshotPath"/> was written.</summary>
     public bool ScreenshotSaved => _window.ScreenshotSaved;
 
+    /// <summary>Why the screenshot frame was drawn but its file not written (one line); null when saved or not reached.</summary>
+    public string? ScreenshotError => _window.ScreenshotError;
+
     /// <summary>Draw calls, meshes, culled pieces, particles and sprites of the last frame.</summary>
     public RenderStats LastFrameStats => _window.LastStats;
+
+    /// <summary>GPU copies of meshes and 3D textures held now; a soak run watches them for leaks.</summary>
+    internal (int Meshes, int Textures) GpuCopies => _window.GpuCopies;
 
     /// <summary>After each drawn frame.</summary>
     public event Action<GameEngine>? FrameEnded;

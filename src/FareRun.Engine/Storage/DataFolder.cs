@@ -14,6 +14,11 @@ public static class DataFolder
     public static string Resolve(string? overrideDir) =>
         Resolve(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Directory.Exists);
 
+    /// <summary>Where <see cref="Resolve(string?)"/> would put the folder, without creating anything.</summary>
+    /// <exception cref="DataFolderException">No folder is known; one line to show.</exception>
+    public static string Locate(string? overrideDir) =>
+        Locate(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Directory.Exists);
+
     internal static string Resolve(string? overrideDir, Func<string, string?> environment, string? home, Func<string, bool> folderExists)
     {
         var folder = Locate(overrideDir, environment, home, folderExists);

@@ -85,10 +85,108 @@ public sealed class TraceWriterTests
         Assert.EndsWith("\n", written, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0)]     // the very first flush fails
+    [InlineData(40)]    // the disk fills in the middle of the run
+    public void AFailedWriteIsSaidOnceAndTracingStopsWithoutThrowing(int bytesThatFit)
+    {
+        var sink = new MemoryLogSink();
+        var stream = new FullDiskStream(bytesThatFit);
+        var trace = TraceWriter.ToStream(stream, new Log(sink));
+
+        for (var frame = 0; frame < 1000; frame++)
+        {
+            trace.Write(frame / 60f, frame, "sound", new("index", 3));
+            if (frame % 100 == 0) trace.Flush();
+        }
+        trace.Dispose();
+        trace.Dispose();
+
+        Assert.True(trace.Failed);
+        Assert.False(trace.Enabled);
+        var said = Assert.Single(sink.Lines);
+        Assert.Equal(LogLevel.Error, said.Level);
+        Assert.Contains("No space left on device", said.Text);
+        Assert.Contains("tracing stopped", said.Text);
+        Assert.DoesNotContain('\n', said.Text);
+        Assert.True(stream.Closed);
+        // Tracing stopped at the failure: nothing was retried against the full disk.
+        Assert.Equal(1, stream.FailedWrites);
+    }
+
+    [Fact]
+    public void FlushPutsEveryWrittenLineInTheFile()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "run.jsonl");
+
+        using var trace = TraceWriter.Open(path);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            trace.Write(frame * 0.02f, frame, "sound", new("index", 3));
+        }
+        trace.Flush();
+
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        Assert.Equal(5, new StreamReader(reader).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
     private static string[] Lines(MemoryStream stream)
     {
         var text = Encoding.UTF8.GetString(stream.ToArray());
         Assert.EndsWith("\n", text, StringComparison.Ordinal);
         return text.TrimEnd('\n').Split('\n');
+    }
+
+    /// <summary>A file on a disk that fills after a few bytes, the way writes to /dev/full fail.</summary>
+    private sealed class FullDiskStream(int capacity) : Stream
+    {
+        private long _written;
+
+        public int FailedWrites { get; private set; }
+
+        public bool Closed { get; private set; }
+
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => !Closed;
+
+        public override long Length => _written;
+
+        public override long Position { get => _written; set => throw new NotSupportedException(); }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            ObjectDisposedException.ThrowIf(Closed, this);
+            if (_written + buffer.Length > capacity)
+            {
+                FailedWrites++;
+                throw new IOException("No space left on device : '/dev/full'");
+            }
+            _written += buffer.Length;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            // A buffered file stream that failed still holds its bytes and fails again when closed.
+            bool wasOpen = !Closed;
+            Closed = true;
+            base.Dispose(disposing);
+            if (wasOpen && FailedWrites > 0) throw new IOException("No space left on device : '/dev/full'");
+        }
     }
 }

@@ -5,6 +5,13 @@ namespace FareRun.Content.Scenes.Prototypes;
 /// <summary>The prototype scenes kept beside the main game, each reachable by name.</summary>
 public static class PrototypeScenes
 {
+    /// <summary>The names <see cref="RegisterAll"/> registers, in its order.</summary>
+    public static IReadOnlyList<string> SceneNames { get; } =
+    [
+        ParkingScene.Name, Road3DScene.Name, ScrollRoad2DScene.Name, CarouselScene.Name, DemoCubeScene.Name,
+        UtilitiesScene.Name, JunctionScene.Name,
+    ];
+
     /// <param name="options">The command line's level, which the junction road plays on every load.</param>
     public static void RegisterAll(SceneManager scenes, ContentOptions? options = null)
     {

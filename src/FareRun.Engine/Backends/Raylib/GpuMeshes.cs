@@ -5,22 +5,33 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace FareRun.Engine.Backends.Raylib;
 
-/// <summary>GPU copies of meshes: uploaded on first draw, shared by every renderer of the mesh, freed at exit or on release.</summary>
+/// <summary>
+/// GPU copies of meshes: uploaded on first draw, shared by every renderer of the mesh, freed on release, at
+/// exit, or by a periodic sweep once the game has let go of the mesh, so meshes built anew on every scene load
+/// do not pile up (each holds its vertex buffers and raylib's CPU-side copy of the vertices).
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
+    private const int SweepEveryFrames = 600;
+
     private readonly List<GpuMesh> _uploaded = new(128);
+    private int _framesToSweep = SweepEveryFrames;
 
     /// <summary>The uploaded copy, owned by this cache.</summary>
     internal sealed class GpuMesh
     {
-        public GpuMesh(GpuMeshes owner, RlMesh mesh, int index)
+        public GpuMesh(GpuMeshes owner, Mesh source, RlMesh mesh, int index)
         {
             Owner = owner;
+            Source = new WeakReference<Mesh>(source);
             Mesh = mesh;
             Index = index;
         }
 
         public GpuMeshes Owner { get; }
+
+        // Weak: the copy must not be what keeps a mesh nobody draws any more alive.
+        public WeakReference<Mesh> Source { get; }
 
         public RlMesh Mesh;
 
@@ -34,7 +45,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         // A shared primitive outlives a window; a handle from an earlier window is replaced.
         if (mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this) return gpu.Mesh;
         var uploaded = Upload(mesh.Geometry);
-        gpu = new GpuMesh(this, uploaded, _uploaded.Count);
+        gpu = new GpuMesh(this, mesh, uploaded, _uploaded.Count);
         _uploaded.Add(gpu);
         mesh.BackendHandle = gpu;
         return uploaded;
@@ -44,6 +55,22 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (mesh.BackendHandle is not GpuMesh gpu || gpu.Owner != this) return;
         mesh.BackendHandle = null;
+        Unload(gpu);
+    }
+
+    /// <summary>Once per frame: every few seconds, frees the copies of meshes nobody holds any more.</summary>
+    public void Tick()
+    {
+        if (--_framesToSweep > 0) return;
+        _framesToSweep = SweepEveryFrames;
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (!_uploaded[i].Source.TryGetTarget(out _)) Unload(_uploaded[i]);
+        }
+    }
+
+    private void Unload(GpuMesh gpu)
+    {
         UnloadMesh(gpu.Mesh);
         int last = _uploaded.Count - 1;
         if (gpu.Index != last)

@@ -4,7 +4,7 @@ using RlImage = Raylib_cs.Image;
 
 namespace FareRun.Engine.Backends.Raylib;
 
-/// <summary>Reads picture files into RGBA rows from the top.</summary>
+/// <summary>Reads picture files into RGBA rows from the top, and writes images as PNG files.</summary>
 internal static unsafe class RaylibImageFile
 {
     public static bool TryRead(string path, out int width, out int height, out byte[] pixels)
@@ -22,6 +22,34 @@ internal static unsafe class RaylibImageFile
         height = image.Height;
         UnloadImage(image);
         return true;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="image"/> to <paramref name="path"/> as PNG, making its folder if needed; null when
+    /// written, else why not. The file is written by .NET rather than raylib so a failure has a real reason.
+    /// </summary>
+    public static string? TryWritePng(RlImage image, string path)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png == null || size <= 0) return "the picture could not be encoded as PNG";
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null) Directory.CreateDirectory(folder);
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message.Trim().TrimEnd('.');
+        }
+        finally
+        {
+            MemFree(png);
+        }
     }
 
     /// <summary>The image's pixels as RGBA bytes (converting the image in place if needed).</summary>

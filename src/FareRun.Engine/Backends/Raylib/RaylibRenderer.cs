@@ -37,10 +37,14 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
 
     public RenderStats LastStats { get; private set; }
 
+    /// <summary>GPU copies held now: meshes and 3D textures (for soak runs that watch them for leaks).</summary>
+    internal (int Meshes, int Textures) GpuCopies => (_meshes.Count, _textures.Count);
+
     /// <summary>The 3D pass of the main camera into the current frame (inside BeginDrawing).</summary>
     public void DrawMainView(Camera? camera, int width, int height)
     {
         _textures.Tick();
+        _meshes.Tick();
         if (camera is null || width <= 0 || height <= 0)
         {
             LastStats = default;

@@ -32,6 +32,11 @@ internal sealed class RaylibWindow : IDisposable
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        if (!IsWindowReady())
+        {
+            // Nothing may touch the graphics device now, closing included; raylib has said why on its error log.
+            throw new WindowUnavailableException("no display: the window could not open (no usable OpenGL on this display); run with --headless, or start the window under xvfb-run.");
+        }
         // Esc belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
@@ -58,7 +63,12 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>Why the screenshot frame was drawn but not saved; null otherwise.</summary>
+    public string? ScreenshotError { get; private set; }
+
     public Rendering.RenderStats LastStats => _renderer.LastStats;
+
+    internal (int Meshes, int Textures) GpuCopies => _renderer.GpuCopies;
 
     /// <summary>One frame: step the engine, draw the scene and the screen layers. False once the loop should stop.</summary>
     public bool RunFrame()
@@ -111,9 +121,8 @@ internal sealed class RaylibWindow : IDisposable
         // Without the flush the 2D layers still sit in raylib's batch and miss the picture.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder is not null) Directory.CreateDirectory(folder);
-        ScreenshotSaved = ExportImage(image, path);
+        ScreenshotError = RaylibImageFile.TryWritePng(image, path);
+        ScreenshotSaved = ScreenshotError is null;
         UnloadImage(image);
     }
 

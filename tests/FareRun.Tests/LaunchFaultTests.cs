@@ -1,0 +1,73 @@
+using FareRun.App;
+
+namespace FareRun.Tests;
+
+/// <summary>Command lines that must be refused in one line, exit 2, with nothing on disk changed.</summary>
+public sealed class LaunchFaultTests
+{
+    public static TheoryData<string[], string> RefusedCommandLines => new()
+    {
+        // Opening an output truncates it: the save, the settings and their folder are off limits.
+        { ["--headless", "--data-dir", "{data}", "--trace", "{data}/saved.json"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{data}/settings.json"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{data}/logs/t.jsonl"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{data}"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{root}/./data/../data/.", "--trace", "{root}/data/saved.json"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}/link-to-data/saved.json"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}/link-to-save"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}/link-to-root/data/../data/saved.json"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{root}/link-to-data", "--trace", "{data}/saved.json"], "inside the data folder" },
+        { ["--data-dir", "{data}", "--screenshot", "{data}/saved.json"], "inside the data folder" },
+        { ["--data-dir", "{data}", "--screenshot", "{root}/link-to-data/shot.png"], "inside the data folder" },
+        // A file where a folder should be is found before the run, not as a crash at the screenshot frame.
+        { ["--data-dir", "{data}", "--screenshot", "{root}/plain.txt/x.png"], "plain.txt' is a file, not a folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}/plain.txt/deeper/t.jsonl"], "plain.txt' is a file, not a folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}"], "is a folder" },
+        { ["--headless", "--data-dir", "{root}/plain.txt/data"], "plain.txt' is a file, not a folder" },
+        { ["--data-dir", "{data}", "--trace", "{root}/out.x", "--screenshot", "{root}/out.x"], "give each its own file" },
+        // The content's lists are checked before the data folder is opened.
+        { ["--headless", "--data-dir", "{root}/fresh", "--level", "999"], "--level 999 is outside the level table (0 to 9)" },
+        { ["--headless", "--data-dir", "{root}/fresh", "--scene", "Nope"], "unknown scene 'Nope'" },
+        { ["--headless", "--data-dir", "{data}", "--scene", "Nope\nEndless"], @"unknown scene 'Nope\nEndless'" },
+        { ["--headless", "--data-dir", "{data}", "--scene", "endless"], "unknown scene 'endless'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedCommandLines))]
+    public void RefusedCommandLineSaysOneLineAndTouchesNothing(string[] args, string reason)
+    {
+        using var box = new Sandbox();
+        File.CreateSymbolicLink(Path.Combine(box.Root, "link-to-data"), box.Data);
+        File.CreateSymbolicLink(Path.Combine(box.Root, "link-to-save"), Path.Combine(box.Data, "saved.json"));
+        File.CreateSymbolicLink(Path.Combine(box.Root, "link-to-root"), box.Root);
+        var before = box.Snapshot();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+
+        // Should a case slip through, it ends after a few frames instead of playing for ever.
+        string[] bounded = [.. args, "--frames", args.Contains("--screenshot") ? "60" : "1"];
+
+        int code = GameApp.Run(box.Expand(bounded), stdout, stderr);
+
+        Assert.Equal(GameApp.UsageError, code);
+        var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains(reason, line);
+        Assert.Empty(stdout.ToString());
+        Assert.Equal(before, box.Snapshot());
+    }
+
+    [Fact]
+    public void ListingTheScenesTouchesNothing()
+    {
+        using var box = new Sandbox();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+
+        int code = GameApp.Run(["--list-scenes", "--data-dir", Path.Combine(box.Root, "fresh")], stdout, stderr);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Endless\n", stdout.ToString().ReplaceLineEndings("\n"));
+        Assert.False(Directory.Exists(Path.Combine(box.Root, "fresh")));
+    }
+}
