@@ -12,7 +12,8 @@ internal static class Program
         ["game"] = _ => GameBenchmark.Run(),
         ["physics"] = _ => PhysicsBenchmark.Run(),
         ["soak"] = SoakRun.Run,
-        ["render"] = _ => RenderBenchmark.Run(),
+        ["render"] = RenderBenchmark.Run,
+        [FirstFrameBenchmark.BareMode] = _ => FirstFrameBenchmark.Bare(),
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
     };

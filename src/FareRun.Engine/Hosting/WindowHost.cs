@@ -12,12 +12,15 @@ namespace FareRun.Engine.Hosting;
 public sealed class WindowHost : IDisposable
 {
     private readonly RaylibWindow _window;
+    private int _lastDrawCalls = -1;
 
     private WindowHost(GameEngine engine, WindowOptions options)
     {
         Engine = engine;
         Options = options;
         _window = new RaylibWindow(engine, options);
+        // Raylib has loaded GL by now; from here every draw of the process is counted.
+        GlDrawCounter.Install();
     }
 
     /// <summary>
@@ -40,8 +43,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>True once the screenshot of <see cref="WindowOptions.ScreenshotPath"/> was written.</summary>
     public bool ScreenshotSaved => _window.ScreenshotSaved;
 
-    /// <summary>Draw calls, meshes, culled pieces, particles and sprites of the last frame.</summary>
-    public RenderStats LastFrameStats => _window.LastStats;
+    /// <summary>
+    /// Draw calls, meshes, culled pieces, particles and sprites of the last frame. The draw calls are every GL
+    /// draw of the frame (3D pass, UI, GUI pass, pictures rendered to textures), counted where GL is called.
+    /// </summary>
+    public RenderStats LastFrameStats => _lastDrawCalls < 0 ? _window.LastStats : _window.LastStats with { DrawCalls = _lastDrawCalls };
 
     /// <summary>After each drawn frame.</summary>
     public event Action<GameEngine>? FrameEnded;
@@ -59,7 +65,9 @@ public sealed class WindowHost : IDisposable
     public bool RunFrame()
     {
         int before = _window.FramesDrawn;
+        long drawsBefore = GlDrawCounter.Total;
         bool more = _window.RunFrame();
+        _lastDrawCalls = GlDrawCounter.Installed ? (int)(GlDrawCounter.Total - drawsBefore) : -1;
         if (_window.FramesDrawn != before) FrameEnded?.Invoke(Engine);
         return more;
     }
