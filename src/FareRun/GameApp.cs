@@ -146,6 +146,7 @@ internal static class GameApp
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame ?? DefaultScreenshotFrame,
             MaxFrames = options.Frames ?? 0,
+            FrameRateCap = options.Fps,
         };
         if (options.Autoplay)
         {

@@ -31,6 +31,10 @@ public sealed class AppOptionsParserTests
         { ["--data-dir", " "], "--data-dir" },
         { ["--headless", "maybe"], "maybe" },
         { ["@options.txt"], "@options.txt" },
+        { ["--fps", "-1"], "--fps" },
+        { ["--fps", "fast"], "--fps" },
+        { ["--fps", "60.5"], "--fps" },
+        { ["--fps"], "--fps" },
     };
 
     [Theory]
@@ -64,6 +68,8 @@ public sealed class AppOptionsParserTests
         },
         { ["--window", "720X1280", "--fullscreen"], new AppOptions { Window = new WindowSize(720, 1280), Fullscreen = true } },
         { ["--headless", "false"], new AppOptions() },
+        { ["--fps", "0"], new AppOptions { Fps = 0 } },
+        { ["--fps", "144", "--window", "1280x720"], new AppOptions { Fps = 144, Window = new WindowSize(1280, 720) } },
     };
 
     [Theory]
@@ -90,6 +96,7 @@ public sealed class AppOptionsParserTests
                  {
                      "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
                      "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
+                     "--fps",
                  })
         {
             Assert.Contains(option + " ", outcome.HelpText);
