@@ -44,6 +44,7 @@ internal static class FirstFrameBenchmark
             RenderBenchmark.Report("first_frame_ratio", g / b, "x");
             RenderBenchmark.Report("first_frame_game_ms", g, "ms");
             RenderBenchmark.Report("first_frame_bare_ms", b, "ms");
+            RenderBenchmark.Report("first_frame_retried", Retries, "starts");
             return 0;
         }
         finally
@@ -71,6 +72,24 @@ internal static class FirstFrameBenchmark
     }
 
     private static double Time(string dll, string[] args)
+    {
+        // A shared, busy X server now and then refuses a connection; a start that never drew is tried again.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return TimeOnce(dll, args);
+            }
+            catch (InvalidOperationException) when (attempt < 3)
+            {
+                Retries++;
+            }
+        }
+    }
+
+    private static int Retries { get; set; }
+
+    private static double TimeOnce(string dll, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
