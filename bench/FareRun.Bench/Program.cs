@@ -13,7 +13,8 @@ internal static class Program
         ["physics"] = _ => PhysicsBenchmark.Run(),
         ["soak"] = SoakRun.Run,
         ["window-soak"] = WindowSoak.Run,
-        ["render"] = _ => RenderBenchmark.Run(),
+        ["render"] = RenderBenchmark.Run,
+        [FirstFrameBenchmark.BareMode] = _ => FirstFrameBenchmark.Bare(),
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
     };

@@ -35,4 +35,7 @@ public sealed record AppOptions
     public WindowSize? Window { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The window's frame cap over the game's own (0 = uncapped).</summary>
+    public int? Fps { get; init; }
 }

@@ -47,6 +47,7 @@ internal static class AppOptionsParser
             ScreenshotFrame = result.GetValue(o.ScreenshotFrame),
             Window = result.GetValue(o.Window),
             Fullscreen = result.GetValue(o.Fullscreen),
+            Fps = result.GetValue(o.Fps),
         };
 
         var conflict = FindConflict(options);
@@ -184,6 +185,7 @@ internal static class AppOptionsParser
         };
 
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");
+        public readonly Option<int?> Fps = Count("--fps", "Hold the window to N frames per second (0 = uncapped; default the game's 60).");
 
         public OptionSet()
         {
@@ -191,7 +193,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps,
             };
         }
 

@@ -176,6 +176,7 @@ internal static class GameApp
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrameOrDefault,
             MaxFrames = options.Frames ?? 0,
+            FrameRateCap = options.Fps,
         };
         if (options.Autoplay)
         {

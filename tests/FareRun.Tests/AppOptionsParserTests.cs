@@ -48,6 +48,10 @@ public sealed class AppOptionsParserTests
         { ["--level", "1\n2"], @"'1\n2'" },
         { ["--window", "540x\u001b[2J960"], @"\u001b[2J" },
         { ["--bo\ngus"], @"--bo\ngus" },
+        { ["--fps", "-1"], "--fps" },
+        { ["--fps", "fast"], "--fps" },
+        { ["--fps", "60.5"], "--fps" },
+        { ["--fps"], "--fps" },
     };
 
     [Theory]
@@ -85,6 +89,8 @@ public sealed class AppOptionsParserTests
         { ["--screenshot", "a.png", "--frames", "0"], new AppOptions { ScreenshotPath = "a.png", Frames = 0 } },
         { ["--scene", "Endless", "--headless", "--frames", "10"], new AppOptions { Scene = "Endless", Headless = true, Frames = 10 } },
         { ["--headless", "false"], new AppOptions() },
+        { ["--fps", "0"], new AppOptions { Fps = 0 } },
+        { ["--fps", "144", "--window", "1280x720"], new AppOptions { Fps = 144, Window = new WindowSize(1280, 720) } },
     };
 
     [Theory]
@@ -111,6 +117,7 @@ public sealed class AppOptionsParserTests
                  {
                      "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
                      "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
+                     "--fps",
                  })
         {
             Assert.Contains(option + " ", outcome.HelpText);

@@ -13,12 +13,15 @@ namespace FareRun.Engine.Hosting;
 public sealed class WindowHost : IDisposable
 {
     private readonly RaylibWindow _window;
+    private int _lastDrawCalls = -1;
 
     private WindowHost(GameEngine engine, WindowOptions options)
     {
         Engine = engine;
         Options = options;
         _window = new RaylibWindow(engine, options);
+        // Raylib has loaded GL by now; from here every draw of the process is counted.
+        GlDrawCounter.Install();
     }
 
     /// <summary>
@@ -61,8 +64,11 @@ public sealed class WindowHost : IDisposable
     /// <summary>Why the screenshot frame was drawn but its file not written (one line); null when saved or not reached.</summary>
     public string? ScreenshotError => _window.ScreenshotError;
 
-    /// <summary>Draw calls, meshes, culled pieces, particles and sprites of the last frame.</summary>
-    public RenderStats LastFrameStats => _window.LastStats;
+    /// <summary>
+    /// Draw calls, meshes, culled pieces, particles and sprites of the last frame. The draw calls are every GL
+    /// draw of the frame (3D pass, UI, GUI pass, pictures rendered to textures), counted where GL is called.
+    /// </summary>
+    public RenderStats LastFrameStats => _lastDrawCalls < 0 ? _window.LastStats : _window.LastStats with { DrawCalls = _lastDrawCalls };
 
     /// <summary>GPU copies of meshes and 3D textures held now; a soak run watches them for leaks.</summary>
     internal (int Meshes, int Textures) GpuCopies => _window.GpuCopies;
@@ -83,7 +89,9 @@ public sealed class WindowHost : IDisposable
     public bool RunFrame()
     {
         int before = _window.FramesDrawn;
+        long drawsBefore = GlDrawCounter.Total;
         bool more = _window.RunFrame();
+        _lastDrawCalls = GlDrawCounter.Installed ? (int)(GlDrawCounter.Total - drawsBefore) : -1;
         if (_window.FramesDrawn != before) FrameEnded?.Invoke(Engine);
         return more;
     }

@@ -27,6 +27,12 @@ public sealed class WindowOptions
     /// <summary>1-based number of the drawn frame to save.</summary>
     public int ScreenshotFrame { get; set; } = 1;
 
+    /// <summary>
+    /// Frames per second the window holds to whatever the game asks for (0 = as fast as it can draw); null
+    /// leaves it to the engine's <see cref="EngineTime.TargetFrameRate"/>.
+    /// </summary>
+    public int? FrameRateCap { get; set; }
+
     /// <summary>Stop after this many frames; 0 runs until the window closes or the engine quits.</summary>
     public int MaxFrames { get; set; }
 }

@@ -11,15 +11,17 @@ public sealed class GuiScreenLayer : IScreenLayer
 {
     public const int DrawOrder = 200;
 
-    private readonly RaylibUiTextures _textures;
+    private readonly RaylibUiAtlas _atlas;
 
-    internal GuiScreenLayer(RaylibUiTextures textures) => _textures = textures;
+    internal GuiScreenLayer(RaylibUiAtlas atlas) => _atlas = atlas;
 
     public int Order => DrawOrder;
 
     public void Draw(GameEngine engine)
     {
         var commands = engine.Ui.Gui.DrawOrder;
+        if (commands.Count == 0) return;
+        _atlas.BindShapes();
         for (int i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
@@ -27,9 +29,10 @@ public sealed class GuiScreenLayer : IScreenLayer
             var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
             var color = RaylibUiPainter.ToRaylib(command.Color);
             if (color.A == 0) continue;
-            if (_textures.TryGet(command.Texture, out var gpu))
-                Raylib_cs.Raylib.DrawTexturePro(gpu, new Rectangle(0f, 0f, gpu.Width, gpu.Height), dest, System.Numerics.Vector2.Zero, 0f, color);
+            if (_atlas.TryGetPicture(command.Texture, out var page, out var source))
+                Raylib_cs.Raylib.DrawTexturePro(page, source, dest, System.Numerics.Vector2.Zero, 0f, color);
             else Raylib_cs.Raylib.DrawRectangleRec(dest, color);
         }
+        RaylibUiAtlas.UnbindShapes();
     }
 }

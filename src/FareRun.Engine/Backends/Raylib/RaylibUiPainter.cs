@@ -10,7 +10,9 @@ namespace FareRun.Engine.Backends.Raylib;
 
 /// <summary>
 /// Draws the retained UI tree as the walk visits it: shadows, then shapes or pictures, then text, clipped by
-/// the masks above each node. Text is drawn at whole pixels with a font loaded at the drawn size.
+/// the masks above each node. Text is drawn at whole pixels with a font loaded at the drawn size. Shapes,
+/// pictures and glyphs all come from one atlas, so raylib's batch sends a screen as one draw per page (and
+/// per clip change).
 /// </summary>
 internal sealed class RaylibUiPainter : IUiVisitor
 {
@@ -20,31 +22,28 @@ internal sealed class RaylibUiPainter : IUiVisitor
         new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
     ];
 
-    private readonly RaylibUiFonts _fonts;
-    private readonly RaylibUiTextures _textures;
+    private readonly RaylibUiAtlas _atlas;
     private byte[] _utf8 = new byte[256];
     private UiRect _scissor;
     private bool _scissorOn;
     private int _screenWidth;
     private int _screenHeight;
 
-    public RaylibUiPainter(RaylibUiFonts fonts, RaylibUiTextures textures)
-    {
-        _fonts = fonts;
-        _textures = textures;
-    }
+    public RaylibUiPainter(RaylibUiAtlas atlas) => _atlas = atlas;
 
     public void Begin(int screenWidth, int screenHeight)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
         _scissorOn = false;
+        _atlas.BindShapes();
     }
 
     public void End()
     {
         if (_scissorOn) Raylib_cs.Raylib.EndScissorMode();
         _scissorOn = false;
+        RaylibUiAtlas.UnbindShapes();
     }
 
     public bool Enter(in UiFrame frame)
@@ -80,12 +79,12 @@ internal sealed class RaylibUiPainter : IUiVisitor
         }
 
         var tint = image.Color * image.StateTint;
-        if (image.Texture is { } texture && _textures.TryGet(texture, out var gpu))
+        if (image.Texture is { } texture && _atlas.TryGetPicture(texture, out var page, out var source))
         {
             var color = ToRaylib(tint, frame.Alpha);
-            if (image.NineSlice is { } border) DrawNineSlice(gpu, rect, border, image.NineSliceScale * frame.PixelScale, color);
-            else if (image.PreserveAspect) DrawPicture(gpu, Fit(rect, gpu.Width, gpu.Height), color);
-            else DrawPicture(gpu, rect, color);
+            if (image.NineSlice is { } border) DrawNineSlice(page, source, rect, border, image.NineSliceScale * frame.PixelScale, color);
+            else if (image.PreserveAspect) DrawPicture(page, source, Fit(rect, (int)source.Width, (int)source.Height), color);
+            else DrawPicture(page, source, rect, color);
             return;
         }
         FillShape(rect, radius, ToRaylib(tint, frame.Alpha));
@@ -104,9 +103,8 @@ internal sealed class RaylibUiPainter : IUiVisitor
         else Raylib_cs.Raylib.DrawRectangleRec(r, color);
     }
 
-    private static void DrawPicture(Texture2D gpu, UiRect dest, RlColor color)
-        => Raylib_cs.Raylib.DrawTexturePro(gpu, new Rectangle(0f, 0f, gpu.Width, gpu.Height),
-            new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, color);
+    private static void DrawPicture(Texture2D page, Rectangle source, UiRect dest, RlColor color)
+        => Raylib_cs.Raylib.DrawTexturePro(page, source, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, color);
 
     private static UiRect Fit(UiRect rect, int width, int height)
     {
@@ -115,7 +113,7 @@ internal sealed class RaylibUiPainter : IUiVisitor
         return new UiRect(rect.X + (rect.Width - w) * 0.5f, rect.Y + (rect.Height - h) * 0.5f, w, h);
     }
 
-    private static void DrawNineSlice(Texture2D gpu, UiRect dest, UiInsets border, float pixelsPerTexel, RlColor color)
+    private static void DrawNineSlice(Texture2D page, Rectangle source, UiRect dest, UiInsets border, float pixelsPerTexel, RlColor color)
     {
         // Source columns/rows in texture pixels and destination columns/rows in screen pixels; the borders keep
         // their size (shrunk together if the rectangle is smaller than both borders).
@@ -125,8 +123,9 @@ internal sealed class RaylibUiPainter : IUiVisitor
         float fitY = dt + db > dest.Height && dt + db > 0f ? dest.Height / (dt + db) : 1f;
         dl *= fitX; dr *= fitX; dt *= fitY; db *= fitY;
 
-        Span<float> sx = [0f, sl, gpu.Width - sr, gpu.Width];
-        Span<float> sy = [0f, st, gpu.Height - sb, gpu.Height];
+        float x0 = source.X, y0 = source.Y, x1 = source.X + source.Width, y1 = source.Y + source.Height;
+        Span<float> sx = [x0, x0 + sl, x1 - sr, x1];
+        Span<float> sy = [y0, y0 + st, y1 - sb, y1];
         Span<float> dx = [dest.X, dest.X + dl, dest.XMax - dr, dest.XMax];
         Span<float> dy = [dest.Y, dest.Y + dt, dest.YMax - db, dest.YMax];
         for (int row = 0; row < 3; row++)
@@ -136,7 +135,7 @@ internal sealed class RaylibUiPainter : IUiVisitor
                 float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
                 if (!(w > 0f && h > 0f)) continue;
                 var src = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                Raylib_cs.Raylib.DrawTexturePro(gpu, src, new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, color);
+                Raylib_cs.Raylib.DrawTexturePro(page, src, new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, color);
             }
         }
     }
@@ -153,17 +152,17 @@ internal sealed class RaylibUiPainter : IUiVisitor
         int lines = 1;
         foreach (char ch in text) if (ch == '\n') lines++;
 
-        int size = RaylibUiFonts.PixelSize(label.FontSize * frame.PixelScale);
+        int size = RaylibUiAtlas.PixelSize(label.FontSize * frame.PixelScale);
         float spacing = label.CharacterSpacing * frame.PixelScale;
-        var font = _fonts.Get(label.Font, size);
+        var font = _atlas.GetFont(label.Font, size);
         if (label.ShrinkToFit)
         {
             var (w, h) = MeasureBlock(font, text, size, spacing, label.LineSpacing, lines);
             float fit = MathF.Min(w > rect.Width ? rect.Width / w : 1f, h > rect.Height ? rect.Height / h : 1f);
             if (fit < 1f)
             {
-                size = Math.Max(RaylibUiFonts.PixelSize(label.MinFontSize * frame.PixelScale), (int)MathF.Floor(size * fit));
-                font = _fonts.Get(label.Font, size);
+                size = Math.Max(RaylibUiAtlas.PixelSize(label.MinFontSize * frame.PixelScale), (int)MathF.Floor(size * fit));
+                font = _atlas.GetFont(label.Font, size);
             }
         }
 

@@ -128,7 +128,8 @@ internal sealed class RaylibWindow : IDisposable
 
     private void ApplyFrameRate()
     {
-        int target = _engine.Time.TargetFrameRate;
+        // The window's own cap wins: the game asks for its rate again on every load.
+        int target = _options.FrameRateCap ?? _engine.Time.TargetFrameRate;
         if (target == _targetFrameRate) return;
         _targetFrameRate = target;
         SetTargetFPS(Math.Max(0, target));

@@ -13,15 +13,13 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
     /// <summary>The retained UI draws above the 3D scene and below the GUI pass (200).</summary>
     public const int DrawOrder = 100;
 
-    private readonly RaylibUiFonts _fonts;
-    private readonly RaylibUiTextures _textures;
+    private readonly RaylibUiAtlas _atlas;
     private readonly RaylibUiPainter _painter;
 
-    private UiScreenLayer(RaylibUiFonts fonts, RaylibUiTextures textures)
+    private UiScreenLayer(RaylibUiAtlas atlas)
     {
-        _fonts = fonts;
-        _textures = textures;
-        _painter = new RaylibUiPainter(fonts, textures);
+        _atlas = atlas;
+        _painter = new RaylibUiPainter(atlas);
     }
 
     public int Order => DrawOrder;
@@ -34,10 +32,10 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
     {
         foreach (var existing in engine.ScreenLayers)
             if (existing is UiScreenLayer installed) return installed;
-        var textures = new RaylibUiTextures();
-        var layer = new UiScreenLayer(new RaylibUiFonts(), textures);
+        var atlas = new RaylibUiAtlas();
+        var layer = new UiScreenLayer(atlas);
         Insert(engine, layer);
-        Insert(engine, new GuiScreenLayer(textures));
+        Insert(engine, new GuiScreenLayer(atlas));
         return layer;
     }
 
@@ -55,7 +53,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
 
     public void Draw(GameEngine engine)
     {
-        _textures.Tick();
+        _atlas.Tick();
         var canvases = engine.Ui.Canvases;
         if (canvases.Count == 0) return;
         _painter.Begin(engine.Screen.Width, engine.Screen.Height);
@@ -64,11 +62,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
     }
 
     /// <summary>Releases the fonts and the pictures both layers uploaded; call before closing the window.</summary>
-    public void Dispose()
-    {
-        _fonts.Dispose();
-        _textures.Dispose();
-    }
+    public void Dispose() => _atlas.Dispose();
 
     private static void Insert(GameEngine engine, IScreenLayer layer)
     {

@@ -1,0 +1,281 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.UI;
+using Raylib_cs;
+using EngineTexture = FareRun.Engine.Rendering.Texture;
+using RlImage = Raylib_cs.Image;
+
+namespace FareRun.Engine.Backends.Raylib;
+
+/// <summary>
+/// One texture for everything the UI and the GUI pass draw: a white patch for shapes, every picture, and the
+/// glyphs of every font at every size, so raylib's batch draws a whole screen as one GL call per page instead
+/// of one per picture, font size and shape run. Fonts are loaded by raylib at each whole pixel size as before
+/// (same glyph bitmaps, padding and metrics) and their glyph sheet is copied onto a page, so text looks as it
+/// did. Pictures are uploaded on first use and re-uploaded in place when their pixels change. Pages are never
+/// resized (fonts handed out point at them); when they fill up, everything is cleared and placed again on use.
+/// </summary>
+internal sealed unsafe class RaylibUiAtlas : IDisposable
+{
+    private const int PageSize = 2048;
+    private const int Gutter = 2;
+    private const int MaxPages = 4;
+    private const int WhiteSize = 8;
+    private const int SweepEveryFrames = 600;
+    private const int MinFontSize = 6;
+    private const int MaxFontSize = 320;
+
+    // Printable ASCII and Latin-1, enough for names, prices and the odd accent.
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private static readonly byte[] WhitePixels = Enumerable.Repeat((byte)255, WhiteSize * WhiteSize * 4).ToArray();
+
+    private readonly List<Page> _pages = [];
+    private readonly ConditionalWeakTable<EngineTexture, Picture> _byTexture = [];
+    private readonly List<Picture> _pictures = new(32);
+    private readonly Dictionary<(string Path, int Size), Glyphs> _fonts = [];
+    private readonly HashSet<string> _missing = [];
+    private byte[] _scratch = new byte[64 * 1024];
+    private Rectangle _white;
+    private int _generation;
+    private int _framesToSweep = SweepEveryFrames;
+
+    private sealed class Page
+    {
+        public required Texture2D Texture;
+        public required AtlasShelfPacker Packer;
+    }
+
+    private sealed class Picture
+    {
+        public required WeakReference<EngineTexture> Texture;
+        public int Generation = -1;
+        public int Version;
+        public int Page;
+        public Rectangle Rect;
+    }
+
+    private sealed class Glyphs
+    {
+        public Font Loaded;
+        public Font OnPage;
+        public Rectangle* Recs;
+    }
+
+    public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), MinFontSize, MaxFontSize);
+
+    /// <summary>Pages so far: one GL draw per page a screen touches.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>Shapes (rectangles, rounded rectangles) draw from the atlas's white patch until <see cref="UnbindShapes"/>.</summary>
+    public void BindShapes()
+    {
+        if (_pages.Count == 0) Reset();
+        Raylib_cs.Raylib.SetShapesTexture(_pages[0].Texture, _white);
+    }
+
+    public static void UnbindShapes()
+    {
+        var fallback = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib_cs.Raylib.SetShapesTexture(fallback, new Rectangle(0f, 0f, 1f, 1f));
+    }
+
+    /// <summary>The page holding the picture and where on it; false for a picture without pixels.</summary>
+    public bool TryGetPicture(EngineTexture texture, out Texture2D page, out Rectangle source)
+    {
+        if (_byTexture.TryGetValue(texture, out var entry) && entry.Generation == _generation
+            && (int)entry.Rect.Width == texture.Width && (int)entry.Rect.Height == texture.Height)
+        {
+            if (entry.Version != texture.Version && texture.Pixels is { } changed)
+            {
+                Upload(_pages[entry.Page].Texture, (int)entry.Rect.X, (int)entry.Rect.Y, texture.Width, texture.Height, changed);
+                entry.Version = texture.Version;
+            }
+            page = _pages[entry.Page].Texture;
+            source = entry.Rect;
+            return true;
+        }
+        page = default;
+        source = default;
+        if (texture.Pixels is not { } pixels || texture.Width < 1 || texture.Height < 1) return false;
+
+        int index = Place(texture.Width, texture.Height, out int x, out int y);
+        Upload(_pages[index].Texture, x, y, texture.Width, texture.Height, pixels);
+        if (entry is null)
+        {
+            entry = new Picture { Texture = new WeakReference<EngineTexture>(texture) };
+            _byTexture.Add(texture, entry);
+            _pictures.Add(entry);
+        }
+        entry.Generation = _generation;
+        entry.Version = texture.Version;
+        entry.Page = index;
+        entry.Rect = new Rectangle(x, y, texture.Width, texture.Height);
+        page = _pages[index].Texture;
+        source = entry.Rect;
+        return true;
+    }
+
+    /// <summary>
+    /// The font at a whole pixel size, its glyphs on a page; raylib's own font when the file is missing. Use it
+    /// at once: a later call may clear the pages.
+    /// </summary>
+    public Font GetFont(UiFont font, int pixelSize)
+    {
+        var path = font.FullPath;
+        if (_fonts.TryGetValue((path, pixelSize), out var glyphs)) return glyphs.OnPage;
+        if (_missing.Contains(path)) return Raylib_cs.Raylib.GetFontDefault();
+
+        var loaded = Raylib_cs.Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        if (!Raylib_cs.Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        {
+            _missing.Add(path);
+            Console.Error.WriteLine($"warning: font '{font.Name}' not found at {path}; using the built-in font");
+            return Raylib_cs.Raylib.GetFontDefault();
+        }
+
+        var sheet = Raylib_cs.Raylib.LoadImageFromTexture(loaded.Texture);
+        Raylib_cs.Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
+        int width = sheet.Width, height = sheet.Height;
+        int index = Place(width, height, out int x, out int y);
+        Upload(_pages[index].Texture, x, y, width, height, new ReadOnlySpan<byte>(sheet.Data, width * height * 4));
+        Raylib_cs.Raylib.UnloadImage(sheet);
+        // The glyph sheet lives on the page now; raylib keeps the metrics.
+        Raylib_cs.Raylib.UnloadTexture(loaded.Texture);
+        loaded.Texture = default;
+
+        var recs = (Rectangle*)NativeMemory.Alloc((nuint)loaded.GlyphCount, (nuint)sizeof(Rectangle));
+        for (int i = 0; i < loaded.GlyphCount; i++)
+        {
+            var r = loaded.Recs[i];
+            recs[i] = new Rectangle(r.X + x, r.Y + y, r.Width, r.Height);
+        }
+        var onPage = loaded;
+        onPage.Recs = recs;
+        onPage.Texture = _pages[index].Texture;
+        _fonts[(path, pixelSize)] = new Glyphs { Loaded = loaded, OnPage = onPage, Recs = recs };
+        return onPage;
+    }
+
+    /// <summary>Once per drawn frame: every few seconds, forgets the pictures nobody holds any more.</summary>
+    public void Tick()
+    {
+        if (--_framesToSweep > 0) return;
+        _framesToSweep = SweepEveryFrames;
+        for (int i = _pictures.Count - 1; i >= 0; i--)
+        {
+            if (_pictures[i].Texture.TryGetTarget(out _)) continue;
+            _pictures[i] = _pictures[^1];
+            _pictures.RemoveAt(_pictures.Count - 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        ReleaseFonts();
+        foreach (var page in _pages) Raylib_cs.Raylib.UnloadTexture(page.Texture);
+        _pages.Clear();
+        foreach (var entry in _pictures)
+            if (entry.Texture.TryGetTarget(out var texture)) _byTexture.Remove(texture);
+        _pictures.Clear();
+    }
+
+    // ---- pages ------------------------------------------------------------------------------------------
+
+    /// <summary>Room for a width × height picture: on a page with space, a new page, or the pages cleared.</summary>
+    private int Place(int width, int height, out int x, out int y)
+    {
+        if (_pages.Count == 0) Reset();
+        for (int i = 0; i < _pages.Count; i++)
+            if (_pages[i].Packer.TryPlace(width, height, out x, out y)) return i;
+
+        bool oversize = width + 2 * Gutter > PageSize || height + 2 * Gutter > PageSize;
+        if (_pages.Count >= MaxPages)
+        {
+            Reset();
+            if (!oversize && _pages[0].Packer.TryPlace(width, height, out x, out y)) return 0;
+        }
+        // A picture larger than a page gets a page of its own size.
+        int pageWidth = oversize ? Math.Max(PageSize, width + 2 * Gutter) : PageSize;
+        int pageHeight = oversize ? Math.Max(PageSize, height + 2 * Gutter) : PageSize;
+        AddPage(pageWidth, pageHeight);
+        _pages[^1].Packer.TryPlace(width, height, out x, out y);
+        return _pages.Count - 1;
+    }
+
+    /// <summary>Clears every page (keeping the first) and forgets what was on them; all is placed again on use.</summary>
+    private void Reset()
+    {
+        // Quads already in raylib's batch still read the old pages: draw them first.
+        Rlgl.DrawRenderBatchActive();
+        _generation++;
+        ReleaseFonts();
+        for (int i = _pages.Count - 1; i >= 1; i--)
+        {
+            Raylib_cs.Raylib.UnloadTexture(_pages[i].Texture);
+            _pages.RemoveAt(i);
+        }
+        if (_pages.Count == 0) AddPage(PageSize, PageSize);
+        _pages[0].Packer.Clear();
+
+        _pages[0].Packer.TryPlace(WhiteSize, WhiteSize, out int x, out int y);
+        Upload(_pages[0].Texture, x, y, WhiteSize, WhiteSize, WhitePixels);
+        // The middle of the patch: bilinear samples there never leave the white.
+        _white = new Rectangle(x + WhiteSize / 4, y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2);
+    }
+
+    private void AddPage(int width, int height)
+    {
+        var blank = Raylib_cs.Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(blank);
+        Raylib_cs.Raylib.UnloadImage(blank);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _pages.Add(new Page { Texture = texture, Packer = new AtlasShelfPacker(width, height, Gutter) });
+    }
+
+    /// <summary>
+    /// Writes RGBA pixels at x, y (inside their gutter, as the packer placed them) with their own edge repeated
+    /// over the gutter, so filtering at a picture's border reads the picture, not its neighbour.
+    /// </summary>
+    private void Upload(Texture2D page, int x, int y, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        const int g = Gutter;
+        int w = width + 2 * g, h = height + 2 * g;
+        int needed = w * h * 4;
+        if (_scratch.Length < needed) _scratch = new byte[Math.Max(needed, _scratch.Length * 2)];
+        for (int row = 0; row < h; row++)
+        {
+            int sy = Math.Clamp(row - g, 0, height - 1);
+            var source = pixels.Slice(sy * width * 4, width * 4);
+            var target = _scratch.AsSpan(row * w * 4, w * 4);
+            source.CopyTo(target.Slice(g * 4));
+            for (int i = 0; i < g; i++)
+            {
+                source[..4].CopyTo(target.Slice(i * 4));
+                source.Slice((width - 1) * 4, 4).CopyTo(target.Slice((g + width + i) * 4));
+            }
+        }
+        fixed (byte* data = _scratch) Raylib_cs.Raylib.UpdateTextureRec(page, new Rectangle(x - g, y - g, w, h), data);
+    }
+
+    private void ReleaseFonts()
+    {
+        foreach (var glyphs in _fonts.Values)
+        {
+            NativeMemory.Free(glyphs.Recs);
+            // Its texture went to a page already; this frees raylib's metrics and glyph images.
+            Raylib_cs.Raylib.UnloadFont(glyphs.Loaded);
+        }
+        _fonts.Clear();
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        return [.. list];
+    }
+}
