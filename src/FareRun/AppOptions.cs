@@ -30,4 +30,8 @@ public sealed record AppOptions
     public WindowSize? Window { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    public string? UiDumpPath { get; init; }
+
+    public int? UiDumpFrame { get; init; }
 }

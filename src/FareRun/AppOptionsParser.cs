@@ -46,6 +46,8 @@ internal static class AppOptionsParser
             ScreenshotFrame = result.GetValue(o.ScreenshotFrame),
             Window = result.GetValue(o.Window),
             Fullscreen = result.GetValue(o.Fullscreen),
+            UiDumpPath = result.GetValue(o.UiDump),
+            UiDumpFrame = result.GetValue(o.UiDumpFrame),
         };
 
         var conflict = FindConflict(options);
@@ -57,6 +59,11 @@ internal static class AppOptionsParser
         if (options.ScreenshotFrame is not null && options.ScreenshotPath is null)
         {
             return "--screenshot-frame needs --screenshot FILE.";
+        }
+
+        if (options.UiDumpFrame is not null && options.UiDumpPath is null)
+        {
+            return "--ui-dump-frame needs --ui-dump FILE.";
         }
 
         if (options.Levels is not null && !options.Autoplay)
@@ -151,6 +158,8 @@ internal static class AppOptionsParser
         };
 
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");
+        public readonly Option<string?> UiDump = Text("--ui-dump", "FILE", "Write the visible UI to FILE as JSON lines.");
+        public readonly Option<int?> UiDumpFrame = Count("--ui-dump-frame", "Write the UI dump at frame N (default 60).");
 
         public OptionSet()
         {
@@ -158,7 +167,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, UiDump, UiDumpFrame,
             };
         }
 

@@ -13,6 +13,8 @@ public static class ProtoUi
     public static Canvas CanvasWithHint(GameEngine engine, string hint, int sortOrder = 0, float fromTop = 40f)
     {
         var canvas = UiBuilder.Canvas(engine, "Hint", sortOrder);
+        // The scale the game's screens use, so a hint placed against them stays where it was put.
+        canvas.ScaleRule = CanvasScaleRule.Shrink;
         var panel = UiBuilder.Panel(canvas.Node, "Hint", Color.FromHex(0x23262F, 0.72f), 36f);
         panel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -fromTop), new Vector2(1000f, 130f));
         var label = UiBuilder.Label(panel.Node, "Text", hint, 40f, Color.White);

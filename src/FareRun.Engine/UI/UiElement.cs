@@ -1,0 +1,12 @@
+namespace FareRun.Engine.UI;
+
+/// <summary>
+/// One visible UI node as <see cref="UiDump"/> reports it: its rectangle in window pixels (y down, cut by the
+/// masks above it), its kind ("panel", "image", "label", "button", "slider", "scroll"), its text, whether a
+/// press on it would act now, and the canvas it is drawn on.
+/// </summary>
+public sealed record UiElement(string Name, string Kind, UiRect Rect, string? Text, bool Interactive, string Canvas)
+{
+    /// <summary>Kinds that act on a press.</summary>
+    public bool IsControl => Kind is UiDump.Button or UiDump.Slider;
+}
