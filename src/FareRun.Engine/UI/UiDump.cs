@@ -120,7 +120,7 @@ public static class UiDump
             if (KindOf(node) is not { } kind) return true;
             var onWindow = visible.Intersect(new UiRect(0f, 0f, ui.Engine.Screen.Width, ui.Engine.Screen.Height));
             if (!(onWindow.Width > 0f && onWindow.Height > 0f)) return true;
-            Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName));
+            Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName, node, frame.PixelScale));
             return true;
         }
 
