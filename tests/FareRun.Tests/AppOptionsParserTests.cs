@@ -20,6 +20,9 @@ public sealed class AppOptionsParserTests
         { ["--levels", "2"], "--autoplay" },
         { ["--screenshot-frame", "30"], "--screenshot" },
         { ["--screenshot", "shot.png", "--screenshot-frame", "soon"], "--screenshot-frame" },
+        { ["--ui-dump-frame", "30"], "--ui-dump" },
+        { ["--ui-dump", "ui.jsonl", "--ui-dump-frame", "-1"], "--ui-dump-frame" },
+        { ["--ui-dump", ""], "--ui-dump" },
         { ["--window", "540"], "--window" },
         { ["--window", "540x"], "--window" },
         { ["--window", "540x960x2"], "--window" },
@@ -63,6 +66,7 @@ public sealed class AppOptionsParserTests
             new AppOptions { ScreenshotPath = "a.png", ScreenshotFrame = 120 }
         },
         { ["--window", "720X1280", "--fullscreen"], new AppOptions { Window = new WindowSize(720, 1280), Fullscreen = true } },
+        { ["--ui-dump", "ui.jsonl", "--ui-dump-frame", "5"], new AppOptions { UiDumpPath = "ui.jsonl", UiDumpFrame = 5 } },
         { ["--headless", "false"], new AppOptions() },
     };
 
@@ -90,6 +94,7 @@ public sealed class AppOptionsParserTests
                  {
                      "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
                      "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
+                     "--ui-dump", "--ui-dump-frame",
                  })
         {
             Assert.Contains(option + " ", outcome.HelpText);
