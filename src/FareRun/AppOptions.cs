@@ -38,4 +38,8 @@ public sealed record AppOptions
 
     /// <summary>The window's frame cap over the game's own (0 = uncapped).</summary>
     public int? Fps { get; init; }
+
+    public string? UiDumpPath { get; init; }
+
+    public int? UiDumpFrame { get; init; }
 }

@@ -48,6 +48,8 @@ internal static class AppOptionsParser
             Window = result.GetValue(o.Window),
             Fullscreen = result.GetValue(o.Fullscreen),
             Fps = result.GetValue(o.Fps),
+            UiDumpPath = result.GetValue(o.UiDump),
+            UiDumpFrame = result.GetValue(o.UiDumpFrame),
         };
 
         var conflict = FindConflict(options);
@@ -60,6 +62,11 @@ internal static class AppOptionsParser
         if (options.ScreenshotFrame is not null && options.ScreenshotPath is null)
         {
             return "--screenshot-frame needs --screenshot FILE.";
+        }
+
+        if (options.UiDumpFrame is not null && options.UiDumpPath is null)
+        {
+            return "--ui-dump-frame needs --ui-dump FILE.";
         }
 
         if (options.Levels is not null && !options.Autoplay)
@@ -186,6 +193,8 @@ internal static class AppOptionsParser
 
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");
         public readonly Option<int?> Fps = Count("--fps", "Hold the window to N frames per second (0 = uncapped; default the game's 60).");
+        public readonly Option<string?> UiDump = Text("--ui-dump", "FILE", "Write the visible UI to FILE as JSON lines.");
+        public readonly Option<int?> UiDumpFrame = Count("--ui-dump-frame", "Write the UI dump at frame N (default 60).");
 
         public OptionSet()
         {
@@ -193,7 +202,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame,
             };
         }
 

@@ -139,7 +139,15 @@ internal static class GameApp
             engine.Audio.MasterVolume = settings.MasterVolume;
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
+            var uiDump = UiDumpAtFrame.Install(engine, options);
             int code = options.Headless ? RunHeadless(engine, options, scene) : RunWindow(engine, options, settings, scene, stderr, s => SettingsFile.Save(dataDirectory, s, log));
+            if (code == 0 && uiDump is { Written: false })
+            {
+                stderr.WriteLine(uiDump.Failure is { } why
+                    ? $"farerun: cannot write the UI dump '{options.UiDumpPath}': {why}"
+                    : $"farerun: the UI dump '{options.UiDumpPath}' was not written (the game stopped before frame {uiDump.Frame}).");
+                code = 1;
+            }
             // The last flush is the one whose failure loses progress for good: say what, and where.
             if (store.Close() is { } unsaved)
             {
@@ -160,6 +168,12 @@ internal static class GameApp
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         if (options.Autoplay) AutoplayDriver.Attach(engine, input);
+        // Without a window the screens are laid out for the window that was asked for (540 × 960 by default).
+        if (options.Window is { } size)
+        {
+            engine.Screen.Width = size.Width;
+            engine.Screen.Height = size.Height;
+        }
         engine.Scenes.LoadSceneNow(scene);
         var host = new HeadlessHost(engine);
         host.Run(options.Frames ?? int.MaxValue);

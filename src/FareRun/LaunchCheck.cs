@@ -35,21 +35,21 @@ internal sealed class LaunchCheck
             return $"cannot use the data folder '{EchoedText.Of(dataFolder)}': {dataProblem}.";
         }
 
-        string? realTrace = null;
-        if (options.TracePath is { } trace)
+        // Every file the run writes besides the save: none may land in the data folder, and no two may be one file.
+        var written = new List<(string Option, string Given, string Real)>(3);
+        foreach (var (option, given) in (ReadOnlySpan<(string, string?)>)[("--trace", options.TracePath), ("--screenshot", options.ScreenshotPath), ("--ui-dump", options.UiDumpPath)])
         {
-            realTrace = RealPath.Of(trace);
-            if (OutputProblem("--trace", trace, realTrace, dataFolder, realData) is { } problem) return problem;
-        }
-
-        if (options.ScreenshotPath is { } shot)
-        {
-            string realShot = RealPath.Of(shot);
-            if (OutputProblem("--screenshot", shot, realShot, dataFolder, realData) is { } problem) return problem;
-            if (realTrace is not null && string.Equals(realTrace, realShot, RealPath.Comparison))
+            if (given is null) continue;
+            string real = RealPath.Of(given);
+            if (OutputProblem(option, given, real, dataFolder, realData) is { } problem) return problem;
+            foreach (var other in written)
             {
-                return $"--trace and --screenshot both name '{EchoedText.Of(shot)}'; give each its own file.";
+                if (string.Equals(other.Real, real, RealPath.Comparison))
+                {
+                    return $"{other.Option} and {option} both name '{EchoedText.Of(given)}'; give each its own file.";
+                }
             }
+            written.Add((option, given, real));
         }
 
         return null;

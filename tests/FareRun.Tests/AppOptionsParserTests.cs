@@ -20,6 +20,9 @@ public sealed class AppOptionsParserTests
         { ["--levels", "2"], "--autoplay" },
         { ["--screenshot-frame", "30"], "--screenshot" },
         { ["--screenshot", "shot.png", "--screenshot-frame", "soon"], "--screenshot-frame" },
+        { ["--ui-dump-frame", "30"], "--ui-dump" },
+        { ["--ui-dump", "ui.jsonl", "--ui-dump-frame", "-1"], "--ui-dump-frame" },
+        { ["--ui-dump", ""], "--ui-dump" },
         { ["--window", "540"], "--window" },
         { ["--window", "540x"], "--window" },
         { ["--window", "540x960x2"], "--window" },
@@ -88,6 +91,7 @@ public sealed class AppOptionsParserTests
         { ["--screenshot", "a.png", "--frames", "60"], new AppOptions { ScreenshotPath = "a.png", Frames = 60 } },
         { ["--screenshot", "a.png", "--frames", "0"], new AppOptions { ScreenshotPath = "a.png", Frames = 0 } },
         { ["--scene", "Endless", "--headless", "--frames", "10"], new AppOptions { Scene = "Endless", Headless = true, Frames = 10 } },
+        { ["--ui-dump", "ui.jsonl", "--ui-dump-frame", "5"], new AppOptions { UiDumpPath = "ui.jsonl", UiDumpFrame = 5 } },
         { ["--headless", "false"], new AppOptions() },
         { ["--fps", "0"], new AppOptions { Fps = 0 } },
         { ["--fps", "144", "--window", "1280x720"], new AppOptions { Fps = 144, Window = new WindowSize(1280, 720) } },
@@ -117,7 +121,7 @@ public sealed class AppOptionsParserTests
                  {
                      "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
                      "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
-                     "--fps",
+                     "--fps", "--ui-dump", "--ui-dump-frame",
                  })
         {
             Assert.Contains(option + " ", outcome.HelpText);

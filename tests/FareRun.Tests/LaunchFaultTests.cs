@@ -25,6 +25,8 @@ public sealed class LaunchFaultTests
         { ["--headless", "--data-dir", "{data}", "--trace", "{root}"], "is a folder" },
         { ["--headless", "--data-dir", "{root}/plain.txt/data"], "plain.txt' is a file, not a folder" },
         { ["--data-dir", "{data}", "--trace", "{root}/out.x", "--screenshot", "{root}/out.x"], "give each its own file" },
+        { ["--headless", "--data-dir", "{data}", "--ui-dump", "{data}/saved.json"], "inside the data folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}/out.x", "--ui-dump", "{root}/out.x"], "--trace and --ui-dump both name" },
         // The content's lists are checked before the data folder is opened.
         { ["--headless", "--data-dir", "{root}/fresh", "--level", "999"], "--level 999 is outside the level table (0 to 9)" },
         { ["--headless", "--data-dir", "{root}/fresh", "--scene", "Nope"], "unknown scene 'Nope'" },

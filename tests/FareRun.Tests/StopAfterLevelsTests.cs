@@ -14,6 +14,7 @@ using FareRun.Game.Services;
 namespace FareRun.Tests;
 
 /// <summary>The level counter listens to the game's events itself: it needs no trace file to stop the run.</summary>
+[Collection(RealRunCollection.Name)]
 public sealed class StopAfterLevelsTests : IDisposable
 {
     public StopAfterLevelsTests() => ResetGameStatics();

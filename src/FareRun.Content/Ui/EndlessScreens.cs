@@ -13,6 +13,9 @@ namespace FareRun.Content.Ui;
 /// starts from: the cover over everything (faded away after loading), the title panel, the level card above
 /// the top edge and the menu below the bottom edge (both slide in), the HUD above the top edge (slides in at
 /// the start), and the garage to the left of the screen (slides in when opened).
+/// Any window shape: the canvas always holds the whole 1080 × 1920 reference rectangle (wider or taller windows
+/// get more room, never less), the menu and the garage's controls keep above the advert banner's strip, and the
+/// panels that slide sideways span the canvas, so a slide by a panel's width takes it off at every width.
 /// The start control carries the name <see cref="UIManager.StartControl"/>, so the autoplay driver and scripted runs can tap it by name.
 /// </summary>
 public static class EndlessScreens
@@ -25,18 +28,25 @@ public static class EndlessScreens
     public const float BottomHeight = 620f;
     public const float Width = 1080f;
 
+    /// <summary>
+    /// Canvas units from the top edge to the free band between the title's how-to line and the menu, for a
+    /// scene's own hint while the title shows.
+    /// </summary>
+    public const float FreeBandFromTop = 960f;
+
     public static ScreenPanels Build(GameEngine engine)
     {
         var canvas = UiBuilder.Canvas(engine, "Screens");
-        // The screens stack from top to bottom: keep the whole height on any window, landscape too.
-        canvas.MatchWidthOrHeight = 1f;
+        // The screens stack from top to bottom: keep the whole height on any window, landscape too, and the
+        // whole width on a window narrower than the reference.
+        canvas.ScaleRule = CanvasScaleRule.Shrink;
         var root = canvas.Node;
 
         var hud = Hud(root, out var current, out var next, out var progress, out var marker);
         var title = TitlePanel(root);
         var app = LevelCard(root, out var levelTitle, out var orders);
         var bottom = Menu(root, out var cash, out var start, out var garageButton);
-        var garage = GarageSheet(root);
+        var garage = GarageSheet(root, canvas.Size.X);
         var load = Cover(root);
 
         return new ScreenPanels
@@ -110,8 +120,15 @@ public static class EndlessScreens
 
     private static RectTransform TitlePanel(SceneNode root)
     {
+        // As wide as the canvas, as the garage is: the run's start slides the title by the garage's width, which
+        // is then its own, so it leaves the screen whatever the window's shape.
         var panel = UiBuilder.Rect(root, "Title");
-        panel.Place(UiAnchor.Center, new Vector2(0f, 330f), new Vector2(Width, 420f));
+        panel.AnchorMin = new Vector2(0f, 0.5f);
+        panel.AnchorMax = new Vector2(1f, 0.5f);
+        panel.Pivot = UiAnchor.Center;
+        panel.Size = new Vector2(0f, 420f);
+        panel.AnchoredPosition = new Vector2(0f, 330f);
+        panel.Node.AddComponent<OffCanvasRest>();
         var sign = UiBuilder.Panel(panel.Node, "Sign", Palette.UiAccent, 60f);
         sign.ShadowColor = Palette.UiShadow;
         sign.ShadowOffset = new Vector2(0f, -14f);
@@ -157,7 +174,9 @@ public static class EndlessScreens
 
     private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage)
     {
+        // Above the banner's strip; slid out, its top edge rests on the banner, which hides it.
         var panel = UiBuilder.Rect(root, "Menu");
+        panel.InsideSafeArea = true;
         panel.AnchorMin = panel.AnchorMax = UiAnchor.Bottom;
         panel.Pivot = UiAnchor.Bottom;
         panel.Size = new Vector2(Width, BottomHeight);
@@ -173,7 +192,6 @@ public static class EndlessScreens
         cash.GetComponent<RectTransform>()!.Stretch(new UiInsets(100f, 0f, 36f, 0f));
 
         start = UiBuilder.Button(panel.Node, StartControl, "DRIVE!", Palette.UiAccent, Palette.UiInk, 92f);
-        // Above the advert banner, whatever the window's shape: the menu keeps its lowest control well up.
         start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(640f, 190f));
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
         garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(210f, -10f), new Vector2(380f, 110f));
@@ -181,17 +199,20 @@ public static class EndlessScreens
     }
 
     /// <summary>
-    /// The garage: an empty full-height sheet to the left of the screen until it slides in. Its contents (the
-    /// car grid, the buy and close controls) are the car shop's, built into it by the garage dressing.
+    /// The garage: an empty sheet over the whole canvas, resting its own width to the left of it until it slides
+    /// in. It covers the title screen entirely and is modal, so nothing of the title can be pressed while any of
+    /// it shows. Its contents (the car grid, the buy and close controls) are the car shop's, built into it by
+    /// the garage dressing.
     /// </summary>
-    private static RectTransform GarageSheet(SceneNode root)
+    private static RectTransform GarageSheet(SceneNode root, float canvasWidth)
     {
         var panel = UiBuilder.Rect(root, "GaragePanel");
-        panel.AnchorMin = UiAnchor.BottomLeft;
-        panel.AnchorMax = UiAnchor.TopLeft;
+        panel.Stretch();
         panel.Pivot = UiAnchor.Left;
-        panel.Size = new Vector2(Width, 0f);
-        panel.AnchoredPosition = new Vector2(-Width, 0f);
+        panel.AnchoredPosition = new Vector2(-canvasWidth, 0f);
+        panel.Node.AddComponent<Modal>();
+        // Resting off the canvas by its width, it must stay off when the window grows.
+        panel.Node.AddComponent<OffCanvasRest>();
         return panel;
     }
 

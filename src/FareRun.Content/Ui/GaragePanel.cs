@@ -21,11 +21,23 @@ public static class GaragePanel
 
     private static readonly Vector2 CardSize = new(440f, 330f);
 
+    // Column width of the sheet: two cards and their margins; wider windows show the dimmed scene beside it.
+    public const float SheetWidth = 1080f;
+
     // Fills panel (the garage panel, stretched over the screen) and returns its shop.
-    public static ShopManager Build(SceneNode panel)
+    public static ShopManager Build(SceneNode garage)
     {
-        var backdrop = UiBuilder.Panel(panel, "Backdrop", Palette.UiDim);
+        var backdrop = UiBuilder.Panel(garage, "Backdrop", Palette.UiDim);
         backdrop.GetComponent<RectTransform>()!.Stretch();
+
+        // The controls live in a centred column above the banner's strip; the backdrop dims the whole screen.
+        var sheet = UiBuilder.Rect(garage, "Sheet");
+        sheet.InsideSafeArea = true;
+        sheet.AnchorMin = UiAnchor.Bottom;
+        sheet.AnchorMax = UiAnchor.Top;
+        sheet.Pivot = UiAnchor.Center;
+        sheet.Size = new Vector2(SheetWidth, 0f);
+        var panel = sheet.Node;
 
         var title = UiBuilder.Label(panel, "Title", "GARAGE", 96f, Palette.UiAccent);
         title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -90f), new Vector2(900f, 140f));
@@ -43,11 +55,11 @@ public static class GaragePanel
         buy.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 180f), new Vector2(640f, 180f));
         buy.GetComponent<Image>()!.CornerRadius = 60f;
 
-        var shop = panel.AddComponent(new ShopManager
+        var shop = garage.AddComponent(new ShopManager
         {
             panelCars = scroll.Content!.Node,
             carItem = CarItem,
-            sprites = CarPictures.For(panel.Engine),
+            sprites = CarPictures.For(garage.Engine),
             spType = [NormalCard, SelectedCard],
             colors = [Color.White, Unaffordable, LockedPicture],
             carButtons = new SceneNode[Cars.Garage.Count],

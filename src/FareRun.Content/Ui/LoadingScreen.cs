@@ -19,16 +19,24 @@ public static class LoadingScreen
     public static Image Build(GameEngine engine)
     {
         var canvas = UiBuilder.Canvas(engine, "Loading");
-        // The screens stack from top to bottom: keep the whole height on any window, landscape too.
-        canvas.MatchWidthOrHeight = 1f;
+        // The screens stack from top to bottom: keep the whole height on any window, landscape too, and the
+        // whole width on a window narrower than the reference.
+        canvas.ScaleRule = CanvasScaleRule.Shrink;
         var root = canvas.Node;
         UiBuilder.Panel(root, "Sky", Palette.Sky).GetComponent<RectTransform>()!.Stretch();
+        // Across the whole width, standing on the advert banner's strip rather than under it.
         var road = UiBuilder.Panel(root, "Road", Palette.Asphalt);
-        road.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, Vector2.Zero, new Vector2(4000f, 560f));
-        for (int i = 0; i < 8; i++)
+        var roadRect = road.GetComponent<RectTransform>()!;
+        roadRect.InsideSafeArea = true;
+        roadRect.AnchorMin = UiAnchor.BottomLeft;
+        roadRect.AnchorMax = UiAnchor.BottomRight;
+        roadRect.Pivot = UiAnchor.Bottom;
+        roadRect.Size = new Vector2(0f, 560f);
+        // Dashes every 300 units out from the middle, enough for the widest window.
+        for (int i = -8; i <= 8; i++)
         {
             var dash = UiBuilder.Panel(road.Node, "Dash", Palette.LaneMark, 8f);
-            dash.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(-1050f + i * 300f, 40f), new Vector2(160f, 26f));
+            dash.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(i * 300f - 150f, 40f), new Vector2(160f, 26f));
         }
 
         var sign = UiBuilder.Panel(root, "Sign", Palette.UiAccent, 70f);

@@ -21,6 +21,9 @@ public sealed class PausePanel : IPauseScreen
     private static readonly Color Accent = Color.FromHex(0xFFC21A);
     private static readonly Color Quiet = Color.FromHex(0xE4E6EC);
 
+    private const float CardWidth = 820f;
+    private const float RowWidth = 680f;
+
     private readonly GameEngine _engine;
     private readonly SceneNode _panel;
     private readonly Label _muteText;
@@ -32,25 +35,32 @@ public sealed class PausePanel : IPauseScreen
     {
         _engine = engine;
         var canvas = UiBuilder.Canvas(engine, "PauseCanvas", sortOrder: 900);
+        // The whole card on any window, landscape too.
+        canvas.ScaleRule = CanvasScaleRule.Shrink;
         engine.Scenes.DontDestroyOnLoad(canvas.Node);
 
         var dim = UiBuilder.Panel(canvas.Node, "PausePanel", Dim);
         dim.GetComponent<RectTransform>()!.Stretch();
+        // Nothing of the game's screens takes a press while the game is paused.
+        dim.Node.AddComponent<Modal>();
         var card = UiBuilder.Panel(dim.Node, "Card", Card, 48f);
         card.ShadowColor = Color.FromHex(0x000000, 0.3f);
         card.ShadowOffset = new Vector2(0f, -14f);
-        card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, Vector2.Zero, new Vector2(780f, 1060f));
+        // Centred in what the advert banner leaves, with a margin under the last control.
+        var cardRect = card.GetComponent<RectTransform>()!;
+        cardRect.InsideSafeArea = true;
+        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, 1090f));
         var title = UiBuilder.Label(card.Node, "Title", "Paused", 96f, Ink);
-        title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -110f), new Vector2(700f, 120f));
+        title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(RowWidth, 120f));
 
-        var resume = Row(card.Node, "Resume", "Resume", -280f, Accent);
-        var mute = Row(card.Node, "Mute", "Mute", -450f, Quiet);
-        var throttle = Row(card.Node, "ThrottleMode", "Throttle: hold", -620f, Quiet);
-        _volume = UiBuilder.Slider(card.Node, "Volume", 0f, 1f, volume);
-        _volume.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -795f), new Vector2(560f, 56f));
+        var resume = Row(card.Node, "Resume", "Resume", -215f, Accent);
+        var mute = Row(card.Node, "Mute", "Mute", -375f, Quiet);
+        var throttle = Row(card.Node, "ThrottleMode", "Throttle: hold", -535f, Quiet);
         var volumeLabel = UiBuilder.Label(card.Node, "VolumeLabel", "Volume", 40f, Ink);
-        volumeLabel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -728f), new Vector2(560f, 50f));
-        var quit = Row(card.Node, "Quit", "Quit", -920f, Quiet);
+        volumeLabel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -705f), new Vector2(RowWidth, 50f));
+        _volume = UiBuilder.Slider(card.Node, "Volume", 0f, 1f, volume);
+        _volume.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -770f), new Vector2(RowWidth - 60f, 56f));
+        var quit = Row(card.Node, "Quit", "Quit", -890f, Quiet);
 
         _panel = dim.Node;
         _muteText = mute.Node.GetChild(0).GetComponent<Label>()!;
@@ -89,7 +99,7 @@ public sealed class PausePanel : IPauseScreen
     private static Button Row(SceneNode parent, string name, string caption, float y, Color color)
     {
         var button = UiBuilder.Button(parent, name, caption, color, Ink, 52f);
-        button.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, y), new Vector2(560f, 130f));
+        button.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, y), new Vector2(RowWidth, 130f));
         return button;
     }
 }

@@ -16,6 +16,8 @@ internal sealed class NamedButtonFinder : IUiVisitor
 
     public bool Enter(in UiFrame frame)
     {
+        // Buttons behind a modal panel on show are out of reach, as they are for the pointer.
+        if (UiLayout.ShowsModal(frame)) _found = null;
         if (frame.Node.Name == _name && frame.Node.GetComponent<Button>() is { } button && UiLayout.Usable(button)) _found = button;
         return true;
     }

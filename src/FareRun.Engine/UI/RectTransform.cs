@@ -24,6 +24,13 @@ public sealed class RectTransform : Component
 
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// Anchors to the parent's rectangle less the window's reserved strips (<see cref="UiSystem.SafeInsets"/>),
+    /// so the rectangle keeps clear of an advert banner. Meant for panels whose parent spans the canvas; the
+    /// parent is shrunk, not cut, so a panel that slides keeps its size wherever it is.
+    /// </summary>
+    public bool InsideSafeArea { get; set; }
+
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {

@@ -32,6 +32,9 @@ internal struct UiFrame
 
     public float ScreenHeight;
 
+    /// <summary>The canvas's reserved edge strips in pixels (<see cref="UiSystem.SafeInsets"/>).</summary>
+    public UiInsets SafeInsets;
+
     public readonly UiRect CanvasRect => UiRect.FromCorners(
         Offset + Scale * Layout.Position,
         Offset + Scale * (Layout.Position + Layout.Size));

@@ -37,6 +37,7 @@ internal static class UiLayout
         width = Math.Max(width, 1);
         height = Math.Max(height, 1);
         var frame = RootFrame(canvas.Node, new UiRect(0f, 0f, width / scale, height / scale), scale, height);
+        if (engine is not null) frame.SafeInsets = engine.Ui.SafeInsets;
         ApplyGroup(ref frame, canvas.Node);
         return frame;
     }
@@ -47,7 +48,7 @@ internal static class UiLayout
         var frame = parent;
         frame.Node = node;
         var rt = node.GetComponent<RectTransform>();
-        frame.Layout = rt is null ? parent.Layout : Resolve(rt, parent.Layout);
+        frame.Layout = rt is null ? parent.Layout : Resolve(rt, rt.InsideSafeArea ? SafeLayout(parent) : parent.Layout);
 
         var scale = node.LocalScale;
         if (scale.X != 1f || scale.Y != 1f)
@@ -69,6 +70,31 @@ internal static class UiLayout
 
         if (node.GetComponent<RectMask>() is { } mask && Usable(mask)) frame.Clip = frame.Clip.Intersect(frame.ScreenRect);
         return frame;
+    }
+
+    /// <summary>The parent's layout rectangle shrunk by the reserved strips, converted from pixels to its units.</summary>
+    public static UiRect SafeLayout(in UiFrame parent)
+    {
+        var insets = parent.SafeInsets;
+        var layout = parent.Layout;
+        if (insets == default || !(parent.PixelsPerUnit > 0f)) return layout;
+        float sx = parent.PixelsPerUnit * MathF.Abs(parent.Scale.X), sy = parent.PixelsPerUnit * MathF.Abs(parent.Scale.Y);
+        if (!(sx > 0f && sy > 0f)) return layout;
+        float left = insets.Left / sx, right = insets.Right / sx, top = insets.Top / sy, bottom = insets.Bottom / sy;
+        return new UiRect(layout.X + left, layout.Y + bottom,
+            MathF.Max(layout.Width - left - right, 0f), MathF.Max(layout.Height - top - bottom, 0f));
+    }
+
+    /// <summary>
+    /// Whether the node is a modal panel on show: a usable <see cref="Modal"/>, drawn (alpha above 0, taking
+    /// the pointer) and at least partly on the window.
+    /// </summary>
+    public static bool ShowsModal(in UiFrame frame)
+    {
+        if (frame.Node.GetComponent<Modal>() is not { } modal || !Usable(modal)) return false;
+        if (!frame.BlocksRaycasts || !(frame.Alpha > 0f)) return false;
+        var onWindow = frame.ScreenRect.Intersect(frame.Clip);
+        return onWindow.Width > 0f && onWindow.Height > 0f;
     }
 
     /// <summary>Lets the layout components of a node place its children (grid cells, scroll content, slider parts).</summary>

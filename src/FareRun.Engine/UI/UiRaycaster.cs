@@ -6,7 +6,8 @@ namespace FareRun.Engine.UI;
 /// Finds the top-most node under a screen point. A node takes the pointer when it has a raycast-target image
 /// or label, a control or a scroll view; when the point lies inside its rectangle and inside every mask above
 /// it; and when no group above it has BlocksRaycasts off or an alpha of 0 (an invisible panel never swallows
-/// presses). Of all such nodes in all canvases, the one drawn last wins.
+/// presses). Of all such nodes in all canvases, the one drawn last wins; a modal panel on show counts as under
+/// the point wherever the point is.
 /// </summary>
 internal sealed class UiRaycaster : IUiVisitor
 {
@@ -34,7 +35,10 @@ internal sealed class UiRaycaster : IUiVisitor
     {
         if (!frame.BlocksRaycasts || !(frame.Alpha > 0f)) return false;
         if (!(frame.Clip.Width > 0f && frame.Clip.Height > 0f)) return false;
-        if (frame.Clip.Contains(_point) && frame.ScreenRect.Contains(_point) && TakesPointer(frame))
+        // A modal panel on show takes the press wherever it lands, so nothing drawn before it can; only
+        // what is drawn after it (its own controls, higher canvases) may still take the press from it.
+        bool modal = UiLayout.ShowsModal(frame);
+        if (modal || (frame.Clip.Contains(_point) && frame.ScreenRect.Contains(_point) && TakesPointer(frame)))
         {
             _best.Node = frame.Node;
             _best.Control = null;

@@ -81,6 +81,12 @@ public sealed class UiSystem
     /// <summary>The pointer was over the UI when this frame started.</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>
+    /// Strips along the window's edges, in pixels, that something drawn above every screen keeps for itself (the
+    /// advert banner): rectangles marked <see cref="RectTransform.InsideSafeArea"/> lay out inside what is left.
+    /// </summary>
+    public UiInsets SafeInsets { get; set; }
+
     /// <summary>Raised for a named tap that found no active button of that name.</summary>
     public event Action<string>? NamedTapMissed;
 

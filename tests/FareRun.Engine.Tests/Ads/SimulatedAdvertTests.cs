@@ -62,7 +62,7 @@ public class SimulatedAdvertTests
         var inter = ads.CreateInterstitial("unit");
         inter.Load(new AdRequest("game"));
         var overlay = ads.Overlay!.Node;
-        var bannerNode = overlay.FindChild("AdvertBanner")!;
+        var bannerNode = overlay.FindChild(SimulatedAdvertOverlay.BannerName)!;
         var cover = overlay.FindChild("AdvertInterstitial")!;
         host.Run(2);
         Assert.False(bannerNode.ActiveSelf);

@@ -54,8 +54,8 @@ public static class JunctionScene
         GameplayDressing.FillGarage(engine, screens.Garage);
         RunControllers.Add(engine, screens, LevelTable(engine), options.Level is { } level ? Math.Min(level, Levels - 1) : -1);
 
-        // Under the level card while the title shows; the drive itself needs the whole view.
-        var hint = Art.ProtoUi.CanvasWithHint(engine, "Press Drive, then hold the mouse or Space to speed up; the taxi turns by itself", sortOrder: 5, fromTop: EndlessScreens.AppHeight + 20f);
+        // Between the title and the menu while the title shows; the drive itself needs the whole view.
+        var hint = Art.ProtoUi.CanvasWithHint(engine, "Press Drive, then hold the mouse or Space to speed up; the taxi turns by itself", sortOrder: 5, fromTop: EndlessScreens.FreeBandFromTop);
         screens.Start.OnClick.Add(() => hint.Node.SetActive(false));
     }
 

@@ -1,0 +1,13 @@
+using FareRun.Engine.Scene;
+
+namespace FareRun.Engine.UI;
+
+/// <summary>
+/// Makes its node a modal panel: while any of it is on the window (active, drawn, taking the pointer), nothing
+/// drawn before it takes a press anywhere on the window and no named tap reaches a button behind it. A press
+/// outside the panel lands on it and does nothing; what is drawn after it (its own controls, higher canvases)
+/// works as usual. A panel slid fully off the window is not modal.
+/// </summary>
+public sealed class Modal : Component
+{
+}

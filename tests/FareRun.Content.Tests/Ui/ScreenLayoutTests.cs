@@ -1,0 +1,174 @@
+using FareRun.Content.Scenes;
+using FareRun.Content.Scenes.Prototypes;
+using FareRun.Content.Ui;
+using FareRun.Engine;
+using FareRun.Engine.Ads;
+using FareRun.Engine.Input;
+using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
+using FareRun.Engine.UI;
+using FareRun.Game;
+using FareRun.Game.Flow;
+using FareRun.Game.Services;
+
+namespace FareRun.Content.Tests.Ui;
+
+/// <summary>
+/// Every screen of the game at portrait, landscape, ultra-wide and tiny window sizes, read through the UI dump:
+/// the controls a press reaches lie on the window, clear of the advert banner and of one another; every label's
+/// text fits its box as the font measures it; and what belongs to another state has left the screen.
+/// </summary>
+public sealed class ScreenLayoutTests : IDisposable
+{
+    public static readonly (int W, int H)[] Sizes =
+    [
+        (320, 480), (540, 960), (720, 1280), (1024, 768), (1280, 720), (1280, 800), (1920, 1080), (2560, 1080), (3440, 1440),
+    ];
+
+    public static readonly string[] States =
+    [
+        "loading", "title", "garage", "run", "pause", "interstitial", "closing",
+        JunctionScene.Name, ParkingScene.Name, Road3DScene.Name, ScrollRoad2DScene.Name, CarouselScene.Name, DemoCubeScene.Name, UtilitiesScene.Name,
+    ];
+
+    public static TheoryData<string, int, int> Cases()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var state in States)
+            foreach (var (w, h) in Sizes) data.Add(state, w, h);
+        return data;
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void EveryScreenHoldsAtEveryWindowShape(string state, int width, int height)
+    {
+        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        var engine = world.Engine;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        var input = new ScriptedInputSource();
+        engine.Input.Source = input;
+        PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
+
+        Reach(world, input, state);
+        var elements = UiDump.Collect(engine);
+        world.AssertHealthy();
+
+        var problems = new List<string>();
+        var window = new UiRect(0f, 0f, width, height);
+        var banner = elements.FirstOrDefault(e => e.Name == SimulatedAdvertOverlay.BannerName);
+        var controls = elements.Where(e => e.IsControl && e.Interactive).ToList();
+        foreach (var c in controls)
+        {
+            if (!Inside(c.Rect, window)) problems.Add($"{Describe(c)} lies outside the window");
+            if (banner is not null && Overlap(c.Rect, banner.Rect)) problems.Add($"{Describe(c)} lies under the advert banner");
+        }
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                if (Overlap(controls[i].Rect, controls[j].Rect)) problems.Add($"{Describe(controls[i])} overlaps {Describe(controls[j])}");
+
+        foreach (var label in elements.Where(e => e.Kind == UiDump.Text && !string.IsNullOrEmpty(e.Text)))
+        {
+            var component = label.Node.GetComponent<Label>()!;
+            var box = label.Node.GetComponent<RectTransform>()!.ScreenRect;
+            var (size, w, h) = FontMetrics.Measure(component, label.PixelScale, box.Width, box.Height);
+            if (w > box.Width + 1f || h > box.Height + 1f)
+                problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
+        }
+
+        problems.AddRange(StateRules(engine, state, elements));
+        Assert.True(problems.Count == 0, $"{state} at {width}x{height}:\n" + string.Join("\n", problems));
+    }
+
+    private static IEnumerable<string> StateRules(GameEngine engine, string state, IReadOnlyList<UiElement> elements)
+    {
+        var start = elements.FirstOrDefault(e => e.Name == UIManager.StartControl && e.Kind == UiDump.Button);
+        switch (state)
+        {
+            case "title":
+                if (start is not { Interactive: true }) yield return "the start control cannot be pressed on the title screen";
+                break;
+            case "garage":
+            case "pause":
+            case "interstitial":
+                // Modal: what lies behind takes no press, the start control least of all.
+                if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
+                if (!elements.Any(e => e.IsControl && e.Interactive)) yield return "the " + state + " has no control to press";
+                break;
+            case "run":
+            case "closing":
+                foreach (var e in elements.Where(e => Under(e.Node, "Title"))) yield return $"{Describe(e)} of the title is still on screen";
+                if (elements.Any(e => Under(e.Node, "GaragePanel"))) yield return "the garage shows during the run";
+                break;
+        }
+        if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+    }
+
+    private static void Reach(TestWorld world, ScriptedInputSource input, string state)
+    {
+        var engine = world.Engine;
+        if (state == "loading")
+        {
+            engine.Scenes.LoadSceneNow(StartupScene.Name);
+            // The banner is up before the gameplay scene takes over.
+            world.Seconds(1.8f);
+            return;
+        }
+        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing");
+        engine.Scenes.LoadSceneNow(prototype ? state : EndlessScene.Name);
+        // The cover fades, the level card and the menu bounce in, the banner has loaded.
+        world.Seconds(5f);
+        switch (state)
+        {
+            case "garage":
+                Assert.True(engine.Ui.ClickNamed(EndlessScreens.GarageControl));
+                world.Seconds(1f);
+                break;
+            case "run":
+                Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
+                world.Seconds(2.5f);
+                break;
+            case "pause":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                break;
+            case "interstitial":
+                var advert = engine.Adverts.CreateInterstitial("layout");
+                advert.Load(new AdRequest("game"));
+                world.FramesUntil(advert.IsLoaded, 60 * 10);
+                advert.Show();
+                // Past the minimum time, so the close control is awake.
+                world.Seconds(2.2f);
+                break;
+            case "closing":
+                Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
+                world.Seconds(2.5f);
+                UIManager.uI.CloseGame();
+                // The wait is over and the cover half faded in.
+                world.Seconds(2.5f);
+                break;
+        }
+    }
+
+    private static bool Under(SceneNode node, string name)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.Name == name) return true;
+        return false;
+    }
+
+    private static string Describe(UiElement e) => $"{e.Kind} {e.Name} at ({e.Rect.X:0},{e.Rect.Y:0} {e.Rect.Width:0}x{e.Rect.Height:0})";
+
+    // Half a pixel of rounding is no fault.
+    private static bool Inside(UiRect r, UiRect outer) =>
+        r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.XMax <= outer.XMax + 0.5f && r.YMax <= outer.YMax + 0.5f;
+
+    private static bool Overlap(UiRect a, UiRect b)
+    {
+        var o = a.Intersect(b);
+        return o.Width > 0.5f && o.Height > 0.5f;
+    }
+}
