@@ -182,10 +182,12 @@ internal static class GameApp
 
     private static int RunWindow(GameEngine engine, AppOptions options, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
     {
+        var (width, height, sizeRule) = StartWindowSize.For(options.Window, settings);
         var window = new WindowOptions
         {
-            Width = options.Window?.Width ?? settings.WindowWidth,
-            Height = options.Window?.Height ?? settings.WindowHeight,
+            Width = width,
+            Height = height,
+            SizeRule = sizeRule,
             Fullscreen = options.Fullscreen || settings.Fullscreen,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrameOrDefault,
@@ -212,9 +214,11 @@ internal static class GameApp
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
         if (!engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null
+            && (engine.Screen.Width, engine.Screen.Height) != host.OpenedSize
             && (engine.Screen.Width != comforts.Settings.WindowWidth || engine.Screen.Height != comforts.Settings.WindowHeight))
         {
-            // The next start opens the window at the size the player left it.
+            // The next start opens the window at the size the player left it. A window nobody resized is not a
+            // choice: it is fitted again, to whatever monitor the next start finds.
             saveSettings(comforts.Settings with { WindowWidth = engine.Screen.Width, WindowHeight = engine.Screen.Height });
         }
         return options.ScreenshotPath is { } shot ? ReportScreenshot(host, shot, window.ScreenshotFrame, stderr) : 0;

@@ -12,6 +12,10 @@ public static class Dressing
     /// <summary>Half the length of a cross street either side of the player's road.</summary>
     public const float CrossReach = 70f;
 
+    // How far the grass reaches beside a block, and the width of its outer strips.
+    private const float OuterGround = 150f;
+    private const float OuterStrip = 30f;
+
     /// <summary>The right pavement around a stop, kept clear: the customer waits at 40 before the exit and
     /// steps out 5 to the side of the car after a ride.</summary>
     public static RoadSpan StopZone(float exitZ) => new(exitZ - 49f, exitZ - 31f);
@@ -164,6 +168,13 @@ public static class Dressing
     public static void Ground(BlockPlan p, float minX, float maxX, float minZ, float maxZ)
     {
         RoadKit.Ground(p.Scenery, minX - 60f, maxX + 60f, minZ, maxZ);
+        // Wide windows see far to the sides. Fog is worked out per vertex, so the grass out there comes in
+        // narrow strips: one huge quad would carry its far corners' fog right up to the road.
+        for (float x = 60f; x < OuterGround; x += OuterStrip)
+        {
+            RoadKit.Ground(p.Scenery, minX - x - OuterStrip, minX - x, minZ, maxZ);
+            RoadKit.Ground(p.Scenery, maxX + x, maxX + x + OuterStrip, minZ, maxZ);
+        }
         // A few darker mown patches break up the flat green.
         for (int i = 0; i < 6; i++)
         {

@@ -12,12 +12,29 @@ namespace FareRun.Content.Prefabs;
 /// offsets, not turning with the car). With the 50° vertical field of view the car sits in the lower third of
 /// a portrait window and the road shows about 45 m ahead, far enough for the next junction and customer.
 /// Before the run starts and after it closes the rig stands still, so the title screen looks at the taxi.
+/// Wider windows get their own frame (see <see cref="Frames"/>): the same vertical angle on a short, wide
+/// window shows little road and a wall of buildings at the sides.
 /// </summary>
 public static class CameraRig
 {
     public const float Height = 24f;
     public const float Behind = 17.5f;
     public const float FieldOfView = 50f;
+
+    /// <summary>The frame the rig is built with, for a portrait window.</summary>
+    public static readonly CameraFrame Portrait = new(0f, Height, Behind, FieldOfView);
+
+    /// <summary>
+    /// One frame per aspect band. Wider bands climb and widen the view so the road ahead stays as long as
+    /// the window is short, and keep the car low enough to clear the advert strip at the bottom.
+    /// </summary>
+    public static readonly CameraFrame[] Frames =
+    [
+        Portrait,
+        new(0.8f, 27f, 19f, 54f),
+        new(1.45f, 30f, 20f, 58f),
+        new(2.1f, 32f, 20.5f, 60f),
+    ];
 
     public static SceneNode Build(SceneNode target)
     {
@@ -42,6 +59,10 @@ public static class CameraRig
         follower.smoothTime = 10f;
         follower.target = target;
         follower.targetR = target;
+
+        var framing = rig.AddComponent<AspectFraming>();
+        framing.built = Portrait;
+        framing.frames = Frames;
         return rig;
     }
 }

@@ -58,6 +58,9 @@ public sealed class WindowHost : IDisposable
 
     public int FramesDrawn => _window.FramesDrawn;
 
+    /// <summary>The size the window opened at, after <see cref="WindowOptions.SizeRule"/> fitted it to the monitor.</summary>
+    public (int Width, int Height) OpenedSize => _window.OpenedSize;
+
     /// <summary>True once the screenshot of <see cref="WindowOptions.ScreenshotPath"/> was written.</summary>
     public bool ScreenshotSaved => _window.ScreenshotSaved;
 

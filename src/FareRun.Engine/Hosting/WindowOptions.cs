@@ -8,6 +8,16 @@ public sealed class WindowOptions
 
     public int Height { get; set; } = 960;
 
+    /// <summary>Whether that size is kept as it is, shrunk to the monitor, or only gives the shape to fill it with.</summary>
+    public WindowSizeRule SizeRule { get; set; } = WindowSizeRule.AsGiven;
+
+    /// <summary>
+    /// Ask for a framebuffer at the monitor's pixel density where the platform scales windows itself (macOS):
+    /// without it the system blows the whole picture up and text goes soft. Elsewhere windows are in pixels
+    /// already, and raylib's scaled framebuffer loses its scale at the first resize.
+    /// </summary>
+    public bool HighDpi { get; set; } = OperatingSystem.IsMacOS();
+
     /// <summary>Cover the monitor instead.</summary>
     public bool Fullscreen { get; set; }
 

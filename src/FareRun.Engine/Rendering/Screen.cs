@@ -9,6 +9,12 @@ public sealed class Screen
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
+    /// <summary>
+    /// Framebuffer pixels per window unit: 1 unless the window has a high-density framebuffer (2 on a Retina
+    /// screen). Layout stays in window units; what is rasterised (text) is made at this many times the size.
+    /// </summary>
+    public float PixelDensity { get; set; } = 1f;
+
     /// <summary>The rendering resolution the game asked for last, if any; a window host applies it when it can.</summary>
     public ScreenResolution? RequestedResolution { get; private set; }
 

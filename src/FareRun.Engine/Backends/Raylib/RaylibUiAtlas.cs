@@ -65,6 +65,17 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     public static int PixelSize(float size) => Math.Clamp((int)MathF.Round(size), MinFontSize, MaxFontSize);
 
+    /// <summary>
+    /// The size a font drawn at <paramref name="pixelSize"/> window units is rasterised at: on a high-density
+    /// framebuffer each size gets <paramref name="density"/> times as many pixels, so the glyphs the window
+    /// scales up are still drawn one texel per pixel.
+    /// </summary>
+    public static int LoadSize(int pixelSize, float density) =>
+        density > 1f && float.IsFinite(density) ? PixelSize(pixelSize * density) : pixelSize;
+
+    /// <summary>Framebuffer pixels per window unit; the window layer keeps it current.</summary>
+    public float Density { get; set; } = 1f;
+
     /// <summary>Pages so far: one GL draw per page a screen touches.</summary>
     public int PageCount => _pages.Count;
 
@@ -124,10 +135,11 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     public Font GetFont(UiFont font, int pixelSize)
     {
         var path = font.FullPath;
-        if (_fonts.TryGetValue((path, pixelSize), out var glyphs)) return glyphs.OnPage;
+        int loadSize = LoadSize(pixelSize, Density);
+        if (_fonts.TryGetValue((path, loadSize), out var glyphs)) return glyphs.OnPage;
         if (_missing.Contains(path)) return Raylib_cs.Raylib.GetFontDefault();
 
-        var loaded = Raylib_cs.Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
+        var loaded = Raylib_cs.Raylib.LoadFontEx(path, loadSize, Codepoints, Codepoints.Length);
         if (!Raylib_cs.Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
         {
             _missing.Add(path);
@@ -154,7 +166,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         var onPage = loaded;
         onPage.Recs = recs;
         onPage.Texture = _pages[index].Texture;
-        _fonts[(path, pixelSize)] = new Glyphs { Loaded = loaded, OnPage = onPage, Recs = recs };
+        _fonts[(path, loadSize)] = new Glyphs { Loaded = loaded, OnPage = onPage, Recs = recs };
         return onPage;
     }
 

@@ -30,6 +30,7 @@ internal sealed class RaylibWindow : IDisposable
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        if (options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         SetConfigFlags(flags);
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!IsWindowReady())
@@ -39,6 +40,8 @@ internal sealed class RaylibWindow : IDisposable
         }
         // Esc belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
+        if (!options.Fullscreen) FitToMonitor();
+        OpenedSize = (GetScreenWidth(), GetScreenHeight());
         if (options.Fullscreen)
         {
             int monitor = GetCurrentMonitor();
@@ -60,6 +63,9 @@ internal sealed class RaylibWindow : IDisposable
     }
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>The window's size once it was opened and fitted to the monitor.</summary>
+    public (int Width, int Height) OpenedSize { get; }
 
     public bool ScreenshotSaved { get; private set; }
 
@@ -116,15 +122,43 @@ internal sealed class RaylibWindow : IDisposable
         for (int i = 0; i < layers.Count; i++) layers[i].Draw(_engine);
     }
 
-    private void SaveScreenshot(string path)
+    private unsafe void SaveScreenshot(string path)
     {
         // Without the flush the 2D layers still sit in raylib's batch and miss the picture.
         Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
+        // The framebuffer as it is: raylib's own screen grab multiplies the window by the desktop's scale even
+        // when the framebuffer is not scaled, and on a 200 % desktop reads past it.
+        var image = new Raylib_cs.Image
+        {
+            Data = Rlgl.ReadScreenPixels(GetRenderWidth(), GetRenderHeight()),
+            Width = GetRenderWidth(),
+            Height = GetRenderHeight(),
+            Mipmaps = 1,
+            Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+        };
         ScreenshotError = RaylibImageFile.TryWritePng(image, path);
         ScreenshotSaved = ScreenshotError is null;
         UnloadImage(image);
     }
+
+    // The monitor is only known once the window is open, so the window is opened at the asked size first.
+    private void FitToMonitor()
+    {
+        if (_options.SizeRule == WindowSizeRule.AsGiven) return;
+        int monitor = GetCurrentMonitor();
+        int monitorWidth = GetMonitorWidth(monitor), monitorHeight = GetMonitorHeight(monitor);
+        var (width, height) = WindowSizing.Choose(_options.SizeRule, GetScreenWidth(), GetScreenHeight(), monitorWidth, monitorHeight, DesktopUnitsPerPixel());
+        if (width == GetScreenWidth() && height == GetScreenHeight()) return;
+        SetWindowSize(width, height);
+        var origin = GetMonitorPosition(monitor);
+        SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+    }
+
+    // A desktop at 200 % that leaves windows in pixels has title bars twice as tall in window units; one that
+    // scales windows itself (a high-density framebuffer) has them at their unscaled size.
+    private float DesktopUnitsPerPixel() => MathF.Max(1f, GetWindowScaleDPI().X) / PixelDensity();
+
+    private float PixelDensity() => _options.HighDpi ? MathF.Max(1f, GetWindowScaleDPI().X) : 1f;
 
     private void ApplyFrameRate()
     {
@@ -145,6 +179,7 @@ internal sealed class RaylibWindow : IDisposable
         }
         screen.Width = GetScreenWidth();
         screen.Height = GetScreenHeight();
+        screen.PixelDensity = PixelDensity();
         screen.Focused = IsWindowFocused();
     }
 

@@ -56,6 +56,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
         _atlas.Tick();
         var canvases = engine.Ui.Canvases;
         if (canvases.Count == 0) return;
+        _atlas.Density = engine.Screen.PixelDensity;
         _painter.Begin(engine.Screen.Width, engine.Screen.Height);
         for (int i = 0; i < canvases.Count; i++) UiWalker.Walk(canvases[i], _painter);
         _painter.End();
