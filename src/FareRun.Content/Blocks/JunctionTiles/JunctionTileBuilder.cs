@@ -41,6 +41,16 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
 
     public Prefab[] Templates(IEnumerable<JunctionTilePlan> plans) => plans.Select(Template).ToArray();
 
+    // A wide window sees past the tiles of the route: a ring of grass one tile wide lies just under the
+    // neighbours' grass (so it never shows through a tile), one box per side so fog stays even near the road.
+    private static void Apron(SceneNode tile)
+    {
+        for (int dx = -1; dx <= 1; dx++)
+            for (int dz = -1; dz <= 1; dz++)
+                if (dx != 0 || dz != 0)
+                    ProtoParts.Box(tile, "Apron", P.Grass, new Vector3(dx * 100f, -0.25f, dz * 100f), new Vector3(100f, 0.4f, 100f));
+    }
+
     public SceneNode Build(JunctionTilePlan plan)
     {
         var tile = new SceneNode(plan.Name) { Tag = plan.Tag };
@@ -48,6 +58,7 @@ public sealed class JunctionTileBuilder(JunctionTileParts parts)
         var lanes = JunctionRouter.Plan(plan);
 
         ProtoParts.Box(tile, "Grass", P.Grass, new Vector3(0f, -0.2f, 0f), new Vector3(100f, 0.4f, 100f));
+        Apron(tile);
         foreach (var lane in lanes) Pave(tile, lane, PavementWidth, 0.06f, P.Pavement);
         foreach (var lane in lanes) Pave(tile, lane, RoadWidth, 0.1f, P.Asphalt);
         foreach (var lane in lanes) Dashes(tile, lane);
