@@ -35,4 +35,12 @@ public sealed record AppOptions
     public WindowSize? Window { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Write the run's input, seed and frame times here, to be replayed.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play a recorded run back instead of reading the devices.</summary>
+    public string? ReplayPath { get; init; }
+
+    public bool ShowVersion { get; init; }
 }

@@ -47,6 +47,9 @@ internal static class AppOptionsParser
             ScreenshotFrame = result.GetValue(o.ScreenshotFrame),
             Window = result.GetValue(o.Window),
             Fullscreen = result.GetValue(o.Fullscreen),
+            RecordPath = result.GetValue(o.Record),
+            ReplayPath = result.GetValue(o.Replay),
+            ShowVersion = result.GetValue(o.Version),
         };
 
         var conflict = FindConflict(options);
@@ -76,7 +79,22 @@ internal static class AppOptionsParser
             return $"--frames {frames} stops the run before the screenshot at frame {options.ScreenshotFrameOrDefault}; raise --frames or lower --screenshot-frame.";
         }
 
-        return null;
+        return ReplayConflict(options);
+    }
+
+    /// <summary>A replay brings its own seed, start, save and input; options that would change them are refused.</summary>
+    private static string? ReplayConflict(AppOptions options)
+    {
+        if (options.ReplayPath is null) return null;
+        string? clash = options.Autoplay ? "--autoplay"
+            : options.Seed is not null ? "--seed"
+            : options.Scene is not null ? "--scene"
+            : options.Level is not null ? "--level"
+            : options.DataDir is not null ? "--data-dir"
+            : options.RecordPath is not null ? "--record"
+            : null;
+        return clash is null ? null
+            : $"--replay plays the recorded run with its own seed, start, save and input; drop {clash}.";
     }
 
     // The library repeats stray tokens as given; escaping keeps its message on one line whatever they hold.
@@ -184,6 +202,9 @@ internal static class AppOptionsParser
         };
 
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");
+        public readonly Option<string?> Record = Text("--record", "FILE", "Write the run's input, seed and frame times to FILE.");
+        public readonly Option<string?> Replay = Text("--replay", "FILE", "Play back a run written by --record.");
+        public readonly Option<bool> Version = Flag("--version", "Print the game's version and exit.");
 
         public OptionSet()
         {
@@ -192,6 +213,8 @@ internal static class AppOptionsParser
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
                 Trace, Screenshot, ScreenshotFrame, Window, Fullscreen,
+                Record, Replay,
+                Version,
             };
         }
 

@@ -40,6 +40,11 @@ internal static class GameApp
             stderr.WriteLine(outcome.Error ?? "farerun: invalid command line. See --help.");
             return UsageError;
         }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine($"FareRun {AppVersion.Current}");
+            return 0;
+        }
         if (options.ListScenes)
         {
             foreach (var name in SceneNames) stdout.WriteLine(name);
@@ -51,14 +56,30 @@ internal static class GameApp
             return UsageError;
         }
 
+        using var replay = options.ReplayPath is { } replayPath ? ReplayRun.Prepare(options, replayPath, stderr) : null;
+        if (options.ReplayPath is not null)
+        {
+            if (replay is null) return UsageError;
+            // The recorded start is checked as if it had been given on this command line.
+            options = replay.Options;
+            if (FindLaunchProblem(options) is { } replayProblem)
+            {
+                stderr.WriteLine($"farerun: cannot replay '{EchoedText.Of(options.ReplayPath!)}': {replayProblem}");
+                return UsageError;
+            }
+        }
+
         var log = new Log(new ConsoleLogSink());
         if (!TryOpenTrace(options, log, stderr, out var trace)) return UsageError;
+        RunRecorder? recorder = null;
         try
         {
-            return RunWithData(options, log, trace, stderr);
+            if (options.RecordPath is { } recordPath && !RunRecorder.TryOpen(recordPath, log, stderr, out recorder)) return UsageError;
+            return RunWithData(options, new RunInput(replay, recorder), log, trace, stderr);
         }
         finally
         {
+            recorder?.Dispose();
             trace.Dispose();
         }
     }
@@ -99,7 +120,7 @@ internal static class GameApp
         }
     }
 
-    private static int RunWithData(AppOptions options, Log log, TraceWriter trace, TextWriter stderr)
+    private static int RunWithData(AppOptions options, RunInput input, Log log, TraceWriter trace, TextWriter stderr)
     {
         string dataDirectory;
         DataFolderLock folderLock;
@@ -116,17 +137,24 @@ internal static class GameApp
         }
         using var heldFolder = folderLock;
 
+        // Nobody is there to close an interstitial in a headless or autoplayed run.
+        bool autoCloseAdverts = input.Replay?.Header.AutoCloseAdverts ?? (options.Autoplay || options.Headless);
+        int? seed = options.Seed;
+        if (input.Recorder is { } recorder)
+        {
+            seed = RunRecorder.SeedFor(options);
+            recorder.Begin(options, seed.Value, autoCloseAdverts, dataDirectory);
+        }
         var store = SavedStore.Open(dataDirectory, log);
         var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         var engine = new GameEngine(new EngineOptions
         {
             Store = store,
             Log = log,
-            Seed = options.Seed,
+            Seed = seed,
             Trace = trace,
             Settings = settings,
-            // Nobody is there to close an interstitial in a headless or autoplayed run.
-            AutoCloseAdverts = options.Autoplay || options.Headless,
+            AutoCloseAdverts = autoCloseAdverts,
         });
         // The trace on disk keeps up with the save: whatever was flushed there is in the trace file too.
         store.Flushed += trace.Flush;
@@ -139,7 +167,10 @@ internal static class GameApp
             engine.Audio.MasterVolume = settings.MasterVolume;
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
-            int code = options.Headless ? RunHeadless(engine, options, scene) : RunWindow(engine, options, settings, scene, stderr, s => SettingsFile.Save(dataDirectory, s, log));
+            Action<GameSettings> saveSettings = s => SettingsFile.Save(dataDirectory, s, log);
+            int code = options.Headless
+                ? RunHeadless(engine, options, input, scene, settings, saveSettings)
+                : RunWindow(engine, options, input, settings, scene, stderr, saveSettings);
             // The last flush is the one whose failure loses progress for good: say what, and where.
             if (store.Close() is { } unsaved)
             {
@@ -155,18 +186,20 @@ internal static class GameApp
         }
     }
 
-    private static int RunHeadless(GameEngine engine, AppOptions options, string scene)
+    private static int RunHeadless(GameEngine engine, AppOptions options, RunInput input, string scene, GameSettings settings, Action<GameSettings> saveSettings)
     {
-        var input = new ScriptedInputSource();
-        engine.Input.Source = input;
-        if (options.Autoplay) AutoplayDriver.Attach(engine, input);
+        var script = new ScriptedInputSource();
+        engine.Input.Source = input.Source(script);
+        if (options.Autoplay) AutoplayDriver.Attach(engine, script);
+        // A run recorded in the window had the pause screen and its keys; its replay needs them too.
+        if (input.Replay?.Header.Desktop == true) PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
-        var host = new HeadlessHost(engine);
+        var host = new HeadlessHost(engine) { FrameTimes = input.FrameTimes };
         host.Run(options.Frames ?? int.MaxValue);
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, AppOptions options, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
+    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
     {
         var window = new WindowOptions
         {
@@ -176,16 +209,17 @@ internal static class GameApp
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrameOrDefault,
             MaxFrames = options.Frames ?? 0,
+            FrameTimes = input.FrameTimes,
         };
         if (options.Autoplay)
         {
-            var input = new ScriptedInputSource();
-            engine.Input.Source = input;
-            AutoplayDriver.Attach(engine, input);
+            var script = new ScriptedInputSource();
+            engine.Input.Source = input.Source(script);
+            AutoplayDriver.Attach(engine, script);
         }
         else
         {
-            engine.Input.Source = new RaylibInputSource();
+            engine.Input.Source = input.Source(new RaylibInputSource());
         }
         if (!WindowHost.TryOpen(engine, window, out var opened, out string windowError))
         {
@@ -193,10 +227,10 @@ internal static class GameApp
             return UsageError;
         }
         using var host = opened;
-        var comforts = PausePanel.Install(engine, settings, saveSettings);
+        var comforts = input.Replay?.Header.Desktop == false ? null : PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
-        if (!engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null
+        if (comforts is not null && !engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null
             && (engine.Screen.Width != comforts.Settings.WindowWidth || engine.Screen.Height != comforts.Settings.WindowHeight))
         {
             // The next start opens the window at the size the player left it.

@@ -52,6 +52,16 @@ internal sealed class LaunchCheck
             }
         }
 
+        if (options.RecordPath is { } record)
+        {
+            string realRecord = RealPath.Of(record);
+            if (OutputProblem("--record", record, realRecord, dataFolder, realData) is { } problem) return problem;
+            if (realTrace is not null && string.Equals(realTrace, realRecord, RealPath.Comparison))
+            {
+                return $"--trace and --record both name '{EchoedText.Of(record)}'; give each its own file.";
+            }
+        }
+
         return null;
     }
 

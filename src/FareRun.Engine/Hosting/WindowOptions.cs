@@ -27,6 +27,9 @@ public sealed class WindowOptions
     /// <summary>1-based number of the drawn frame to save.</summary>
     public int ScreenshotFrame { get; set; } = 1;
 
+    /// <summary>When set, each frame is stepped by what it returns instead of the measured frame time (a replay).</summary>
+    public Func<float>? FrameTimes { get; set; }
+
     /// <summary>Stop after this many frames; 0 runs until the window closes or the engine quits.</summary>
     public int MaxFrames { get; set; }
 }

@@ -77,7 +77,7 @@ internal sealed class RaylibWindow : IDisposable
         ApplyFrameRate();
 
         // Update
-        float dt = MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime);
+        float dt = _options.FrameTimes?.Invoke() ?? MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime);
         UpdateScreenSize();
         _engine.Step(dt);
         _engine.Audio.Update();
