@@ -48,6 +48,15 @@ public sealed class AppOptionsParserTests
         { ["--level", "1\n2"], @"'1\n2'" },
         { ["--window", "540x\u001b[2J960"], @"\u001b[2J" },
         { ["--bo\ngus"], @"--bo\ngus" },
+        { ["--record"], "--record" },
+        { ["--replay", ""], "--replay" },
+        // A replay brings its own seed, start, save and input.
+        { ["--replay", "run.rec", "--autoplay"], "drop --autoplay" },
+        { ["--replay", "run.rec", "--seed", "7"], "drop --seed" },
+        { ["--replay", "run.rec", "--scene", "Endless"], "drop --scene" },
+        { ["--replay", "run.rec", "--level", "2"], "drop --level" },
+        { ["--replay", "run.rec", "--data-dir", "/tmp/fr"], "drop --data-dir" },
+        { ["--replay", "run.rec", "--record", "again.rec"], "drop --record" },
     };
 
     [Theory]
@@ -85,6 +94,12 @@ public sealed class AppOptionsParserTests
         { ["--screenshot", "a.png", "--frames", "0"], new AppOptions { ScreenshotPath = "a.png", Frames = 0 } },
         { ["--scene", "Endless", "--headless", "--frames", "10"], new AppOptions { Scene = "Endless", Headless = true, Frames = 10 } },
         { ["--headless", "false"], new AppOptions() },
+        { ["--version"], new AppOptions { ShowVersion = true } },
+        { ["--record", "run.rec", "--autoplay"], new AppOptions { RecordPath = "run.rec", Autoplay = true } },
+        {
+            ["--replay", "run.rec", "--headless", "--trace", "t.jsonl", "--frames", "60"],
+            new AppOptions { ReplayPath = "run.rec", Headless = true, TracePath = "t.jsonl", Frames = 60 }
+        },
     };
 
     [Theory]
