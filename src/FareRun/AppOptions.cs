@@ -43,4 +43,7 @@ public sealed record AppOptions
     public string? ReplayPath { get; init; }
 
     public bool ShowVersion { get; init; }
+
+    /// <summary>Write the game's icon here as a PNG (for a desktop entry) and exit.</summary>
+    public string? ExportIconPath { get; init; }
 }

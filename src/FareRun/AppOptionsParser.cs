@@ -50,6 +50,7 @@ internal static class AppOptionsParser
             RecordPath = result.GetValue(o.Record),
             ReplayPath = result.GetValue(o.Replay),
             ShowVersion = result.GetValue(o.Version),
+            ExportIconPath = result.GetValue(o.ExportIcon),
         };
 
         var conflict = FindConflict(options);
@@ -205,6 +206,7 @@ internal static class AppOptionsParser
         public readonly Option<string?> Record = Text("--record", "FILE", "Write the run's input, seed and frame times to FILE.");
         public readonly Option<string?> Replay = Text("--replay", "FILE", "Play back a run written by --record.");
         public readonly Option<bool> Version = Flag("--version", "Print the game's version and exit.");
+        public readonly Option<string?> ExportIcon = Text("--export-icon", "FILE", "Write the game's icon to FILE (PNG) and exit.");
 
         public OptionSet()
         {
@@ -215,6 +217,7 @@ internal static class AppOptionsParser
                 Trace, Screenshot, ScreenshotFrame, Window, Fullscreen,
                 Record, Replay,
                 Version,
+                ExportIcon,
             };
         }
 

@@ -6,6 +6,7 @@ using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
+using FareRun.Engine.Rendering;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
 using FareRun.Samples;
@@ -45,6 +46,10 @@ internal static class GameApp
             stdout.WriteLine($"FareRun {AppVersion.Current}");
             return 0;
         }
+        if (options.ExportIconPath is { } iconPath)
+        {
+            return ExportIcon(iconPath, stderr);
+        }
         if (options.ListScenes)
         {
             foreach (var name in SceneNames) stdout.WriteLine(name);
@@ -81,6 +86,20 @@ internal static class GameApp
         {
             recorder?.Dispose();
             trace.Dispose();
+        }
+    }
+
+    private static int ExportIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            PngWriter.Save(path, GameIcon.Draw(GameIcon.DesktopSize));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"farerun: cannot write the icon '{EchoedText.Of(path)}': {EchoedText.Of(e.Message)}");
+            return UsageError;
         }
     }
 
@@ -210,6 +229,7 @@ internal static class GameApp
             ScreenshotFrame = options.ScreenshotFrameOrDefault,
             MaxFrames = options.Frames ?? 0,
             FrameTimes = input.FrameTimes,
+            Icon = GameIcon.Draw(GameIcon.WindowSize),
         };
         if (options.Autoplay)
         {

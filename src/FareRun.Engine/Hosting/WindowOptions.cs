@@ -15,6 +15,9 @@ public sealed class WindowOptions
 
     public string Title { get; set; } = "FareRun";
 
+    /// <summary>The window's icon, a picture drawn in memory (RGBA); none keeps the window system's default.</summary>
+    public Rendering.Texture? Icon { get; set; }
+
     /// <summary>4× multisampling: smoother edges, about a third slower under software OpenGL.</summary>
     public bool Antialiasing { get; set; }
 

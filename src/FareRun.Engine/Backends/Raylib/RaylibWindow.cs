@@ -39,6 +39,7 @@ internal sealed class RaylibWindow : IDisposable
         }
         // Esc belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
+        if (options.Icon?.Pixels is not null) RaylibWindowIcon.Set(options.Icon);
         if (options.Fullscreen)
         {
             int monitor = GetCurrentMonitor();
