@@ -42,4 +42,15 @@ public sealed record AppOptions
     public string? UiDumpPath { get; init; }
 
     public int? UiDumpFrame { get; init; }
+
+    /// <summary>Write the run's input, seed and frame times here, to be replayed.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play a recorded run back instead of reading the devices.</summary>
+    public string? ReplayPath { get; init; }
+
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Write the game's icon here as a PNG (for a desktop entry) and exit.</summary>
+    public string? ExportIconPath { get; init; }
 }

@@ -50,6 +50,10 @@ internal static class AppOptionsParser
             Fps = result.GetValue(o.Fps),
             UiDumpPath = result.GetValue(o.UiDump),
             UiDumpFrame = result.GetValue(o.UiDumpFrame),
+            RecordPath = result.GetValue(o.Record),
+            ReplayPath = result.GetValue(o.Replay),
+            ShowVersion = result.GetValue(o.Version),
+            ExportIconPath = result.GetValue(o.ExportIcon),
         };
 
         var conflict = FindConflict(options);
@@ -84,7 +88,22 @@ internal static class AppOptionsParser
             return $"--frames {frames} stops the run before the screenshot at frame {options.ScreenshotFrameOrDefault}; raise --frames or lower --screenshot-frame.";
         }
 
-        return null;
+        return ReplayConflict(options);
+    }
+
+    /// <summary>A replay brings its own seed, start, save and input; options that would change them are refused.</summary>
+    private static string? ReplayConflict(AppOptions options)
+    {
+        if (options.ReplayPath is null) return null;
+        string? clash = options.Autoplay ? "--autoplay"
+            : options.Seed is not null ? "--seed"
+            : options.Scene is not null ? "--scene"
+            : options.Level is not null ? "--level"
+            : options.DataDir is not null ? "--data-dir"
+            : options.RecordPath is not null ? "--record"
+            : null;
+        return clash is null ? null
+            : $"--replay plays the recorded run with its own seed, start, save and input; drop {clash}.";
     }
 
     // The library repeats stray tokens as given; escaping keeps its message on one line whatever they hold.
@@ -195,6 +214,10 @@ internal static class AppOptionsParser
         public readonly Option<int?> Fps = Count("--fps", "Hold the window to N frames per second (0 = uncapped; default the game's 60).");
         public readonly Option<string?> UiDump = Text("--ui-dump", "FILE", "Write the visible UI to FILE as JSON lines.");
         public readonly Option<int?> UiDumpFrame = Count("--ui-dump-frame", "Write the UI dump at frame N (default 60).");
+        public readonly Option<string?> Record = Text("--record", "FILE", "Write the run's input, seed and frame times to FILE.");
+        public readonly Option<string?> Replay = Text("--replay", "FILE", "Play back a run written by --record.");
+        public readonly Option<bool> Version = Flag("--version", "Print the game's version and exit.");
+        public readonly Option<string?> ExportIcon = Text("--export-icon", "FILE", "Write the game's icon to FILE (PNG) and exit.");
 
         public OptionSet()
         {
@@ -203,6 +226,9 @@ internal static class AppOptionsParser
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
                 Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame,
+                Record, Replay,
+                Version,
+                ExportIcon,
             };
         }
 

@@ -6,6 +6,7 @@ using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
+using FareRun.Engine.Rendering;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
 using FareRun.Samples;
@@ -40,6 +41,15 @@ internal static class GameApp
             stderr.WriteLine(outcome.Error ?? "farerun: invalid command line. See --help.");
             return UsageError;
         }
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine($"FareRun {AppVersion.Current}");
+            return 0;
+        }
+        if (options.ExportIconPath is { } iconPath)
+        {
+            return ExportIcon(iconPath, stderr);
+        }
         if (options.ListScenes)
         {
             foreach (var name in SceneNames) stdout.WriteLine(name);
@@ -51,15 +61,45 @@ internal static class GameApp
             return UsageError;
         }
 
+        using var replay = options.ReplayPath is { } replayPath ? ReplayRun.Prepare(options, replayPath, stderr) : null;
+        if (options.ReplayPath is not null)
+        {
+            if (replay is null) return UsageError;
+            // The recorded start is checked as if it had been given on this command line.
+            options = replay.Options;
+            if (FindLaunchProblem(options) is { } replayProblem)
+            {
+                stderr.WriteLine($"farerun: cannot replay '{EchoedText.Of(options.ReplayPath!)}': {replayProblem}");
+                return UsageError;
+            }
+        }
+
         var log = new Log(new ConsoleLogSink());
         if (!TryOpenTrace(options, log, stderr, out var trace)) return UsageError;
+        RunRecorder? recorder = null;
         try
         {
-            return RunWithData(options, log, trace, stderr);
+            if (options.RecordPath is { } recordPath && !RunRecorder.TryOpen(recordPath, log, stderr, out recorder)) return UsageError;
+            return RunWithData(options, new RunInput(replay, recorder), log, trace, stderr);
         }
         finally
         {
+            recorder?.Dispose();
             trace.Dispose();
+        }
+    }
+
+    private static int ExportIcon(string path, TextWriter stderr)
+    {
+        try
+        {
+            PngWriter.Save(path, GameIcon.Draw(GameIcon.DesktopSize));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"farerun: cannot write the icon '{EchoedText.Of(path)}': {EchoedText.Of(e.Message)}");
+            return UsageError;
         }
     }
 
@@ -99,7 +139,7 @@ internal static class GameApp
         }
     }
 
-    private static int RunWithData(AppOptions options, Log log, TraceWriter trace, TextWriter stderr)
+    private static int RunWithData(AppOptions options, RunInput input, Log log, TraceWriter trace, TextWriter stderr)
     {
         string dataDirectory;
         DataFolderLock folderLock;
@@ -116,17 +156,24 @@ internal static class GameApp
         }
         using var heldFolder = folderLock;
 
+        // Nobody is there to close an interstitial in a headless or autoplayed run.
+        bool autoCloseAdverts = input.Replay?.Header.AutoCloseAdverts ?? (options.Autoplay || options.Headless);
+        int? seed = options.Seed;
+        if (input.Recorder is { } recorder)
+        {
+            seed = RunRecorder.SeedFor(options);
+            recorder.Begin(options, seed.Value, autoCloseAdverts, dataDirectory);
+        }
         var store = SavedStore.Open(dataDirectory, log);
         var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         var engine = new GameEngine(new EngineOptions
         {
             Store = store,
             Log = log,
-            Seed = options.Seed,
+            Seed = seed,
             Trace = trace,
             Settings = settings,
-            // Nobody is there to close an interstitial in a headless or autoplayed run.
-            AutoCloseAdverts = options.Autoplay || options.Headless,
+            AutoCloseAdverts = autoCloseAdverts,
         });
         // The trace on disk keeps up with the save: whatever was flushed there is in the trace file too.
         store.Flushed += trace.Flush;
@@ -140,7 +187,10 @@ internal static class GameApp
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
             var uiDump = UiDumpAtFrame.Install(engine, options);
-            int code = options.Headless ? RunHeadless(engine, options, scene) : RunWindow(engine, options, settings, scene, stderr, s => SettingsFile.Save(dataDirectory, s, log));
+            Action<GameSettings> saveSettings = s => SettingsFile.Save(dataDirectory, s, log);
+            int code = options.Headless
+                ? RunHeadless(engine, options, input, scene, settings, saveSettings)
+                : RunWindow(engine, options, input, settings, scene, stderr, saveSettings);
             if (code == 0 && uiDump is { Written: false })
             {
                 stderr.WriteLine(uiDump.Failure is { } why
@@ -163,24 +213,26 @@ internal static class GameApp
         }
     }
 
-    private static int RunHeadless(GameEngine engine, AppOptions options, string scene)
+    private static int RunHeadless(GameEngine engine, AppOptions options, RunInput input, string scene, GameSettings settings, Action<GameSettings> saveSettings)
     {
-        var input = new ScriptedInputSource();
-        engine.Input.Source = input;
-        if (options.Autoplay) AutoplayDriver.Attach(engine, input);
         // Without a window the screens are laid out for the window that was asked for (540 × 960 by default).
         if (options.Window is { } size)
         {
             engine.Screen.Width = size.Width;
             engine.Screen.Height = size.Height;
         }
+        var script = new ScriptedInputSource();
+        engine.Input.Source = input.Source(script);
+        if (options.Autoplay) AutoplayDriver.Attach(engine, script);
+        // A run recorded in the window had the pause screen and its keys; its replay needs them too.
+        if (input.Replay?.Header.Desktop == true) PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
-        var host = new HeadlessHost(engine);
+        var host = new HeadlessHost(engine) { FrameTimes = input.FrameTimes };
         host.Run(options.Frames ?? int.MaxValue);
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, AppOptions options, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
+    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
     {
         var (width, height, sizeRule) = StartWindowSize.For(options.Window, settings);
         var window = new WindowOptions
@@ -193,16 +245,18 @@ internal static class GameApp
             ScreenshotFrame = options.ScreenshotFrameOrDefault,
             MaxFrames = options.Frames ?? 0,
             FrameRateCap = options.Fps,
+            FrameTimes = input.FrameTimes,
+            Icon = GameIcon.Draw(GameIcon.WindowSize),
         };
         if (options.Autoplay)
         {
-            var input = new ScriptedInputSource();
-            engine.Input.Source = input;
-            AutoplayDriver.Attach(engine, input);
+            var script = new ScriptedInputSource();
+            engine.Input.Source = input.Source(script);
+            AutoplayDriver.Attach(engine, script);
         }
         else
         {
-            engine.Input.Source = new RaylibInputSource();
+            engine.Input.Source = input.Source(new RaylibInputSource());
         }
         if (!WindowHost.TryOpen(engine, window, out var opened, out string windowError))
         {
@@ -210,10 +264,10 @@ internal static class GameApp
             return UsageError;
         }
         using var host = opened;
-        var comforts = PausePanel.Install(engine, settings, saveSettings);
+        var comforts = input.Replay?.Header.Desktop == false ? null : PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
-        if (!engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null
+        if (comforts is not null && !engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null
             && (engine.Screen.Width, engine.Screen.Height) != host.OpenedSize
             && (engine.Screen.Width != comforts.Settings.WindowWidth || engine.Screen.Height != comforts.Settings.WindowHeight))
         {

@@ -36,8 +36,8 @@ internal sealed class LaunchCheck
         }
 
         // Every file the run writes besides the save: none may land in the data folder, and no two may be one file.
-        var written = new List<(string Option, string Given, string Real)>(3);
-        foreach (var (option, given) in (ReadOnlySpan<(string, string?)>)[("--trace", options.TracePath), ("--screenshot", options.ScreenshotPath), ("--ui-dump", options.UiDumpPath)])
+        var written = new List<(string Option, string Given, string Real)>(4);
+        foreach (var (option, given) in (ReadOnlySpan<(string, string?)>)[("--trace", options.TracePath), ("--screenshot", options.ScreenshotPath), ("--ui-dump", options.UiDumpPath), ("--record", options.RecordPath)])
         {
             if (given is null) continue;
             string real = RealPath.Of(given);

@@ -55,6 +55,15 @@ public sealed class AppOptionsParserTests
         { ["--fps", "fast"], "--fps" },
         { ["--fps", "60.5"], "--fps" },
         { ["--fps"], "--fps" },
+        { ["--record"], "--record" },
+        { ["--replay", ""], "--replay" },
+        // A replay brings its own seed, start, save and input.
+        { ["--replay", "run.rec", "--autoplay"], "drop --autoplay" },
+        { ["--replay", "run.rec", "--seed", "7"], "drop --seed" },
+        { ["--replay", "run.rec", "--scene", "Endless"], "drop --scene" },
+        { ["--replay", "run.rec", "--level", "2"], "drop --level" },
+        { ["--replay", "run.rec", "--data-dir", "/tmp/fr"], "drop --data-dir" },
+        { ["--replay", "run.rec", "--record", "again.rec"], "drop --record" },
     };
 
     [Theory]
@@ -95,6 +104,12 @@ public sealed class AppOptionsParserTests
         { ["--headless", "false"], new AppOptions() },
         { ["--fps", "0"], new AppOptions { Fps = 0 } },
         { ["--fps", "144", "--window", "1280x720"], new AppOptions { Fps = 144, Window = new WindowSize(1280, 720) } },
+        { ["--version"], new AppOptions { ShowVersion = true } },
+        { ["--record", "run.rec", "--autoplay"], new AppOptions { RecordPath = "run.rec", Autoplay = true } },
+        {
+            ["--replay", "run.rec", "--headless", "--trace", "t.jsonl", "--frames", "60"],
+            new AppOptions { ReplayPath = "run.rec", Headless = true, TracePath = "t.jsonl", Frames = 60 }
+        },
     };
 
     [Theory]

@@ -27,6 +27,12 @@ public sealed class LaunchFaultTests
         { ["--data-dir", "{data}", "--trace", "{root}/out.x", "--screenshot", "{root}/out.x"], "give each its own file" },
         { ["--headless", "--data-dir", "{data}", "--ui-dump", "{data}/saved.json"], "inside the data folder" },
         { ["--headless", "--data-dir", "{data}", "--trace", "{root}/out.x", "--ui-dump", "{root}/out.x"], "--trace and --ui-dump both name" },
+        { ["--headless", "--data-dir", "{data}", "--record", "{data}/saved.json"], "--record '" },
+        { ["--headless", "--data-dir", "{data}", "--record", "{root}"], "is a folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}/out.x", "--record", "{root}/out.x"], "give each its own file" },
+        // A replay is read whole before anything runs; one that can't be played is refused like a bad option.
+        { ["--headless", "--replay", "{root}/plain.txt"], "cannot replay '" },
+        { ["--headless", "--replay", "{root}/none.rec"], "no such file" },
         // The content's lists are checked before the data folder is opened.
         { ["--headless", "--data-dir", "{root}/fresh", "--level", "999"], "--level 999 is outside the level table (0 to 9)" },
         { ["--headless", "--data-dir", "{root}/fresh", "--scene", "Nope"], "unknown scene 'Nope'" },

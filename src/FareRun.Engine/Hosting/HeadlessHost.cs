@@ -15,6 +15,9 @@ public sealed class HeadlessHost
 
     public float FrameTime { get; set; }
 
+    /// <summary>When set, each frame is stepped by what it returns instead of <see cref="FrameTime"/> (a replay).</summary>
+    public Func<float>? FrameTimes { get; set; }
+
     /// <summary>Called after each frame, e.g. to record input or stop a run.</summary>
     public event Action<GameEngine>? FrameEnded;
 
@@ -24,7 +27,7 @@ public sealed class HeadlessHost
         int ran = 0;
         while (ran < frames && !Engine.QuitRequested)
         {
-            Engine.Step(FrameTime);
+            Engine.Step(FrameTimes?.Invoke() ?? FrameTime);
             FrameEnded?.Invoke(Engine);
             ran++;
         }
@@ -39,7 +42,7 @@ public sealed class HeadlessHost
     {
         for (int i = 0; i < maxFrames && !Engine.QuitRequested; i++)
         {
-            Engine.Step(FrameTime);
+            Engine.Step(FrameTimes?.Invoke() ?? FrameTime);
             FrameEnded?.Invoke(Engine);
             if (done()) return true;
         }

@@ -25,6 +25,9 @@ public sealed class WindowOptions
 
     public string Title { get; set; } = "FareRun";
 
+    /// <summary>The window's icon, a picture drawn in memory (RGBA); none keeps the window system's default.</summary>
+    public Rendering.Texture? Icon { get; set; }
+
     /// <summary>4× multisampling: smoother edges, about a third slower under software OpenGL.</summary>
     public bool Antialiasing { get; set; }
 
@@ -42,6 +45,9 @@ public sealed class WindowOptions
     /// leaves it to the engine's <see cref="EngineTime.TargetFrameRate"/>.
     /// </summary>
     public int? FrameRateCap { get; set; }
+
+    /// <summary>When set, each frame is stepped by what it returns instead of the measured frame time (a replay).</summary>
+    public Func<float>? FrameTimes { get; set; }
 
     /// <summary>Stop after this many frames; 0 runs until the window closes or the engine quits.</summary>
     public int MaxFrames { get; set; }

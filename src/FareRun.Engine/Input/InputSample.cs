@@ -31,5 +31,16 @@ public struct InputSample
 
     public readonly bool WasKeyPressed(InputKey key) => (_keysPressed & Bit(key)) != 0;
 
+    /// <summary>Held keys as bits by <see cref="InputKey"/> value, for recording a sample and playing it back.</summary>
+    internal readonly uint KeysDownMask => _keysDown;
+
+    internal readonly uint KeysPressedMask => _keysPressed;
+
+    internal void SetKeyMasks(uint down, uint pressed)
+    {
+        _keysDown = down | pressed;
+        _keysPressed = pressed;
+    }
+
     private static uint Bit(InputKey key) => 1u << (int)key;
 }

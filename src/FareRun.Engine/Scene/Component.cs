@@ -16,6 +16,7 @@ namespace FareRun.Engine.Scene;
 ///   frame in which the node or component was destroyed.
 /// Public fields of game components are their authored values; set them before the build finishes.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(HookMasks.Hooks)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FareRun.Engine.Scene;
@@ -16,11 +17,18 @@ internal enum HookMask
 
 internal static class HookMasks
 {
+    // The hooks are looked up by name on the component's own type; a trimmed build must keep them to be found.
+    internal const DynamicallyAccessedMemberTypes Hooks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, HookMask> Cache = new();
 
-    public static HookMask Of(Type type) => Cache.GetOrAdd(type, Compute);
+    public static HookMask Of([DynamicallyAccessedMembers(Hooks)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var mask)) return mask;
+        return Cache[type] = Compute(type);
+    }
 
-    private static HookMask Compute(Type type)
+    private static HookMask Compute([DynamicallyAccessedMembers(Hooks)] Type type)
     {
         var mask = HookMask.None;
         if (Overrides(type, "FixedUpdate")) mask |= HookMask.FixedUpdate;
@@ -30,7 +38,7 @@ internal static class HookMasks
         return mask;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Hooks)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);

@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Engine;
 using FareRun.Engine.Events;
 using FareRun.Engine.Input;
+using FareRun.Engine.Randomness;
 using FareRun.Engine.Scene;
 using FareRun.Game.Events;
 using FareRun.Game.Flow;
@@ -38,7 +39,12 @@ public sealed class AutoplayDriver : Component
     /// <summary>Share of runs driven flat out, heedless of traffic (soak runs use it to crash now and then).</summary>
     public float recklessChance = 0f;
 
+    /// <summary>Seeds the driver's own draws. They never come from the game's random source: a replay runs
+    /// without the driver, and the game must draw the same numbers in it as in the recorded run.</summary>
+    public int recklessSeed = 1;
+
     private bool _reckless;
+    private GameRandom? _random;
 
     // Half sizes of the boxes that meet at a crossing: the player's taxi and the longest traffic body.
     private const float CarHalfLength = 2f;
@@ -147,7 +153,8 @@ public sealed class AutoplayDriver : Component
     private void OnRunStarted(RunStarted e)
     {
         _running = true;
-        _reckless = recklessChance > 0f && Engine.Random.Range(0f, 1f) < recklessChance;
+        _random ??= new GameRandom(recklessSeed);
+        _reckless = recklessChance > 0f && _random.Range(0f, 1f) < recklessChance;
     }
 
     private void OnLevelFinished(LevelFinished e)

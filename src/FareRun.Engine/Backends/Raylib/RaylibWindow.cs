@@ -42,6 +42,7 @@ internal sealed class RaylibWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         if (!options.Fullscreen) FitToMonitor();
         OpenedSize = (GetScreenWidth(), GetScreenHeight());
+        if (options.Icon?.Pixels is not null) RaylibWindowIcon.Set(options.Icon);
         if (options.Fullscreen)
         {
             int monitor = GetCurrentMonitor();
@@ -83,7 +84,7 @@ internal sealed class RaylibWindow : IDisposable
         ApplyFrameRate();
 
         // Update
-        float dt = MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime);
+        float dt = _options.FrameTimes?.Invoke() ?? MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime);
         UpdateScreenSize();
         _engine.Step(dt);
         _engine.Audio.Update();

@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+namespace FareRun.Engine.Input;
+
+/// <summary>
+/// Reads a file in <see cref="InputRecordFormat"/> whole, before anything plays. Whatever is wrong with it
+/// (not a recording, another build's, damaged, cut short) is an <see cref="InputRecordException"/> whose message
+/// is one line naming the line at fault.
+/// </summary>
+public static class InputRecordReader
+{
+    // A run of many hours is a few megabytes; anything far past that is not a recording.
+    private const long MaxFileBytes = 512L * 1024 * 1024;
+
+    /// <exception cref="InputRecordException">The file can't be read or is not a whole recording of <paramref name="version"/>.</exception>
+    public static InputRecording Read(string path, string version)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new InputRecordException("there is no such file.");
+            if (info.Length > MaxFileBytes) throw new InputRecordException($"it is {info.Length} bytes, far more than any recording; it is not one.");
+            using var lines = File.ReadLines(path).GetEnumerator();
+            return Read(lines, version);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputRecordException($"it can't be read ({e.Message}).", e);
+        }
+    }
+
+    /// <summary>Reads the lines of a recording (tests hand them in without a file).</summary>
+    public static InputRecording Read(IEnumerator<string> lines, string version)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        if (!lines.MoveNext()) throw new InputRecordException("the file is empty; it is not an input recording.");
+        var header = ReadHeader(lines.Current, version);
+        var frames = new List<RecordedFrame>(4096);
+        var state = new RecordedFrame { NamedTaps = [], Focused = true };
+        int lineNumber = 1;
+        while (lines.MoveNext())
+        {
+            lineNumber++;
+            using var line = Parse(lines.Current, lineNumber);
+            var root = line.RootElement;
+            if (root.TryGetProperty(InputRecordFormat.End, out var end))
+            {
+                if (!end.TryGetInt32(out int count) || count != frames.Count)
+                    throw new InputRecordException($"line {lineNumber}: the end line counts {end.GetRawText()} frames but the file holds {frames.Count}.");
+                if (lines.MoveNext()) throw new InputRecordException($"line {lineNumber + 1}: there is more after the end line.");
+                return new InputRecording(header, frames);
+            }
+            state = ReadFrame(root, state, first: frames.Count == 0, lineNumber);
+            frames.Add(state);
+        }
+        throw new InputRecordException($"it is cut short after {frames.Count} frames (line {lineNumber} is the last and there is no end line); the recorded run did not finish writing it.");
+    }
+
+    private static InputRecordHeader ReadHeader(string text, string version)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException)
+        {
+            throw new InputRecordException("line 1 is not JSON; it is not an input recording.");
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty(InputRecordFormat.Format, out var format)
+                || format.ValueKind != JsonValueKind.String
+                || format.GetString() != InputRecordFormat.FormatName)
+            {
+                throw new InputRecordException("line 1 is not the header of an input recording.");
+            }
+            string recordedBy = Text(root, InputRecordFormat.Version, 1) ?? throw Missing(InputRecordFormat.Version, 1);
+            if (!string.Equals(recordedBy, version, StringComparison.Ordinal))
+            {
+                throw new InputRecordException($"it was recorded by FareRun {Shown(recordedBy)} and this is FareRun {version}; a replay plays only in the version that recorded it.");
+            }
+            int formatVersion = Int(root, InputRecordFormat.FormatVersionField, 1);
+            if (formatVersion != InputRecordFormat.FormatVersion)
+            {
+                throw new InputRecordException($"line 1: recording format {formatVersion} is not the {InputRecordFormat.FormatVersion} this build reads.");
+            }
+            return new InputRecordHeader
+            {
+                Version = recordedBy,
+                Seed = Int(root, InputRecordFormat.Seed, 1),
+                AutoCloseAdverts = FieldBool(root, InputRecordFormat.AutoCloseAdverts, 1),
+                Desktop = FieldBool(root, InputRecordFormat.Desktop, 1),
+                Launch = FieldStrings(root, InputRecordFormat.Launch, 1),
+                SavedFile = NullableText(root, InputRecordFormat.Saved, 1),
+                SettingsFile = NullableText(root, InputRecordFormat.Settings, 1),
+            };
+        }
+    }
+
+    private static RecordedFrame ReadFrame(JsonElement root, RecordedFrame before, bool first, int line)
+    {
+        var frame = before with { WheelDelta = 0f, KeysPressed = 0, NamedTaps = [] };
+        foreach (var field in root.EnumerateObject())
+        {
+            var value = field.Value;
+            switch (field.Name)
+            {
+                case InputRecordFormat.Delta:
+                    float delta = Number(value, field.Name, line);
+                    if (!(delta >= 0f) || float.IsInfinity(delta)) throw Bad(field.Name, line, "must be a frame length in seconds, 0 or more");
+                    frame = frame with { Delta = delta };
+                    break;
+                case InputRecordFormat.Down: frame = frame with { PointerDown = Bool(value, field.Name, line) }; break;
+                case InputRecordFormat.At:
+                    var (x, y) = Pair(value, field.Name, line);
+                    frame = frame with { PointerPosition = new Vector2(x, y) };
+                    break;
+                case InputRecordFormat.Wheel: frame = frame with { WheelDelta = Number(value, field.Name, line) }; break;
+                case InputRecordFormat.Keys: frame = frame with { KeysDown = Keys(value, field.Name, line) }; break;
+                case InputRecordFormat.Pressed: frame = frame with { KeysPressed = Keys(value, field.Name, line) }; break;
+                case InputRecordFormat.Tap: frame = frame with { NamedTaps = Strings(value, field.Name, line) }; break;
+                case InputRecordFormat.Screen:
+                    var (w, h) = Pair(value, field.Name, line);
+                    if (w < 1 || h < 1 || w != MathF.Floor(w) || h != MathF.Floor(h) || w > 65536 || h > 65536)
+                        throw Bad(field.Name, line, "must be a width and a height in whole pixels");
+                    frame = frame with { ScreenWidth = (int)w, ScreenHeight = (int)h };
+                    break;
+                case InputRecordFormat.Focus: frame = frame with { Focused = Bool(value, field.Name, line) }; break;
+                default:
+                    throw new InputRecordException($"line {line}: '{Shown(field.Name)}' is not a field of a frame.");
+            }
+        }
+        if (first)
+        {
+            // The first frame sets what later frames carry over; without these it could be played only by guessing.
+            if (!root.TryGetProperty(InputRecordFormat.Delta, out _)) throw Missing(InputRecordFormat.Delta, line);
+            if (!root.TryGetProperty(InputRecordFormat.Screen, out _)) throw Missing(InputRecordFormat.Screen, line);
+        }
+        return frame;
+    }
+
+    private static JsonDocument Parse(string text, int line)
+    {
+        try
+        {
+            var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+            document.Dispose();
+        }
+        catch (JsonException)
+        {
+        }
+        throw new InputRecordException($"line {line} is damaged: it is not a JSON object.");
+    }
+
+    private static float Number(JsonElement value, string name, int line) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f) ? f : throw Bad(name, line, "must be a number");
+
+    private static bool Bool(JsonElement value, string name, int line) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Bad(name, line, "must be true or false"),
+    };
+
+    private static (float, float) Pair(JsonElement value, string name, int line)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2) throw Bad(name, line, "must be a pair of numbers");
+        return (Number(value[0], name, line), Number(value[1], name, line));
+    }
+
+    private static uint Keys(JsonElement value, string name, int line)
+    {
+        if (value.ValueKind != JsonValueKind.Array) throw Bad(name, line, "must be a list of key names");
+        uint keys = 0;
+        foreach (var key in value.EnumerateArray())
+        {
+            if (key.ValueKind != JsonValueKind.String || !InputRecordFormat.TryParseKey(key.GetString()!, out int bit))
+                throw Bad(name, line, $"names a key this build does not know ({Shown(key.GetRawText())})");
+            keys |= 1u << bit;
+        }
+        return keys;
+    }
+
+    private static string[] Strings(JsonElement value, string name, int line)
+    {
+        if (value.ValueKind != JsonValueKind.Array) throw Bad(name, line, "must be a list of strings");
+        var strings = new string[value.GetArrayLength()];
+        int i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String) throw Bad(name, line, "must be a list of strings");
+            strings[i++] = item.GetString()!;
+        }
+        return strings;
+    }
+
+    private static string[] FieldStrings(JsonElement root, string name, int line) =>
+        root.TryGetProperty(name, out var value) ? Strings(value, name, line) : throw Missing(name, line);
+
+    private static bool FieldBool(JsonElement root, string name, int line) =>
+        root.TryGetProperty(name, out var value) ? Bool(value, name, line) : throw Missing(name, line);
+
+    private static int Int(JsonElement root, string name, int line) =>
+        !root.TryGetProperty(name, out var value) ? throw Missing(name, line)
+        : value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? i
+        : throw Bad(name, line, "must be a whole number");
+
+    private static string? Text(JsonElement root, string name, int line) =>
+        !root.TryGetProperty(name, out var value) ? null
+        : value.ValueKind == JsonValueKind.String ? value.GetString()
+        : throw Bad(name, line, "must be text");
+
+    private static string? NullableText(JsonElement root, string name, int line) =>
+        !root.TryGetProperty(name, out var value) ? throw Missing(name, line)
+        : value.ValueKind == JsonValueKind.Null ? null
+        : value.ValueKind == JsonValueKind.String ? value.GetString()
+        : throw Bad(name, line, "must be text or null");
+
+    private static InputRecordException Missing(string name, int line) => new($"line {line} lacks '{name}'.");
+
+    private static InputRecordException Bad(string name, int line, string why) => new($"line {line}: '{name}' {why}.");
+
+    // The file is untrusted: what it says goes into a one-line message only escaped and cut short.
+    private static string Shown(string text)
+    {
+        var cut = text.Length > 60 ? text[..60] + "…" : text;
+        return string.Create(CultureInfo.InvariantCulture, $"{string.Concat(cut.Select(c => char.IsControl(c) ? '?' : c))}");
+    }
+}

@@ -1,0 +1,66 @@
+using FareRun.Content.Scenes;
+using FareRun.Engine.Input;
+using FareRun.Game;
+using FareRun.Game.Services;
+
+namespace FareRun.Content.Tests.Scenes;
+
+/// <summary>
+/// An autoplayed run of several levels with a crash among them, recorded at the input level and played back
+/// without the driver: the replay must reach every event of the run in the same frame with the same values.
+/// </summary>
+public sealed class ReplayPlaythroughTests : IDisposable
+{
+    private const string Version = "test-build";
+    private readonly TempFolder _folder = new();
+
+    public void Dispose()
+    {
+        _folder.Dispose();
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void ARecordedRunWithACrashReplaysToTheIdenticalTrace()
+    {
+        string file = _folder.File("run.rec");
+        var (recorded, frames) = Record(file);
+
+        Assert.Contains(recorded, line => line.Contains("\"ev\":\"crash\"", StringComparison.Ordinal));
+        Assert.True(recorded.Count(line => line.Contains("\"ev\":\"finish\"", StringComparison.Ordinal)) >= 2, "fewer than two levels finished");
+
+        var recording = InputRecordReader.Read(file, Version);
+        Assert.Equal(frames, recording.Frames.Count);
+
+        var replay = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+        using var trace = replay.Trace;
+        var source = new ReplayInputSource(recording);
+        replay.Engine.Input.Source = source;
+        replay.Host.FrameTimes = source.NextFrameTime;
+        replay.Engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
+        int ran = replay.Host.Run(int.MaxValue);
+        replay.AssertHealthy();
+
+        // The replay stops by itself where the recording ends.
+        Assert.Equal(frames, ran);
+        Assert.Equal(recorded, trace.Events().Select(e => e.GetRawText()).ToList());
+    }
+
+    /// <summary>Plays reckless and careful runs until two levels are done and one run crashed; returns the trace and the frames run.</summary>
+    private static (List<string> Trace, int Frames) Record(string file)
+    {
+        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+        using var trace = world.Trace;
+        var writer = InputRecordWriter.Create(file);
+        writer.WriteHeader(new InputRecordHeader { Version = Version, Seed = 7, AutoCloseAdverts = true });
+        var recorder = new RecordingInputSource(world.Input, writer);
+        world.Engine.Input.Source = recorder;
+        var driver = AutoplayDriver.Attach(world.Engine, world.Input);
+        driver.recklessChance = 0.5f;
+        world.Engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
+
+        int frames = world.FramesUntil(() => driver.FinishedLevels >= 2 && trace.Names("crash").Count > 0, 60 * 60 * 30);
+        recorder.Finish();
+        return (trace.Events().Select(e => e.GetRawText()).ToList(), frames);
+    }
+}

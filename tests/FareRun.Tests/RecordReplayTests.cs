@@ -1,0 +1,96 @@
+using FareRun.App;
+
+namespace FareRun.Tests;
+
+/// <summary>
+/// <c>--record</c> and <c>--replay</c> through the real executable: a replay reaches the recorded run's trace byte
+/// for byte, from the save the run began with, and never opens the player's own data.
+/// </summary>
+public sealed class RecordReplayTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+
+    [Theory]
+    // Two levels from the sandbox's save (level 3, 125 cash), seeded; and a short run whose seed was drawn.
+    [InlineData(true, "--levels", "2", "--seed", "7")]
+    [InlineData(false, "--frames", "900")]
+    public void AHeadlessReplayWritesTheRecordedRunsTraceByteForByte(bool movesTheSave, params string[] run)
+    {
+        using var box = new Sandbox();
+        string recording = Path.Combine(box.Root, "run.rec"), recorded = Path.Combine(box.Root, "recorded.jsonl"), replayed = Path.Combine(box.Root, "replayed.jsonl");
+        string playersData = Path.Combine(box.Root, "xdg");
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = playersData, ["HOME"] = box.Root };
+
+        Assert.Equal(0, Play([.. run, "--headless", "--autoplay", "--data-dir", box.Data, "--trace", recorded, "--record", recording], environment));
+        var afterRecording = box.Snapshot();
+        Assert.Equal(0, Play(["--headless", "--replay", recording, "--trace", replayed], environment));
+
+        Assert.Equal(File.ReadAllBytes(recorded), File.ReadAllBytes(replayed));
+        Assert.Contains("\"ev\":\"start\"", File.ReadAllText(recorded), StringComparison.Ordinal);
+        // The run moved the save on; the replay began from where the run did and wrote to neither.
+        Assert.Equal(movesTheSave, Sandbox.Save != afterRecording[Path.Combine("data", "saved.json")]);
+        afterRecording.Remove("replayed.jsonl");
+        var afterReplay = box.Snapshot();
+        afterReplay.Remove("replayed.jsonl");
+        Assert.Equal(afterRecording, afterReplay);
+        Assert.False(Directory.Exists(playersData));
+    }
+
+    public static TheoryData<string, string> UnplayableRecordings => new()
+    {
+        { "another build", "recorded by FareRun 0.0.1-old and this is FareRun " + AppVersion.Current + "; a replay plays only in the version that recorded it." },
+        { "cut short", "is cut short after" },
+        { "garbage", "line 1 is not JSON" },
+        { "damaged frame", "line 2 is damaged" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableRecordings))]
+    public void AnUnplayableRecordingIsOneLineAndExitTwo(string fault, string message)
+    {
+        using var box = new Sandbox();
+        string good = Path.Combine(box.Root, "good.rec");
+        Assert.Equal(0, Play(["--headless", "--autoplay", "--frames", "30", "--data-dir", box.Data, "--record", good]));
+        var lines = File.ReadAllLines(good);
+        string content = fault switch
+        {
+            "another build" => string.Join('\n', [lines[0].Replace(AppVersion.Current, "0.0.1-old", StringComparison.Ordinal), .. lines[1..]]),
+            "cut short" => string.Join('\n', lines[..^1]),
+            "garbage" => "\u007fELF\u0002\u0001\u0001 not a recording",
+            _ => string.Join('\n', [lines[0], lines[1][..10], .. lines[2..]]),
+        };
+        string bad = Path.Combine(box.Root, "bad.rec");
+        File.WriteAllText(bad, content);
+        var before = box.Snapshot();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+
+        int code = GameApp.Run(["--headless", "--replay", bad, "--trace", Path.Combine(box.Root, "t.jsonl")], stdout, stderr);
+
+        Assert.Equal(GameApp.UsageError, code);
+        var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"farerun: cannot replay '{bad}': ", line, StringComparison.Ordinal);
+        Assert.Contains(message, line, StringComparison.Ordinal);
+        Assert.Equal(before, box.Snapshot());
+    }
+
+    [Fact]
+    public void VersionPrintsTheGamesNameAndVersion()
+    {
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+
+        Assert.Equal(0, GameApp.Run(["--version"], stdout, stderr));
+
+        Assert.Equal($"FareRun {AppVersion.Current}\n", stdout.ToString().ReplaceLineEndings("\n"));
+        Assert.Matches(@"^\d+\.\d+\.\d+", AppVersion.Current);
+    }
+
+    private static int? Play(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var game = new GameProcess(args, environment);
+        int? code = game.WaitForExit(Patience);
+        Assert.True(code == 0, $"exit {code}: {game.StandardError}");
+        return code;
+    }
+}
