@@ -68,7 +68,8 @@ public static class JogBlocks
         Props.Tree(b, new Vector3(-8f, 0f, 3f), Props.TreeKind.Round, 0.8f, 1);
         Props.Tree(b, new Vector3(-25f, 0f, 3f), Props.TreeKind.Round, 0.8f, 2);
         Props.Bench(b, new Vector3(-12f, 0f, 6.5f), 180f);
-        TailDressing(p, -Shift, crossZ + RightReach, rightFrom: crossZ + 7f, leftFrom: 7f);
+        // The homes right of the final straight begin where it does: the driveway car waits just before them.
+        TailDressing(p, -Shift, crossZ + RightReach, rightFrom: crossZ + RightReach + 1f, leftFrom: 7f);
         Dressing.Backdrop(p, 20f, 60f, 30f, Length - 2f, 10);
         Dressing.Backdrop(p, -Shift - 60f, -Shift - 26f, 0f, Length - 2f, 10);
     }
