@@ -28,6 +28,9 @@ public sealed class BlockLayout
 
     public List<CrossStreet> CrossStreets { get; } = [];
 
+    /// <summary>Where the traffic dressing puts hazard slots on busy copies.</summary>
+    public List<HazardSite> Hazards { get; } = [];
+
     /// <summary>The end block's stopping place (its end sensor's <c>green</c>), if it has one.</summary>
     public Junction? Arrival { get; set; }
 }

@@ -47,6 +47,8 @@ public sealed class BlockPlan
 
     public void Cross(CrossStreet street) => Layout.CrossStreets.Add(street);
 
+    public void Hazard(HazardSite site) => Layout.Hazards.Add(site);
+
     public float Range(float min, float max) => min + (float)Random.NextDouble() * (max - min);
 
     public int Pick(int count) => Random.Next(count);

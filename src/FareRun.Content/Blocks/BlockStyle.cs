@@ -11,4 +11,7 @@ public enum BlockStyle
 
     /// <summary>Tall flats and busy streets.</summary>
     City,
+
+    /// <summary>Warehouses, container stacks and quays by the water.</summary>
+    Harbour,
 }

@@ -23,17 +23,25 @@ public sealed class BlockTemplate
     private readonly Lazy<(BlockPlan Plan, Mesh[] Meshes)> _authored;
 
     public BlockTemplate(string name, BlockOptions options, Action<BlockPlan> author)
+        : this(name, options, Author(name, options, author))
+    {
+    }
+
+    /// <summary>A template that shares the authored plan and meshes of another (the same block, busier or calmer).</summary>
+    public BlockTemplate(string name, BlockOptions options, Lazy<(BlockPlan Plan, Mesh[] Meshes)> authored)
     {
         Name = name;
         Options = options;
-        _authored = new Lazy<(BlockPlan, Mesh[])>(() =>
-        {
-            var plan = new BlockPlan(name, options);
-            author(plan);
-            return (plan, plan.Scenery.Build(name));
-        });
+        _authored = authored;
         Prefab = new Prefab(name, Build);
     }
+
+    public static Lazy<(BlockPlan Plan, Mesh[] Meshes)> Author(string name, BlockOptions options, Action<BlockPlan> author) => new(() =>
+    {
+        var plan = new BlockPlan(name, options);
+        author(plan);
+        return (plan, plan.Scenery.Build(name));
+    });
 
     public string Name { get; }
 
@@ -61,7 +69,7 @@ public sealed class BlockTemplate
             var sensor = Sensor(root, "Arrival", arrival);
             sensor.AddComponent<EndSensor>();
         }
-        BlockTraffic.Dress(engine, root, layout);
+        BlockTraffic.Dress(engine, root, layout, Options.Tier);
         return root;
     }
 

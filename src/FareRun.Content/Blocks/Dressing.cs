@@ -90,6 +90,7 @@ public static class Dressing
             {
                 BlockStyle.Village => p.Range(7f, 9f),
                 BlockStyle.Town => p.Range(8f, 11f),
+                BlockStyle.Harbour => p.Range(12f, 18f),
                 _ => p.Range(10f, 14f),
             };
             if (z + width > z1) break;
@@ -105,6 +106,10 @@ public static class Dressing
                     break;
                 case BlockStyle.Town:
                     Props.House(b, at, yaw, width, depth, 2 + p.Pick(2), family, gableFront: p.Pick(3) == 0, shop: p.Pick(2) == 0);
+                    break;
+                case BlockStyle.Harbour:
+                    if (p.Pick(3) == 0) HarbourProps.ContainerStack(b, at, yaw + 90f, p.Pick(60));
+                    else HarbourProps.Warehouse(b, at, yaw, width, depth, p.Pick(4));
                     break;
                 default:
                     if (p.Pick(3) == 0) Props.House(b, at, yaw, width, depth, 3, family, shop: true);
@@ -136,7 +141,7 @@ public static class Dressing
         for (float z = z0; z <= z1; z += spacing)
         {
             if (Inside(z, avoid, 2f)) continue;
-            var kind = p.Style == BlockStyle.Village ? Props.TreeKind.Round : Props.TreeKind.Tall;
+            var kind = p.Style switch { BlockStyle.Village => Props.TreeKind.Round, BlockStyle.Harbour => Props.TreeKind.Pine, _ => Props.TreeKind.Tall };
             Props.Tree(p.Scenery, new Vector3(lineX + side * 5.2f, 0f, z), kind, p.Range(0.65f, 0.8f), p.Pick(3));
         }
     }

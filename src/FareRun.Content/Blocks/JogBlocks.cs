@@ -7,13 +7,21 @@ namespace FareRun.Content.Blocks;
 /// Junction blocks that shift the road sideways: a bend one way, a short stretch across, a bend back.
 /// The turns last 3 s (right) and 6 s (left) at cruising speed, so the curves are sized for about 5 m/s
 /// along them: a right bend 10 before and after its corner (18 m of curve), a left bend 17 (31 m).
-/// Both blocks move the road 33 sideways and end with the straight <see cref="BlockPlan.Tail"/>.
+/// Both blocks move the road 47 sideways and end with the straight <see cref="BlockPlan.Tail"/>. The stretch
+/// across is long enough to hold a hazard: the car drives it heading exactly along x, and a car may shoot out
+/// of the driveway between the houses that face it.
 /// </summary>
 public static class JogBlocks
 {
     public const float RightReach = 10f;
     public const float LeftReach = 17f;
-    public const float Across = 6f;
+    public const float Across = 20f;
+
+    /// <summary>From the start of the stretch across to the driveway its hazard comes out of.</summary>
+    public const float DrivewayAhead = 16f;
+
+    // Half the width of the gap the driveway leaves between the houses.
+    private const float DrivewayHalfWidth = 4.5f;
     public const float Shift = RightReach + Across + LeftReach;
     public const float Length = RightReach + LeftReach + BlockPlan.Tail;
 
@@ -24,11 +32,13 @@ public static class JogBlocks
         float crossZ = RightReach;
         var second = new Junction(new Vector3(Shift, 0f, crossZ), 90f, TurnSide.Left, LeftReach, LeftReach);
         Lay(p, first, second, Shift, crossZ + LeftReach);
+        p.Hazard(new HazardSite(first.End, 90f, HazardKind.DrivewayLeft, DrivewayAhead));
 
         // Left of the first road and round the outside of the first bend.
         Dressing.HouseRow(p, 0f, -1, 1f, 30f);
-        // Facing the stretch across, on its far side (+z, which is the left of a road heading +x).
-        Along(p, crossZ, -1, -2f, Shift - 8f, RowFacingCross);
+        // Facing the stretch across, on its far side (+z, which is the left of a road heading +x), with the driveway.
+        float driveway = first.End.X + DrivewayAhead + 2f;
+        Along(p, crossZ, -1, -2f, Shift - 8f, (q, side, length) => RowFacingCross(q, side, length, driveway));
         // Inside the first bend, below the stretch across: a little garden.
         var b = p.Scenery;
         Props.FlowerBed(b, new Vector3(14f, 0f, 1.8f), 8f, 2.2f, 21);
@@ -46,15 +56,20 @@ public static class JogBlocks
         float crossZ = LeftReach;
         var second = new Junction(new Vector3(-Shift, 0f, crossZ), 270f, TurnSide.Right, RightReach, RightReach);
         Lay(p, first, second, -Shift, crossZ + RightReach);
+        p.Hazard(new HazardSite(first.End, 270f, HazardKind.DrivewayRight, DrivewayAhead));
 
         Dressing.HouseRow(p, 0f, 1, 1f, 32f);
-        Along(p, crossZ, -1, -14f, 2f, RowFacingCross);
+        // Facing the stretch across on its far side (+z, the right of a road heading −x), with the driveway.
+        float from = -(Shift - 8f);
+        float driveway = first.End.X - DrivewayAhead - from;
+        Along(p, crossZ, -1, from, 2f, (q, side, length) => RowFacingCross(q, side, length, driveway));
         var b = p.Scenery;
         Props.FlowerBed(b, new Vector3(-16f, 0f, 4f), 8f, 2.2f, 22);
         Props.Tree(b, new Vector3(-8f, 0f, 3f), Props.TreeKind.Round, 0.8f, 1);
         Props.Tree(b, new Vector3(-25f, 0f, 3f), Props.TreeKind.Round, 0.8f, 2);
         Props.Bench(b, new Vector3(-12f, 0f, 6.5f), 180f);
-        TailDressing(p, -Shift, crossZ + RightReach, rightFrom: crossZ + 7f, leftFrom: 7f);
+        // The homes right of the final straight begin where it does: the driveway car waits just before them.
+        TailDressing(p, -Shift, crossZ + RightReach, rightFrom: crossZ + RightReach + 1f, leftFrom: 7f);
         Dressing.Backdrop(p, 20f, 60f, 30f, Length - 2f, 10);
         Dressing.Backdrop(p, -Shift - 60f, -Shift - 26f, 0f, Length - 2f, 10);
     }
@@ -93,14 +108,22 @@ public static class JogBlocks
         p.Scenery.Pop();
     }
 
-    /// <summary>Low houses facing the stretch across, kept to two floors so they never hide the road beyond.</summary>
-    private static void RowFacingCross(BlockPlan p, int side, float length)
+    /// <summary>
+    /// Low houses facing the stretch across, kept to two floors so they never hide the road beyond, leaving the
+    /// driveway at <paramref name="driveway"/> (along the row) open.
+    /// </summary>
+    private static void RowFacingCross(BlockPlan p, int side, float length, float driveway)
     {
         var b = p.Scenery;
         float z = 1f;
         while (z + 9f < length)
         {
             float width = p.Range(7f, 9f);
+            if (z + width > driveway - DrivewayHalfWidth && z < driveway + DrivewayHalfWidth)
+            {
+                z = driveway + DrivewayHalfWidth;
+                continue;
+            }
             float depth = p.Range(7f, 8.5f);
             var at = new Vector3(side * (RoadDims.LotStart + 0.5f + depth * 0.5f), 0f, z + width * 0.5f);
             Props.House(b, at, side > 0 ? 270f : 90f, width, depth, 2, p.Pick(Palette.Walls.Length), gableFront: p.Pick(2) == 0);

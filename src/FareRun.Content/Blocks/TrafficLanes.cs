@@ -26,15 +26,27 @@ public static class TrafficLanes
     // watched stretch, so their cars cross its line together, blocking it for under a second in every four.
     // Timed from there, a taxi keeping to the cruising speed meets the crossing in the middle of a gap, and
     // one at full speed slips through just before the first cars; in between, the throttle decides.
-    public static (float Speed, float Interval) Tuning(BlockStyle style) => style switch
+    // Light traffic leaves longer gaps; heavy traffic comes closer together and a little faster, so the taxi
+    // has to pick its moment rather than ride the usual rhythm.
+    public static (float Speed, float Interval) Tuning(BlockStyle style, TrafficTier tier = TrafficTier.Normal)
     {
-        BlockStyle.City => (9.5f, 4f),
-        _ => (8f, 3.8f),
-    };
+        var (speed, interval) = style switch
+        {
+            BlockStyle.City => (9.5f, 4f),
+            BlockStyle.Harbour => (8.5f, 4.4f),
+            _ => (8f, 3.8f),
+        };
+        return tier switch
+        {
+            TrafficTier.Light => (speed, interval * 1.4f),
+            TrafficTier.Heavy => (speed + 1f, interval * 0.8f),
+            _ => (speed, interval),
+        };
+    }
 
-    public static void Add(SceneNode block, BlockLayout layout)
+    public static void Add(SceneNode block, BlockLayout layout, TrafficTier tier)
     {
-        var (speed, interval) = Tuning(layout.Options.Style);
+        var (speed, interval) = Tuning(layout.Options.Style, tier);
         foreach (var street in layout.CrossStreets)
         {
             // Heading +x the lane lies on the −z side of the centre line, heading −x on the +z side.

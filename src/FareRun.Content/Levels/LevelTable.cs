@@ -5,24 +5,51 @@ using FareRun.Game.Map;
 namespace FareRun.Content.Levels;
 
 /// <summary>
-/// The level table. It starts with one short ride through a quiet village with no traffic, and rises to
-/// five customers with long legs through the city. Each row names the generator of its pools; rows that share
-/// pools share one generator.
+/// The level table. It starts with short rides through a quiet village with no traffic, and each district
+/// opens where the game manager's <see cref="ManagerTavrin.IsChangeMap"/> answers (rows 5, 10 and 15): the
+/// town, the city, then the harbour. Within a district the rides lengthen and the roads get busier (light,
+/// usual, heavy traffic; more of the junctions' hazards move). Past row 15 the rows mix the districts at
+/// their busiest. The last row repeats for ever. Rows that share pools share one generator.
 /// </summary>
 public static class LevelTable
 {
+    private const TrafficTier None = TrafficTier.None;
+    private const TrafficTier Light = TrafficTier.Light;
+    private const TrafficTier Normal = TrafficTier.Normal;
+    private const TrafficTier Heavy = TrafficTier.Heavy;
+
     public static IReadOnlyList<LevelRow> Rows { get; } =
     [
-        new("Little Village", 1, 1, BlockCatalog.Village),
-        new("Green Lanes", 1, 2, BlockCatalog.Village),
-        new("Market Street", 2, 2, BlockCatalog.Town),
-        new("Harbour Road", 1, 3, BlockCatalog.Town),
-        new("Old Town", 2, 3, BlockCatalog.Town),
-        new("Riverside", 2, 4, BlockCatalog.Town),
-        new("Station Hill", 2, 4, BlockCatalog.City),
-        new("Uptown", 2, 5, BlockCatalog.City),
-        new("Downtown", 3, 5, BlockCatalog.City),
-        new("Grand Central", 4, 5, BlockCatalog.City),
+        new("Little Village", 1, 1, Districts.Village, None),
+        new("Green Lanes", 1, 2, Districts.Village, None),
+        new("Mill Pond", 2, 2, Districts.Village, None),
+        new("Orchard Row", 2, 3, Districts.Village, Light),
+        new("Church Green", 2, 3, Districts.Village, Light),
+        new("Market Street", 2, 3, Districts.Town, Light),
+        new("Old Town", 2, 3, Districts.Town, Normal),
+        new("Riverside", 2, 4, Districts.Town, Normal),
+        new("Bridge Street", 3, 4, Districts.Town, Normal),
+        new("Town Hall", 3, 4, Districts.Town, Heavy),
+        new("Station Hill", 3, 4, Districts.City, Normal),
+        new("Uptown", 3, 5, Districts.City, Normal),
+        new("Downtown", 3, 5, Districts.City, Heavy),
+        new("Grand Central", 4, 5, Districts.City, Normal),
+        new("Rush Hour", 4, 5, Districts.City, Heavy),
+        new("Harbour Road", 4, 5, Districts.Harbour, Normal),
+        new("Fish Market", 4, 5, Districts.Harbour, Heavy),
+        new("Village Fair", 4, 5, Districts.Village, Heavy),
+        new("Container Yard", 4, 5, Districts.Harbour, Heavy),
+        new("High Street", 4, 5, Districts.Town, Heavy),
+        new("Lighthouse Quay", 5, 5, Districts.Harbour, Heavy),
+        new("City Lights", 5, 5, Districts.City, Heavy),
+        new("Back Roads", 5, 5, Districts.Village, Heavy),
+        new("Dockside", 5, 5, Districts.Harbour, Heavy),
+        new("Ring Road", 5, 5, Districts.Town, Heavy),
+        new("Skyline", 5, 5, Districts.City, Heavy),
+        new("Ferry Terminal", 5, 5, Districts.Harbour, Heavy),
+        new("Festival Day", 5, 5, Districts.Town, Heavy),
+        new("Midnight Express", 5, 5, Districts.City, Heavy),
+        new("Round The Bay", 5, 5, Districts.Harbour, Heavy),
     ];
 
     /// <summary>The rows for the game manager, each with the generator that builds it.</summary>

@@ -25,30 +25,14 @@ public static class Effects
     {
         var root = new SceneNode("CrashFX");
         var smoke = root.AddComponent<ParticleEmitter>();
-        smoke.BurstCount = 28;
-        smoke.MaxParticles = 64;
-        smoke.Lifetime = 1.6f;
-        smoke.StartSize = 0.8f;
-        smoke.EndSize = 3.2f;
-        smoke.RiseSpeed = 1.4f;
-        smoke.Spread = 2.2f;
-        smoke.Radius = 0.6f;
-        smoke.Color = new Color(0.35f, 0.36f, 0.4f, 0.75f);
+        ParticleLooks.CrashSmoke.ApplyTo(smoke, seed: 7);
         smoke.PlayOnEnable = true;
         smoke.DestroyWhenDone = true;
-        smoke.Seed = 7;
 
         var sparks = Shapes.Child(root, "Sparks");
         var fire = sparks.AddComponent<ParticleEmitter>();
-        fire.BurstCount = 24;
-        fire.Lifetime = 0.6f;
-        fire.StartSize = 0.5f;
-        fire.EndSize = 0.1f;
-        fire.RiseSpeed = 2f;
-        fire.Spread = 6f;
-        fire.Color = Palette.Fire.WithAlpha(0.95f);
+        ParticleLooks.CrashSparks.ApplyTo(fire, seed: 11);
         fire.PlayOnEnable = true;
-        fire.Seed = 11;
         return root;
     }
 
@@ -58,16 +42,8 @@ public static class Effects
         Shapes.Model(root, "Coin", Coin.Value);
         var glitter = Shapes.Child(root, "Glitter");
         var sparkle = glitter.AddComponent<ParticleEmitter>();
-        sparkle.BurstCount = 16;
-        sparkle.Lifetime = 1.2f;
-        sparkle.StartSize = 0.45f;
-        sparkle.EndSize = 0.05f;
-        sparkle.RiseSpeed = 0.5f;
-        sparkle.Spread = 2.5f;
-        sparkle.Radius = 1.2f;
-        sparkle.Color = Palette.Gold.WithAlpha(0.95f);
+        ParticleLooks.CoinGlitter.ApplyTo(sparkle, seed: 5);
         sparkle.PlayOnEnable = true;
-        sparkle.Seed = 5;
         return root;
     }
 

@@ -48,15 +48,7 @@ public static class PlayerCar
         var right = Smoke(root, "SmokeRight", new Vector3(0.72f, -0.38f, -1.9f));
         var front = Shapes.Child(root, "FrontBurst", new Vector3(0f, 0.4f, 2.3f));
         var burst = front.AddComponent<ParticleEmitter>();
-        burst.BurstCount = 26;
-        burst.Lifetime = 0.9f;
-        burst.StartSize = 0.35f;
-        burst.EndSize = 0.9f;
-        burst.Speed = 2.5f;
-        burst.Spread = 2.4f;
-        burst.RiseSpeed = 1.2f;
-        burst.Color = Palette.Gold.WithAlpha(0.9f);
-        burst.Seed = 3;
+        ParticleLooks.FareBurst.ApplyTo(burst, seed: 3);
 
         var body = root.AddComponent<RigidBody>();
         body.UseGravity = false;
@@ -98,15 +90,7 @@ public static class PlayerCar
     {
         var node = Shapes.Child(root, name, at);
         var smoke = node.AddComponent<ParticleEmitter>();
-        smoke.MaxParticles = 96;
-        smoke.Lifetime = 0.9f;
-        smoke.StartSize = 0.35f;
-        smoke.EndSize = 1.5f;
-        smoke.Speed = -1.2f;
-        smoke.Spread = 0.6f;
-        smoke.RiseSpeed = 0.5f;
-        smoke.Color = Palette.Smoke.WithAlpha(0.7f);
-        smoke.Seed = (uint)name.Length * 13u;
+        ParticleLooks.TyreSmoke.ApplyTo(smoke, seed: (uint)name.Length * 13u);
         return smoke;
     }
 }

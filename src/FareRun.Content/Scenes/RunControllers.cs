@@ -36,6 +36,7 @@ public static class RunControllers
             panelTitle = screens.Title,
             levelTxt = screens.LevelTitle,
             custTxt = screens.Orders,
+            districtBadge = screens.NewDistrict,
             playerCash = screens.Cash,
         });
         screens.Start.OnClick.Add(flow.StartGame);

@@ -44,7 +44,7 @@ public static class EndlessScreens
 
         var hud = Hud(root, out var current, out var next, out var progress, out var marker);
         var title = TitlePanel(root);
-        var app = LevelCard(root, out var levelTitle, out var orders);
+        var app = LevelCard(root, out var levelTitle, out var orders, out var newDistrict);
         var bottom = Menu(root, out var cash, out var start, out var garageButton);
         var garage = GarageSheet(root, canvas.Size.X);
         var load = Cover(root);
@@ -61,6 +61,7 @@ public static class EndlessScreens
 
             LevelTitle = levelTitle,
             Orders = orders,
+            NewDistrict = newDistrict,
             Cash = cash,
             CurrentLevel = current,
             NextLevel = next,
@@ -153,7 +154,7 @@ public static class EndlessScreens
         return panel;
     }
 
-    private static RectTransform LevelCard(SceneNode root, out Label levelTitle, out Label orders)
+    private static RectTransform LevelCard(SceneNode root, out Label levelTitle, out Label orders, out RectTransform newDistrict)
     {
         var panel = UiBuilder.Rect(root, "Level");
         panel.AnchorMin = panel.AnchorMax = UiAnchor.Top;
@@ -169,6 +170,13 @@ public static class EndlessScreens
         pill.RaycastTarget = false;
         pill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(620f, 86f));
         orders = UiBuilder.Label(pill.Node, "Orders", "1 Order(s) Available", 48f, Palette.UiPaper);
+        // A ribbon over the card's top edge, shown only on the first level of a district.
+        var badge = UiBuilder.Panel(card.Node, "NewDistrict", Palette.UiAccent, 30f);
+        badge.RaycastTarget = false;
+        newDistrict = badge.GetComponent<RectTransform>()!;
+        newDistrict.Place(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(420f, 64f));
+        UiBuilder.Label(badge.Node, "Text", "New district!", 42f, Palette.UiInk).RaycastTarget = false;
+        badge.Node.SetActive(false);
         return panel;
     }
 

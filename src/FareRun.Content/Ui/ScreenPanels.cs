@@ -28,6 +28,9 @@ public sealed class ScreenPanels
 
     public required Label Orders { get; init; }
 
+    /// <summary>The title card's "New district!" ribbon, hidden until a district's first level.</summary>
+    public RectTransform? NewDistrict { get; init; }
+
     public required Label Cash { get; init; }
 
     public required Label CurrentLevel { get; init; }

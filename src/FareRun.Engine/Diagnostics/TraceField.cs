@@ -12,6 +12,7 @@ public readonly struct TraceField
         Float,
         Text,
         Flag,
+        Objects,
     }
 
     internal readonly string Name;
@@ -19,6 +20,7 @@ public readonly struct TraceField
     internal readonly int IntValue;
     internal readonly float FloatValue;
     internal readonly string? TextValue;
+    internal readonly IReadOnlyList<TraceField[]>? ObjectsValue;
 
     public TraceField(string name, int value)
     {
@@ -46,5 +48,13 @@ public readonly struct TraceField
         Name = name;
         Kind = ValueKind.Flag;
         IntValue = value ? 1 : 0;
+    }
+
+    /// <summary>An array of objects, one per entry, each written with its own fields (a list laid out once, not per frame).</summary>
+    public TraceField(string name, IReadOnlyList<TraceField[]> objects)
+    {
+        Name = name;
+        Kind = ValueKind.Objects;
+        ObjectsValue = objects;
     }
 }

@@ -197,6 +197,17 @@ public sealed class TraceWriter : IDisposable
             case TraceField.ValueKind.Flag:
                 json.WriteBoolean(field.Name, field.IntValue != 0);
                 break;
+            case TraceField.ValueKind.Objects:
+                json.WriteStartArray(field.Name);
+                foreach (var entry in field.ObjectsValue!)
+                {
+                    json.WriteStartObject();
+                    foreach (var inner in entry) WriteField(inner);
+                    json.WriteEndObject();
+                }
+
+                json.WriteEndArray();
+                break;
             default:
                 if (field.TextValue is null)
                 {

@@ -27,6 +27,9 @@ public sealed class UIManager : Component
     public Label custTxt = null!;
     public Label playerCash = null!;
 
+    /// <summary>Shown on the title card when the level opens a new district; optional.</summary>
+    public RectTransform? districtBadge;
+
     private Action? prepareGame;
     private Action? closeAfterWait;
     private Action? closeAfterFade;
@@ -51,6 +54,7 @@ public sealed class UIManager : Component
         var row = manager.GetLevel();
         levelTxt.Text = "Level " + (manager.level + 1).ToString(CultureInfo.InvariantCulture) + " - " + row.namaLevel;
         custTxt.Text = row.custBlock.ToString(CultureInfo.InvariantCulture) + " Order(s) Available";
+        districtBadge?.Node.SetActive(manager.IsChangeMap());
         var tweens = Engine.Tweens;
         tweens.AnchoredY(panelApp, 0f, 1f).SetEase(Ease.OutBounce).SetDelay(0.3f);
         tweens.AnchoredY(panelBottom, 0f, 1.5f).SetEase(Ease.OutBounce).SetDelay(0.3f);

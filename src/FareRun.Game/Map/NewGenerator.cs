@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Engine.Scene;
+using FareRun.Game.Events;
 using FareRun.Game.Flow;
 
 namespace FareRun.Game.Map;
@@ -30,20 +31,30 @@ public sealed class NewGenerator : Component
     public void StartGenerate()
     {
         currentLevel = ManagerTavrin._instance.GetLevel();
+        var road = new List<PlacedBlock>(2 + currentLevel.custBlock * (2 * currentLevel.jumlahBlock + 2));
         SpawnFirstBlock();
+        Placed(road, "first");
         for (int leg = 0; leg < currentLevel.custBlock; leg++)
         {
             SpawnCustomerBlock();
+            Placed(road, "break");
             for (int i = 0; i < currentLevel.jumlahBlock; i++)
             {
                 SpawnBlock(regularBlocks, lastPos);
+                Placed(road, "regular");
                 SpawnBlock(breakBlocks, lastPos);
+                Placed(road, "break");
             }
             SpawnDropBlock();
             SpawnBlock(breakBlocks, lastPos);
+            Placed(road, "break");
         }
         SpawnBlock(endBlocks, lastPos);
+        Placed(road, "end");
+        Engine.Events.Raise(new RoadLaid(Node.Name, road));
     }
+
+    private void Placed(List<PlacedBlock> road, string kind) => road.Add(new PlacedBlock(kind, temp.Name, temp.Position));
 
     public void SpawnBlock(Prefab[] pool, Vector3 pos)
     {

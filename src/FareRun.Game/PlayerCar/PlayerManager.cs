@@ -253,10 +253,12 @@ public sealed class PlayerManager : Component
     {
         turningTween = default;
         isTurning = false;
+        Engine.Events.Raise(new TurnEnded(Node.EulerAngles.Y));
     }
 
     private void FinalArrival()
     {
+        Engine.Events.Raise(new ArrivalEnded());
         var manager = ManagerTavrin._instance;
         manager.playerCash = Fares.Add(manager.playerCash, Fares.LevelEnd);
         Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);

@@ -213,7 +213,14 @@ public sealed class AutoplayDriver : Component
             }
             var w = u / uSpeed;
             float sine = f.X * w.Z - f.Z * w.X;
-            if (MathF.Abs(sine) < 0.3f) continue;
+            if (MathF.Abs(sine) < 0.3f)
+            {
+                // Coming down our own line towards us: only a slower car gives it time to turn off.
+                float ahead = Vector3.Dot(d, f);
+                float beside = MathF.Abs(d.X * f.Z - d.Z * f.X);
+                if (Vector3.Dot(w, f) < 0f && ahead > 0f && beside < CarHalfWidth + TrafficHalfWidth + trafficMargin) holdHits = true;
+                continue;
+            }
             // Where the two lines cross: s along the car's line, t along the other car's.
             float s = (d.X * w.Z - d.Z * w.X) / sine;
             float t = (d.X * f.Z - d.Z * f.X) / sine;

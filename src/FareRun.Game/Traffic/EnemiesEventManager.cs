@@ -1,5 +1,6 @@
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
+using FareRun.Game.Events;
 
 namespace FareRun.Game.Traffic;
 
@@ -13,10 +14,14 @@ public sealed class EnemiesEventManager : Component
     public SceneNode? temp;
     public bool finished = false;
 
+    // The index drawn by the last RandomizeEvents, for the trace.
+    private int _drawn;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Node.Tag != Tags.Player || finished) return;
-        switch (CheckDirectionPlayer(other.Node))
+        int direction = CheckDirectionPlayer(other.Node);
+        switch (direction)
         {
             case 2:
                 RandomizeEvents(toRightEvents);
@@ -31,6 +36,7 @@ public sealed class EnemiesEventManager : Component
                 Engine.Log.Info("Player dari Bawah");
                 break;
         }
+        Engine.Events.Raise(new HazardPlaced(direction, _drawn));
     }
 
     // 0: heading along +z (from below); 2: heading along +x (from the left); 1: any other heading.
@@ -46,6 +52,7 @@ public sealed class EnemiesEventManager : Component
     public void RandomizeEvents(Prefab[] pool)
     {
         int i = Engine.Random.Range(0, pool.Length);
+        _drawn = i;
         temp = Instantiate(pool[i], Node);
         finished = true;
     }

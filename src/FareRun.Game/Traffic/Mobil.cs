@@ -1,5 +1,6 @@
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
+using FareRun.Game.Events;
 
 namespace FareRun.Game.Traffic;
 
@@ -11,6 +12,12 @@ public sealed class Mobil : Component
     public float jarak = 999f;
     public RigidBody? r;
     public bool crashed = false;
+
+    /// <summary>The lane that sent the car last (for the trace); -1 before its first trip.</summary>
+    public int Lane { get; set; } = -1;
+
+    /// <summary>The car's place in the scene's pool, or -1 outside one.</summary>
+    public int PoolIndex => MobilPools.mobilPools?.pool.IndexOf(Node) ?? -1;
 
     protected override void Awake()
     {
@@ -31,6 +38,7 @@ public sealed class Mobil : Component
     {
         r!.IsKinematic = true;
         Node.SetActive(false);
+        Engine.Events.Raise(new TrafficDespawned(PoolIndex, Lane, speed));
     }
 
     protected override void Update()

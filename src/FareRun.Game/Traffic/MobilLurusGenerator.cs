@@ -1,5 +1,6 @@
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
+using FareRun.Game.Events;
 
 namespace FareRun.Game.Traffic;
 
@@ -16,9 +17,11 @@ public sealed class MobilLurusGenerator : Component
     public bool autoStart;
 
     private Action? _spawnCar;
+    private int _lane = -1;
 
     protected override void Start()
     {
+        _lane = MobilPools.mobilPools?.RegisterLane() ?? -1;
         if (autoStart) StartSpawning();
     }
 
@@ -47,7 +50,10 @@ public sealed class MobilLurusGenerator : Component
         // Keeping the world pose puts the car at the lane's origin, so its local z is the distance driven
         // in the lane's own units.
         car.SetParent(Node, keepWorldPose: true);
-        car.GetComponent<Mobil>()!.Activate(speed, jarak);
+        var mobil = car.GetComponent<Mobil>()!;
+        mobil.Lane = _lane;
+        mobil.Activate(speed, jarak);
+        Engine.Events.Raise(new TrafficSpawned(mobil.PoolIndex, _lane, speed));
     }
 
     private void StartSpawning()

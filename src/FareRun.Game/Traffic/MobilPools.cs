@@ -12,6 +12,8 @@ public sealed class MobilPools : Component
     public int jumlahMobil;
     public List<SceneNode> pool = [];
 
+    private int _lanes;
+
     protected override void Awake()
     {
         mobilPools = this;
@@ -34,6 +36,9 @@ public sealed class MobilPools : Component
             pool.Add(car);
         }
     }
+
+    /// <summary>Numbers the scene's lanes in the order they start, so the trace can tell them apart.</summary>
+    public int RegisterLane() => _lanes++;
 
     // The earliest car in creation order that is switched off, or null when all are out.
     public SceneNode? GetObject()

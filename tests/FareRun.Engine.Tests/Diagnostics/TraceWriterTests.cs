@@ -48,6 +48,30 @@ public sealed class TraceWriterTests
     }
 
     [Fact]
+    public void AListOfObjectsIsOneArrayInItsLineAndTheWriterCarriesOnAfterIt()
+    {
+        var stream = new MemoryStream();
+        using (var trace = TraceWriter.ToStream(stream))
+        {
+            TraceField[][] blocks =
+            [
+                [new("kind", "first"), new("x", 0f)],
+                [new("kind", "end"), new("x", -47.5f), new("empty", (string?)null)],
+            ];
+            trace.Write(2f, 120, "road", new("generator", "City"), new("blocks", blocks));
+            trace.Write(2f, 120, "road", new("blocks", Array.Empty<TraceField[]>()));
+            trace.Write(3f, 180, "flush");
+        }
+
+        var lines = Lines(stream);
+        Assert.Equal(
+            """{"t":2,"frame":120,"ev":"road","generator":"City","blocks":[{"kind":"first","x":0},{"kind":"end","x":-47.5,"empty":null}]}""",
+            lines[0]);
+        Assert.Equal("""{"t":2,"frame":120,"ev":"road","blocks":[]}""", lines[1]);
+        Assert.Equal("""{"t":3,"frame":180,"ev":"flush"}""", lines[2]);
+    }
+
+    [Fact]
     public void DisabledAndDisposedWritersWriteNothing()
     {
         var stream = new MemoryStream();

@@ -56,6 +56,12 @@ public class NewGeneratorTests
             if (pickup) Assert.Contains("customer", carried);
             if (dropoff) Assert.Contains("drop", carried);
         }
+
+        // The trace says the same, once: the blocks in order, with their pool and where each begins.
+        var blocks = Assert.Single(_world.Trace.Events("road")).GetProperty("blocks").EnumerateArray().ToList();
+        Assert.Equal(order, blocks.Select(b => b.GetProperty("kind").GetString()));
+        Assert.Equal(road.Select(b => b.Name), blocks.Select(b => b.GetProperty("name").GetString()));
+        Assert.Equal(road.Select(b => (b.Position.X, b.Position.Z)), blocks.Select(b => (b.GetProperty("x").GetSingle(), b.GetProperty("z").GetSingle())));
     }
 
     [Theory]

@@ -73,6 +73,31 @@ public class ManoeuvreTests
         Assert.Equal(int.MaxValue, _world.Engine.Store.GetInt("playerCash"));
     }
 
+    // Hazard slots compare the heading exactly, so a turn must leave the car exactly along its exit, at any speed.
+    [Theory]
+    [InlineData("left", 5f, -10f, 270f)]
+    [InlineData("right", 5f, 10f, 90f)]
+    [InlineData("left", 17.5f, -10f, 270f)]
+    [InlineData("right", 30f, 10f, 90f)]
+    public void ATurnEndsHeadingExactlyAlongItsExitAndTracesThatHeading(string side, float speed, float greenX, float yaw)
+    {
+        HoldSpeed(speed);
+        // Well to the side of the road, so the curve meets none of its volumes.
+        var aside = new Vector3(-60f, 0f, 0f);
+        Car.Node.Position += aside;
+        var red = Red + aside;
+        var green = new Vector3(greenX, 0f, Red.Z) + aside;
+        if (side == "left") Car.BelokKiri(green, red);
+        else Car.BelokKanan(green, red);
+        Assert.Empty(_world.Trace.Events("turnEnd"));
+
+        SecondsUntil(() => !Car.isTurning);
+
+        Assert.Equal(yaw, Car.Node.EulerAngles.Y);
+        Assert.Equal(yaw, Assert.Single(_world.Trace.Events("turnEnd")).GetProperty("yaw").GetSingle());
+        Assert.Equal(["turn", "turnEnd"], _world.Trace.Names("turn", "turnEnd"));
+    }
+
     [Theory]
     [InlineData(5f, 10f)]
     [InlineData(15f, 10f / 3f)]
@@ -93,6 +118,7 @@ public class ManoeuvreTests
         var pay = Assert.Single(_world.Trace.Events("pay"));
         Assert.Equal((Fares.LevelEnd, 100 + Fares.LevelEnd), (pay.GetProperty("amount").GetInt32(), pay.GetProperty("cash").GetInt32()));
         Assert.Equal(["pay", "finish"], _world.Trace.Names("pay", "finish"));
+        Assert.Equal(["arrival", "arrivalEnd", "pay"], _world.Trace.Names("arrival", "arrivalEnd", "pay"));
         Assert.Equal([SoundId.LevelFinished], _scene.Effects());
         Assert.Equal(0f, Car.speed);
         Assert.True(Car.isTurning);

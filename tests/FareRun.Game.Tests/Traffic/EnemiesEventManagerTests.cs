@@ -53,6 +53,37 @@ public class EnemiesEventManagerTests
         Assert.Equal(EventOffset, placedNode.LocalPosition);
         Assert.Equal(270f, placedNode.LocalEulerAngles.Y, 1e-3f);
         Assert.Equal([line], world.Info);
+        var hazard = Assert.Single(world.World.Trace.Events("hazard"));
+        Assert.Equal(placed switch { "up" => 0, "right" => 2, _ => 1 }, hazard.GetProperty("direction").GetInt32());
+        Assert.Equal(0, hazard.GetProperty("event").GetInt32());
+    }
+
+    [Fact]
+    public void TheTraceNamesTheEventDrawnFromThePool()
+    {
+        var world = new TrafficWorld(seed: 11);
+        string[] names = ["a", "b", "c", "d", "e"];
+        var drawn = new List<(string Placed, int Traced)>();
+        for (int i = 0; i < 12; i++)
+        {
+            var node = world.Engine.CreateNode("Junction");
+            node.Position = new Vector3(i * 40f, 0f, 40f);
+            node.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(10f, 4f, 10f) });
+            var manager = node.AddComponent(new EnemiesEventManager
+            {
+                toRightEvents = [Event("right")],
+                toLeftEvents = [Event("left")],
+                toUpEvents = [.. names.Select(Event)],
+            });
+            var car = world.Car(Tags.Player, new Vector3(i * 40f, 0f, 38f));
+            world.Run(1);
+            car.Destroy();
+            world.Run(1);
+            drawn.Add((manager.temp!.Name, world.World.Trace.Events("hazard")[^1].GetProperty("event").GetInt32()));
+        }
+
+        Assert.All(drawn, d => Assert.Equal(Array.IndexOf(names, d.Placed), d.Traced));
+        Assert.True(drawn.Select(d => d.Traced).Distinct().Count() > 1);
     }
 
     [Fact]

@@ -29,6 +29,40 @@ public class MobilLurusGeneratorTests
     }
 
     [Fact]
+    public void EachCarLeavingAndReturningToThePoolIsTracedWithItsPlaceLaneAndSpeed()
+    {
+        var world = new TrafficWorld();
+        world.Pool(4);
+        world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f, jarak: 15f, autoStart: true);
+        world.Lane(new Vector3(50f, 0f, 0f), speed: 6f, mPerSec: 3f, jarak: 15f, autoStart: true);
+
+        world.RunSeconds(4.1f);
+
+        // Both lanes send at once, the earliest free car of the pool each time; every car that comes back says
+        // which one it is, the lane that sent it and its speed.
+        var events = world.World.Trace.Events().Where(e => e.GetProperty("ev").GetString() is "spawn" or "despawn").ToList();
+        Assert.Equal((0, 0, 10f), Fields(events[0]));
+        Assert.Equal((1, 1, 6f), Fields(events[1]));
+        var away = new Dictionary<int, (int, int, float)>();
+        int back = 0;
+        foreach (var e in events)
+        {
+            var f = Fields(e);
+            if (e.GetProperty("ev").GetString() == "spawn") Assert.True(away.TryAdd(f.Item1, f), $"car {f.Item1} sent while out");
+            else
+            {
+                Assert.Equal(away[f.Item1], f);
+                away.Remove(f.Item1);
+                back++;
+            }
+        }
+        Assert.True(back >= 3);
+    }
+
+    private static (int, int, float) Fields(System.Text.Json.JsonElement e) =>
+        (e.GetProperty("pool").GetInt32(), e.GetProperty("lane").GetInt32(), e.GetProperty("speed").GetSingle());
+
+    [Fact]
     public void TwoPlayerEntriesSendTwoCarsPerIntervalAndOneExitStopsBoth()
     {
         var world = new TrafficWorld();
