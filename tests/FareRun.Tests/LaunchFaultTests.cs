@@ -34,7 +34,7 @@ public sealed class LaunchFaultTests
         { ["--headless", "--replay", "{root}/plain.txt"], "cannot replay '" },
         { ["--headless", "--replay", "{root}/none.rec"], "no such file" },
         // The content's lists are checked before the data folder is opened.
-        { ["--headless", "--data-dir", "{root}/fresh", "--level", "999"], "--level 999 is outside the level table (0 to 9)" },
+        { ["--headless", "--data-dir", "{root}/fresh", "--level", "999"], "--level 999 is outside the level table (0 to 29)" },
         { ["--headless", "--data-dir", "{root}/fresh", "--scene", "Nope"], "unknown scene 'Nope'" },
         { ["--headless", "--data-dir", "{data}", "--scene", "Nope\nEndless"], @"unknown scene 'Nope\nEndless'" },
         { ["--headless", "--data-dir", "{data}", "--scene", "endless"], "unknown scene 'endless'" },

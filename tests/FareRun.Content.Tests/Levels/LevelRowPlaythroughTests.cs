@@ -23,6 +23,8 @@ public sealed class LevelRowPlaythroughTests : IDisposable
     // A row of five legs of five pairs is about eight minutes of game time for the autoplay.
     private const int MaxFrames = 60 * 60 * 12;
 
+    private const int FlatOutRuns = 3;
+
     private static readonly float[] AxisHeadings = [0f, 90f, 270f];
 
     public void Dispose() => GameStatics.Reset();
@@ -73,8 +75,11 @@ public sealed class LevelRowPlaythroughTests : IDisposable
         int crashes = 0;
         world.Engine.Events.Subscribe<FareRun.Game.Events.RunStarted>(_ => badge = Find(world.Engine.Roots, "NewDistrict")?.ActiveSelf ?? false);
         world.Engine.Events.Subscribe<FareRun.Game.Events.Crashed>(_ => crashes++);
+        // A light row's traffic may happen to let one flat-out run through: flat out, the same row is played
+        // again (up to three runs) until it crashes.
+        if (reckless) world.Engine.Events.Subscribe<FareRun.Game.Events.ReloadRequested>(_ => world.Store.SetInt(SaveKeys.CurrentLevel, row));
         // Flat out, one crash is the answer; carefully, one retry after a crash is allowed.
-        world.Host.RunUntil(() => driver.FinishedLevels > 0 || crashes > (reckless ? 0 : 1) || world.Failures.Count > 0, MaxFrames);
+        world.Host.RunUntil(() => driver.FinishedLevels >= (reckless ? FlatOutRuns : 1) || crashes > (reckless ? 0 : 1) || world.Failures.Count > 0, MaxFrames);
         Assert.Empty(world.Failures);
         return (new Outcome(driver.FinishedLevels > 0, crashes, trace.Events()), badge);
     }
