@@ -45,7 +45,7 @@ internal sealed class FocusCollector : IUiVisitor
         var rect = frame.ScreenRect;
         var scroll = _scrolls.Count > 0 ? _scrolls[^1] : null;
         if (frame.Interactable && node.GetComponent<Selectable>() is { } control && UiLayout.Usable(control) && control.IsInteractable() && Reachable(frame, rect, scroll))
-            _found.Add(new FocusCandidate(control, rect, scroll));
+            _found.Add(new FocusCandidate(control, rect, scroll, frame.Clip.Contains(rect.Center)));
         if (node.GetComponent<ScrollView>() is { } view && UiLayout.Usable(view))
         {
             if (!Visible(frame.Clip, rect.Center)) return false;

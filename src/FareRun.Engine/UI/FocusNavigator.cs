@@ -21,6 +21,11 @@ public sealed class FocusNavigator
     private readonly GameEngine _engine;
     private readonly FocusCollector _collector = new();
     private Selectable? _focused;
+    private int _refreshedFrame = -1;
+
+    // The focus was handed out, not chosen by the player: a control that asks to go first may still take it
+    // (a panel sliding in shows its far edge first).
+    private bool _handedOut;
 
     internal FocusNavigator(GameEngine engine)
     {
@@ -29,12 +34,21 @@ public sealed class FocusNavigator
         engine.Input.UiTakesKeyPress = () =>
         {
             Refresh();
-            return Focused is not null;
+            return Current is not null;
         };
     }
 
-    /// <summary>The control holding the focus, or null when the screen in front has none to offer.</summary>
-    public Selectable? Focused => _focused is { IsDestroyed: false } control ? control : null;
+    /// <summary>The control holding the focus, or null when the screen in front has none to offer (looked up when asked).</summary>
+    public Selectable? Focused
+    {
+        get
+        {
+            if (_refreshedFrame != _engine.Time.FrameCount) Refresh();
+            return Current;
+        }
+    }
+
+    private Selectable? Current => _focused is { IsDestroyed: false } control ? control : null;
 
     /// <summary>
     /// The game is being played with the keys: Space and A are its hold, and the focus lives only in modal panels
@@ -43,12 +57,13 @@ public sealed class FocusNavigator
     public bool GameHasKeys { get; set; }
 
     /// <summary>The focus frame shows: a control has the focus and the keyboard or a pad was used last.</summary>
-    public bool FrameShown => Focused is not null && _engine.Input.LastDevice != InputDevice.Mouse;
+    public bool FrameShown => _engine.Input.LastDevice != InputDevice.Mouse && Focused is not null;
 
     /// <summary>Gives the focus to a control (null clears it); the next frame takes it back if the control is out of reach.</summary>
     public void Focus(Selectable? control)
     {
         _focused = control;
+        _handedOut = false;
         if (control is not null) RevealFocused();
     }
 
@@ -57,7 +72,7 @@ public sealed class FocusNavigator
     {
         screenRect = default;
         cornerRadius = 0f;
-        if (!FrameShown || Focused is not { } control) return false;
+        if (!FrameShown || Current is not { } control) return false;
         var frame = UiLayout.Query(control.Node);
         var visible = frame.ScreenRect.Intersect(frame.Clip);
         if (!(visible.Width > 0f && visible.Height > 0f)) return false;
@@ -96,7 +111,7 @@ public sealed class FocusNavigator
 
         var step = input.Navigation;
         if (step != NavigationDirection.None) Move(found, at, step);
-        if (input.SubmitPressed && Focused is Button button)
+        if (input.SubmitPressed && Current is Button button)
         {
             _engine.Ui.SetSelected(button.Node);
             button.Click();
@@ -112,17 +127,27 @@ public sealed class FocusNavigator
             MathF.Max(0f, screen.Width - insets.Left - insets.Right), MathF.Max(0f, screen.Height - insets.Top - insets.Bottom)));
         var found = _collector.Found;
         bool usable = !GameHasKeys || _collector.ModalShown;
-        int at = usable ? IndexOf(found, Focused) : -1;
-        if (at < 0)
+        _refreshedFrame = _engine.Time.FrameCount;
+        int at = usable ? IndexOf(found, Current) : -1;
+        if (at < 0 || (_handedOut && !found[at].Control.FocusFirst))
         {
-            at = usable ? FirstIndex(found) : -1;
-            _focused = at >= 0 ? found[at].Control : null;
+            int first = usable ? FirstIndex(found) : -1;
+            if (at < 0 || (first >= 0 && found[first].Control.FocusFirst))
+            {
+                at = first;
+                _focused = at >= 0 ? found[at].Control : null;
+                _handedOut = true;
+            }
         }
         return at;
     }
 
     /// <summary>The pointer pressed a control: the keys go on from there.</summary>
-    internal void Follow(Selectable control) => _focused = control;
+    internal void Follow(Selectable control)
+    {
+        _focused = control;
+        _handedOut = false;
+    }
 
     private void Move(IReadOnlyList<FocusCandidate> found, int at, NavigationDirection step)
     {
@@ -137,21 +162,24 @@ public sealed class FocusNavigator
         };
         if (next == at || next < 0) return;
         _focused = found[next].Control;
+        _handedOut = false;
         RevealFocused();
     }
 
     /// <summary>
     /// The closest control ahead in the direction: distance along it plus twice the distance across it, so a
-    /// control straight ahead beats a nearer one off to the side (a grid moves by rows and columns).
+    /// control straight ahead beats a nearer one off to the side (a grid moves by rows and columns). Scrolled-away
+    /// controls are only reached from inside their own scroll view, so stepping into a list lands on what shows.
     /// </summary>
     private static int Nearest(IReadOnlyList<FocusCandidate> found, int at, Vector2 direction)
     {
         var from = found[at].ScreenRect.Center;
+        var scroll = found[at].Scroll;
         int best = -1;
         float bestScore = float.MaxValue;
         for (int i = 0; i < found.Count; i++)
         {
-            if (i == at) continue;
+            if (i == at || (!found[i].InView && found[i].Scroll != scroll)) continue;
             var offset = found[i].ScreenRect.Center - from;
             float along = Vector2.Dot(offset, direction);
             if (along < 1f) continue;
@@ -193,7 +221,7 @@ public sealed class FocusNavigator
     /// <summary>Scrolls the scroll views above the focused control until all of it shows in their viewports.</summary>
     private void RevealFocused()
     {
-        if (Focused is not { } control) return;
+        if (Current is not { } control) return;
         for (var node = control.Node.Parent; node is not null; node = node.Parent)
         {
             if (node.GetComponent<ScrollView>() is not { } scroll || !UiLayout.Usable(scroll)) continue;
