@@ -41,6 +41,7 @@ public static class RunControllers
         });
         screens.Start.OnClick.Add(flow.StartGame);
         screens.OpenGarage.OnClick.Add(flow.OpenGarage);
+        game.AddComponent<RunKeys>();
 
         var audio = engine.CreateNode("SoundEffects");
         audio.AddComponent(new AudioSource { Volume = 0.9f });

@@ -151,7 +151,22 @@ public static class EndlessScreens
         var hintText = UiBuilder.Label(hint.Node, "Text", "Hold to speed up, release to slow down", 44f, Palette.UiPaper);
         hintText.RaycastTarget = false;
         hint.Node.AddComponent<FareRun.Game.Flow.FirstLevelHint>();
+        KeyHint(panel.Node);
         return panel;
+    }
+
+    // Under the how-to line: the throttle's key on the keyboard or pad, once the player uses one.
+    private static void KeyHint(SceneNode titlePanel)
+    {
+        var holder = UiBuilder.Rect(titlePanel, "KeyHint");
+        holder.Place(UiAnchor.Bottom, new Vector2(0f, -150f), new Vector2(360f, 56f));
+        var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), 28f);
+        pill.RaycastTarget = false;
+        pill.GetComponent<RectTransform>()!.Stretch();
+        var text = UiBuilder.Label(pill.Node, "Text", FareRun.Game.Flow.DeviceKeyHint.KeyboardText, 34f, Palette.UiPaper);
+        text.RaycastTarget = false;
+        pill.Node.SetActive(false);
+        holder.Node.AddComponent(new FareRun.Game.Flow.DeviceKeyHint { hint = pill.Node, text = text });
     }
 
     private static RectTransform LevelCard(SceneNode root, out Label levelTitle, out Label orders, out RectTransform newDistrict)

@@ -54,6 +54,9 @@ public static class GaragePanel
         var buy = UiBuilder.Button(panel, "Buy", ShopManager.DriveLabel, Palette.UiAccent, Palette.UiInk, 84f);
         buy.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 180f), new Vector2(640f, 180f));
         buy.GetComponent<Image>()!.CornerRadius = 60f;
+        // The keys land on the buy control when the garage opens, and Esc or B closes it.
+        buy.FocusFirst = true;
+        garage.GetComponent<Modal>()!.Back = close;
 
         var shop = garage.AddComponent(new ShopManager
         {

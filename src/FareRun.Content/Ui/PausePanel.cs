@@ -42,7 +42,7 @@ public sealed class PausePanel : IPauseScreen
         var dim = UiBuilder.Panel(canvas.Node, "PausePanel", Dim);
         dim.GetComponent<RectTransform>()!.Stretch();
         // Nothing of the game's screens takes a press while the game is paused.
-        dim.Node.AddComponent<Modal>();
+        var modal = dim.Node.AddComponent<Modal>();
         var card = UiBuilder.Panel(dim.Node, "Card", Card, 48f);
         card.ShadowColor = Color.FromHex(0x000000, 0.3f);
         card.ShadowOffset = new Vector2(0f, -14f);
@@ -65,6 +65,7 @@ public sealed class PausePanel : IPauseScreen
         _panel = dim.Node;
         _muteText = mute.Node.GetChild(0).GetComponent<Label>()!;
         _throttleText = throttle.Node.GetChild(0).GetComponent<Label>()!;
+        modal.Back = resume;
         resume.OnClick.Add(() => _comforts.SetPaused(false));
         mute.OnClick.Add(() => _comforts.ToggleMute());
         throttle.OnClick.Add(ToggleThrottleMode);

@@ -5,7 +5,7 @@ using FareRun.Engine.Storage;
 namespace FareRun.Engine.Desktop;
 
 /// <summary>
-/// What a desktop player expects around the game: Esc pauses and resumes, losing the window focus pauses,
+/// What a desktop player expects around the game: Esc (or a pad's Start) pauses and resumes, losing the window focus pauses,
 /// M mutes, F11 switches borderless full screen. Settings changes are saved at once. Lives on a node that
 /// survives scene loads; it never touches the game's own components, only the clock and the audio. What the
 /// paused game shows is the game's <see cref="IPauseScreen"/>.
@@ -80,7 +80,8 @@ public sealed class DesktopComforts : Component
     protected internal override void Update()
     {
         var input = Engine.Input;
-        if (input.WasKeyPressed(InputKey.Escape)) SetPaused(!IsPaused);
+        // An Esc that backed out of a panel was taken by the UI before this runs.
+        if (input.WasKeyPressed(InputKey.Escape) || input.WasPadPressed(PadButton.Start)) SetPaused(!IsPaused);
         if (input.WasKeyPressed(InputKey.M)) ToggleMute();
         if (input.WasKeyPressed(InputKey.F11))
         {

@@ -7,6 +7,8 @@ public struct InputSample
 {
     private uint _keysDown;
     private uint _keysPressed;
+    private uint _padDown;
+    private uint _padPressed;
 
     /// <summary>The primary pointer is down: left mouse button or first touch.</summary>
     public bool PointerDown { get; set; }
@@ -42,5 +44,36 @@ public struct InputSample
         _keysPressed = pressed;
     }
 
+    /// <summary>Some key went down this frame.</summary>
+    public readonly bool AnyKeyPressed => _keysPressed != 0;
+
+    /// <summary>A gamepad is plugged in this frame.</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>The pad's left stick, each axis −1…1, x right and y down.</summary>
+    public Vector2 PadStick { get; set; }
+
+    /// <summary>How far the pad's right trigger is pulled, 0 (rest) to 1.</summary>
+    public float PadRightTrigger { get; set; }
+
+    /// <summary>Records a pad button as held and/or as pressed this frame (a press implies held for this frame).</summary>
+    public void SetPadButton(PadButton button, bool down, bool pressedThisFrame = false)
+    {
+        uint bit = Bit(button);
+        if (down || pressedThisFrame) _padDown |= bit;
+        else _padDown &= ~bit;
+        if (pressedThisFrame) _padPressed |= bit;
+        else _padPressed &= ~bit;
+    }
+
+    public readonly bool IsPadDown(PadButton button) => (_padDown & Bit(button)) != 0;
+
+    public readonly bool WasPadPressed(PadButton button) => (_padPressed & Bit(button)) != 0;
+
+    /// <summary>Some pad button went down this frame.</summary>
+    public readonly bool AnyPadPressed => _padPressed != 0;
+
     private static uint Bit(InputKey key) => 1u << (int)key;
+
+    private static uint Bit(PadButton button) => 1u << (int)button;
 }

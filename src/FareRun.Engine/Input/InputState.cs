@@ -9,6 +9,8 @@ namespace FareRun.Engine.Input;
 /// <see cref="UiHitTest"/> says it landed on a control, or when the UI calls <see cref="ClaimPointer"/>;
 /// either way it stays the UI's until released and is neither primary hold nor scene tap. A press and release
 /// on the same scene collider (not claimed) calls OnTapped on that node's components, during this polling.
+/// Space and the pad's A share the same rule: a press that <see cref="UiTakesKeyPress"/> gives to the UI (it
+/// presses the focused control) is no hold until released. The pad's right trigger only ever holds.
 /// </summary>
 public sealed class InputState
 {
@@ -16,7 +18,13 @@ public sealed class InputState
     private readonly SceneTapDetector _taps;
     private InputSample _sample;
     private bool _claimed;
+    private bool _spaceClaimed;
+    private bool _padAClaimed;
     private bool _gameHeldBefore;
+    private NavigationDirection _stickBefore;
+
+    /// <summary>Pulled further than this, the right trigger holds; the stick beyond it steps the focus.</summary>
+    public const float PadThreshold = 0.5f;
 
     internal InputState(GameEngine engine)
     {
@@ -34,12 +42,22 @@ public sealed class InputState
     public Func<Vector2, bool>? UiHitTest { get; set; }
 
     /// <summary>
-    /// The game's primary hold: the primary pointer is held and not claimed by the UI, or Space is held; with
+    /// Set by the UI: whether a press of Space or the pad's A goes to the focused control rather than to the
+    /// primary hold. Asked at each such press, before any game code of the frame runs.
+    /// </summary>
+    public Func<bool>? UiTakesKeyPress { get; set; }
+
+    /// <summary>
+    /// The game's primary hold: the primary pointer is held and not claimed by the UI, or Space or the pad's A is
+    /// held and not the UI's, or the pad's right trigger is pulled; with
     /// <see cref="LatchHold"/>, whether the last unclaimed press switched it on.
     /// </summary>
     public bool PrimaryHeld => LatchHold ? _latched : RawPrimaryHeld;
 
-    private bool RawPrimaryHeld => (_sample.PointerDown && !_claimed) || _sample.IsKeyDown(InputKey.Space);
+    private bool RawPrimaryHeld => (_sample.PointerDown && !_claimed)
+        || (_sample.IsKeyDown(InputKey.Space) && !_spaceClaimed)
+        || (_sample.IsPadDown(PadButton.A) && !_padAClaimed)
+        || _sample.PadRightTrigger > PadThreshold;
 
     /// <summary>
     /// Accessibility: each press (not claimed by the UI) flips <see cref="PrimaryHeld"/> on or off, for players
@@ -84,6 +102,37 @@ public sealed class InputState
     public bool PointerClaimed => _claimed;
 
     public bool IsKeyDown(InputKey key) => _sample.IsKeyDown(key);
+
+    public bool IsPadDown(PadButton button) => _sample.IsPadDown(button);
+
+    /// <summary>The pad button went down this frame.</summary>
+    public bool WasPadPressed(PadButton button) => _sample.WasPadPressed(button);
+
+    public bool PadConnected => _sample.PadConnected;
+
+    /// <summary>The device the player touched last: a press or wheel of the pointer, a key, or the pad.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>This frame's step of the focus: an arrow, Tab (Shift+Tab back), the pad's D-pad or a push of its stick.</summary>
+    public NavigationDirection Navigation { get; private set; }
+
+    /// <summary>
+    /// The focused control is to be pressed this frame: Enter, or a Space or A press that the UI took.
+    /// </summary>
+    public bool SubmitPressed { get; private set; }
+
+    /// <summary>Esc or the pad's B went down this frame and nothing has taken it yet.</summary>
+    public bool BackPressed => _sample.WasKeyPressed(InputKey.Escape) || _sample.WasPadPressed(PadButton.B);
+
+    /// <summary>
+    /// The UI used this frame's Esc and B to back out of a panel: nothing else may act on them (the pause
+    /// toggle would otherwise undo what the panel just did).
+    /// </summary>
+    public void ConsumeBack()
+    {
+        _sample.SetKey(InputKey.Escape, _sample.IsKeyDown(InputKey.Escape));
+        _sample.SetPadButton(PadButton.B, _sample.IsPadDown(PadButton.B));
+    }
 
     /// <summary>The key went down this frame.</summary>
     public bool WasKeyPressed(InputKey key) => _sample.WasKeyPressed(key);
@@ -130,6 +179,8 @@ public sealed class InputState
             if (!_claimed) _taps.Press(position);
         }
 
+        ReadKeysAndPad();
+
         bool raw = RawPrimaryHeld;
         if (_latchHold && raw && !_rawPrimaryHeldBefore) _latched = !_latched;
         _rawPrimaryHeldBefore = raw;
@@ -146,5 +197,45 @@ public sealed class InputState
             if (claimed) _taps.Cancel();
             else _taps.Release(position);
         }
+    }
+
+    private void ReadKeysAndPad()
+    {
+        bool spacePressed = _sample.WasKeyPressed(InputKey.Space);
+        bool aPressed = _sample.WasPadPressed(PadButton.A);
+        if (spacePressed) _spaceClaimed = UiTakesKeyPress is { } takesSpace && takesSpace();
+        else if (!_sample.IsKeyDown(InputKey.Space)) _spaceClaimed = false;
+        if (aPressed) _padAClaimed = UiTakesKeyPress is { } takesA && takesA();
+        else if (!_sample.IsPadDown(PadButton.A)) _padAClaimed = false;
+        SubmitPressed = _sample.WasKeyPressed(InputKey.Enter) || (spacePressed && _spaceClaimed) || (aPressed && _padAClaimed);
+
+        var stick = StickDirection(_sample.PadStick);
+        bool stickPushed = stick != NavigationDirection.None && stick != _stickBefore;
+        _stickBefore = stick;
+        Navigation = KeyNavigation();
+        if (Navigation == NavigationDirection.None && stickPushed) Navigation = stick;
+
+        if (RawPointerPressed || _sample.WheelDelta != 0f) LastDevice = InputDevice.Mouse;
+        if (_sample.AnyKeyPressed) LastDevice = InputDevice.Keyboard;
+        if (_sample.AnyPadPressed || stickPushed || _sample.PadRightTrigger > PadThreshold) LastDevice = InputDevice.Gamepad;
+    }
+
+    private NavigationDirection KeyNavigation()
+    {
+        if (_sample.WasKeyPressed(InputKey.Up) || _sample.WasPadPressed(PadButton.Up)) return NavigationDirection.Up;
+        if (_sample.WasKeyPressed(InputKey.Down) || _sample.WasPadPressed(PadButton.Down)) return NavigationDirection.Down;
+        if (_sample.WasKeyPressed(InputKey.Left) || _sample.WasPadPressed(PadButton.Left)) return NavigationDirection.Left;
+        if (_sample.WasKeyPressed(InputKey.Right) || _sample.WasPadPressed(PadButton.Right)) return NavigationDirection.Right;
+        if (_sample.WasKeyPressed(InputKey.Tab))
+            return _sample.IsKeyDown(InputKey.Shift) ? NavigationDirection.Previous : NavigationDirection.Next;
+        return NavigationDirection.None;
+    }
+
+    private static NavigationDirection StickDirection(Vector2 stick)
+    {
+        float ax = MathF.Abs(stick.X), ay = MathF.Abs(stick.Y);
+        if (ax > PadThreshold && ax >= ay) return stick.X > 0f ? NavigationDirection.Right : NavigationDirection.Left;
+        if (ay > PadThreshold) return stick.Y > 0f ? NavigationDirection.Down : NavigationDirection.Up;
+        return NavigationDirection.None;
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace FareRun.Engine.Input;
 
 /// <summary>
-/// Input for headless runs: a timeline of holds, releases, taps, key presses and named UI taps, by game time
+/// Input for headless runs: a timeline of holds, releases, taps, key and pad presses and named UI taps, by game time
 /// or by frame, plus direct control (<see cref="SetHeld"/>) for a driver that decides each frame. An entry
 /// is due in the first frame that starts at or after its time (game time, within 0.1 ms) or its frame
 /// number (frames completed before it, so frame 0 is the first). Without a position the pointer sits in the
@@ -20,6 +20,10 @@ public sealed class ScriptedInputSource : IInputSource
     private Vector2? _position;
     private uint _keysDown;
     private uint _keysPressedAtNextPoll;
+    private uint _padDown;
+    private uint _padPressedAtNextPoll;
+    private Vector2 _stick;
+    private float _trigger;
 
     public ScriptedInputSource HoldAt(double time) => Add(new Entry(EntryKind.Hold, time, -1));
 
@@ -36,6 +40,40 @@ public sealed class ScriptedInputSource : IInputSource
 
     /// <summary>The key reads as pressed (and down) for one frame.</summary>
     public ScriptedInputSource PressKeyAt(double time, InputKey key) => Add(new Entry(EntryKind.Key, time, -1) { Key = key });
+
+    /// <summary>The pad button reads as pressed (and down) for one frame; the pad counts as plugged in from then on.</summary>
+    public ScriptedInputSource PressPadAt(double time, PadButton button) => Add(new Entry(EntryKind.Pad, time, -1) { Button = button });
+
+    /// <summary>A gamepad is plugged in (any pad call below plugs it in too).</summary>
+    public bool PadConnected { get; set; }
+
+    /// <summary>Holds a pad button down until changed.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        PadConnected = true;
+        if (down) _padDown |= 1u << (int)button;
+        else _padDown &= ~(1u << (int)button);
+    }
+
+    public void PressPad(PadButton button)
+    {
+        PadConnected = true;
+        _padPressedAtNextPoll |= 1u << (int)button;
+    }
+
+    /// <summary>Leaves the left stick at this position (x right, y down, −1…1) until changed.</summary>
+    public void SetPadStick(Vector2 stick)
+    {
+        PadConnected = true;
+        _stick = stick;
+    }
+
+    /// <summary>Leaves the right trigger pulled this far (0…1) until changed.</summary>
+    public void SetPadTrigger(float pulled)
+    {
+        PadConnected = true;
+        _trigger = pulled;
+    }
 
     /// <summary>From then on, <see cref="TryTakeNamedTap"/> hands out a tap on the UI control of that name.</summary>
     public ScriptedInputSource TapControlAt(double time, string controlName) => Add(new Entry(EntryKind.NamedTap, time, -1) { Name = controlName });
@@ -82,6 +120,8 @@ public sealed class ScriptedInputSource : IInputSource
         }
         uint pressed = _keysPressedAtNextPoll;
         _keysPressedAtNextPoll = 0;
+        uint padPressed = _padPressedAtNextPoll;
+        _padPressedAtNextPoll = 0;
 
         double now = engine.Time.Time;
         int frame = engine.Time.FrameCount;
@@ -106,17 +146,30 @@ public sealed class ScriptedInputSource : IInputSource
                     break;
                 case EntryKind.Key: pressed |= 1u << (int)entry.Key; break;
                 case EntryKind.NamedTap: _namedTaps.Enqueue(entry.Name!); break;
+                case EntryKind.Pad:
+                    PadConnected = true;
+                    padPressed |= 1u << (int)entry.Button;
+                    break;
             }
         }
         _timeline.RemoveRange(kept, _timeline.Count - kept);
 
         sample.PointerDown = _held;
         sample.PointerPosition = _position ?? new Vector2(engine.Screen.Width * 0.5f, engine.Screen.Height * 0.5f);
-        for (int k = 0; k <= (int)InputKey.Space; k++)
+        for (int k = 0; k <= (int)InputKey.Shift; k++)
         {
             uint bit = 1u << k;
             sample.SetKey((InputKey)k, (_keysDown & bit) != 0, (pressed & bit) != 0);
         }
+        sample.PadConnected = PadConnected;
+        if (!PadConnected) return;
+        for (int b = 0; b <= (int)PadButton.Right; b++)
+        {
+            uint bit = 1u << b;
+            sample.SetPadButton((PadButton)b, (_padDown & bit) != 0, (padPressed & bit) != 0);
+        }
+        sample.PadStick = _stick;
+        sample.PadRightTrigger = _trigger;
     }
 
     private ScriptedInputSource Add(Entry entry)
@@ -132,6 +185,7 @@ public sealed class ScriptedInputSource : IInputSource
         Tap,
         Key,
         NamedTap,
+        Pad,
     }
 
     private struct Entry
@@ -148,6 +202,7 @@ public sealed class ScriptedInputSource : IInputSource
         public int Frame;
         public Vector2 Point;
         public InputKey Key;
+        public PadButton Button;
         public string? Name;
     }
 }

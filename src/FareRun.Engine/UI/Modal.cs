@@ -6,8 +6,11 @@ namespace FareRun.Engine.UI;
 /// Makes its node a modal panel: while any of it is on the window (active, drawn, taking the pointer), nothing
 /// drawn before it takes a press anywhere on the window and no named tap reaches a button behind it. A press
 /// outside the panel lands on it and does nothing; what is drawn after it (its own controls, higher canvases)
-/// works as usual. A panel slid fully off the window is not modal.
+/// works as usual. A panel slid fully off the window is not modal. The keyboard and pad focus stays inside the
+/// top-most modal panel on show, and Esc or the pad's B presses its <see cref="Back"/> control.
 /// </summary>
 public sealed class Modal : Component
 {
+    /// <summary>The control that backs out of the panel (close, resume), pressed by Esc or the pad's B.</summary>
+    public Button? Back { get; set; }
 }

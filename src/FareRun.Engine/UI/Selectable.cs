@@ -15,6 +15,9 @@ public abstract class Selectable : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Takes the keyboard and pad focus when its screen or panel appears, before the controls laid out ahead of it.</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>The image that shows the control's state; by default the image on the control's node.</summary>
     public Image? TargetGraphic
     {
@@ -71,6 +74,9 @@ public abstract class Selectable : Component
     }
 
     internal virtual void PointerDown(Vector2 screenPoint) { }
+
+    /// <summary>An arrow along the control's own axis while it has the focus; true when the control used it.</summary>
+    internal virtual bool Nudge(int direction) => false;
 
     internal virtual void PointerDrag(Vector2 screenPoint) { }
 

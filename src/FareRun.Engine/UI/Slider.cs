@@ -60,6 +60,15 @@ public sealed class Slider : Selectable
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>The arrows move the value a tenth of the range (at least one step with whole numbers).</summary>
+    internal override bool Nudge(int direction)
+    {
+        float step = MathF.Abs(_max - _min) / 10f;
+        if (_wholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value = _value + direction * step;
+        return true;
+    }
+
     private protected override Image? DefaultTarget => HandleRect?.GetComponent<Image>() ?? GetComponent<Image>();
 
     private void Set(float value, bool notify)

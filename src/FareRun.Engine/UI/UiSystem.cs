@@ -33,6 +33,7 @@ public sealed class UiSystem
         Engine = engine;
         Gui = new Gui();
         Pointer = new InputStatePointer(engine.Input);
+        Focus = new FocusNavigator(engine);
         // The input module asks at each press, before any game code runs, so the fixed steps of that very
         // frame already see the press as the UI's.
         engine.Input.UiHitTest = point => Cast(point).Node is not null;
@@ -44,6 +45,9 @@ public sealed class UiSystem
     public GameEngine Engine { get; }
 
     public Gui Gui { get; }
+
+    /// <summary>The keyboard and pad focus.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Enabled top-level canvases, in drawing order (ascending sort order, then enabling order).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -122,7 +126,7 @@ public sealed class UiSystem
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>Start of a frame: a fresh GUI command list, named taps, then the pointer.</summary>
+    /// <summary>Start of a frame: a fresh GUI command list, named taps, the pointer, then the keyboard and pad focus.</summary>
     internal void BeginFrame()
     {
         Gui.BeginFrame();
@@ -130,6 +134,7 @@ public sealed class UiSystem
         while (pointer.TryTakeNamedTap(out var name))
             if (!ClickNamed(name)) NamedTapMissed?.Invoke(name);
         RoutePointer(pointer);
+        Focus.BeginFrame();
     }
 
     private void RoutePointer(IUiPointer pointer)
@@ -167,6 +172,7 @@ public sealed class UiSystem
         _lastPosition = position;
         if (control is null) return;
         Selected = control.Node;
+        Focus.Follow(control);
         control.Held = true;
         control.PointerDown(position);
     }
@@ -220,6 +226,7 @@ public sealed class UiSystem
     private void ForgetScene()
     {
         _selected = null;
+        Focus.Forget();
         _pressed = null;
         _pressScroll = null;
         SetHovered(null);

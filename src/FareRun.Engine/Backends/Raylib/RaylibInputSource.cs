@@ -1,11 +1,17 @@
+using System.Numerics;
 using FareRun.Engine.Input;
 using Raylib_cs;
 
 namespace FareRun.Engine.Backends.Raylib;
 
-/// <summary>Mouse, first touch and keyboard of the window. Poll only while the window is open.</summary>
+/// <summary>
+/// Mouse, first touch, keyboard and the first plugged-in gamepad of the window. Poll only while the window is
+/// open. The pads are looked for every frame, so one plugged in (or swapped) mid-game is read from its first frame.
+/// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    private const int PadSlots = 4;
+
     public void Poll(ref InputSample sample, GameEngine engine)
     {
         bool touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
@@ -16,6 +22,14 @@ public sealed class RaylibInputSource : IInputSource
         Read(ref sample, InputKey.M, KeyboardKey.M);
         Read(ref sample, InputKey.F11, KeyboardKey.F11);
         Read(ref sample, InputKey.Space, KeyboardKey.Space);
+        Read(ref sample, InputKey.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter);
+        Read(ref sample, InputKey.Tab, KeyboardKey.Tab);
+        Read(ref sample, InputKey.Up, KeyboardKey.Up);
+        Read(ref sample, InputKey.Down, KeyboardKey.Down);
+        Read(ref sample, InputKey.Left, KeyboardKey.Left);
+        Read(ref sample, InputKey.Right, KeyboardKey.Right);
+        Read(ref sample, InputKey.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        ReadPad(ref sample);
     }
 
     public bool TryTakeNamedTap(out string controlName)
@@ -24,6 +38,37 @@ public sealed class RaylibInputSource : IInputSource
         return false;
     }
 
+    private static void ReadPad(ref InputSample sample)
+    {
+        int pad = -1;
+        for (int i = 0; i < PadSlots && pad < 0; i++)
+            if (Raylib_cs.Raylib.IsGamepadAvailable(i)) pad = i;
+        sample.PadConnected = pad >= 0;
+        if (pad < 0) return;
+        Read(ref sample, pad, PadButton.A, GamepadButton.RightFaceDown);
+        Read(ref sample, pad, PadButton.B, GamepadButton.RightFaceRight);
+        Read(ref sample, pad, PadButton.Start, GamepadButton.MiddleRight);
+        Read(ref sample, pad, PadButton.Up, GamepadButton.LeftFaceUp);
+        Read(ref sample, pad, PadButton.Down, GamepadButton.LeftFaceDown);
+        Read(ref sample, pad, PadButton.Left, GamepadButton.LeftFaceLeft);
+        Read(ref sample, pad, PadButton.Right, GamepadButton.LeftFaceRight);
+        sample.PadStick = new Vector2(
+            Raylib_cs.Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
+            Raylib_cs.Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        // The trigger axis rests at −1 (some drivers say 0 until first pulled, which stays below the hold's threshold).
+        float trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+        if (Raylib_cs.Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)) trigger = 1f;
+        sample.PadRightTrigger = Math.Clamp(trigger, 0f, 1f);
+    }
+
     private static void Read(ref InputSample sample, InputKey key, KeyboardKey raylibKey)
         => sample.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey), Raylib_cs.Raylib.IsKeyPressed(raylibKey));
+
+    private static void Read(ref InputSample sample, InputKey key, KeyboardKey first, KeyboardKey second)
+        => sample.SetKey(key,
+            Raylib_cs.Raylib.IsKeyDown(first) || Raylib_cs.Raylib.IsKeyDown(second),
+            Raylib_cs.Raylib.IsKeyPressed(first) || Raylib_cs.Raylib.IsKeyPressed(second));
+
+    private static void Read(ref InputSample sample, int pad, PadButton button, GamepadButton raylibButton)
+        => sample.SetPadButton(button, Raylib_cs.Raylib.IsGamepadButtonDown(pad, raylibButton), Raylib_cs.Raylib.IsGamepadButtonPressed(pad, raylibButton));
 }

@@ -46,6 +46,28 @@ internal sealed class RaylibUiPainter : IUiVisitor
         RaylibUiAtlas.UnbindShapes();
     }
 
+    /// <summary>
+    /// The keyboard and pad focus: a light ring inside a dark one, so it reads on pale cards and dark backdrops
+    /// alike. Drawn over every canvas, unclipped.
+    /// </summary>
+    public void FocusFrame(UiRect rect, float radius)
+    {
+        if (_scissorOn) Raylib_cs.Raylib.EndScissorMode();
+        _scissorOn = false;
+        float scale = MathF.Max(1f, _screenHeight / 720f);
+        Ring(rect, radius, 7f * scale, new RlColor(0x23, 0x26, 0x2F, 0xE6));
+        Ring(rect, radius, 3.5f * scale, new RlColor(0xFF, 0xFF, 0xFF, 0xFF));
+    }
+
+    private static void Ring(UiRect rect, float radius, float thickness, RlColor color)
+    {
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        float shortest = MathF.Min(rect.Width, rect.Height);
+        float roundness = radius >= 1f && shortest > 0f ? MathF.Min(1f, 2f * radius / shortest) : 0f;
+        int segments = Math.Clamp((int)(radius / 2f), 6, 32);
+        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(r, roundness, segments, thickness, color);
+    }
+
     public bool Enter(in UiFrame frame)
     {
         if (!(frame.Alpha > 0f) || !(frame.Clip.Width > 0f && frame.Clip.Height > 0f)) return false;

@@ -59,6 +59,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
         _atlas.Density = engine.Screen.PixelDensity;
         _painter.Begin(engine.Screen.Width, engine.Screen.Height);
         for (int i = 0; i < canvases.Count; i++) UiWalker.Walk(canvases[i], _painter);
+        if (engine.Ui.Focus.TryGetFrame(out var focus, out float radius)) _painter.FocusFrame(focus, radius);
         _painter.End();
     }
 

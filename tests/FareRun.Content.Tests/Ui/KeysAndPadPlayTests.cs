@@ -1,0 +1,258 @@
+using System.Numerics;
+using FareRun.Content.Scenes;
+using FareRun.Content.Ui;
+using FareRun.Engine;
+using FareRun.Engine.Desktop;
+using FareRun.Engine.Input;
+using FareRun.Engine.Storage;
+using FareRun.Engine.UI;
+using FareRun.Game;
+using FareRun.Game.Flow;
+using FareRun.Game.Garage;
+using FareRun.Game.Services;
+
+namespace FareRun.Content.Tests.Ui;
+
+/// <summary>
+/// The game played without a mouse: the title, the garage, a purchase, the run, the pause card and quitting,
+/// once with the keyboard and once with a scripted pad, through the real screens of the gameplay scene.
+/// </summary>
+public sealed class KeysAndPadPlayTests : IDisposable
+{
+    private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts)
+    {
+        public GameEngine Engine => World.Engine;
+
+        public string? Focused => Engine.Ui.Focus.Focused?.Node.Name;
+
+        public void Key(InputKey key, int frames = 2)
+        {
+            Input.PressKey(key);
+            World.Frames(frames);
+        }
+
+        public void Pad(PadButton button, int frames = 2)
+        {
+            Input.PressPad(button);
+            World.Frames(frames);
+        }
+    }
+
+    public void Dispose() => GameStatics.Reset();
+
+    private static Rig Title(int cash = 100_000)
+    {
+        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        var engine = world.Engine;
+        engine.Screen.Width = 540;
+        engine.Screen.Height = 960;
+        var input = new ScriptedInputSource();
+        engine.Input.Source = input;
+        var comforts = PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
+        engine.Store.SetInt(SaveKeys.PlayerCash, cash);
+        engine.Scenes.LoadSceneNow(EndlessScene.Name);
+        // The cover fades, the level card and the menu bounce in.
+        world.Seconds(5f);
+        return new Rig(world, input, comforts);
+    }
+
+    private static ShopManager Shop(GameEngine engine)
+    {
+        foreach (var root in engine.Roots)
+            if (root.GetComponentInChildren<ShopManager>(includeInactive: true) is { } shop) return shop;
+        throw new InvalidOperationException("no shop");
+    }
+
+    [Fact]
+    public void AKeyboardAloneStartsBuysDrivesPausesAndQuits()
+    {
+        var rig = Title();
+        var engine = rig.Engine;
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+        Assert.False(engine.Ui.Focus.FrameShown);
+
+        // Up from the big start control reaches the garage control beside the wallet.
+        rig.Key(InputKey.Up);
+        Assert.Equal(EndlessScreens.GarageControl, rig.Focused);
+        Assert.True(engine.Ui.Focus.FrameShown);
+        rig.Key(InputKey.Enter, 60);
+        Assert.Equal("Buy", rig.Focused);
+
+        // Into the grid and one card to the right: a car still locked, affordable with the cash given.
+        rig.Key(InputKey.Up);
+        rig.Key(InputKey.Right);
+        var card = engine.Ui.Focus.Focused!.Node;
+        int chosen = Array.IndexOf(Shop(engine).carButtons, card);
+        Assert.True(chosen > 0, "the focus should be on a car card");
+        Assert.False(Shop(engine).Unlocked(chosen));
+        rig.Key(InputKey.Space);
+        for (int i = 0; i < 12 && rig.Focused != "Buy"; i++) rig.Key(InputKey.Down);
+        Assert.Equal("Buy", rig.Focused);
+        rig.Key(InputKey.Enter);
+        Assert.True(Shop(engine).Unlocked(chosen));
+        rig.Key(InputKey.Enter, 60);
+        Assert.Equal(chosen, engine.Store.GetInt(SaveKeys.ChosenCar));
+        // The garage slid away: the title's controls have the keys again.
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+
+        // Space presses the start control, and while that press lasts it is no throttle.
+        rig.Input.SetKeyDown(InputKey.Space, true);
+        rig.Key(InputKey.Space);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        Assert.False(engine.Input.PrimaryHeld);
+        rig.Input.SetKeyDown(InputKey.Space, false);
+        rig.World.Frames(2);
+        // From now on Space is the throttle.
+        rig.Input.SetKeyDown(InputKey.Space, true);
+        rig.Key(InputKey.Space);
+        Assert.True(engine.Input.PrimaryHeld);
+        Assert.Null(rig.Focused);
+        rig.Input.SetKeyDown(InputKey.Space, false);
+        rig.World.Frames(2);
+
+        rig.Key(InputKey.Escape);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.Equal("Resume", rig.Focused);
+        rig.Key(InputKey.Escape);
+        Assert.False(rig.Comforts.IsPaused);
+        rig.Key(InputKey.Escape);
+        // Tab runs along the card to the last control; Shift+Tab comes back from the first one.
+        rig.Input.SetKeyDown(InputKey.Shift, true);
+        rig.Key(InputKey.Tab);
+        rig.Input.SetKeyDown(InputKey.Shift, false);
+        Assert.Equal("Quit", rig.Focused);
+        rig.Key(InputKey.Enter);
+        Assert.True(engine.QuitRequested);
+        rig.World.AssertHealthy();
+    }
+
+    [Fact]
+    public void EscapeClosesTheGarageInsteadOfPausing()
+    {
+        var rig = Title();
+        Assert.True(rig.Engine.Ui.ClickNamed(EndlessScreens.GarageControl));
+        rig.World.Seconds(1f);
+        rig.Key(InputKey.Escape, 60);
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+    }
+
+    [Fact]
+    public void TheGarageGridMovesByRowsAndColumnsAndScrollsTheFocusedCarIntoView()
+    {
+        var rig = Title();
+        var engine = rig.Engine;
+        rig.Key(InputKey.Up);
+        rig.Key(InputKey.Enter, 60);
+        rig.Key(InputKey.Up);
+        var scroll = Shop(engine).panelCars.Parent!.Parent!.GetComponent<ScrollView>()!;
+        var viewport = (scroll.Viewport ?? scroll.GetComponent<RectTransform>()!).ScreenRect;
+        var first = engine.Ui.Focus.Focused!.GetComponent<RectTransform>()!.ScreenRect;
+        rig.Key(InputKey.Right);
+        var right = engine.Ui.Focus.Focused!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(first.Y, right.Y, 1f);
+        Assert.True(right.X > first.X);
+
+        float column = right.X;
+        // Down through the column scrolls the hidden rows into view, up again brings the first rows back.
+        Walk(InputKey.Down, "Buy");
+        Assert.True(scroll.VerticalNormalizedPosition < 0.5f, "the grid should have scrolled down");
+        rig.Key(InputKey.Up);
+        column = engine.Ui.Focus.Focused!.GetComponent<RectTransform>()!.ScreenRect.X;
+        Walk(InputKey.Up, "Close");
+        Assert.True(scroll.VerticalNormalizedPosition > 0.9f, "the first rows should show again");
+
+        void Walk(InputKey key, string end)
+        {
+            for (int i = 0; i < 12; i++)
+            {
+                rig.Key(key);
+                var focused = engine.Ui.Focus.Focused!;
+                if (focused.Node.Name != "CarItem") break;
+                var rect = focused.GetComponent<RectTransform>()!.ScreenRect;
+                Assert.True(rect.Y >= viewport.Y - 1f && rect.YMax <= viewport.YMax + 1f, $"card at {rect} outside the view {viewport}");
+                Assert.Equal(column, rect.X, 1f);
+            }
+            Assert.Equal(end, rig.Focused);
+        }
+    }
+
+    [Fact]
+    public void APadStartsTheRunHoldsTheThrottleAndPauses()
+    {
+        var rig = Title();
+        var engine = rig.Engine;
+        // The stick steps the focus like the D-pad, once per push.
+        rig.Input.SetPadStick(new Vector2(0f, -0.9f));
+        rig.World.Frames(3);
+        Assert.Equal(EndlessScreens.GarageControl, rig.Focused);
+        rig.Input.SetPadStick(Vector2.Zero);
+        rig.Pad(PadButton.Down);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+        Assert.Equal(InputDevice.Gamepad, engine.Input.LastDevice);
+
+        rig.Input.SetPadButton(PadButton.A, true);
+        rig.Pad(PadButton.A);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        Assert.False(engine.Input.PrimaryHeld);
+        rig.Input.SetPadButton(PadButton.A, false);
+        rig.World.Frames(2);
+        rig.Input.SetPadButton(PadButton.A, true);
+        rig.Pad(PadButton.A);
+        Assert.True(engine.Input.PrimaryHeld);
+        rig.Input.SetPadButton(PadButton.A, false);
+        rig.World.Frames(1);
+        Assert.False(engine.Input.PrimaryHeld);
+        rig.Input.SetPadTrigger(1f);
+        rig.World.Frames(1);
+        Assert.True(engine.Input.PrimaryHeld);
+        rig.Input.SetPadTrigger(0f);
+
+        rig.Pad(PadButton.Start);
+        Assert.True(rig.Comforts.IsPaused);
+        rig.Pad(PadButton.B);
+        Assert.False(rig.Comforts.IsPaused);
+        rig.World.AssertHealthy();
+    }
+
+    [Fact]
+    public void TapToToggleAppliesToThePadsThrottle()
+    {
+        var rig = Title();
+        var engine = rig.Engine;
+        rig.Pad(PadButton.A);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        engine.Input.LatchHold = true;
+        rig.Pad(PadButton.A);
+        Assert.True(engine.Input.PrimaryHeld);
+        rig.World.Frames(5);
+        Assert.True(engine.Input.PrimaryHeld);
+        rig.Pad(PadButton.A);
+        Assert.False(engine.Input.PrimaryHeld);
+    }
+
+    [Theory]
+    [InlineData(InputDevice.Keyboard, DeviceKeyHint.KeyboardText)]
+    [InlineData(InputDevice.Gamepad, DeviceKeyHint.PadText)]
+    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string text)
+    {
+        var rig = Title();
+        var hint = FindHint(rig.Engine);
+        Assert.False(hint.hint.ActiveSelf);
+        if (device == InputDevice.Keyboard) rig.Key(InputKey.Left);
+        else rig.Pad(PadButton.Left);
+        Assert.True(hint.hint.ActiveSelf);
+        Assert.Equal(text, hint.text.Text);
+        // A mouse press takes the key hint away again.
+        rig.Input.TapAtFrame(rig.Engine.Time.FrameCount, new Vector2(5f, 5f));
+        rig.World.Frames(3);
+        Assert.False(hint.hint.ActiveSelf);
+    }
+
+    private static DeviceKeyHint FindHint(GameEngine engine)
+    {
+        foreach (var root in engine.Roots)
+            if (root.GetComponentInChildren<DeviceKeyHint>(includeInactive: true) is { } hint) return hint;
+        throw new InvalidOperationException("no key hint");
+    }
+}
