@@ -47,6 +47,7 @@ public static class EndlessScreens
         var app = LevelCard(root, out var levelTitle, out var orders);
         var bottom = Menu(root, out var cash, out var start, out var garageButton);
         var garage = GarageSheet(root, canvas.Size.X);
+        RunFeedback.Build(root, canvas, hud);
         var load = Cover(root);
 
         return new ScreenPanels
