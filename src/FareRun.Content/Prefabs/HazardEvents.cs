@@ -19,6 +19,10 @@ public static class HazardEvents
     // Kerbside line of the parked car and of the far side where it ends, from the centre line.
     public const float Kerb = 3.4f;
 
+    // How far past the bend's end the cars reach, bodies included: they park on the pavement's kerb lines, so
+    // the dressing of those lines starts beyond it (see the jog blocks' lamps).
+    public const float Reach = 21f;
+
     // Shared by every engine: one set of event templates per block layout, only read by the slots.
     private static readonly ConditionalWeakTable<BlockLayout, Prefab[]> Events = new();
 

@@ -74,7 +74,7 @@ public static class RunFeedback
             label.ShadowColor = Palette.UiShadow;
             label.ShadowOffset = new Vector2(0f, -6f);
             // Bottom-left anchored: the anchored position is a point on the canvas.
-            label.GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(360f, 150f));
+            label.GetComponent<RectTransform>()!.Place(Vector2.Zero, Vector2.Zero, new Vector2(440f, 200f));
             label.GetComponent<RectTransform>()!.Pivot = UiAnchor.Center;
             labels[i] = label;
         }
@@ -99,12 +99,13 @@ public static class RunFeedback
         parent.AddComponent(new ClosingCards { crashCard = crash, finishCard = finish, finishLevel = level, finishFares = fares });
     }
 
-    // A white card with a coloured title band across its top; above the middle, clear of the car below.
+    // A white card with a coloured title band across its top; high above the middle, clear of the car and of
+    // what it hit, just under the HUD.
     private static CanvasGroup Card(SceneNode parent, string name, Vector2 size, Color band, string title, out RectTransform body)
     {
         var card = EndlessScreens.Card(parent, name, 56f);
         card.RaycastTarget = false;
-        card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 260f), size);
+        card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 420f), size);
         var group = card.Node.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;

@@ -16,11 +16,14 @@ public sealed class FloatingFares : Component
     /// <summary>Laid out bottom-left anchored, so their anchored position is a canvas point.</summary>
     public Label[] labels = [];
     /// <summary>Height over the car a drop-off fare starts from: where the coin appears.</summary>
-    public float coinHeight = 13f;
+    public float coinHeight = 12f;
     /// <summary>Height over the car the level's fare starts from.</summary>
-    public float carHeight = 4f;
-    public float rise = 260f;
-    public float life = 1.8f;
+    public float carHeight = 1.8f;
+    public float rise = 110f;
+    public float dropFontSize = 110f;
+    /// <summary>The level's fare is the bigger moment and floats larger.</summary>
+    public float finishFontSize = 150f;
+    public float life = 1.6f;
 
     private readonly Action<FarePaid> onPaid;
     private Vector3[] from = [];
@@ -70,6 +73,7 @@ public sealed class FloatingFares : Component
         from[i] = new Vector3(p.X, p.Y + (amount == Fares.DropOff ? coinHeight : carHeight), p.Z);
         age[i] = 0f;
         labels[i].Text = AmountText.Gain(amount);
+        labels[i].FontSize = amount == Fares.DropOff ? dropFontSize : finishFontSize;
         labels[i].Node.SetActive(true);
         Place(i);
     }
