@@ -35,12 +35,13 @@ public static class EndBlocks
         var bay = RoadPath.Line(arrival.End, arrival.End + new Vector3(9f, 0f, 0f));
         RoadKit.Ribbon(b, bay, new RoadSpan(0f, bay.Length), -RoadDims.HalfWidth, RoadDims.HalfWidth, 0.036f, Palette.Asphalt);
 
-        // The rank bay: a yellow box painted round the stopping place, TAXI on the ground, a sign.
+        // The rank bay: a yellow box painted round the stopping place, TAXI on the ground beside it (on the
+        // camera's side, so the camera that stands still over the parked car sees all of it), a sign.
         var g = arrival.End;
         RoadKit.Patch(b, g.X - 3f, g.X + 4f, g.Z - 1.6f, g.Z - 1.4f, 0.04f, Palette.LaneYellow);
         RoadKit.Patch(b, g.X - 3f, g.X + 4f, g.Z + 1.4f, g.Z + 1.6f, 0.04f, Palette.LaneYellow);
         RoadKit.Patch(b, g.X + 3.8f, g.X + 4f, g.Z - 1.6f, g.Z + 1.6f, 0.04f, Palette.LaneYellow);
-        b.Push(Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(g + new Vector3(6.6f, 0.03f, 0f)));
+        b.Push(Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(g + new Vector3(0.5f, 0.03f, -2.7f)));
         BlockLetters.Write(b, "TAXI", Vector3.Zero, 0.32f, Palette.LaneYellow, 0.02f);
         b.Pop();
         Props.Sign(b, new Vector3(g.X + 2f, 0f, g.Z + 3.2f), 180f, Palette.Taxi, 3f);

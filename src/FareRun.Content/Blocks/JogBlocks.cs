@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Content.Prefabs;
 
 namespace FareRun.Content.Blocks;
 
@@ -93,8 +94,9 @@ public static class JogBlocks
         Dressing.HouseRow(p, x, -1, leftFrom, p.Exit.Z - 2f);
         Dressing.StreetTrees(p, x, 1, z0 + 4f, p.Exit.Z - 4f, 15f, stop);
         Dressing.StreetTrees(p, x, -1, z0 + 4f, p.Exit.Z - 4f, 15f);
-        Dressing.Lamps(p, x, 1, z0 + 2f, p.Exit.Z, 24f, stop);
-        Dressing.Lamps(p, x, -1, z0 + 10f, p.Exit.Z, 24f);
+        // Past the hazard cars' stretch: they park on the lamps' line and would stand in a post.
+        Dressing.Lamps(p, x, 1, z0 + HazardEvents.Reach + 1f, p.Exit.Z, 24f, stop);
+        Dressing.Lamps(p, x, -1, z0 + HazardEvents.Reach + 9f, p.Exit.Z, 24f);
     }
 
     /// <summary>

@@ -63,6 +63,8 @@ public static class CameraRig
         var framing = rig.AddComponent<AspectFraming>();
         framing.built = Portrait;
         framing.frames = Frames;
+        // After the follower, so the shake lands on top of the frame's follow step.
+        rig.AddComponent<CameraShake>();
         return rig;
     }
 }

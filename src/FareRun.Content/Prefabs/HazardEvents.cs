@@ -27,6 +27,10 @@ public static class HazardEvents
     // Driveway cars wait with their noses at the kerb's edge, and cross to the same place on the far side.
     public const float DrivewayOut = 5.5f;
 
+    // How far past the bend's end a crossing car reaches, body included: the dressing on the kerb lines of that
+    // stretch starts beyond it (see the jog blocks' lamps), so no car stands in a post.
+    public const float Reach = 21f;
+
     // The head-on car's line: just left of the taxi's centre line, inside the road.
     public const float HeadOnX = -0.6f;
     public const float HeadOnTurnRadius = 5.4f;

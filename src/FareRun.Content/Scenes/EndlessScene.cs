@@ -55,6 +55,7 @@ public static class EndlessScene
             });
         }
         GameplayDressing.AddTraffic(engine);
+        HitMarker.Add(engine);
 
         var screens = EndlessScreens.Build(engine);
         GameplayDressing.FillGarage(engine, screens.Garage);

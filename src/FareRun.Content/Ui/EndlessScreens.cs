@@ -47,6 +47,7 @@ public static class EndlessScreens
         var app = LevelCard(root, out var levelTitle, out var orders, out var newDistrict);
         var bottom = Menu(root, out var cash, out var start, out var garageButton);
         var garage = GarageSheet(root, canvas.Size.X);
+        RunFeedback.Build(root, canvas, hud);
         var load = Cover(root);
 
         return new ScreenPanels
@@ -84,7 +85,8 @@ public static class EndlessScreens
         card.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 30f, 30f, 20f));
 
         current = LevelBadge(card.Node, "CurrentLevel", UiAnchor.Left, new Vector2(30f, 0f), Palette.UiAccent, out _);
-        next = LevelBadge(card.Node, "NextLevel", UiAnchor.Right, new Vector2(-30f, 0f), Palette.Kerb, out marker);
+        next = LevelBadge(card.Node, "NextLevel", UiAnchor.Right, new Vector2(-30f, 0f), Palette.Kerb, out var nextBadge);
+        marker = DoneTick(nextBadge.Node);
 
         var bar = UiBuilder.Rect(card.Node, "Progress");
         bar.Place(UiAnchor.Center, Vector2.Zero, new Vector2(500f, 80f));
@@ -117,6 +119,19 @@ public static class EndlessScreens
         badge.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(124f, 124f));
         var label = UiBuilder.Label(badge.Node, "Number", "1", 64f, Palette.UiInk);
         return label;
+    }
+
+    // The level's done picture sits on the badge's corner, over its edge, so the number stays readable under it.
+    private static Image DoneTick(SceneNode badge)
+    {
+        var tick = UiBuilder.Panel(badge, "Done", Palette.UiPaper);
+        tick.RaycastTarget = false;
+        tick.PreserveAspect = true;
+        tick.ShadowColor = Palette.UiShadow;
+        tick.ShadowOffset = new Vector2(0f, -4f);
+        tick.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(24f, 16f), new Vector2(84f, 84f));
+        badge.AddComponent(new FareRun.Game.Feedback.FinishMark { mark = tick.Node });
+        return tick;
     }
 
     private static RectTransform TitlePanel(SceneNode root)

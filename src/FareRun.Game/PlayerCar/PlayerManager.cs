@@ -168,7 +168,7 @@ public sealed class PlayerManager : Component
             lowSpeed = 0f;
             crashed = true;
             acc = 0f;
-            Engine.Events.Raise(new Crashed(other.Tag));
+            Engine.Events.Raise(new Crashed(other.Tag, other));
             GameOver();
         }
 

@@ -8,6 +8,7 @@ using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
 using FareRun.Engine.UI;
 using FareRun.Game;
+using FareRun.Game.Events;
 using FareRun.Game.Flow;
 using FareRun.Game.Services;
 
@@ -27,7 +28,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "interstitial", "closing",
+        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished",
         JunctionScene.Name, ParkingScene.Name, Road3DScene.Name, ScrollRoad2DScene.Name, CarouselScene.Name, DemoCubeScene.Name, UtilitiesScene.Name,
     ];
 
@@ -104,6 +105,23 @@ public sealed class ScreenLayoutTests : IDisposable
                 if (elements.Any(e => Under(e.Node, "GaragePanel"))) yield return "the garage shows during the run";
                 break;
         }
+        var card = state switch { "crashed" => RunFeedback.CrashCardName, "finished" => RunFeedback.FinishCardName, _ => null };
+        foreach (var name in (string[])[RunFeedback.CrashCardName, RunFeedback.FinishCardName])
+        {
+            var shown = elements.FirstOrDefault(e => e.Name == name);
+            if (name != card)
+            {
+                if (shown is not null) yield return $"the card {name} shows in the {state} state";
+                continue;
+            }
+            if (shown is null) { yield return $"the card {name} does not show"; continue; }
+            if (!Inside(shown.Rect, new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height))) yield return $"{Describe(shown)} lies outside the window";
+            foreach (var e in elements.Where(e => Under(e.Node, "HUD") && Overlap(e.Rect, shown.Rect)))
+                yield return $"{Describe(shown)} covers {Describe(e)} of the HUD";
+        }
+        var counter = elements.FirstOrDefault(e => e.Name == RunFeedback.CounterName);
+        if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
+        if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
     }
 
@@ -117,7 +135,7 @@ public sealed class ScreenLayoutTests : IDisposable
             world.Seconds(1.8f);
             return;
         }
-        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing");
+        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing" or "crashed" or "finished");
         engine.Scenes.LoadSceneNow(prototype ? state : EndlessScene.Name);
         // The cover fades, the level card and the menu bounce in, the banner has loaded.
         world.Seconds(5f);
@@ -149,6 +167,21 @@ public sealed class ScreenLayoutTests : IDisposable
                 UIManager.uI.CloseGame();
                 // The wait is over and the cover half faded in.
                 world.Seconds(2.5f);
+                break;
+            case "crashed":
+                Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
+                world.Seconds(2.5f);
+                var traffic = engine.FindWithTag(Tags.Enemy);
+                engine.Events.Raise(new Crashed(Tags.Enemy, traffic));
+                ManagerTavrin._instance.GameOver();
+                // The card is in, the cover not yet.
+                world.Seconds(1.2f);
+                break;
+            case "finished":
+                Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
+                world.Seconds(2.5f);
+                ManagerTavrin._instance.Finish();
+                world.Seconds(1.2f);
                 break;
         }
     }

@@ -1,0 +1,22 @@
+using FareRun.Engine.Scene;
+using FareRun.Game.Events;
+
+namespace FareRun.Game.Feedback;
+
+/// <summary>Shows a mark (the tick on the next level's badge) once the level is finished, and not before.</summary>
+public sealed class FinishMark : Component
+{
+    public SceneNode mark = null!;
+
+    private readonly Action<LevelFinished> onFinished;
+
+    public FinishMark() => onFinished = _ => mark.SetActive(true);
+
+    protected override void Awake()
+    {
+        mark.SetActive(false);
+        Engine.Events.Subscribe(onFinished);
+    }
+
+    protected override void OnDestroy() => Engine.Events.Unsubscribe(onFinished);
+}
