@@ -12,6 +12,8 @@ internal static class Program
         ["game"] = _ => GameBenchmark.Run(),
         ["physics"] = _ => PhysicsBenchmark.Run(),
         ["soak"] = SoakRun.Run,
+        ["speed"] = SpeedBenchmark.Run,
+        [SpeedBenchmark.LoadChildMode] = SpeedBenchmark.LoadChild,
         ["render"] = _ => RenderBenchmark.Run(),
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
