@@ -157,6 +157,7 @@ internal sealed class Lifecycle
     {
         if (c.EnableDelivered || c.IsDestroyed || !c.Enabled || !c.Node.ActiveInHierarchy) return;
         c.EnableDelivered = true;
+        _engine.Ui.NoteChange();
         var hooks = HookMasks.Of(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) FixedUpdates.Add(c);
         if ((hooks & HookMask.Update) != 0) Updates.Add(c);
@@ -175,6 +176,7 @@ internal sealed class Lifecycle
     {
         if (!c.EnableDelivered) return;
         c.EnableDelivered = false;
+        _engine.Ui.NoteChange();
         FixedUpdates.Remove(c);
         Updates.Remove(c);
         LateUpdates.Remove(c);
@@ -243,6 +245,7 @@ internal sealed class Lifecycle
         if (node.ActiveInHierarchy) DisableSubtree(node);
         DestroySubtree(node);
         node.DetachFromParentForDestroy();
+        _engine.Ui.NoteChange();
         _roots.Remove(node);
     }
 

@@ -71,6 +71,7 @@ public sealed class SceneNode
         if (_activeSelf == value) return;
         bool before = ActiveInHierarchy;
         _activeSelf = value;
+        EngineOrNull?.Ui.NoteChange();
         bool after = ActiveInHierarchy;
         if (before != after) EngineOrNull?.Lifecycle.OnHierarchyActiveChanged(this, after);
     }
@@ -94,6 +95,7 @@ public sealed class SceneNode
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange();
 
         if (keepWorldPose)
         {
@@ -239,7 +241,12 @@ public sealed class SceneNode
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            // The UI follows node scales: its hit test must look again.
+            if (_localScale != value) EngineOrNull?.Ui.NoteChange();
+            _localScale = value;
+        }
     }
 
     /// <summary>Local rotation as Euler degrees in 0…360.</summary>

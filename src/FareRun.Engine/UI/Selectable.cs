@@ -13,7 +13,9 @@ public abstract class Selectable : Component
 {
     private Image? _target;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => _interactable; set => UiSystem.Set(this, ref _interactable, value); }
+
+    private bool _interactable = true;
 
     /// <summary>The image that shows the control's state; by default the image on the control's node.</summary>
     public Image? TargetGraphic
