@@ -73,7 +73,11 @@ internal sealed class BodyRegistry
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.Pending && c.Binding is not null && c.Node.LossyScale != c.BuiltScale) MarkPending(c);
+            if (c.Pending || c.Binding is null) continue;
+            long stamp = c.Node.WorldPoseStamp;
+            if (stamp == c.ScaleCheckedStamp) continue;
+            c.ScaleCheckedStamp = stamp;
+            if (c.Node.LossyScale != c.BuiltScale) MarkPending(c);
         }
     }
 
@@ -152,6 +156,7 @@ internal sealed class BodyRegistry
         var shape = ShapeBuilder.Build(collider, binding.Node, out var scale);
         collider.Shape = shape;
         collider.BuiltScale = scale;
+        collider.ScaleCheckedStamp = collider.Node.WorldPoseStamp;
         collider.Binding = binding;
         binding.Attach(collider, shape);
     }

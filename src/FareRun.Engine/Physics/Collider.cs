@@ -42,6 +42,9 @@ public abstract class Collider : Component
     /// <summary>World scale of the node when the shape was built; a change rebuilds the shape.</summary>
     internal Vector3 BuiltScale { get; set; }
 
+    /// <summary>The node's pose stamp when its scale was last compared with <see cref="BuiltScale"/>.</summary>
+    internal long ScaleCheckedStamp { get; set; }
+
     internal bool Pending { get; set; }
 
     /// <summary>The node whose components hear about this collider's rigid body, if it sits elsewhere.</summary>

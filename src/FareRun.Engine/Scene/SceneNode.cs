@@ -17,6 +17,12 @@ public sealed class SceneNode
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _activeSelf = true;
+    private long _poseStamp;
+
+    // One clock for every node of the process: a stamp taken later is always larger, so the largest stamp up a
+    // node's chain of parents changes whenever any pose on that chain (or the chain itself) changes. Engines in
+    // parallel tests share it, hence the interlocked step.
+    private static long s_poseClock;
 
     public SceneNode(string name = "Node")
     {
@@ -95,6 +101,7 @@ public sealed class SceneNode
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        TouchPose();
         (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange();
 
         if (keepWorldPose)
@@ -102,6 +109,7 @@ public sealed class SceneNode
             Rotation = worldRotation;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = SafeDivide(worldScale, parentScale);
+            TouchPose();
             Position = worldPosition;
         }
 
@@ -229,13 +237,21 @@ public sealed class SceneNode
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            TouchPose();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = NormaliseOrIdentity(value);
+        set
+        {
+            _localRotation = NormaliseOrIdentity(value);
+            TouchPose();
+        }
     }
 
     public Vector3 LocalScale
@@ -246,6 +262,7 @@ public sealed class SceneNode
             // The UI follows node scales: its hit test must look again.
             if (_localScale != value) EngineOrNull?.Ui.NoteChange();
             _localScale = value;
+            TouchPose();
         }
     }
 
@@ -253,7 +270,11 @@ public sealed class SceneNode
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.FromQuaternion(_localRotation);
-        set => _localRotation = EulerMath.ToQuaternion(value);
+        set
+        {
+            _localRotation = EulerMath.ToQuaternion(value);
+            TouchPose();
+        }
     }
 
     // ---- transform: world ---------------------------------------------------------------------------------
@@ -268,6 +289,7 @@ public sealed class SceneNode
         }
         set
         {
+            TouchPose();
             if (Parent is null) { _localPosition = value; return; }
             Parent.GetWorldPose(out var pp, out var pr, out var ps);
             _localPosition = SafeDivide(Vector3.Transform(value - pp, Quaternion.Conjugate(pr)), ps);
@@ -281,6 +303,7 @@ public sealed class SceneNode
         {
             value = NormaliseOrIdentity(value);
             _localRotation = Parent is null ? value : NormaliseOrIdentity(Quaternion.Conjugate(Parent.Rotation) * value);
+            TouchPose();
         }
     }
 
@@ -299,6 +322,23 @@ public sealed class SceneNode
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>
+    /// Changes whenever the world pose may have changed: a local pose set on this node or any parent, or a new
+    /// parent. Equal stamps mean an equal world pose, without composing it.
+    /// </summary>
+    internal long WorldPoseStamp
+    {
+        get
+        {
+            long stamp = _poseStamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p._poseStamp > stamp) stamp = p._poseStamp;
+            return stamp;
+        }
+    }
+
+    private void TouchPose() => _poseStamp = Interlocked.Increment(ref s_poseClock);
 
     /// <summary>World position, rotation and scale in one walk up the tree.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
