@@ -24,8 +24,9 @@ namespace FareRun.Bench;
 /// scene is in; the figure is the wall time of the frame that swapped it in (the stall the player sees).
 /// Median of several processes.</item>
 /// <item><c>alloc_bytes_per_frame_driving</c>, <c>alloc_bytes_per_stop</c>, <c>alloc_bytes_per_crash</c>: managed
-/// bytes of this thread, once everything has run once. A frame in which a stop begins, a customer gets in or out or
-/// a fare is paid counts for the stops; a crash counts everything from its frame to the reload.</item>
+/// bytes of this thread from the start of the run, once everything has run once. A frame in which a stop begins, a
+/// customer gets in or out or a fare is paid counts for the stops; a crash counts everything from its frame to the
+/// reload; every other frame is driving.</item>
 /// </list>
 /// Run: <c>dotnet build -c Release FareRun.sln &amp;&amp; dotnet run -c Release --project bench/FareRun.Bench -- speed [processes]</c>.
 /// </summary>
@@ -170,7 +171,8 @@ internal static class SpeedBenchmark
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
 
         int stops = 0, loads = 0;
-        bool stopFrame = false, crashed = false, finished = false;
+        bool stopFrame = false, crashed = false, finished = false, started = false;
+        engine.Events.Subscribe<RunStarted>(_ => started = true);
         engine.Events.Subscribe<StopEntered>(_ => { stops++; stopFrame = true; });
         engine.Events.Subscribe<CustomerGotIn>(_ => stopFrame = true);
         engine.Events.Subscribe<CustomerGotOut>(_ => stopFrame = true);
@@ -188,9 +190,11 @@ internal static class SpeedBenchmark
             engine.Step(FrameTime);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (loads > 0) break;
+            // Until the start control is pressed the car waits on the title screen: not driving yet.
+            if (!started) continue;
             if (crashed) crashing += bytes;
             else if (stopFrame) stopping += bytes;
-            else { driving += bytes; drivingFrames++; }
+            else { driving += bytes; drivingFrames++; if (bytes > 0 && Environment.GetEnvironmentVariable("P16A_DUMP") == "1") Console.Error.WriteLine($"frame {engine.Time.FrameCount - 1} bytes {bytes}"); }
         }
         return new Allocations(
             drivingFrames == 0 ? 0 : (double)driving / drivingFrames,
@@ -198,6 +202,7 @@ internal static class SpeedBenchmark
             crashing);
     }
 
+    private static int s_n;
     private static GameEngine NewEngine(int row, int seed, out ScriptedInputSource input)
     {
         // Each run is a fresh launch; the game's statics would otherwise reach into the last engine.
@@ -208,6 +213,7 @@ internal static class SpeedBenchmark
             Log = Log.Discard(),
             Seed = seed,
             AutoCloseAdverts = true,
+            Trace = Environment.GetEnvironmentVariable("P16A_DUMP") == "1" ? TraceWriter.Open($"/tmp/p16a-alloc-{System.Threading.Interlocked.Increment(ref s_n)}.jsonl") : TraceWriter.Disabled,
         });
         input = new ScriptedInputSource();
         engine.Input.Source = input;
