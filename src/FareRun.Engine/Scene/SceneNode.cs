@@ -55,11 +55,33 @@ public sealed class SceneNode
 
     internal bool SurvivesSceneLoads { get; set; }
 
+    /// <summary>Set on the root of a recycled template's copy.</summary>
+    internal RecycledCopy? Recycled { get; set; }
+
+    /// <summary>Back to a freshly built node: detached, no engine, not destroyed, at its built pose.</summary>
+    internal void ResetForReuse(Vector3 position, Quaternion rotation, Vector3 scale, bool active)
+    {
+        EngineOrNull = null;
+        IsDestroyed = false;
+        DestroyPending = false;
+        SurvivesSceneLoads = false;
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        _activeSelf = active;
+        TouchPose();
+    }
+
     public int ChildCount => _children.Count;
 
     public IReadOnlyList<SceneNode> Children => _children;
 
     public IReadOnlyList<Component> Components => _components;
+
+    // The lists themselves, for the engine's walks: indexing them allocates no enumerator.
+    internal List<SceneNode> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
 
     public SceneNode GetChild(int index) => _children[index];
 
