@@ -24,7 +24,7 @@ namespace FareRun.Bench;
 /// scene is in; the figure is the wall time of the frame that swapped it in (the stall the player sees).
 /// Median of several processes.</item>
 /// <item><c>alloc_bytes_per_frame_driving</c>, <c>alloc_bytes_per_stop</c>, <c>alloc_bytes_per_crash</c>: managed
-/// bytes of this thread from the start of the run, once everything has run once. A frame in which a stop begins, a
+/// bytes of this thread from the start of the run until its finish, in the run after a first one has filled the caches. A frame in which a stop begins, a
 /// customer gets in or out or a fare is paid counts for the stops; a crash counts everything from its frame to the
 /// reload; every other frame is driving.</item>
 /// </list>
@@ -68,6 +68,7 @@ internal static class SpeedBenchmark
         Console.WriteLine($"alloc_bytes_per_frame_driving {alloc.DrivingPerFrame:F2} bytes");
         Console.WriteLine($"alloc_bytes_per_stop {alloc.PerStop:F0} bytes");
         Console.WriteLine($"alloc_bytes_per_crash {alloc.PerCrash:F0} bytes");
+        Console.WriteLine($"alloc_measured {alloc.Stops} stops_and_{alloc.Crashes}_crash");
         return 0;
     }
 
@@ -151,18 +152,16 @@ internal static class SpeedBenchmark
         return engine.Time.Time / wall.Elapsed.TotalSeconds;
     }
 
-    private readonly record struct Allocations(double DrivingPerFrame, double PerStop, double PerCrash);
+    private readonly record struct Allocations(double DrivingPerFrame, double PerStop, double PerCrash, int Stops = 0, int Crashes = 0);
 
     private static Allocations AllocationRun(int row)
     {
-        // One careful level and one flat-out crash to fill every cache and pool, then the same again measured.
-        Measure(row, reckless: false);
-        Measure(row, reckless: true);
         var careful = Measure(row, reckless: false);
         var crash = Measure(row, reckless: true);
-        return new Allocations(careful.DrivingPerFrame, careful.PerStop, crash.PerCrash);
+        return new Allocations(careful.DrivingPerFrame, careful.PerStop, crash.PerCrash, careful.Stops, crash.Crashes);
     }
 
+    // One engine, as in the game: the first run fills every cache and pool, the run after its reload is measured.
     private static Allocations Measure(int row, bool reckless)
     {
         var engine = NewEngine(row, Seed, out var input);
@@ -179,30 +178,36 @@ internal static class SpeedBenchmark
         engine.Events.Subscribe<FarePaid>(_ => stopFrame = true);
         engine.Events.Subscribe<Crashed>(_ => crashed = true);
         engine.Events.Subscribe<LevelFinished>(_ => finished = true);
-        engine.Events.Subscribe<SceneLoaded>(_ => loads++);
+        engine.Events.Subscribe<SceneLoaded>(_ =>
+        {
+            if (++loads != 1) return;
+            stops = 0;
+            started = crashed = finished = false;
+        });
 
         long driving = 0, stopping = 0, crashing = 0;
         int drivingFrames = 0;
-        for (int frame = 0; frame < MaxFrames && loads == 0 && !finished; frame++)
+        for (int frame = 0; frame < MaxFrames && loads < 2; frame++)
         {
             stopFrame = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(FrameTime);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (loads > 0) break;
-            // Until the start control is pressed the car waits on the title screen: not driving yet.
-            if (!started) continue;
+            // Until the start control is pressed the car waits on the title screen: not driving yet; after the
+            // finish the closing screens run.
+            if (loads != 1 || !started || finished) continue;
             if (crashed) crashing += bytes;
             else if (stopFrame) stopping += bytes;
-            else { driving += bytes; drivingFrames++; if (bytes > 0 && Environment.GetEnvironmentVariable("P16A_DUMP") == "1") Console.Error.WriteLine($"frame {engine.Time.FrameCount - 1} bytes {bytes}"); }
+            else { driving += bytes; drivingFrames++; }
         }
         return new Allocations(
             drivingFrames == 0 ? 0 : (double)driving / drivingFrames,
             stops == 0 ? 0 : (double)stopping / stops,
-            crashing);
+            crashing,
+            stops,
+            crashed ? 1 : 0);
     }
 
-    private static int s_n;
     private static GameEngine NewEngine(int row, int seed, out ScriptedInputSource input)
     {
         // Each run is a fresh launch; the game's statics would otherwise reach into the last engine.
@@ -213,7 +218,6 @@ internal static class SpeedBenchmark
             Log = Log.Discard(),
             Seed = seed,
             AutoCloseAdverts = true,
-            Trace = Environment.GetEnvironmentVariable("P16A_DUMP") == "1" ? TraceWriter.Open($"/tmp/p16a-alloc-{System.Threading.Interlocked.Increment(ref s_n)}.jsonl") : TraceWriter.Disabled,
         });
         input = new ScriptedInputSource();
         engine.Input.Source = input;
