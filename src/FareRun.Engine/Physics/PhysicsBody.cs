@@ -35,16 +35,47 @@ internal sealed class PhysicsBody
         Owner = owner;
         body.Tag = this;
         body.BeginCollide += OnBeginCollide;
+        Start();
+    }
+
+    // A new body's state, also for one put aside and used again.
+    private void Start()
+    {
+        var body = Body;
         body.Damping = (0f, body.Damping.angular);
-        node.GetWorldPose(out _syncedPosition, out _syncedRotation, out _);
-        _syncedStamp = node.WorldPoseStamp;
+        Node.GetWorldPose(out _syncedPosition, out _syncedRotation, out _);
+        _syncedStamp = Node.WorldPoseStamp;
         body.Position = _syncedPosition.ToJitter();
         body.Orientation = _syncedRotation.ToJitter();
-        _motion = owner is null ? MotionType.Static : MotionType.Dynamic;
+        _motion = Owner is null ? MotionType.Static : MotionType.Dynamic;
         body.MotionType = _motion;
         _gravity = body.AffectedByGravity;
-        if (owner is not null && (owner.Velocity != Vector3.Zero || owner.AngularVelocity != Vector3.Zero))
+        if (Owner is { } owner && (owner.Velocity != Vector3.Zero || owner.AngularVelocity != Vector3.Zero))
             owner.VelocityWritten = true;
+    }
+
+    /// <summary>Off: no shapes (the caller took them), static and at rest, so nothing meets it while it waits.</summary>
+    public void PutAside()
+    {
+        if (Body.MotionType != MotionType.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        Body.MotionType = MotionType.Static;
+        _motion = MotionType.Static;
+    }
+
+    /// <summary>On again, as a body just created for its rigid body component.</summary>
+    public void Revive()
+    {
+        Body.AllowedMotion = MotionAxes.All;
+        _frozen = false;
+        _damping = float.NaN;
+        _massDirty = true;
+        _codeMoved = false;
+        _codeMoveFrame = -1;
+        Start();
     }
 
     public JBody Body { get; }
