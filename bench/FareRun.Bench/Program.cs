@@ -15,6 +15,8 @@ internal static class Program
         ["window-soak"] = WindowSoak.Run,
         ["render"] = RenderBenchmark.Run,
         [FirstFrameBenchmark.BareMode] = _ => FirstFrameBenchmark.Bare(),
+        ["speed"] = SpeedBenchmark.Run,
+        [SpeedBenchmark.LoadChildMode] = SpeedBenchmark.LoadChild,
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
     };

@@ -185,7 +185,7 @@ public sealed class GameEngine
         Lifecycle.BeginBuild();
         try
         {
-            var root = prefab.Build(this);
+            var root = Build(prefab);
             root.Position = position;
             root.Rotation = rotation;
             if (parent is null) Lifecycle.Attach(root);
@@ -204,7 +204,7 @@ public sealed class GameEngine
         Lifecycle.BeginBuild();
         try
         {
-            var root = prefab.Build(this);
+            var root = Build(prefab);
             if (parent is null) Lifecycle.Attach(root);
             else root.SetParent(parent, keepWorldPose: false);
             return root;
@@ -214,6 +214,10 @@ public sealed class GameEngine
             Lifecycle.EndBuild();
         }
     }
+
+    private SceneNode Build(Prefab prefab) => prefab.Recycled ? Copies.TakeOrBuild(prefab, this) : prefab.Build(this);
+
+    internal CopyPool Copies { get; } = new();
 
     /// <summary>Opens a build; components added until <see cref="EndBuild"/> wake together.</summary>
     public void BeginBuild() => Lifecycle.BeginBuild();

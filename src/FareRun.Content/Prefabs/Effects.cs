@@ -10,13 +10,13 @@ public static class Effects
 {
     /// <summary>Smoke and sparks at the point of impact; removes itself once the smoke has cleared.</summary>
     // Immutable templates shared by every engine: each copy builds fresh nodes.
-    public static readonly Prefab CrashFx = new("Crash effect", _ => BuildCrash());
+    public static readonly Prefab CrashFx = new("Crash effect", _ => BuildCrash()) { Recycled = true };
 
     /// <summary>
     /// A big gold coin with a green plus, tipped towards the camera; the car places it over itself when paid
     /// and raises it, so the coin itself carries no rotation on its root.
     /// </summary>
-    public static readonly Prefab PlusDollar = new("Plus dollar", _ => BuildPlusDollar());
+    public static readonly Prefab PlusDollar = new("Plus dollar", _ => BuildPlusDollar()) { Recycled = true };
 
     // Shared by every engine: a mesh holds geometry only; each window uploads its own GPU copy.
     private static readonly Lazy<Mesh[]> Coin = new(BuildCoin);

@@ -36,8 +36,9 @@ public sealed class InputState
     public IInputSource? Source { get; set; }
 
     /// <summary>
-    /// Set by the UI: whether a screen point lies on one of its controls. Asked at each press (and once per
-    /// frame for <see cref="PointerOverUi"/>), before any game code of the frame runs.
+    /// Set by the UI: whether a screen point lies on one of its controls. Asked once per frame (at a press, and for
+    /// <see cref="PointerOverUi"/>), before any game code of the frame runs; the UI walks its tree again only when
+    /// the pointer pressed or moved or the UI changed, and shares that walk with its own routing.
     /// </summary>
     public Func<Vector2, bool>? UiHitTest { get; set; }
 

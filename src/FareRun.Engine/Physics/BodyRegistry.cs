@@ -17,6 +17,7 @@ internal sealed class BodyRegistry
     private readonly List<Collider> _pending = new(64);
     private readonly List<Collider> _leaving = new(64);
     private readonly List<RigidBody> _rigidBodiesLeaving = new(16);
+    private readonly List<PhysicsBody> _sparesLeaving = new(16);
     private bool _rigidBodiesJoined;
     private int _nextColliderId = 1;
 
@@ -24,7 +25,7 @@ internal sealed class BodyRegistry
 
     public List<PhysicsBody> Bodies => _bodies;
 
-    public bool IsDirty => _pending.Count > 0 || _leaving.Count > 0 || _rigidBodiesJoined || _rigidBodiesLeaving.Count > 0;
+    public bool IsDirty => _pending.Count > 0 || _leaving.Count > 0 || _rigidBodiesJoined || _rigidBodiesLeaving.Count > 0 || _sparesLeaving.Count > 0;
 
     public void Register(Collider collider)
     {
@@ -66,6 +67,14 @@ internal sealed class BodyRegistry
         if (rigidBody.Binding is not null) _rigidBodiesLeaving.Add(rigidBody);
     }
 
+    /// <summary>A destroyed rigid body gives up the library body it kept aside.</summary>
+    public void Forget(RigidBody rigidBody)
+    {
+        if (rigidBody.Spare is not { } spare) return;
+        rigidBody.Spare = null;
+        _sparesLeaving.Add(spare);
+    }
+
     /// <summary>A collider whose node changed scale since its shape was built gets a new shape.</summary>
     public void CheckScales()
     {
@@ -73,7 +82,11 @@ internal sealed class BodyRegistry
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.Pending && c.Binding is not null && c.Node.LossyScale != c.BuiltScale) MarkPending(c);
+            if (c.Pending || c.Binding is null) continue;
+            long stamp = c.Node.WorldPoseStamp;
+            if (stamp == c.ScaleCheckedStamp) continue;
+            c.ScaleCheckedStamp = stamp;
+            if (c.Node.LossyScale != c.BuiltScale) MarkPending(c);
         }
     }
 
@@ -82,20 +95,42 @@ internal sealed class BodyRegistry
     {
         if (!IsDirty) return;
 
+        for (int i = 0; i < _sparesLeaving.Count; i++) world.Remove(_sparesLeaving[i].Body);
+        _sparesLeaving.Clear();
+
         for (int i = 0; i < _rigidBodiesLeaving.Count; i++)
         {
             var rb = _rigidBodiesLeaving[i];
             if (rb.Registered || rb.Binding is not { } binding) continue;
-            // Its colliders fall back to an enclosing rigid body or become static.
+            if (rb.IsDestroyed)
+            {
+                for (int j = binding.Colliders.Count - 1; j >= 0; j--)
+                {
+                    var c = binding.Colliders[j];
+                    c.Binding = null;
+                    c.Shape = null;
+                    if (c.Registered) MarkPending(c);
+                }
+                rb.Binding = null;
+                RemoveBody(world, binding);
+                continue;
+            }
+            // Its colliders fall back to an enclosing rigid body or become static. The library body and the
+            // shapes are kept aside: traffic switches cars off and on all the time, and rebuilding them allocates.
             for (int j = binding.Colliders.Count - 1; j >= 0; j--)
             {
                 var c = binding.Colliders[j];
+                var shape = c.Shape;
+                binding.Detach(c);
                 c.Binding = null;
                 c.Shape = null;
+                c.SpareShape = shape;
                 if (c.Registered) MarkPending(c);
             }
             rb.Binding = null;
-            RemoveBody(world, binding);
+            _bodies.Remove(binding);
+            binding.PutAside();
+            rb.Spare = binding;
         }
         _rigidBodiesLeaving.Clear();
 
@@ -106,7 +141,17 @@ internal sealed class BodyRegistry
             {
                 var rb = _rigidBodies[i];
                 if (rb.Binding is not null) continue;
-                var binding = new PhysicsBody(_world, world.CreateRigidBody(), rb.Node, rb);
+                PhysicsBody binding;
+                if (rb.Spare is { } spare)
+                {
+                    rb.Spare = null;
+                    spare.Revive();
+                    binding = spare;
+                }
+                else
+                {
+                    binding = new PhysicsBody(_world, world.CreateRigidBody(), rb.Node, rb);
+                }
                 rb.Binding = binding;
                 _bodies.Add(binding);
             }
@@ -152,6 +197,7 @@ internal sealed class BodyRegistry
         var shape = ShapeBuilder.Build(collider, binding.Node, out var scale);
         collider.Shape = shape;
         collider.BuiltScale = scale;
+        collider.ScaleCheckedStamp = collider.Node.WorldPoseStamp;
         collider.Binding = binding;
         binding.Attach(collider, shape);
     }

@@ -39,8 +39,16 @@ public abstract class Collider : Component
 
     internal Jitter2.Collision.Shapes.RigidBodyShape? Shape { get; set; }
 
+    /// <summary>The shape this collider had on a body that was put aside, and what it was built from.</summary>
+    internal Jitter2.Collision.Shapes.RigidBodyShape? SpareShape { get; set; }
+
+    internal ShapeKey SpareKey { get; set; }
+
     /// <summary>World scale of the node when the shape was built; a change rebuilds the shape.</summary>
     internal Vector3 BuiltScale { get; set; }
+
+    /// <summary>The node's pose stamp when its scale was last compared with <see cref="BuiltScale"/>.</summary>
+    internal long ScaleCheckedStamp { get; set; }
 
     internal bool Pending { get; set; }
 

@@ -16,6 +16,7 @@ internal sealed class PhysicsBody
     private readonly PhysicsWorld _world;
     private Vector3 _syncedPosition;
     private Quaternion _syncedRotation;
+    private long _syncedStamp;
     private Vector3 _stepStartPosition;
     private Quaternion _stepStartOrientation;
     private bool _codeMoved;
@@ -34,15 +35,47 @@ internal sealed class PhysicsBody
         Owner = owner;
         body.Tag = this;
         body.BeginCollide += OnBeginCollide;
+        Start();
+    }
+
+    // A new body's state, also for one put aside and used again.
+    private void Start()
+    {
+        var body = Body;
         body.Damping = (0f, body.Damping.angular);
-        node.GetWorldPose(out _syncedPosition, out _syncedRotation, out _);
+        Node.GetWorldPose(out _syncedPosition, out _syncedRotation, out _);
+        _syncedStamp = Node.WorldPoseStamp;
         body.Position = _syncedPosition.ToJitter();
         body.Orientation = _syncedRotation.ToJitter();
-        _motion = owner is null ? MotionType.Static : MotionType.Dynamic;
+        _motion = Owner is null ? MotionType.Static : MotionType.Dynamic;
         body.MotionType = _motion;
         _gravity = body.AffectedByGravity;
-        if (owner is not null && (owner.Velocity != Vector3.Zero || owner.AngularVelocity != Vector3.Zero))
+        if (Owner is { } owner && (owner.Velocity != Vector3.Zero || owner.AngularVelocity != Vector3.Zero))
             owner.VelocityWritten = true;
+    }
+
+    /// <summary>Off: no shapes (the caller took them), static and at rest, so nothing meets it while it waits.</summary>
+    public void PutAside()
+    {
+        if (Body.MotionType != MotionType.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        Body.MotionType = MotionType.Static;
+        _motion = MotionType.Static;
+    }
+
+    /// <summary>On again, as a body just created for its rigid body component.</summary>
+    public void Revive()
+    {
+        Body.AllowedMotion = MotionAxes.All;
+        _frozen = false;
+        _damping = float.NaN;
+        _massDirty = true;
+        _codeMoved = false;
+        _codeMoveFrame = -1;
+        Start();
     }
 
     public JBody Body { get; }
@@ -89,18 +122,24 @@ internal sealed class PhysicsBody
     /// <summary>
     /// Node to body, before the library steps. Code moved the node if its pose is not the one the last step
     /// left it at; it counts as moved by code for the rest of that frame too, since a slow frame runs several
-    /// steps with no Update between them.
+    /// steps with no Update between them. A node whose pose stamp is the one last synced has not moved: most
+    /// bodies are scenery, and composing their world poses every step would cost more than the step itself.
     /// </summary>
     public void BeforeStep(float dt, int frame)
     {
-        Node.GetWorldPose(out var position, out var rotation, out _);
-        if (position != _syncedPosition || rotation != _syncedRotation)
+        long stamp = Node.WorldPoseStamp;
+        if (stamp != _syncedStamp)
         {
-            Body.Position = position.ToJitter();
-            Body.Orientation = rotation.ToJitter();
-            _syncedPosition = position;
-            _syncedRotation = rotation;
-            _codeMoveFrame = frame;
+            _syncedStamp = stamp;
+            Node.GetWorldPose(out var position, out var rotation, out _);
+            if (position != _syncedPosition || rotation != _syncedRotation)
+            {
+                Body.Position = position.ToJitter();
+                Body.Orientation = rotation.ToJitter();
+                _syncedPosition = position;
+                _syncedRotation = rotation;
+                _codeMoveFrame = frame;
+            }
         }
         _codeMoved = _codeMoveFrame == frame;
         _stepStartPosition = Body.Position.ToNumerics();
@@ -195,7 +234,11 @@ internal sealed class PhysicsBody
             moved = true;
         }
         // Read back what the node holds, so rounding in its local/world conversion never looks like a move by code.
-        if (moved) Node.GetWorldPose(out _syncedPosition, out _syncedRotation, out _);
+        if (moved)
+        {
+            Node.GetWorldPose(out _syncedPosition, out _syncedRotation, out _);
+            _syncedStamp = Node.WorldPoseStamp;
+        }
         rb.ReadBack(Body.Velocity.ToNumerics(), Body.AngularVelocity.ToNumerics());
     }
 

@@ -48,6 +48,9 @@ public sealed class PhysicsWorld
 
     internal BodyRegistry Registry { get; }
 
+    /// <summary>Bodies in the library's world, the ones kept aside for switched-off rigid bodies included.</summary>
+    internal int LibraryBodyCount => _world?.RigidBodies.Count ?? 0;
+
     public Vector3 Gravity
     {
         get => _gravity;

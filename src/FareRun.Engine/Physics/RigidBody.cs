@@ -91,6 +91,9 @@ public sealed class RigidBody : Component
 
     internal PhysicsBody? Binding { get; set; }
 
+    /// <summary>The library body of this component while it is switched off, kept to be used again.</summary>
+    internal PhysicsBody? Spare { get; set; }
+
     /// <summary>Called by the step with what the body did.</summary>
     internal void ReadBack(Vector3 velocity, Vector3 angularVelocity)
     {
@@ -102,4 +105,6 @@ public sealed class RigidBody : Component
     protected internal override void OnEnable() => Engine.Physics.Registry.Register(this);
 
     protected internal override void OnDisable() => Engine.Physics.Registry.Unregister(this);
+
+    protected internal override void OnDestroy() => Engine.Physics.Registry.Forget(this);
 }

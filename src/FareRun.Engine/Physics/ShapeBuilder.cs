@@ -11,7 +11,24 @@ internal static class ShapeBuilder
     // The physics library rejects empty shapes; a node scaled to zero keeps a speck of a volume instead.
     private const float MinimumExtent = 1e-4f;
 
+    /// <summary>
+    /// The shape of a collider on a body: the collider's shape kept from before when it was built from the same
+    /// values (a traffic car switched off and on again), else a new one.
+    /// </summary>
     public static RigidBodyShape Build(Collider collider, SceneNode bodyNode, out Vector3 worldScale)
+    {
+        var key = Describe(collider, bodyNode, out worldScale);
+        if (collider.SpareShape is { } spare && collider.SpareKey == key)
+        {
+            collider.SpareShape = null;
+            return spare;
+        }
+        collider.SpareShape = null;
+        collider.SpareKey = key;
+        return Create(key);
+    }
+
+    private static ShapeKey Describe(Collider collider, SceneNode bodyNode, out Vector3 worldScale)
     {
         var node = collider.Node;
         node.GetWorldPose(out var nodePosition, out var nodeRotation, out worldScale);
@@ -33,25 +50,27 @@ internal static class ShapeBuilder
             rotation = Quaternion.Normalize(inverse * nodeRotation);
         }
 
-        RigidBodyShape shape;
         switch (collider)
         {
             case BoxCollider box:
                 var size = Vector3.Max(Vector3.Abs(box.Size) * scale, new Vector3(MinimumExtent));
-                shape = new BoxShape(size.ToJitter());
-                break;
+                return new ShapeKey(false, size, offset, rotation);
             case SphereCollider sphere:
                 float largest = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-                shape = new SphereShape(MathF.Max(MathF.Abs(sphere.Radius) * largest, MinimumExtent));
-                break;
+                return new ShapeKey(true, new Vector3(MathF.Max(MathF.Abs(sphere.Radius) * largest, MinimumExtent)), offset, rotation);
             default:
                 throw new NotSupportedException($"No physics shape for {collider.GetType().Name}.");
         }
+    }
 
+    private static RigidBodyShape Create(in ShapeKey key)
+    {
+        RigidBodyShape shape = key.Sphere ? new SphereShape(key.Extent.X) : new BoxShape(key.Extent.ToJitter());
+        var rotation = key.Rotation;
         bool rotated = MathF.Abs(rotation.W) < 1f - 1e-6f;
-        if (!rotated && offset == Vector3.Zero) return shape;
+        if (!rotated && key.Offset == Vector3.Zero) return shape;
         var linear = rotated ? JMatrix.CreateFromQuaternion(rotation.ToJitter()) : JMatrix.Identity;
-        var translation = offset.ToJitter();
+        var translation = key.Offset.ToJitter();
         return new TransformedShape(shape, translation, linear);
     }
 }

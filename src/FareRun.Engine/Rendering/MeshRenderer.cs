@@ -8,7 +8,7 @@ namespace FareRun.Engine.Rendering;
 /// an optional offset, rotation and scale within it. A renderer on a static node under a
 /// <see cref="StaticBatchRoot"/> is drawn as part of that batch once the batch has merged it.
 /// </summary>
-public sealed class MeshRenderer : Component, IRenderIndexed
+public sealed class MeshRenderer : Component, IRenderIndexed, IRecyclable
 {
     private Mesh _mesh = Mesh.Box;
     private Color _color = Color.White;
@@ -103,4 +103,9 @@ public sealed class MeshRenderer : Component, IRenderIndexed
     }
 
     private void Changed() => Batch?.MarkDirty();
+
+    // A renderer holds only authored values (mesh, colour, placement); there is no running state to reset.
+    void IRecyclable.ResetForReuse()
+    {
+    }
 }

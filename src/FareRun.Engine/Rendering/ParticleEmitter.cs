@@ -10,7 +10,7 @@ namespace FareRun.Engine.Rendering;
 /// trail; at most <see cref="MaxParticles"/> live at once and new ones are dropped beyond that. Simulated after
 /// Update on game time, headless too; the window backend draws them as camera-facing quads.
 /// </summary>
-public sealed class ParticleEmitter : Component, IRenderIndexed
+public sealed class ParticleEmitter : Component, IRenderIndexed, IRecyclable
 {
     private Particle[] _particles = new Particle[64];
     private int _alive;
@@ -80,7 +80,19 @@ public sealed class ParticleEmitter : Component, IRenderIndexed
     /// <summary>Seed of the emitter's own random sequence, so a run is reproducible.</summary>
     public uint Seed
     {
-        set => _random = value == 0 ? 1u : value;
+        set => _random = _seed = value == 0 ? 1u : value;
+    }
+
+    private uint _seed = 0x9E3779B9u;
+
+    void IRecyclable.ResetForReuse()
+    {
+        _alive = 0;
+        _emitDebt = 0f;
+        _sincePlay = float.PositiveInfinity;
+        _played = false;
+        _random = _seed;
+        EmittedCount = 0;
     }
 
     int IRenderIndexed.RenderIndex { get => _renderIndex; set => _renderIndex = value; }

@@ -59,6 +59,17 @@ public abstract class Component
 
     internal void Attach(SceneNode node) => NodeOrNull = node;
 
+    /// <summary>Back to a freshly added component of a recycled copy: asleep, not started, not destroyed.</summary>
+    internal void ResetForReuse(bool enabled)
+    {
+        _enabled = enabled;
+        IsDestroyed = false;
+        IsAwake = false;
+        IsStarted = false;
+        StartQueued = false;
+        EnableDelivered = false;
+    }
+
     // The driver calls these; they are not virtual so the order of the bookkeeping cannot be overridden.
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();

@@ -15,6 +15,7 @@ internal sealed class Lifecycle
     private readonly List<SceneNode> _destroyWork = new(64);
     private readonly List<Component> _destroyComponentWork = new(16);
     private List<Component>? _batch;
+    private readonly Stack<List<Component>> _spareBatches = new(4);
     private int _buildDepth;
 
     public Lifecycle(GameEngine engine)
@@ -44,7 +45,7 @@ internal sealed class Lifecycle
     /// </summary>
     public void BeginBuild()
     {
-        if (_buildDepth++ == 0) _batch = new List<Component>(64);
+        if (_buildDepth++ == 0) _batch = _spareBatches.TryPop(out var spare) ? spare : new List<Component>(64);
     }
 
     public void EndBuild()
@@ -53,6 +54,9 @@ internal sealed class Lifecycle
         var batch = _batch!;
         _batch = null;
         Wake(batch);
+        // Kept for the next build: copying a template during play allocates no new list.
+        batch.Clear();
+        _spareBatches.Push(batch);
     }
 
     private void Wake(List<Component> batch)
@@ -98,8 +102,10 @@ internal sealed class Lifecycle
     private void AttachRecursive(SceneNode node)
     {
         node.SetEngine(_engine);
-        foreach (var c in node.Components) ComponentAdded(c);
-        foreach (var child in node.Children) AttachRecursive(child);
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++) ComponentAdded(components[i]);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) AttachRecursive(children[i]);
     }
 
     public void ComponentAdded(Component c)
@@ -118,8 +124,10 @@ internal sealed class Lifecycle
 
     public void OnHierarchyActiveChanged(SceneNode node, bool active)
     {
-        foreach (var c in node.Components)
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (active)
             {
                 if (!c.IsAwake)
@@ -135,8 +143,9 @@ internal sealed class Lifecycle
                 DeliverDisable(c);
             }
         }
-        foreach (var child in node.Children)
-            if (child.ActiveSelf) OnHierarchyActiveChanged(child, active);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) OnHierarchyActiveChanged(children[i], active);
     }
 
     public void OnComponentEnabledChanged(Component c)
@@ -157,6 +166,7 @@ internal sealed class Lifecycle
     {
         if (c.EnableDelivered || c.IsDestroyed || !c.Enabled || !c.Node.ActiveInHierarchy) return;
         c.EnableDelivered = true;
+        _engine.Ui.NoteChange();
         var hooks = HookMasks.Of(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) FixedUpdates.Add(c);
         if ((hooks & HookMask.Update) != 0) Updates.Add(c);
@@ -175,6 +185,7 @@ internal sealed class Lifecycle
     {
         if (!c.EnableDelivered) return;
         c.EnableDelivered = false;
+        _engine.Ui.NoteChange();
         FixedUpdates.Remove(c);
         Updates.Remove(c);
         LateUpdates.Remove(c);
@@ -243,14 +254,18 @@ internal sealed class Lifecycle
         if (node.ActiveInHierarchy) DisableSubtree(node);
         DestroySubtree(node);
         node.DetachFromParentForDestroy();
+        _engine.Ui.NoteChange();
+        if (node.Recycled is { } copy) _engine.Copies.Return(copy);
         _roots.Remove(node);
     }
 
     private void DisableSubtree(SceneNode node)
     {
-        foreach (var c in node.Components) DeliverDisable(c);
-        foreach (var child in node.Children)
-            if (child.ActiveSelf) DisableSubtree(child);
+        var components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++) DeliverDisable(components[i]);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) DisableSubtree(children[i]);
     }
 
     private void DestroySubtree(SceneNode node)

@@ -22,6 +22,14 @@ public sealed class Prefab
     /// </summary>
     public string? Tag { get; init; }
 
+    /// <summary>
+    /// Copies come back to the engine when their root is destroyed and are handed out again by the next copy
+    /// request, put back as the template built them, so a game that copies this template often allocates
+    /// nothing after the first copies. Only for templates made of engine parts that can be reset (particles,
+    /// meshes); a stale reference to a destroyed copy may see it alive again once it is reused.
+    /// </summary>
+    public bool Recycled { get; init; }
+
     internal SceneNode Build(GameEngine engine)
     {
         var root = _build(engine);

@@ -17,6 +17,12 @@ public sealed class SceneNode
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private bool _activeSelf = true;
+    private long _poseStamp;
+
+    // One clock for every node of the process: a stamp taken later is always larger, so the largest stamp up a
+    // node's chain of parents changes whenever any pose on that chain (or the chain itself) changes. Engines in
+    // parallel tests share it, hence the interlocked step.
+    private static long s_poseClock;
 
     public SceneNode(string name = "Node")
     {
@@ -49,11 +55,33 @@ public sealed class SceneNode
 
     internal bool SurvivesSceneLoads { get; set; }
 
+    /// <summary>Set on the root of a recycled template's copy.</summary>
+    internal RecycledCopy? Recycled { get; set; }
+
+    /// <summary>Back to a freshly built node: detached, no engine, not destroyed, at its built pose.</summary>
+    internal void ResetForReuse(Vector3 position, Quaternion rotation, Vector3 scale, bool active)
+    {
+        EngineOrNull = null;
+        IsDestroyed = false;
+        DestroyPending = false;
+        SurvivesSceneLoads = false;
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+        _activeSelf = active;
+        TouchPose();
+    }
+
     public int ChildCount => _children.Count;
 
     public IReadOnlyList<SceneNode> Children => _children;
 
     public IReadOnlyList<Component> Components => _components;
+
+    // The lists themselves, for the engine's walks: indexing them allocates no enumerator.
+    internal List<SceneNode> ChildList => _children;
+
+    internal List<Component> ComponentList => _components;
 
     public SceneNode GetChild(int index) => _children[index];
 
@@ -71,6 +99,7 @@ public sealed class SceneNode
         if (_activeSelf == value) return;
         bool before = ActiveInHierarchy;
         _activeSelf = value;
+        EngineOrNull?.Ui.NoteChange();
         bool after = ActiveInHierarchy;
         if (before != after) EngineOrNull?.Lifecycle.OnHierarchyActiveChanged(this, after);
     }
@@ -94,12 +123,15 @@ public sealed class SceneNode
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        TouchPose();
+        (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange();
 
         if (keepWorldPose)
         {
             Rotation = worldRotation;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = SafeDivide(worldScale, parentScale);
+            TouchPose();
             Position = worldPosition;
         }
 
@@ -227,26 +259,44 @@ public sealed class SceneNode
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            TouchPose();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = NormaliseOrIdentity(value);
+        set
+        {
+            _localRotation = NormaliseOrIdentity(value);
+            TouchPose();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            // The UI follows node scales: its hit test must look again.
+            if (_localScale != value) EngineOrNull?.Ui.NoteChange();
+            _localScale = value;
+            TouchPose();
+        }
     }
 
     /// <summary>Local rotation as Euler degrees in 0…360.</summary>
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.FromQuaternion(_localRotation);
-        set => _localRotation = EulerMath.ToQuaternion(value);
+        set
+        {
+            _localRotation = EulerMath.ToQuaternion(value);
+            TouchPose();
+        }
     }
 
     // ---- transform: world ---------------------------------------------------------------------------------
@@ -261,6 +311,7 @@ public sealed class SceneNode
         }
         set
         {
+            TouchPose();
             if (Parent is null) { _localPosition = value; return; }
             Parent.GetWorldPose(out var pp, out var pr, out var ps);
             _localPosition = SafeDivide(Vector3.Transform(value - pp, Quaternion.Conjugate(pr)), ps);
@@ -274,6 +325,7 @@ public sealed class SceneNode
         {
             value = NormaliseOrIdentity(value);
             _localRotation = Parent is null ? value : NormaliseOrIdentity(Quaternion.Conjugate(Parent.Rotation) * value);
+            TouchPose();
         }
     }
 
@@ -292,6 +344,23 @@ public sealed class SceneNode
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    /// <summary>
+    /// Changes whenever the world pose may have changed: a local pose set on this node or any parent, or a new
+    /// parent. Equal stamps mean an equal world pose, without composing it.
+    /// </summary>
+    internal long WorldPoseStamp
+    {
+        get
+        {
+            long stamp = _poseStamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p._poseStamp > stamp) stamp = p._poseStamp;
+            return stamp;
+        }
+    }
+
+    private void TouchPose() => _poseStamp = Interlocked.Increment(ref s_poseClock);
 
     /// <summary>World position, rotation and scale in one walk up the tree.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)

@@ -12,17 +12,27 @@ namespace FareRun.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceSize { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceSize { get => _referenceSize; set => UiSystem.Set(this, ref _referenceSize, value); }
 
-    public CanvasScaleRule ScaleRule { get; set; } = CanvasScaleRule.MatchWidthOrHeight;
+    private Vector2 _referenceSize = new(1080f, 1920f);
+
+    public CanvasScaleRule ScaleRule { get => _scaleRule; set => UiSystem.Set(this, ref _scaleRule, value); }
+
+    private CanvasScaleRule _scaleRule = CanvasScaleRule.MatchWidthOrHeight;
 
     /// <summary>0 follows the window width, 1 its height; in between, a log-space blend.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => UiSystem.Set(this, ref _matchWidthOrHeight, value); }
+
+    private float _matchWidthOrHeight = 0.5f;
 
     /// <summary>Pixels per unit under <see cref="CanvasScaleRule.ConstantPixelSize"/>.</summary>
-    public float ConstantScale { get; set; } = 1f;
+    public float ConstantScale { get => _constantScale; set => UiSystem.Set(this, ref _constantScale, value); }
 
-    public int SortOrder { get; set; }
+    private float _constantScale = 1f;
+
+    public int SortOrder { get => _sortOrder; set => UiSystem.Set(this, ref _sortOrder, value); }
+
+    private int _sortOrder;
 
     /// <summary>Pixels per canvas unit on the engine's current window.</summary>
     public float ScaleFactor => ScaleFor(Engine.Screen.Width, Engine.Screen.Height);

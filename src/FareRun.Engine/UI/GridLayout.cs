@@ -11,18 +11,30 @@ namespace FareRun.Engine.UI;
 /// </summary>
 public sealed class GridLayout : Component
 {
-    public Vector2 CellSize { get; set; } = new(200f, 200f);
+    public Vector2 CellSize { get => _cellSize; set => UiSystem.Set(this, ref _cellSize, value); }
 
-    public Vector2 Spacing { get; set; } = new(20f, 20f);
+    private Vector2 _cellSize = new(200f, 200f);
 
-    public int Columns { get; set; } = 3;
+    public Vector2 Spacing { get => _spacing; set => UiSystem.Set(this, ref _spacing, value); }
 
-    public UiInsets Padding { get; set; }
+    private Vector2 _spacing = new(20f, 20f);
+
+    public int Columns { get => _columns; set => UiSystem.Set(this, ref _columns, value); }
+
+    private int _columns = 3;
+
+    public UiInsets Padding { get => _padding; set => UiSystem.Set(this, ref _padding, value); }
+
+    private UiInsets _padding;
 
     /// <summary>Centres the block of columns across the width; otherwise it starts at the left padding.</summary>
-    public bool CenterColumns { get; set; } = true;
+    public bool CenterColumns { get => _centerColumns; set => UiSystem.Set(this, ref _centerColumns, value); }
 
-    public bool FitHeight { get; set; } = true;
+    private bool _centerColumns = true;
+
+    public bool FitHeight { get => _fitHeight; set => UiSystem.Set(this, ref _fitHeight, value); }
+
+    private bool _fitHeight = true;
 
     /// <summary>The height the rows need, padding included.</summary>
     public float PreferredHeight

@@ -34,7 +34,9 @@ public sealed class Image : Component
     public Vector2 ShadowOffset { get; set; } = new(0f, -10f);
 
     /// <summary>Whether a press on the image belongs to the UI (it does by default; turn off for decoration that should let presses through).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => _raycastTarget; set => UiSystem.Set(this, ref _raycastTarget, value); }
+
+    private bool _raycastTarget = true;
 
     /// <summary>The look a button or slider gives its target image for its state.</summary>
     internal Color StateTint { get; set; } = Color.White;

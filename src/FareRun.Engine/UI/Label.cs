@@ -49,5 +49,7 @@ public sealed class Label : Component
     public Vector2 ShadowOffset { get; set; } = new(3f, -4f);
 
     /// <summary>Labels let presses through to what lies below unless this is set.</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget { get => _raycastTarget; set => UiSystem.Set(this, ref _raycastTarget, value); }
+
+    private bool _raycastTarget;
 }

@@ -14,15 +14,25 @@ namespace FareRun.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin { get => _anchorMin; set => UiSystem.Set(this, ref _anchorMin, value); }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get => _anchorMax; set => UiSystem.Set(this, ref _anchorMax, value); }
 
-    public Vector2 AnchoredPosition { get; set; }
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
 
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    public Vector2 Pivot { get => _pivot; set => UiSystem.Set(this, ref _pivot, value); }
+
+    private Vector2 _pivot = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => UiSystem.Set(this, ref _anchoredPosition, value); }
+
+    private Vector2 _anchoredPosition;
+
+    public Vector2 Size { get => _size; set => UiSystem.Set(this, ref _size, value); }
+
+    private Vector2 _size = new(100f, 100f);
 
     /// <summary>
     /// Anchors to the parent's rectangle less the window's reserved strips (<see cref="UiSystem.SafeInsets"/>),

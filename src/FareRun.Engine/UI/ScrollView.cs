@@ -31,7 +31,9 @@ public sealed class ScrollView : Component
     }
 
     /// <summary>What scrolls: a child of the viewport.</summary>
-    public RectTransform? Content { get; set; }
+    public RectTransform? Content { get => _content; set => UiSystem.Set(this, ref _content, value); }
+
+    private RectTransform? _content;
 
     /// <summary>Canvas units moved per notch of the mouse wheel.</summary>
     public float ScrollSensitivity { get; set; } = 120f;
@@ -39,13 +41,13 @@ public sealed class ScrollView : Component
     public Vector2 NormalizedPosition
     {
         get => _normalized;
-        set => _normalized = new Vector2(Clamp01(value.X), Clamp01(value.Y));
+        set => UiSystem.Set(this, ref _normalized, new Vector2(Clamp01(value.X), Clamp01(value.Y)));
     }
 
     public float VerticalNormalizedPosition
     {
         get => _normalized.Y;
-        set => _normalized = _normalized with { Y = Clamp01(value) };
+        set => UiSystem.Set(this, ref _normalized, _normalized with { Y = Clamp01(value) });
     }
 
     /// <summary>How far the content can move, in canvas units: its height beyond the viewport's (0 when it fits).</summary>

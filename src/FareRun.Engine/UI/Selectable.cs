@@ -13,7 +13,9 @@ public abstract class Selectable : Component
 {
     private Image? _target;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => _interactable; set => UiSystem.Set(this, ref _interactable, value); }
+
+    private bool _interactable = true;
 
     /// <summary>Takes the keyboard and pad focus when its screen or panel appears, before the controls laid out ahead of it.</summary>
     public bool FocusFirst { get; set; }

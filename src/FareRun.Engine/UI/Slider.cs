@@ -78,6 +78,7 @@ public sealed class Slider : Selectable
         if (_wholeNumbers) v = MathF.Round(v);
         if (v == _value) return;
         _value = v;
+        UiSystem.NoteChange(this);
         if (notify) Notify();
     }
 

@@ -72,7 +72,8 @@ public static class UiDump
         Write(engine, writer);
     }
 
-    private static string Quote(string text) => JsonSerializer.Serialize(text);
+    // The encoder the serializer would use, without the reflection a trimmed build cannot keep.
+    private static string Quote(string text) => "\"" + JsonEncodedText.Encode(text).ToString() + "\"";
 
     private static string Number(float value) => MathF.Round(value, 1).ToString("0.#", CultureInfo.InvariantCulture);
 

@@ -28,6 +28,14 @@ public sealed class UiSystem
     private Selectable? _hovered;
     private SceneNode? _selected;
 
+    // The last hit test and what it depended on: a still pointer over an unchanged UI hits the same node.
+    private int _changes;
+    private int _hitChanges = -1;
+    private Vector2 _hitPoint;
+    private int _hitWidth, _hitHeight;
+    private UiHit _hit;
+    private bool _freshThisFrame;
+
     internal UiSystem(GameEngine engine)
     {
         Engine = engine;
@@ -36,7 +44,7 @@ public sealed class UiSystem
         Focus = new FocusNavigator(engine);
         // The input module asks at each press, before any game code runs, so the fixed steps of that very
         // frame already see the press as the UI's.
-        engine.Input.UiHitTest = point => Cast(point).Node is not null;
+        engine.Input.UiHitTest = point => HitAt(point, fresh: engine.Input.RawPointerPressed).Node is not null;
         engine.SceneUnloaded += ForgetScene;
     }
 
@@ -119,12 +127,49 @@ public sealed class UiSystem
 
     internal UiHit Cast(Vector2 screenPixel) => _raycaster.Cast(Canvases, screenPixel);
 
+    /// <summary>
+    /// The hit under a window pixel, walked again only when the point, the window size or anything the walk
+    /// reads changed since the last one (or when <paramref name="fresh"/>: a press always looks again).
+    /// </summary>
+    internal UiHit HitAt(Vector2 screenPixel, bool fresh)
+    {
+        var screen = Engine.Screen;
+        if (fresh || _hitChanges != _changes || screenPixel != _hitPoint || _hitWidth != screen.Width || _hitHeight != screen.Height)
+        {
+            _hit = Cast(screenPixel);
+            _hitChanges = _changes;
+            _hitPoint = screenPixel;
+            _hitWidth = screen.Width;
+            _hitHeight = screen.Height;
+            _freshThisFrame |= fresh;
+        }
+        return _hit;
+    }
+
+    /// <summary>Something the hit test reads changed: a rectangle, a group, a canvas, a node's activity or place.</summary>
+    internal void NoteChange() => _changes++;
+
+    internal static void NoteChange(Component component) => component.NodeOrNull?.EngineOrNull?.Ui.NoteChange();
+
+    /// <summary>A UI setting's setter: stores the value and, when it differs, tells the hit test.</summary>
+    internal static void Set<T>(Component component, ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        NoteChange(component);
+    }
+
     internal void AddCanvas(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        NoteChange();
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        NoteChange();
+    }
 
     /// <summary>Start of a frame: a fresh GUI command list, named taps, the pointer, then the keyboard and pad focus.</summary>
     internal void BeginFrame()
@@ -134,6 +179,7 @@ public sealed class UiSystem
         while (pointer.TryTakeNamedTap(out var name))
             if (!ClickNamed(name)) NamedTapMissed?.Invoke(name);
         RoutePointer(pointer);
+        _freshThisFrame = false;
         Focus.BeginFrame();
     }
 
@@ -142,7 +188,8 @@ public sealed class UiSystem
         var position = pointer.Position;
         // A pointer off the window with nothing pressed touches nothing: skip the walk (headless runs live here).
         bool idle = !_pressOwned && !pointer.Pressed && pointer.Wheel == 0f && !OnScreen(position);
-        var hit = idle ? default : Cast(position);
+        // The input module's look at a press serves here too, unless a named tap changed the UI since.
+        var hit = idle ? default : HitAt(position, fresh: pointer.Pressed && !_freshThisFrame);
         PointerOverUi = hit.Node is not null;
         var control = hit.Control is { } c && hit.GroupsInteractable && c.IsInteractable() ? c : null;
 
