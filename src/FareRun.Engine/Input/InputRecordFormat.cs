@@ -8,7 +8,9 @@ namespace FareRun.Engine.Input;
 /// <c>dt</c> (seconds), <c>down</c> (pointer held), <c>at</c> (<c>[x,y]</c> pointer pixels), <c>keys</c> (held
 /// key names), <c>screen</c> (<c>[w,h]</c>) and <c>focus</c> carry over until changed and are all on the first
 /// frame; <c>wheel</c>, <c>pressed</c> (keys that went down) and <c>tap</c> (UI controls tapped by name) are for
-/// that frame only. A frame where nothing changed is <c>{}</c>. The last line is <c>{"end":frames}</c>, so a
+/// that frame only. The pad's <c>pad</c> (plugged in), <c>stick</c> (<c>[x,y]</c>), <c>trigger</c> and
+/// <c>buttons</c> (held button names) carry over too but start out as no pad, so a run without one writes none of
+/// them; <c>padPressed</c> (buttons that went down) is for that frame only. A frame where nothing changed is <c>{}</c>. The last line is <c>{"end":frames}</c>, so a
 /// cut file is told from a whole one.
 /// </summary>
 public static class InputRecordFormat
@@ -36,14 +38,26 @@ public static class InputRecordFormat
     internal const string Tap = "tap";
     internal const string Screen = "screen";
     internal const string Focus = "focus";
+    internal const string Pad = "pad";
+    internal const string Stick = "stick";
+    internal const string Trigger = "trigger";
+    internal const string Buttons = "buttons";
+    internal const string PadPressed = "padPressed";
     internal const string End = "end";
 
     /// <summary>Key names as the file spells them, indexed by <see cref="InputKey"/> value.</summary>
     internal static readonly string[] KeyNames = Enum.GetNames<InputKey>();
 
-    internal static bool TryParseKey(string name, out int bit)
+    /// <summary>Pad button names as the file spells them, indexed by <see cref="PadButton"/> value.</summary>
+    internal static readonly string[] ButtonNames = Enum.GetNames<PadButton>();
+
+    internal static bool TryParseKey(string name, out int bit) => TryParse(KeyNames, name, out bit);
+
+    internal static bool TryParseButton(string name, out int bit) => TryParse(ButtonNames, name, out bit);
+
+    private static bool TryParse(string[] names, string name, out int bit)
     {
-        bit = Array.IndexOf(KeyNames, name);
+        bit = Array.IndexOf(names, name);
         return bit >= 0;
     }
 }

@@ -104,7 +104,7 @@ public static class InputRecordReader
 
     private static RecordedFrame ReadFrame(JsonElement root, RecordedFrame before, bool first, int line)
     {
-        var frame = before with { WheelDelta = 0f, KeysPressed = 0, NamedTaps = [] };
+        var frame = before with { WheelDelta = 0f, KeysPressed = 0, PadPressed = 0, NamedTaps = [] };
         foreach (var field in root.EnumerateObject())
         {
             var value = field.Value;
@@ -131,6 +131,14 @@ public static class InputRecordReader
                     frame = frame with { ScreenWidth = (int)w, ScreenHeight = (int)h };
                     break;
                 case InputRecordFormat.Focus: frame = frame with { Focused = Bool(value, field.Name, line) }; break;
+                case InputRecordFormat.Pad: frame = frame with { PadConnected = Bool(value, field.Name, line) }; break;
+                case InputRecordFormat.Stick:
+                    var (sx, sy) = Pair(value, field.Name, line);
+                    frame = frame with { PadStick = new Vector2(sx, sy) };
+                    break;
+                case InputRecordFormat.Trigger: frame = frame with { PadRightTrigger = Number(value, field.Name, line) }; break;
+                case InputRecordFormat.Buttons: frame = frame with { PadDown = Buttons(value, field.Name, line) }; break;
+                case InputRecordFormat.PadPressed: frame = frame with { PadPressed = Buttons(value, field.Name, line) }; break;
                 default:
                     throw new InputRecordException($"line {line}: '{Shown(field.Name)}' is not a field of a frame.");
             }
@@ -185,6 +193,19 @@ public static class InputRecordReader
             keys |= 1u << bit;
         }
         return keys;
+    }
+
+    private static uint Buttons(JsonElement value, string name, int line)
+    {
+        if (value.ValueKind != JsonValueKind.Array) throw Bad(name, line, "must be a list of pad button names");
+        uint buttons = 0;
+        foreach (var button in value.EnumerateArray())
+        {
+            if (button.ValueKind != JsonValueKind.String || !InputRecordFormat.TryParseButton(button.GetString()!, out int bit))
+                throw Bad(name, line, $"names a pad button this build does not know ({Shown(button.GetRawText())})");
+            buttons |= 1u << bit;
+        }
+        return buttons;
     }
 
     private static string[] Strings(JsonElement value, string name, int line)

@@ -63,8 +63,8 @@ public sealed class InputRecordWriter : IDisposable
             json.WriteEndArray();
         }
         if (frame.WheelDelta != 0f) json.WriteNumber(InputRecordFormat.Wheel, frame.WheelDelta);
-        if (all || frame.KeysDown != _last.KeysDown) WriteKeys(json, InputRecordFormat.Keys, frame.KeysDown);
-        if (frame.KeysPressed != 0) WriteKeys(json, InputRecordFormat.Pressed, frame.KeysPressed);
+        if (all || frame.KeysDown != _last.KeysDown) WriteNames(json, InputRecordFormat.Keys, frame.KeysDown, InputRecordFormat.KeyNames);
+        if (frame.KeysPressed != 0) WriteNames(json, InputRecordFormat.Pressed, frame.KeysPressed, InputRecordFormat.KeyNames);
         if (frame.NamedTaps is { Count: > 0 } taps)
         {
             json.WriteStartArray(InputRecordFormat.Tap);
@@ -79,6 +79,7 @@ public sealed class InputRecordWriter : IDisposable
             json.WriteEndArray();
         }
         if (all || frame.Focused != _last.Focused) json.WriteBoolean(InputRecordFormat.Focus, frame.Focused);
+        WritePad(json, frame);
         // The taps list belongs to the caller, who reuses it; only what carries over is kept.
         _last = frame with { NamedTaps = [] };
         _first = false;
@@ -135,12 +136,27 @@ public sealed class InputRecordWriter : IDisposable
         EndLine();
     }
 
-    private static void WriteKeys(Utf8JsonWriter json, string name, uint keys)
+    // The pad's fields start from no pad rather than being all on the first line: most runs never see one.
+    private void WritePad(Utf8JsonWriter json, in RecordedFrame frame)
+    {
+        if (frame.PadConnected != _last.PadConnected) json.WriteBoolean(InputRecordFormat.Pad, frame.PadConnected);
+        if (frame.PadStick != _last.PadStick)
+        {
+            json.WriteStartArray(InputRecordFormat.Stick);
+            json.WriteNumberValue(frame.PadStick.X);
+            json.WriteNumberValue(frame.PadStick.Y);
+            json.WriteEndArray();
+        }
+        if (frame.PadRightTrigger != _last.PadRightTrigger) json.WriteNumber(InputRecordFormat.Trigger, frame.PadRightTrigger);
+        if (frame.PadDown != _last.PadDown) WriteNames(json, InputRecordFormat.Buttons, frame.PadDown, InputRecordFormat.ButtonNames);
+        if (frame.PadPressed != 0) WriteNames(json, InputRecordFormat.PadPressed, frame.PadPressed, InputRecordFormat.ButtonNames);
+    }
+
+    private static void WriteNames(Utf8JsonWriter json, string name, uint bits, string[] names)
     {
         json.WriteStartArray(name);
-        var names = InputRecordFormat.KeyNames;
         for (int k = 0; k < names.Length; k++)
-            if ((keys & (1u << k)) != 0) json.WriteStringValue(names[k]);
+            if ((bits & (1u << k)) != 0) json.WriteStringValue(names[k]);
         json.WriteEndArray();
     }
 

@@ -73,6 +73,17 @@ public struct InputSample
     /// <summary>Some pad button went down this frame.</summary>
     public readonly bool AnyPadPressed => _padPressed != 0;
 
+    /// <summary>Held pad buttons as bits by <see cref="PadButton"/> value, for recording a sample and playing it back.</summary>
+    internal readonly uint PadDownMask => _padDown;
+
+    internal readonly uint PadPressedMask => _padPressed;
+
+    internal void SetPadMasks(uint down, uint pressed)
+    {
+        _padDown = down | pressed;
+        _padPressed = pressed;
+    }
+
     private static uint Bit(InputKey key) => 1u << (int)key;
 
     private static uint Bit(PadButton button) => 1u << (int)button;

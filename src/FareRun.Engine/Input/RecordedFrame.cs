@@ -31,4 +31,17 @@ public readonly record struct RecordedFrame
     public int ScreenHeight { get; init; }
 
     public bool Focused { get; init; }
+
+    public bool PadConnected { get; init; }
+
+    /// <summary>The pad's left stick as the source read it.</summary>
+    public Vector2 PadStick { get; init; }
+
+    public float PadRightTrigger { get; init; }
+
+    /// <summary>Held pad buttons, one bit per <see cref="PadButton"/> value.</summary>
+    public uint PadDown { get; init; }
+
+    /// <summary>Pad buttons that went down this frame, one bit per <see cref="PadButton"/> value.</summary>
+    public uint PadPressed { get; init; }
 }

@@ -40,6 +40,11 @@ public sealed class RecordingInputSource : IInputSource
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
             Focused = screen.Focused,
+            PadConnected = sample.PadConnected,
+            PadStick = sample.PadStick,
+            PadRightTrigger = sample.PadRightTrigger,
+            PadDown = sample.PadDownMask,
+            PadPressed = sample.PadPressedMask,
         };
         _hasPending = true;
     }

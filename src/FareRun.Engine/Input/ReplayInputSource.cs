@@ -42,6 +42,10 @@ public sealed class ReplayInputSource : IInputSource
         sample.PointerPosition = frame.PointerPosition;
         sample.WheelDelta = frame.WheelDelta;
         sample.SetKeyMasks(frame.KeysDown, frame.KeysPressed);
+        sample.PadConnected = frame.PadConnected;
+        sample.PadStick = frame.PadStick;
+        sample.PadRightTrigger = frame.PadRightTrigger;
+        sample.SetPadMasks(frame.PadDown, frame.PadPressed);
         var screen = engine.Screen;
         screen.Width = frame.ScreenWidth;
         screen.Height = frame.ScreenHeight;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FareRun.Content.Scenes;
 using FareRun.Engine.Input;
 using FareRun.Game;
@@ -8,6 +9,7 @@ namespace FareRun.Content.Tests.Scenes;
 /// <summary>
 /// An autoplayed run of several levels with a crash among them, recorded at the input level and played back
 /// without the driver: the replay must reach every event of the run in the same frame with the same values.
+/// A run played on a pad alone must replay the same way.
 /// </summary>
 public sealed class ReplayPlaythroughTests : IDisposable
 {
@@ -44,6 +46,68 @@ public sealed class ReplayPlaythroughTests : IDisposable
         // The replay stops by itself where the recording ends.
         Assert.Equal(frames, ran);
         Assert.Equal(recorded, trace.Events().Select(e => e.GetRawText()).ToList());
+    }
+
+    [Fact]
+    public void ARunPlayedOnAPadReplaysToTheIdenticalTrace()
+    {
+        string file = _folder.File("pad.rec");
+        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+        var (recorded, frames) = RecordPad(world, file);
+
+        // The pad really played: it started the run and drove the car to a stop.
+        Assert.Contains(recorded, line => line.Contains("\"ev\":\"start\"", StringComparison.Ordinal));
+        Assert.Contains(recorded, line => line.Contains("\"ev\":\"stop\"", StringComparison.Ordinal));
+        var recording = InputRecordReader.Read(file, Version);
+        Assert.Equal(frames, recording.Frames.Count);
+
+        var replay = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+        using var trace = replay.Trace;
+        var source = new ReplayInputSource(recording);
+        replay.Engine.Input.Source = source;
+        replay.Host.FrameTimes = source.NextFrameTime;
+        replay.Engine.Scenes.LoadSceneNow(EndlessScene.Name);
+        int ran = replay.Host.Run(int.MaxValue);
+        replay.AssertHealthy();
+
+        Assert.Equal(frames, ran);
+        Assert.Equal(recorded, trace.Events().Select(e => e.GetRawText()).ToList());
+    }
+
+    /// <summary>Steps the title's focus with the stick and the D-pad, starts with A, drives on A and the trigger.</summary>
+    private static (List<string> Trace, int Frames) RecordPad(TestWorld world, string file)
+    {
+        using var trace = world.Trace;
+        var writer = InputRecordWriter.Create(file);
+        writer.WriteHeader(new InputRecordHeader { Version = Version, Seed = 7, AutoCloseAdverts = true });
+        var recorder = new RecordingInputSource(world.Input, writer);
+        world.Engine.Input.Source = recorder;
+        world.Engine.Scenes.LoadSceneNow(EndlessScene.Name);
+        int start = world.Engine.Time.FrameCount;
+        var pad = world.Input;
+        world.Seconds(5f);
+        pad.SetPadStick(new Vector2(0f, -0.9f));
+        world.Frames(3);
+        pad.SetPadStick(Vector2.Zero);
+        pad.PressPad(PadButton.Down);
+        world.Frames(2);
+        pad.PressPad(PadButton.A);
+        world.Frames(2);
+        pad.SetPadButton(PadButton.A, true);
+        pad.PressPad(PadButton.A);
+        world.Seconds(2f);
+        pad.SetPadButton(PadButton.A, false);
+        world.Seconds(0.5f);
+        for (int i = 0; i < 6; i++)
+        {
+            pad.SetPadTrigger(i % 3 == 2 ? 0.3f : 1f);
+            world.Seconds(1.5f);
+        }
+        pad.SetPadTrigger(0f);
+        world.Seconds(1f);
+        recorder.Finish();
+        world.AssertHealthy();
+        return (trace.Events().Select(e => e.GetRawText()).ToList(), world.Engine.Time.FrameCount - start);
     }
 
     /// <summary>Plays reckless and careful runs until two levels are done and one run crashed; returns the trace and the frames run.</summary>

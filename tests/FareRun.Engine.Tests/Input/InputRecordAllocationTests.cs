@@ -32,6 +32,9 @@ public sealed class InputRecordAllocationTests : IDisposable
             script.SetHeld(i % 3 == 0);
             script.SetPointerPosition(new Vector2(i, 600 - i));
             script.SetKeyDown(InputKey.Space, i % 5 == 0);
+            script.SetPadStick(new Vector2(i % 2 == 0 ? 0.5f : 0f, -0.25f));
+            script.SetPadTrigger(i % 3 == 1 ? 1f : 0f);
+            script.SetPadButton(PadButton.A, i % 4 == 0);
             host.Run(1);
         }
         long recording = GC.GetAllocatedBytesForCurrentThread() - before;

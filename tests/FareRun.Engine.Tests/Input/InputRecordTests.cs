@@ -30,6 +30,17 @@ public sealed class InputRecordTests : IDisposable
             sample.SetKey(InputKey.Space, f % 9 >= 6);
             sample.SetKey(InputKey.Escape, f == 11, pressedThisFrame: f == 11);
             sample.SetKey(InputKey.M, false, pressedThisFrame: f == 13);
+            sample.SetKey(InputKey.Shift, f is 3 or 4, pressedThisFrame: f == 3);
+            // A pad plugged in part way, its stick pushed and let go, the trigger pulled, buttons held and hit.
+            sample.PadConnected = f is >= 5 and < 21;
+            if (sample.PadConnected)
+            {
+                sample.PadStick = f is 7 or 8 ? new Vector2(0.75f, -0.25f) : f == 10 ? new Vector2(-0.9f, 0.1f) : Vector2.Zero;
+                sample.PadRightTrigger = f is 14 or 15 ? 0.8f : f == 16 ? 0.25f : 0f;
+                sample.SetPadButton(PadButton.A, f is 9 or 10, pressedThisFrame: f == 9);
+                sample.SetPadButton(PadButton.Start, false, pressedThisFrame: f == 12);
+                sample.SetPadButton(PadButton.B, f == 19, pressedThisFrame: f == 19);
+            }
             // As the window host does before each frame: a resize, a lost focus.
             if (f == 8) (engine.Screen.Width, engine.Screen.Height) = (1280, 720);
             engine.Screen.Focused = f is < 15 or > 17;
@@ -80,6 +91,8 @@ public sealed class InputRecordTests : IDisposable
         Assert.Equal(recorded, replayed);
         // The taps were there to be lost: the fixture really exercised them.
         Assert.Contains(recorded, line => line.Contains("Close,Start", StringComparison.Ordinal));
+        Assert.Contains(recorded, line => line.Contains("nav=Right", StringComparison.Ordinal));
+        Assert.Contains(recorded, line => line.Contains("start=True", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -92,6 +105,11 @@ public sealed class InputRecordTests : IDisposable
             Frame(1f / 60f) with { PointerDown = true, PointerPosition = new Vector2(100.5f, 200.25f), NamedTaps = ["Start"] },
             Frame(0.02f) with { PointerDown = true, PointerPosition = new Vector2(100.5f, 200.25f), KeysDown = Bit(InputKey.Space), KeysPressed = Bit(InputKey.Space) | Bit(InputKey.F11) },
             Frame(0.02f) with { WheelDelta = 2f, ScreenWidth = 1280, ScreenHeight = 720, Focused = false },
+            Frame(0.02f) with { ScreenWidth = 1280, ScreenHeight = 720, Focused = false, PadConnected = true, PadStick = new Vector2(-0.3125f, 1f), PadRightTrigger = 0.6f, PadDown = Bit(PadButton.A), PadPressed = Bit(PadButton.A) | Bit(PadButton.Start) },
+            Frame(0.02f) with { ScreenWidth = 1280, ScreenHeight = 720, Focused = false, PadConnected = true, PadStick = new Vector2(-0.3125f, 1f), PadRightTrigger = 0.6f, PadDown = Bit(PadButton.A) },
+            // Every key and every pad button at once: each has a name the file knows it by, and none shares a bit.
+            Frame(0.02f) with { KeysDown = All<InputKey>(), KeysPressed = All<InputKey>(), PadConnected = true, PadDown = All<PadButton>(), PadPressed = All<PadButton>() },
+            Frame(0.02f),
         ];
         string file = Write(frames);
         var lines = File.ReadAllLines(file);
@@ -99,7 +117,10 @@ public sealed class InputRecordTests : IDisposable
         // The header, a line per frame, the end line; an unchanged frame is empty.
         Assert.Equal(frames.Length + 2, lines.Length);
         Assert.Equal("{}", lines[2]);
-        Assert.Equal("""{"end":5}""", lines[^1]);
+        Assert.Equal("{}", lines[7]);
+        Assert.Equal("""{"end":9}""", lines[^1]);
+        // A run that never saw a pad writes nothing of one.
+        Assert.DoesNotContain("pad", string.Concat(lines[1..6]), StringComparison.Ordinal);
         var back = InputRecordReader.Read(file, Version).Frames;
         Assert.Equal(frames.Select(Describe), back.Select(Describe));
     }
@@ -141,6 +162,11 @@ public sealed class InputRecordTests : IDisposable
         { Header(Version) + "\n{\"down\":true}\n{\"end\":1}", "line 2 lacks 'dt'" },
         { Header(Version) + "\n" + First + "\n{\"keys\":[\"Hyperspace\"]}\n{\"end\":2}", "line 3: 'keys' names a key" },
         { Header(Version) + "\n" + First + "\n{\"jump\":1}\n{\"end\":2}", "'jump' is not a field" },
+        { Header(Version) + "\n" + First + "\n{\"buttons\":[\"A\",\"Turbo\"]}\n{\"end\":2}", "line 3: 'buttons' names a pad button this build does not know (\"Turbo\")" },
+        { Header(Version) + "\n" + First + "\n{\"padPressed\":\"A\"}\n{\"end\":2}", "line 3: 'padPressed' must be a list of pad button names" },
+        { Header(Version) + "\n" + First + "\n{\"stick\":[0.5]}\n{\"end\":2}", "line 3: 'stick' must be a pair" },
+        { Header(Version) + "\n" + First + "\n{\"trigger\":\"full\"}\n{\"end\":2}", "line 3: 'trigger' must be a number" },
+        { Header(Version) + "\n" + First + "\n{\"pad\":1}\n{\"end\":2}", "line 3: 'pad' must be true or false" },
         { Header(Version) + "\n" + First + "\n{\"dt\":-1}\n{\"end\":2}", "line 3: 'dt' must be a frame length" },
         { Header(Version) + "\n" + First + "\n{\"screen\":[0,10]}\n{\"end\":2}", "line 3: 'screen' must be" },
         { Header(Version) + "\n" + First + "\n{\"at\":[1]}\n{\"end\":2}", "line 3: 'at' must be a pair" },
@@ -193,8 +219,18 @@ public sealed class InputRecordTests : IDisposable
 
     private static uint Bit(InputKey key) => 1u << (int)key;
 
+    private static uint Bit(PadButton button) => 1u << (int)button;
+
+    private static uint All<T>() where T : struct, Enum
+    {
+        uint bits = 0;
+        foreach (var value in Enum.GetValues<T>()) bits |= 1u << Convert.ToInt32(value, CultureInfo.InvariantCulture);
+        return bits;
+    }
+
     private static string Describe(RecordedFrame f) => string.Create(CultureInfo.InvariantCulture,
-        $"{f.Delta:R} {f.PointerDown} {f.PointerPosition} {f.WheelDelta} {f.KeysDown} {f.KeysPressed} [{string.Join(',', f.NamedTaps)}] {f.ScreenWidth}x{f.ScreenHeight} {f.Focused}");
+        $"{f.Delta:R} {f.PointerDown} {f.PointerPosition} {f.WheelDelta} {f.KeysDown} {f.KeysPressed} [{string.Join(',', f.NamedTaps)}] {f.ScreenWidth}x{f.ScreenHeight} {f.Focused} "
+        + $"pad={f.PadConnected} {f.PadStick} {f.PadRightTrigger:R} {f.PadDown} {f.PadPressed}");
 
     private static GameEngine Engine(out HeadlessHost host)
     {
@@ -217,6 +253,9 @@ public sealed class InputRecordTests : IDisposable
                 $"{time.FrameCount} t={time.Time:R} dt={time.DeltaTime:R} raw={input.RawPointerDown}/{input.RawPointerPressed}/{input.RawPointerReleased} "
                 + $"at={input.PointerPosition} held={input.PrimaryHeld} wheel={input.WheelDelta} space={input.IsKeyDown(InputKey.Space)} "
                 + $"esc={input.WasKeyPressed(InputKey.Escape)} m={input.WasKeyPressed(InputKey.M)} m-down={input.IsKeyDown(InputKey.M)} "
+                + $"shift={input.IsKeyDown(InputKey.Shift)}/{input.WasKeyPressed(InputKey.Shift)} "
+                + $"pad={input.PadConnected} a={input.IsPadDown(PadButton.A)}/{input.WasPadPressed(PadButton.A)} start={input.WasPadPressed(PadButton.Start)} "
+                + $"b={input.IsPadDown(PadButton.B)} nav={input.Navigation} submit={input.SubmitPressed} device={input.LastDevice} "
                 + $"screen={engine.Screen.Width}x{engine.Screen.Height} focus={engine.Screen.Focused} taps={string.Join(',', taps.Order(StringComparer.Ordinal))}"));
             taps.Clear();
             // The game slows and pauses its clock: what is recorded must be the frame before the game's scale.
