@@ -42,4 +42,7 @@ public sealed record AppOptions
     public string? UiDumpPath { get; init; }
 
     public int? UiDumpFrame { get; init; }
+
+    /// <summary>Debug lines on the console too; warnings and errors are shown either way.</summary>
+    public bool Verbose { get; init; }
 }

@@ -50,6 +50,7 @@ internal static class AppOptionsParser
             Fps = result.GetValue(o.Fps),
             UiDumpPath = result.GetValue(o.UiDump),
             UiDumpFrame = result.GetValue(o.UiDumpFrame),
+            Verbose = result.GetValue(o.Verbose),
         };
 
         var conflict = FindConflict(options);
@@ -195,6 +196,7 @@ internal static class AppOptionsParser
         public readonly Option<int?> Fps = Count("--fps", "Hold the window to N frames per second (0 = uncapped; default the game's 60).");
         public readonly Option<string?> UiDump = Text("--ui-dump", "FILE", "Write the visible UI to FILE as JSON lines.");
         public readonly Option<int?> UiDumpFrame = Count("--ui-dump-frame", "Write the UI dump at frame N (default 60).");
+        public readonly Option<bool> Verbose = Flag("--verbose", "Also print the game's debug lines.");
 
         public OptionSet()
         {
@@ -202,7 +204,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose,
             };
         }
 

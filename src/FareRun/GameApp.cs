@@ -51,7 +51,7 @@ internal static class GameApp
             return UsageError;
         }
 
-        var log = new Log(new ConsoleLogSink());
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info, stdout, stderr));
         if (!TryOpenTrace(options, log, stderr, out var trace)) return UsageError;
         try
         {

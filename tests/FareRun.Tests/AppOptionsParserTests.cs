@@ -95,6 +95,7 @@ public sealed class AppOptionsParserTests
         { ["--headless", "false"], new AppOptions() },
         { ["--fps", "0"], new AppOptions { Fps = 0 } },
         { ["--fps", "144", "--window", "1280x720"], new AppOptions { Fps = 144, Window = new WindowSize(1280, 720) } },
+        { ["--verbose", "--headless"], new AppOptions { Verbose = true, Headless = true } },
     };
 
     [Theory]
@@ -121,7 +122,7 @@ public sealed class AppOptionsParserTests
                  {
                      "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
                      "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
-                     "--fps", "--ui-dump", "--ui-dump-frame",
+                     "--fps", "--ui-dump", "--ui-dump-frame", "--verbose",
                  })
         {
             Assert.Contains(option + " ", outcome.HelpText);
