@@ -69,11 +69,11 @@ public static class GaragePanel
         });
         buy.OnClick.Add(() => BuyKeepingTheScroll(shop, scroll));
 
-        // Under the greyed-out buy button: why it is greyed out.
+        // Just under the greyed-out buy button, clear of the grid: why it is greyed out.
         var hint = UiBuilder.Label(panel, "BuyHint", string.Empty, 44f, Palette.UiPaper);
         hint.ShrinkToFit = true;
         hint.ShadowColor = Palette.UiShadow;
-        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 325f), new Vector2(900f, 70f));
+        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 45f), new Vector2(900f, 70f));
         buy.Node.AddComponent(new BuyHint { shop = shop, hint = hint });
         return shop;
     }
@@ -126,7 +126,7 @@ public static class GaragePanel
 
         // Round the selected card, over its edge so it reads at a glance.
         var ring = new SceneNode("Selected");
-        ring.AddComponent(new RectTransform()).Stretch(new UiInsets(-16f, -16f, -16f, -16f));
+        ring.AddComponent(new RectTransform()).Stretch(new UiInsets(-6f, -6f, -6f, -6f));
         ring.AddComponent(new Image { Texture = GaragePictures.Ring, NineSlice = UiInsets.All(GaragePictures.RingCorner), RaycastTarget = false });
         ring.SetParent(root, keepWorldPose: false);
         ring.SetActive(false);
