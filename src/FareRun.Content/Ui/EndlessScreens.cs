@@ -222,9 +222,14 @@ public static class EndlessScreens
         cover.GetComponent<RectTransform>()!.Stretch();
         var group = cover.Node.AddComponent<CanvasGroup>();
         group.Alpha = 1f;
-        var name = UiBuilder.Label(cover.Node, "Name", LoadingScreen.GameName, 170f, Palette.UiInk);
+        // The name and its band fade on their own, ahead of the cover (CoverNameFade).
+        var sign = UiBuilder.Rect(cover.Node, "CoverSign");
+        sign.Stretch();
+        var signGroup = sign.Node.AddComponent<CanvasGroup>();
+        var name = UiBuilder.Label(sign.Node, "Name", LoadingScreen.GameName, 170f, Palette.UiInk);
         name.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(Width, 220f));
-        Chequers(cover.Node, new Vector2(0f, -100f), 760f, 40f, 19);
+        Chequers(sign.Node, new Vector2(0f, -100f), 760f, 40f, 19);
+        cover.Node.AddComponent(new CoverNameFade { cover = group, name = signGroup });
         return group;
     }
 
