@@ -11,7 +11,7 @@ namespace FareRun.Content.Tests.Ui;
 /// <summary>
 /// What the player sees between two runs and at start-up, frame by frame on the real scenes: the loading bar
 /// is full before the gameplay scene takes over, nothing darker than the cover comes between two covers, and
-/// the cover's name is gone before the title's own name shows through.
+/// the cover's name lies on the title's own, so the fade shows one name.
 /// </summary>
 public sealed class ReloadLookTests : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class ReloadLookTests : IDisposable
     }
 
     [Fact]
-    public void FromTheClosingCoverToTheNextTitleNothingDarkOrDoubledShows()
+    public void FromTheClosingCoverToTheNextTitleNothingDarkerThanTheCoverIsDrawnOverIt()
     {
         var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
         var engine = world.Engine;
@@ -55,14 +55,9 @@ public sealed class ReloadLookTests : IDisposable
         for (int frame = 0; frame < 60 * 7; frame++)
         {
             world.Frames(1);
-            var look = Find<CoverNameFade>(world);
-            var (cover, sign) = (look.cover, look.name);
-            // Where the title shows through the cover, the cover's own name must be gone or nearly.
-            if (cover.Alpha < 0.75f && cover.Alpha * sign.Alpha > 0.01f)
-                problems.Add($"frame {frame}: the cover's name at {sign.Alpha:0.00} over a cover at {cover.Alpha:0.00}");
             var fade = Find<Fadings>(world);
-            var coverColour = cover.Node.GetComponent<Image>()!.Color;
-            if (fade.alpha > 0f && !SameColour(fade.fadeOutTexture, coverColour))
+            var cover = CoverOf(world);
+            if (fade.alpha > 0f && !SameColour(fade.fadeOutTexture, cover.GetComponent<Image>()!.Color))
                 problems.Add($"frame {frame}: the overlay at {fade.alpha:0.00} is not the cover's colour");
         }
 
@@ -71,13 +66,40 @@ public sealed class ReloadLookTests : IDisposable
         world.AssertHealthy();
     }
 
+    // As the cover fades, its name must lie on the title's, or the two show as a double image.
     [Theory]
-    [InlineData(1f, 1f)]
-    [InlineData(CoverNameFade.Threshold, 0f)]
-    [InlineData(0.5f, 0f)]
-    [InlineData(0f, 0f)]
-    public void TheNameFollowsTheCoverOnlyNearOpaque(float cover, float name)
-        => Assert.Equal(name, CoverNameFade.NameAlpha(cover), 4);
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(320, 480)]
+    public void TheCoversNameLiesOnTheTitlesAtEveryWindowShape(int width, int height)
+    {
+        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        world.Engine.Screen.Width = width;
+        world.Engine.Screen.Height = height;
+        world.Engine.Scenes.LoadSceneNow(EndlessScene.Name);
+        world.Frames(2);
+
+        var onCover = NameUnder(CoverOf(world));
+        var onTitle = NameUnder(UIManager.uI.panelTitle.Node);
+        Assert.Equal(LoadingScreen.GameName, onCover.GetComponent<Label>()!.Text);
+        var a = onCover.GetComponent<RectTransform>()!.ScreenRect;
+        var b = onTitle.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal((b.X, b.Y, b.Width, b.Height), (a.X, a.Y, a.Width, a.Height));
+        Assert.Equal(onTitle.GetComponent<Label>()!.FontSize, onCover.GetComponent<Label>()!.FontSize);
+    }
+
+    private static SceneNode CoverOf(TestWorld world) => UIManager.uI?.panelLoad.Node ?? Find<UIManager>(world).panelLoad.Node;
+
+    private static SceneNode NameUnder(SceneNode node) => TryNameUnder(node) ?? throw new InvalidOperationException($"no name under {node.Name}");
+
+    private static SceneNode? TryNameUnder(SceneNode node)
+    {
+        if (node.Name == "Name" && node.GetComponent<Label>() is not null) return node;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (TryNameUnder(node.GetChild(i)) is { } found) return found;
+        return null;
+    }
 
     private static bool SameColour(Engine.Rendering.Texture texture, Engine.Rendering.Color colour)
     {
