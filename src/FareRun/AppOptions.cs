@@ -45,4 +45,10 @@ public sealed record AppOptions
 
     /// <summary>Debug lines on the console too; warnings and errors are shown either way.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>
+    /// 4x multisampling for the window. Off unless asked: under software OpenGL it costs about a third of the
+    /// frame rate at 1280x720 and takes full HD below 60 fps.
+    /// </summary>
+    public bool Msaa { get; init; }
 }

@@ -51,6 +51,7 @@ internal static class AppOptionsParser
             UiDumpPath = result.GetValue(o.UiDump),
             UiDumpFrame = result.GetValue(o.UiDumpFrame),
             Verbose = result.GetValue(o.Verbose),
+            Msaa = result.GetValue(o.Msaa),
         };
 
         var conflict = FindConflict(options);
@@ -197,6 +198,7 @@ internal static class AppOptionsParser
         public readonly Option<string?> UiDump = Text("--ui-dump", "FILE", "Write the visible UI to FILE as JSON lines.");
         public readonly Option<int?> UiDumpFrame = Count("--ui-dump-frame", "Write the UI dump at frame N (default 60).");
         public readonly Option<bool> Verbose = Flag("--verbose", "Also print the game's debug lines.");
+        public readonly Option<bool> Msaa = Flag("--msaa", "Smooth edges with 4x multisampling (costly under software OpenGL).");
 
         public OptionSet()
         {
@@ -204,7 +206,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa,
             };
         }
 

@@ -193,6 +193,7 @@ internal static class GameApp
             ScreenshotFrame = options.ScreenshotFrameOrDefault,
             MaxFrames = options.Frames ?? 0,
             FrameRateCap = options.Fps,
+            Antialiasing = options.Msaa,
         };
         if (options.Autoplay)
         {

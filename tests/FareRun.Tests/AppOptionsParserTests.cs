@@ -96,6 +96,7 @@ public sealed class AppOptionsParserTests
         { ["--fps", "0"], new AppOptions { Fps = 0 } },
         { ["--fps", "144", "--window", "1280x720"], new AppOptions { Fps = 144, Window = new WindowSize(1280, 720) } },
         { ["--verbose", "--headless"], new AppOptions { Verbose = true, Headless = true } },
+        { ["--msaa", "--window", "1280x720"], new AppOptions { Msaa = true, Window = new WindowSize(1280, 720) } },
     };
 
     [Theory]
@@ -122,7 +123,7 @@ public sealed class AppOptionsParserTests
                  {
                      "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
                      "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
-                     "--fps", "--ui-dump", "--ui-dump-frame", "--verbose",
+                     "--fps", "--ui-dump", "--ui-dump-frame", "--verbose", "--msaa",
                  })
         {
             Assert.Contains(option + " ", outcome.HelpText);
