@@ -6,7 +6,7 @@ using FareRun.Engine.UI;
 namespace FareRun.Content.Ui;
 
 /// <summary>
-/// The toast: a dark pill low in the safe area, on its own canvas above the pause card so it answers a key
+/// The toast: a dark pill at the foot of the safe area, below the title's controls, on its own canvas above the pause card so it answers a key
 /// there too, surviving scene loads. It takes no press.
 /// </summary>
 public static class ToastPanel
@@ -27,11 +27,11 @@ public static class ToastPanel
         pill.RaycastTarget = false;
         var rect = pill.GetComponent<RectTransform>()!;
         rect.InsideSafeArea = true;
-        rect.Place(UiAnchor.Bottom, new Vector2(0f, 330f), new Vector2(760f, 110f));
+        rect.Place(UiAnchor.Bottom, new Vector2(0f, 20f), new Vector2(760f, 100f));
         pill.Node.AddComponent<CanvasGroup>();
         var label = UiBuilder.Label(pill.Node, "ToastText", string.Empty, 46f, Text);
         label.ShrinkToFit = true;
-        label.GetComponent<RectTransform>()!.Place(UiAnchor.Center, Vector2.Zero, new Vector2(700f, 90f));
+        label.GetComponent<RectTransform>()!.Place(UiAnchor.Center, Vector2.Zero, new Vector2(700f, 84f));
         var toast = pill.Node.AddComponent<Toast>();
         pill.Node.SetActive(false);
         return toast;

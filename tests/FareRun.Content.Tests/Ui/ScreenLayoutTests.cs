@@ -113,6 +113,10 @@ public sealed class ScreenLayoutTests : IDisposable
             if (toast is null) yield return "the mute key shows no toast";
             else if (!Inside(toast.Rect, window)) yield return $"{Describe(toast)} lies outside the window";
             else if (banner is not null && Overlap(toast.Rect, banner.Rect)) yield return $"{Describe(toast)} lies under the advert banner";
+            // A moment's message, but it must not hide what the player is about to press.
+            if (toast is not null)
+                foreach (var c in elements.Where(e => e.IsControl && e.Interactive && Overlap(e.Rect, toast.Rect)))
+                    yield return $"{Describe(toast)} covers {Describe(c)}";
             if (start is not { Interactive: true }) yield return "the toast keeps the start control from a press";
         }
     }
