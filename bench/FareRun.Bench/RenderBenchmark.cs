@@ -22,12 +22,12 @@ namespace FareRun.Bench;
 /// second each in one window, so machine noise falls on both; the ratio is the median of the pairs' ratios.
 /// Every GL draw call is counted, UI included. First the start-up: process start to the first drawn frame of
 /// the game against a bare raylib window (<see cref="FirstFrameBenchmark"/>).
-/// Run: <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/FareRun.Bench -- render [pairs]</c>.
+/// Run: <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/FareRun.Bench -- render [pairs] [WxH] [msaa]</c>.
 /// </summary>
 internal static class RenderBenchmark
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
     private const int Level = 9;
     private const double PhaseSeconds = 1.0;
     private const int DefaultPairs = 12;
@@ -40,10 +40,21 @@ internal static class RenderBenchmark
             Console.Error.WriteLine(error);
             return 2;
         }
-        int pairs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultPairs;
+        // "msaa" anywhere in the arguments draws both sides with 4x multisampling, "WxH" sets the window (the
+        // figures in README are at the default 1280x720), a plain number is the pair count.
+        bool msaa = args.Contains("msaa", StringComparer.OrdinalIgnoreCase);
+        var size = args.FirstOrDefault(a => a.Contains('x', StringComparison.Ordinal) && !a.Equals("msaa", StringComparison.OrdinalIgnoreCase));
+        int width = size is null ? DefaultWidth : int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture);
+        int height = size is null ? DefaultHeight : int.Parse(size.Split('x')[1], CultureInfo.InvariantCulture);
+        var counts = args.Where(a => a.All(char.IsAsciiDigit)).ToArray();
+        int pairs = counts.Length > 0 ? int.Parse(counts[0], CultureInfo.InvariantCulture) : DefaultPairs;
 
-        int firstFrame = FirstFrameBenchmark.Run();
-        if (firstFrame != 0) return firstFrame;
+        // The start-up figure is the same with or without multisampling; an msaa run measures drawing only.
+        if (!msaa)
+        {
+            int firstFrame = FirstFrameBenchmark.Run();
+            if (firstFrame != 0) return firstFrame;
+        }
 
         FareRun.Game.GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions
@@ -60,7 +71,7 @@ internal static class RenderBenchmark
         int loads = 0;
         engine.Scenes.SceneLoaded += _ => loads++;
 
-        using var host = WindowHost.Open(engine, new WindowOptions { Width = Width, Height = Height, Resizable = false, Audio = false, FrameRateCap = 0 });
+        using var host = WindowHost.Open(engine, new WindowOptions { Width = width, Height = height, Resizable = false, Audio = false, FrameRateCap = 0, Antialiasing = msaa });
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
         // Past the title, the car on the road and the HUD up, the JIT done.
         var warm = Stopwatch.StartNew();
@@ -97,7 +108,7 @@ internal static class RenderBenchmark
 
             // What the engine shows now, written down for the bare phase (not timed).
             var view = RenderView.FromCamera(engine.MainCamera!);
-            engine.Rendering.Collect(view, (float)Width / Height, list);
+            engine.Rendering.Collect(view, (float)width / height, list);
             var opaque = list.Opaque.ToArray();
             var translucent = list.Translucent.ToArray();
             hud.Record(engine);
@@ -141,6 +152,8 @@ internal static class RenderBenchmark
         Report("render_level_pairs_skipped", skipped, "pairs");
         Report("render_level_allocated", engineFrames == 0 ? 0 : engineBytes / (double)engineFrames, "bytes/frame");
         Report("render_gl_counted", GlDrawCounter.Installed ? 1 : 0, "bool");
+        Report("render_msaa", msaa ? 4 : 0, "samples");
+        Report("render_window_pixels", width * height, "pixels");
         return 0;
     }
 

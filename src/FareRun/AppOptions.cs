@@ -53,4 +53,13 @@ public sealed record AppOptions
 
     /// <summary>Write the game's icon here as a PNG (for a desktop entry) and exit.</summary>
     public string? ExportIconPath { get; init; }
+
+    /// <summary>Debug lines on the console too; warnings and errors are shown either way.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>
+    /// 4x multisampling for the window. Off unless asked: under software OpenGL it costs about a third of the
+    /// frame rate at 1280x720 and takes full HD below 60 fps.
+    /// </summary>
+    public bool Msaa { get; init; }
 }

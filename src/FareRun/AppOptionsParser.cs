@@ -54,6 +54,8 @@ internal static class AppOptionsParser
             ReplayPath = result.GetValue(o.Replay),
             ShowVersion = result.GetValue(o.Version),
             ExportIconPath = result.GetValue(o.ExportIcon),
+            Verbose = result.GetValue(o.Verbose),
+            Msaa = result.GetValue(o.Msaa),
         };
 
         var conflict = FindConflict(options);
@@ -218,6 +220,8 @@ internal static class AppOptionsParser
         public readonly Option<string?> Replay = Text("--replay", "FILE", "Play back a run written by --record.");
         public readonly Option<bool> Version = Flag("--version", "Print the game's version and exit.");
         public readonly Option<string?> ExportIcon = Text("--export-icon", "FILE", "Write the game's icon to FILE (PNG) and exit.");
+        public readonly Option<bool> Verbose = Flag("--verbose", "Also print the game's debug lines.");
+        public readonly Option<bool> Msaa = Flag("--msaa", "Smooth edges with 4x multisampling (costly under software OpenGL).");
 
         public OptionSet()
         {
@@ -225,7 +229,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa,
                 Record, Replay,
                 Version,
                 ExportIcon,

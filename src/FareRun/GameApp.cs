@@ -74,7 +74,7 @@ internal static class GameApp
             }
         }
 
-        var log = new Log(new ConsoleLogSink());
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info, stdout, stderr));
         if (!TryOpenTrace(options, log, stderr, out var trace)) return UsageError;
         RunRecorder? recorder = null;
         try
@@ -247,6 +247,7 @@ internal static class GameApp
             FrameRateCap = options.Fps,
             FrameTimes = input.FrameTimes,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
+            Antialiasing = options.Msaa,
         };
         if (options.Autoplay)
         {

@@ -110,6 +110,8 @@ public sealed class AppOptionsParserTests
             ["--replay", "run.rec", "--headless", "--trace", "t.jsonl", "--frames", "60"],
             new AppOptions { ReplayPath = "run.rec", Headless = true, TracePath = "t.jsonl", Frames = 60 }
         },
+        { ["--verbose", "--headless"], new AppOptions { Verbose = true, Headless = true } },
+        { ["--msaa", "--window", "1280x720"], new AppOptions { Msaa = true, Window = new WindowSize(1280, 720) } },
     };
 
     [Theory]
@@ -136,7 +138,7 @@ public sealed class AppOptionsParserTests
                  {
                      "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
                      "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
-                     "--fps", "--ui-dump", "--ui-dump-frame",
+                     "--fps", "--ui-dump", "--ui-dump-frame", "--verbose", "--msaa",
                  })
         {
             Assert.Contains(option + " ", outcome.HelpText);

@@ -47,6 +47,6 @@ public static class RunControllers
         audio.AddComponent(new AudioSource { Volume = 0.9f });
         audio.AddComponent(new AudioManager { audioClips = Sounds.Effects });
 
-        engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = UiPictures.Fade });
+        engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = CoverFade.Texture });
     }
 }

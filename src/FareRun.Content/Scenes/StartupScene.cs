@@ -14,12 +14,20 @@ public static class StartupScene
 {
     public const string Name = "Start";
 
+    /// <summary>
+    /// Seconds the loading bar takes to fill. The gameplay scene replaces this one after
+    /// <see cref="Ads.LoadMinimumSeconds"/> (2 s) of game time, and that moment stays where it is; a bar
+    /// filling in 1.75 s reaches its end and is seen full for a quarter of a second before the swap, instead
+    /// of being cut at half by a 4 s fill.
+    /// </summary>
+    public const float LoadingBarSeconds = 1.75f;
+
     public static void Build(GameEngine engine)
     {
         var camera = engine.CreateNode("Camera").AddComponent<Camera>();
         camera.ClearColor = Palette.Sky;
         var bar = LoadingScreen.Build(engine);
-        bar.Node.AddComponent<ProgressBar>();
+        bar.Node.AddComponent(new ProgressBar { lerpTime = LoadingBarSeconds });
         engine.CreateNode("Ads").AddComponent<Ads>();
     }
 }

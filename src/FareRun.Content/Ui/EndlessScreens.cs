@@ -139,20 +139,11 @@ public static class EndlessScreens
         // As wide as the canvas, as the garage is: the run's start slides the title by the garage's width, which
         // is then its own, so it leaves the screen whatever the window's shape.
         var panel = UiBuilder.Rect(root, "Title");
-        panel.AnchorMin = new Vector2(0f, 0.5f);
-        panel.AnchorMax = new Vector2(1f, 0.5f);
-        panel.Pivot = UiAnchor.Center;
-        panel.Size = new Vector2(0f, 420f);
-        panel.AnchoredPosition = new Vector2(0f, 330f);
+        PlaceLikeTheTitle(panel);
         panel.Node.AddComponent<OffCanvasRest>();
-        var sign = UiBuilder.Panel(panel.Node, "Sign", Palette.UiAccent, 60f);
+        var sign = TitleSign(panel.Node);
         sign.ShadowColor = Palette.UiShadow;
         sign.ShadowOffset = new Vector2(0f, -14f);
-        sign.RaycastTarget = false;
-        sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 50f), new Vector2(760f, 250f));
-        var name = UiBuilder.Label(sign.Node, "Name", LoadingScreen.GameName, 140f, Palette.UiInk);
-        name.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(760f, 170f));
-        Chequers(sign.Node, new Vector2(0f, -84f), 680f, 26f, 20);
         var tagline = UiBuilder.Label(panel.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
         tagline.ShadowColor = Palette.UiShadow;
         tagline.ShadowOffset = new Vector2(0f, -4f);
@@ -182,6 +173,28 @@ public static class EndlessScreens
         text.RaycastTarget = false;
         pill.Node.SetActive(false);
         holder.Node.AddComponent(new FareRun.Game.Flow.DeviceKeyHint { hint = pill.Node, text = text });
+    }
+
+    // Where the title panel rests: across the canvas, above its middle.
+    private static void PlaceLikeTheTitle(RectTransform panel)
+    {
+        panel.AnchorMin = new Vector2(0f, 0.5f);
+        panel.AnchorMax = new Vector2(1f, 0.5f);
+        panel.Pivot = UiAnchor.Center;
+        panel.Size = new Vector2(0f, 420f);
+        panel.AnchoredPosition = new Vector2(0f, 330f);
+    }
+
+    // The game's name on its taxi sign, as the title shows it and the cover repeats it in the same place.
+    private static Image TitleSign(SceneNode parent)
+    {
+        var sign = UiBuilder.Panel(parent, "Sign", Palette.UiAccent, 60f);
+        sign.RaycastTarget = false;
+        sign.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 50f), new Vector2(760f, 250f));
+        var name = UiBuilder.Label(sign.Node, "Name", LoadingScreen.GameName, 140f, Palette.UiInk);
+        name.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(760f, 170f));
+        Chequers(sign.Node, new Vector2(0f, -84f), 680f, 26f, 20);
+        return sign;
     }
 
     private static RectTransform LevelCard(SceneNode root, out Label levelTitle, out Label orders, out RectTransform newDistrict)
@@ -260,9 +273,10 @@ public static class EndlessScreens
         cover.GetComponent<RectTransform>()!.Stretch();
         var group = cover.Node.AddComponent<CanvasGroup>();
         group.Alpha = 1f;
-        var name = UiBuilder.Label(cover.Node, "Name", LoadingScreen.GameName, 170f, Palette.UiInk);
-        name.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(Width, 220f));
-        Chequers(cover.Node, new Vector2(0f, -100f), 760f, 40f, 19);
+        // The name stands exactly where the title's own stands beneath: as the cover fades, one name shows, not two.
+        var place = UiBuilder.Rect(cover.Node, "CoverSign");
+        PlaceLikeTheTitle(place);
+        TitleSign(place.Node);
         return group;
     }
 

@@ -70,8 +70,24 @@ public static class GaragePanel
             txtPrices = buy.Node.GetChild(0).GetComponent<Label>()!,
             btUnlock = buy,
         });
-        buy.OnClick.Add(shop.BuyButtonClicked);
+        buy.OnClick.Add(() => BuyKeepingTheScroll(shop, scroll));
+
+        // Just under the greyed-out buy button, clear of the grid: why it is greyed out.
+        var hint = UiBuilder.Label(panel, "BuyHint", string.Empty, 44f, Palette.UiPaper);
+        hint.ShrinkToFit = true;
+        hint.ShadowColor = Palette.UiShadow;
+        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 45f), new Vector2(900f, 70f));
+        buy.Node.AddComponent(new BuyHint { shop = shop, hint = hint });
         return shop;
+    }
+
+    // An unlock rebuilds the grid and sets the scroll for the selected car; the player stays where they were.
+    private static void BuyKeepingTheScroll(ShopManager shop, ScrollView scroll)
+    {
+        bool unlocking = !shop.Unlocked(shop.chosenCar);
+        var before = scroll.NormalizedPosition;
+        shop.BuyButtonClicked();
+        if (unlocking) scroll.NormalizedPosition = before;
     }
 
     // One car's card: the background (swapped for selection), the picture, and the picture again on top (dimmed while locked).
@@ -96,6 +112,29 @@ public static class GaragePanel
             picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
             picture.SetParent(root, keepWorldPose: false);
         }
+
+        // A locked car's badge: a padlock and the price the saved cash must reach.
+        var badge = new SceneNode("Lock");
+        badge.AddComponent(new RectTransform()).Place(UiAnchor.Bottom, new Vector2(0f, 22f), new Vector2(250f, 84f));
+        badge.AddComponent(new Image { Color = Color.FromHex(0x23262F, 0.88f), CornerRadius = 42f, RaycastTarget = false });
+        badge.SetParent(root, keepWorldPose: false);
+        var padlock = new SceneNode("Padlock");
+        padlock.AddComponent(new RectTransform()).Place(UiAnchor.Left, new Vector2(22f, 0f), new Vector2(56f, 56f));
+        padlock.AddComponent(new Image { Texture = GaragePictures.Lock, PreserveAspect = true, RaycastTarget = false });
+        padlock.SetParent(badge, keepWorldPose: false);
+        var price = new SceneNode("Price");
+        price.AddComponent(new RectTransform()).Place(UiAnchor.Right, new Vector2(-18f, 0f), new Vector2(160f, 70f));
+        var priceText = price.AddComponent(new Label { FontSize = 46f, Color = Palette.UiPaper, ShrinkToFit = true });
+        price.SetParent(badge, keepWorldPose: false);
+
+        // Round the selected card, over its edge so it reads at a glance.
+        var ring = new SceneNode("Selected");
+        ring.AddComponent(new RectTransform()).Stretch(new UiInsets(-6f, -6f, -6f, -6f));
+        ring.AddComponent(new Image { Texture = GaragePictures.Ring, NineSlice = UiInsets.All(GaragePictures.RingCorner), RaycastTarget = false });
+        ring.SetParent(root, keepWorldPose: false);
+        ring.SetActive(false);
+
+        root.AddComponent(new CarTile { lockBadge = badge, priceText = priceText, selectedFrame = ring });
         return root;
     });
 

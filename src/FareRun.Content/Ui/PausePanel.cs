@@ -29,6 +29,8 @@ public sealed class PausePanel : IPauseScreen
     private readonly Label _muteText;
     private readonly Label _throttleText;
     private readonly Slider _volume;
+    private readonly Toast _toast;
+    private readonly SettingsNotice _notice = new();
     private DesktopComforts _comforts = null!;
 
     private PausePanel(GameEngine engine, float volume)
@@ -71,6 +73,8 @@ public sealed class PausePanel : IPauseScreen
         throttle.OnClick.Add(ToggleThrottleMode);
         quit.OnClick.Add(engine.Quit);
         _volume.OnValueChanged.Add(slider => _comforts.SetMasterVolume(slider.Value));
+        // M and F11 have no control on screen; the toast is their visible answer.
+        _toast = ToastPanel.Build(engine);
     }
 
     /// <summary>Builds the panel and installs the desktop comforts that pause the game behind it.</summary>
@@ -92,6 +96,7 @@ public sealed class PausePanel : IPauseScreen
         _muteText.Text = settings.Muted ? "Unmute" : "Mute";
         _throttleText.Text = settings.Get(PlayerSettings.ThrottleToggle) ? "Throttle: tap to toggle" : "Throttle: hold";
         _volume.SetValueWithoutNotify(settings.MasterVolume);
+        if (_notice.Hear(settings) is { } line) _toast.Show(line);
     }
 
     private void ToggleThrottleMode()

@@ -86,8 +86,8 @@ public sealed class DesktopComforts : Component
         if (input.WasKeyPressed(InputKey.F11))
         {
             Engine.Screen.RequestFullscreenToggle();
-            Settings = Settings with { Fullscreen = !Engine.Screen.IsFullscreen };
-            _save?.Invoke(Settings);
+            // Through the change path, so the screen hears of it and can answer the key.
+            ChangeSettings(Settings with { Fullscreen = !Engine.Screen.IsFullscreen });
         }
         bool focused = Engine.Screen.Focused;
         if (_wasFocused && !focused) SetPaused(true);

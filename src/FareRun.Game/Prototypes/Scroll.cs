@@ -82,8 +82,8 @@ public sealed class Scroll : Component
     public void ButtonClick()
     {
         string? selected = Engine.Ui.SelectedName;
-        if (selected == "Buy") Engine.Log.Info("buy");
-        else if (selected == "Select") Engine.Log.Info("select");
+        if (selected == "Buy") Engine.Log.Debug("buy");
+        else if (selected == "Select") Engine.Log.Debug("select");
     }
 
     public static float SmoothStep(float from, float to, float t)

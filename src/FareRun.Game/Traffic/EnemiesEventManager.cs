@@ -25,15 +25,15 @@ public sealed class EnemiesEventManager : Component
         {
             case 2:
                 RandomizeEvents(toRightEvents);
-                Engine.Log.Info("Player dari Kiri");
+                Engine.Log.Debug("Player dari Kiri");
                 break;
             case 1:
                 RandomizeEvents(toLeftEvents);
-                Engine.Log.Info("Player dari Kanan");
+                Engine.Log.Debug("Player dari Kanan");
                 break;
             default:
                 RandomizeEvents(toUpEvents);
-                Engine.Log.Info("Player dari Bawah");
+                Engine.Log.Debug("Player dari Bawah");
                 break;
         }
         Engine.Events.Raise(new HazardPlaced(direction, _drawn));

@@ -43,7 +43,7 @@ public sealed class MobilLurusGenerator : Component
         var car = MobilPools.mobilPools.GetObject();
         if (car is null)
         {
-            Engine.Log.Info("Mobil out of stocks");
+            Engine.Log.Debug("Mobil out of stocks");
             return;
         }
         car.SetPositionAndRotation(Node.Position, Node.Rotation);

@@ -114,4 +114,50 @@ public class PausePanelTests
         Assert.True(rig.Engine.Ui.ClickNamed("Quit"));
         Assert.True(rig.Engine.QuitRequested);
     }
+    public static TheoryData<string, string[]> Answers() => new()
+    {
+        { "M", [SettingsNotice.SoundOff, SettingsNotice.SoundOn] },
+        { "F11", [SettingsNotice.FullScreen, SettingsNotice.Windowed] },
+        { "ThrottleMode", [SettingsNotice.ThrottleTap, SettingsNotice.ThrottleHold] },
+    };
+
+    // Each way of changing a setting that has no other answer on screen says what it did, twice in a row.
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void EachChangeIsAnsweredByAToast(string how, string[] lines)
+    {
+        var rig = Make();
+        rig.Host.Run(2);
+        var toast = rig.Find(ToastPanel.Name).GetComponent<Toast>()!;
+        Assert.Null(toast.Showing);
+        // The throttle row is on the pause card; the toast shows over it.
+        if (how == "ThrottleMode") rig.Pause();
+
+        foreach (var line in lines)
+        {
+            switch (how)
+            {
+                case "M": rig.Input.PressKey(InputKey.M); break;
+                case "F11": rig.Input.PressKey(InputKey.F11); break;
+                default: Assert.True(rig.Engine.Ui.ClickNamed(how)); break;
+            }
+            rig.Host.Run(2);
+            Assert.Equal(line, toast.Showing);
+            // The headless screen keeps its mode; the window would have switched by now.
+            if (how == "F11") rig.Engine.Screen.IsFullscreen = rig.Saved[^1].Fullscreen;
+        }
+
+        rig.Host.Run(120);
+        Assert.Null(toast.Showing);
+    }
+
+    [Fact]
+    public void TheSettingsItStartsWithAndTheVolumeSayNothing()
+    {
+        var rig = Make(new GameSettings(PlayerSettings.Table) { Muted = true, Fullscreen = true });
+        rig.Host.Run(1);
+        rig.Find("Volume").GetComponent<Slider>()!.Value = 0.5f;
+        rig.Host.Run(1);
+        Assert.Null(rig.Find(ToastPanel.Name).GetComponent<Toast>()!.Showing);
+    }
 }

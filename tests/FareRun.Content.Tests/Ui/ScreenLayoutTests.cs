@@ -28,7 +28,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished",
+        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
         JunctionScene.Name, ParkingScene.Name, Road3DScene.Name, ScrollRoad2DScene.Name, CarouselScene.Name, DemoCubeScene.Name, UtilitiesScene.Name,
     ];
 
@@ -123,6 +123,20 @@ public sealed class ScreenLayoutTests : IDisposable
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "toast")
+        {
+            var toast = elements.FirstOrDefault(e => e.Name == ToastPanel.Name);
+            var banner = elements.FirstOrDefault(e => e.Name == SimulatedAdvertOverlay.BannerName);
+            var window = new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height);
+            if (toast is null) yield return "the mute key shows no toast";
+            else if (!Inside(toast.Rect, window)) yield return $"{Describe(toast)} lies outside the window";
+            else if (banner is not null && Overlap(toast.Rect, banner.Rect)) yield return $"{Describe(toast)} lies under the advert banner";
+            // A moment's message, but it must not hide what the player is about to press.
+            if (toast is not null)
+                foreach (var c in elements.Where(e => e.IsControl && e.Interactive && Overlap(e.Rect, toast.Rect)))
+                    yield return $"{Describe(toast)} covers {Describe(c)}";
+            if (start is not { Interactive: true }) yield return "the toast keeps the start control from a press";
+        }
     }
 
     private static void Reach(TestWorld world, ScriptedInputSource input, string state)
@@ -135,7 +149,7 @@ public sealed class ScreenLayoutTests : IDisposable
             world.Seconds(1.8f);
             return;
         }
-        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing" or "crashed" or "finished");
+        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing" or "crashed" or "finished" or "toast");
         engine.Scenes.LoadSceneNow(prototype ? state : EndlessScene.Name);
         // The cover fades, the level card and the menu bounce in, the banner has loaded.
         world.Seconds(5f);
@@ -151,6 +165,10 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "pause":
                 input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                break;
+            case "toast":
+                input.PressKey(InputKey.M);
                 world.Frames(2);
                 break;
             case "interstitial":

@@ -8,6 +8,7 @@ namespace FareRun.Engine.Tests.Physics;
 /// all the time); to the game it must be a new body: at rest where its node is, meeting what it meets, and a
 /// body whose component is destroyed must leave the library's world.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class SwitchedOffBodyTests
 {
     [Fact]

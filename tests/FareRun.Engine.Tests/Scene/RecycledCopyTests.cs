@@ -8,6 +8,7 @@ namespace FareRun.Engine.Tests.Scene;
 /// Copies of a recycled template come back when destroyed and are handed out again; to the game each one must
 /// behave exactly like a fresh copy: hooks again in order, the built pose and activity, particles from the start.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class RecycledCopyTests
 {
     private sealed class Probe : Component, IRecyclable

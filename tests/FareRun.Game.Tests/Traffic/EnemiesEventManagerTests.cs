@@ -52,7 +52,7 @@ public class EnemiesEventManagerTests
         Assert.Equal(placed, placedNode.Name);
         Assert.Equal(EventOffset, placedNode.LocalPosition);
         Assert.Equal(270f, placedNode.LocalEulerAngles.Y, 1e-3f);
-        Assert.Equal([line], world.Info);
+        Assert.Equal([line], world.Debug);
         var hazard = Assert.Single(world.World.Trace.Events("hazard"));
         Assert.Equal(placed switch { "up" => 0, "right" => 2, _ => 1 }, hazard.GetProperty("direction").GetInt32());
         Assert.Equal(0, hazard.GetProperty("event").GetInt32());
@@ -102,6 +102,6 @@ public class EnemiesEventManagerTests
 
         Assert.Single(manager.Node.Children);
         Assert.Equal("up", manager.temp!.Name);
-        Assert.Equal(["Player dari Bawah"], world.Info);
+        Assert.Equal(["Player dari Bawah"], world.Debug);
     }
 }

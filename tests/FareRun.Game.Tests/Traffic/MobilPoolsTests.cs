@@ -19,11 +19,11 @@ public class MobilPoolsTests
         Assert.Equal(pool.pool, pool.Node.Children);
 
         for (int i = 0; i < cars; i++) lane.SpawnCar();
-        Assert.Empty(world.Info);
+        Assert.Empty(world.Debug);
         Assert.All(pool.pool, car => Assert.Same(lane.Node, car.Parent));
 
         lane.SpawnCar();
-        Assert.Equal(["Mobil out of stocks"], world.Info);
+        Assert.Equal(["Mobil out of stocks"], world.Debug);
         Assert.Equal(cars, world.ActiveCars(pool));
     }
 

@@ -32,7 +32,7 @@ internal sealed class TrafficWorld
 
     public HookFailures Failures => World.Failures;
 
-    public IReadOnlyList<string> Info => LogSink.LinesAt(LogLevel.Info);
+    public IReadOnlyList<string> Debug => LogSink.LinesAt(LogLevel.Debug);
 
     public static Prefab CarTemplate { get; } = new("TrafficCar", _ =>
     {

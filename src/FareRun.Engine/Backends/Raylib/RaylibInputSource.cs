@@ -30,6 +30,12 @@ public sealed class RaylibInputSource : IInputSource
         Read(ref sample, InputKey.Right, KeyboardKey.Right);
         Read(ref sample, InputKey.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift);
         ReadPad(ref sample);
+        // The key state is read once per frame, so a tap that goes down and up between two frames never shows
+        // as down; the window's queue of presses still holds it.
+        for (int code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (KeyOf((KeyboardKey)code) is { } key) sample.SetKey(key, down: true, pressedThisFrame: true);
+        }
     }
 
     public bool TryTakeNamedTap(out string controlName)
@@ -60,6 +66,23 @@ public sealed class RaylibInputSource : IInputSource
         if (Raylib_cs.Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)) trigger = 1f;
         sample.PadRightTrigger = Math.Clamp(trigger, 0f, 1f);
     }
+
+    /// <summary>The game's key for a window key, or null for one the game does not read.</summary>
+    internal static InputKey? KeyOf(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => InputKey.Escape,
+        KeyboardKey.M => InputKey.M,
+        KeyboardKey.F11 => InputKey.F11,
+        KeyboardKey.Space => InputKey.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => InputKey.Enter,
+        KeyboardKey.Tab => InputKey.Tab,
+        KeyboardKey.Up => InputKey.Up,
+        KeyboardKey.Down => InputKey.Down,
+        KeyboardKey.Left => InputKey.Left,
+        KeyboardKey.Right => InputKey.Right,
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => InputKey.Shift,
+        _ => null,
+    };
 
     private static void Read(ref InputSample sample, InputKey key, KeyboardKey raylibKey)
         => sample.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey), Raylib_cs.Raylib.IsKeyPressed(raylibKey));

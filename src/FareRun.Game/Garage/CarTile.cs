@@ -1,0 +1,38 @@
+using System.Globalization;
+using FareRun.Engine.Scene;
+using FareRun.Engine.UI;
+
+namespace FareRun.Game.Garage;
+
+// What a garage card says beyond the shop's colours: a lock with the price on a locked car, and a frame
+// round the selected one. It only reads the shop; the grid, the selection and the unlocks stay the shop's.
+public sealed class CarTile : Component
+{
+    public SceneNode lockBadge = null!;
+    public Label priceText = null!;
+    public SceneNode selectedFrame = null!;
+
+    private CarButton? _button;
+    private Image? _background;
+
+    protected override void Start()
+    {
+        _button = GetComponent<CarButton>();
+        _background = GetComponent<Image>();
+        var shop = _button?.shopManager;
+        // The grid is rebuilt after every unlock, so the lock is decided once per card.
+        bool locked = shop is not null && !shop.Unlocked(_button!.ind);
+        lockBadge.SetActive(locked);
+        if (locked) priceText.Text = shop!.prices[_button!.ind].ToString(CultureInfo.InvariantCulture) + "$";
+        ShowSelection();
+    }
+
+    protected override void Update() => ShowSelection();
+
+    private void ShowSelection()
+    {
+        var shop = _button?.shopManager;
+        bool selected = shop is not null && _background is not null && shop.spType.Length > 1 && _background.Texture == shop.spType[1];
+        if (selectedFrame.ActiveSelf != selected) selectedFrame.SetActive(selected);
+    }
+}
