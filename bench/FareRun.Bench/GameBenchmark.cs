@@ -25,7 +25,7 @@ internal static class GameBenchmark
 
     public static int Run()
     {
-        int row = LargestRow();
+        int row = LevelTable.LargestRow();
         // A first load in the process pays for JIT; measure the second, as a player's reload would.
         MeasureLoad(row);
         double loadMs = MeasureLoad(row);
@@ -73,17 +73,6 @@ internal static class GameBenchmark
         return 0;
     }
 
-    private static int LargestRow()
-    {
-        int best = 0;
-        for (int i = 1; i < LevelTable.Rows.Count; i++)
-        {
-            var r = LevelTable.Rows[i];
-            var b = LevelTable.Rows[best];
-            if (r.Customers * (2 * r.Pairs + 2) >= b.Customers * (2 * b.Pairs + 2)) best = i;
-        }
-        return best;
-    }
 
     private static double MeasureLoad(int row)
     {

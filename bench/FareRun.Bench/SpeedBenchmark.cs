@@ -42,7 +42,7 @@ internal static class SpeedBenchmark
     public static int Run(string[] args)
     {
         int processes = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 5;
-        int row = LargestRow();
+        int row = LevelTable.LargestRow();
         string? app = FindApp();
         if (app is null)
         {
@@ -225,17 +225,6 @@ internal static class SpeedBenchmark
         return engine;
     }
 
-    private static int LargestRow()
-    {
-        int best = 0;
-        for (int i = 1; i < LevelTable.Rows.Count; i++)
-        {
-            var r = LevelTable.Rows[i];
-            var b = LevelTable.Rows[best];
-            if (r.Customers * (2 * r.Pairs + 2) >= b.Customers * (2 * b.Pairs + 2)) best = i;
-        }
-        return best;
-    }
 
     // The executable of the same configuration, found from the repository this benchmark was built in.
     private static string? FindApp()

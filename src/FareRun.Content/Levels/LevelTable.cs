@@ -69,4 +69,17 @@ public static class LevelTable
         }
         return levels;
     }
+
+    /// <summary>The row with the longest road (most blocks: customers times their legs); the last such row.</summary>
+    public static int LargestRow()
+    {
+        int best = 0;
+        for (int i = 1; i < Rows.Count; i++)
+        {
+            var r = Rows[i];
+            var b = Rows[best];
+            if (r.Customers * (2 * r.Pairs + 2) >= b.Customers * (2 * b.Pairs + 2)) best = i;
+        }
+        return best;
+    }
 }

@@ -17,11 +17,7 @@ public static class CardTextures
         {
             for (int x = 0; x < Size; x++)
             {
-                // Distance outside the rounded rectangle (negative inside), for soft edges.
-                float px = x + 0.5f, py = y + 0.5f;
-                float qx = MathF.Max(MathF.Abs(px - Size * 0.5f) - (Size * 0.5f - 1f - radius), 0f);
-                float qy = MathF.Max(MathF.Abs(py - Size * 0.5f) - (Size * 0.5f - 1f - radius), 0f);
-                float d = MathF.Sqrt(qx * qx + qy * qy) - radius;
+                float d = RoundedSquareDistance(x, y, Size, radius);
                 float coverage = Math.Clamp(0.5f - d, 0f, 1f);
                 float inner = Math.Clamp(0.5f - (d + Border), 0f, 1f);
                 var c = Color.Lerp(border, fill, inner);
@@ -36,4 +32,16 @@ public static class CardTextures
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    /// <summary>
+    /// How far the centre of pixel (x, y) lies outside a square of <paramref name="size"/> pixels with corners of
+    /// <paramref name="radius"/> (negative inside), for pictures with soft edges.
+    /// </summary>
+    internal static float RoundedSquareDistance(int x, int y, int size, float radius)
+    {
+        float px = x + 0.5f, py = y + 0.5f;
+        float qx = MathF.Max(MathF.Abs(px - size * 0.5f) - (size * 0.5f - 1f - radius), 0f);
+        float qy = MathF.Max(MathF.Abs(py - size * 0.5f) - (size * 0.5f - 1f - radius), 0f);
+        return MathF.Sqrt(qx * qx + qy * qy) - radius;
+    }
 }

@@ -51,10 +51,7 @@ public static class GaragePictures
         {
             for (int x = 0; x < Size; x++)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float qx = MathF.Max(MathF.Abs(px - Size * 0.5f) - (Size * 0.5f - 1f - radius), 0f);
-                float qy = MathF.Max(MathF.Abs(py - Size * 0.5f) - (Size * 0.5f - 1f - radius), 0f);
-                float d = MathF.Sqrt(qx * qx + qy * qy) - radius;
+                float d = CardTextures.RoundedSquareDistance(x, y, Size, radius);
                 // Inside the outer edge and outside the inner one, both edges soft.
                 float coverage = Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(0.5f + d + Width, 0f, 1f);
                 int i = (y * Size + x) * 4;

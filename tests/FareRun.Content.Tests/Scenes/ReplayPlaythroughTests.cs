@@ -34,18 +34,8 @@ public sealed class ReplayPlaythroughTests : IDisposable
         var recording = InputRecordReader.Read(file, Version);
         Assert.Equal(frames, recording.Frames.Count);
 
-        var replay = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
-        using var trace = replay.Trace;
-        var source = new ReplayInputSource(recording);
-        replay.Engine.Input.Source = source;
-        replay.Host.FrameTimes = source.NextFrameTime;
-        replay.Engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
-        int ran = replay.Host.Run(int.MaxValue);
-        replay.AssertHealthy();
-
         // The replay stops by itself where the recording ends.
-        Assert.Equal(frames, ran);
-        Assert.Equal(recorded, trace.Events().Select(e => e.GetRawText()).ToList());
+        AssertReplaysTo(recording, ContentScenes.StartupScene, recorded, frames);
     }
 
     [Fact]
@@ -61,12 +51,19 @@ public sealed class ReplayPlaythroughTests : IDisposable
         var recording = InputRecordReader.Read(file, Version);
         Assert.Equal(frames, recording.Frames.Count);
 
+        AssertReplaysTo(recording, EndlessScene.Name, recorded, frames);
+    }
+
+    /// <summary>Plays <paramref name="recording"/> from <paramref name="firstScene"/>: it must stop by itself after
+    /// <paramref name="frames"/> frames with exactly the <paramref name="recorded"/> trace.</summary>
+    private static void AssertReplaysTo(InputRecording recording, string firstScene, List<string> recorded, int frames)
+    {
         var replay = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
         using var trace = replay.Trace;
         var source = new ReplayInputSource(recording);
         replay.Engine.Input.Source = source;
         replay.Host.FrameTimes = source.NextFrameTime;
-        replay.Engine.Scenes.LoadSceneNow(EndlessScene.Name);
+        replay.Engine.Scenes.LoadSceneNow(firstScene);
         int ran = replay.Host.Run(int.MaxValue);
         replay.AssertHealthy();
 
