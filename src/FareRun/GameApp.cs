@@ -228,7 +228,8 @@ internal static class GameApp
         if (input.Replay?.Header.Desktop == true) PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
         var host = new HeadlessHost(engine) { FrameTimes = input.FrameTimes };
-        host.Run(options.Frames ?? int.MaxValue);
+        // 0 means no limit, as in the window.
+        host.Run(options.Frames is > 0 and var frames ? frames : int.MaxValue);
         return 0;
     }
 
