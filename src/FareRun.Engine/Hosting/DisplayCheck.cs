@@ -9,11 +9,20 @@ namespace FareRun.Engine.Hosting;
 /// </summary>
 public static class DisplayCheck
 {
+    // The launcher asks before it touches the player's data and the window asks again as it opens: a display that
+    // answered once is not dialled a second time (each dial loads X11 and makes a round trip to the server).
+    private static string? _answered;
+
     /// <summary>True when an X display can be opened (always true off Linux); otherwise a one-line reason naming the way out.</summary>
     public static bool TryOpen(out string error)
     {
         error = "";
-        return !OperatingSystem.IsLinux() || TryOpen(Environment.GetEnvironmentVariable("DISPLAY"), out error);
+        if (!OperatingSystem.IsLinux()) return true;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (display is not null && display == _answered) return true;
+        if (!TryOpen(display, out error)) return false;
+        _answered = display;
+        return true;
     }
 
     /// <summary>The check for a given X display name (the value DISPLAY would hold).</summary>

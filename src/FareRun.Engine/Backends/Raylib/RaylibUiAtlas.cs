@@ -239,9 +239,10 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     private void AddPage(int width, int height)
     {
-        var blank = Raylib_cs.Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(blank);
-        Raylib_cs.Raylib.UnloadImage(blank);
+        // Storage only, no pixels sent: a blank 2048² page is 16 MB to fill and upload before the first frame, and
+        // nothing samples a page outside what was placed on it (each placement carries its own gutter).
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _pages.Add(new Page { Texture = texture, Packer = new AtlasShelfPacker(width, height, Gutter) });

@@ -98,11 +98,19 @@ internal sealed class RaylibWindow : IDisposable
         FramesDrawn++;
         bool shoot = _options.ScreenshotPath is not null && FramesDrawn == Math.Max(1, _options.ScreenshotFrame);
         if (shoot) SaveScreenshot(_options.ScreenshotPath!);
+        bool last = shoot || (_options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames) || _engine.QuitRequested;
+        // The frame cap sleeps inside EndDrawing until the next frame is due; after the last one nothing is due,
+        // and the window closes a sixtieth of a second sooner.
+        if (last) SkipFrameWait();
         EndDrawing();
+        return !last;
+    }
 
-        if (shoot) return false;
-        if (_options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames) return false;
-        return !_engine.QuitRequested;
+    private void SkipFrameWait()
+    {
+        SetTargetFPS(0);
+        // Asked again should the loop be run on.
+        _targetFrameRate = -1;
     }
 
     private void DrawScreenLayers()
