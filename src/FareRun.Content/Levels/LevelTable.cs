@@ -75,11 +75,11 @@ public static class LevelTable
     {
         int best = 0;
         for (int i = 1; i < Rows.Count; i++)
-        {
-            var r = Rows[i];
-            var b = Rows[best];
-            if (r.Customers * (2 * r.Pairs + 2) >= b.Customers * (2 * b.Pairs + 2)) best = i;
-        }
+            if (Blocks(Rows[i]) >= Blocks(Rows[best])) best = i;
         return best;
     }
+
+    // Each leg lays its pairs of regular and break blocks and two more round the customer; the first and end
+    // blocks are the same for every row, so the comparison leaves them out.
+    private static int Blocks(LevelRow row) => row.Customers * (2 * row.Pairs + 2);
 }

@@ -156,7 +156,7 @@ public static class EndlessScreens
         hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(860f, 84f));
         var hintText = UiBuilder.Label(hint.Node, "Text", "Hold to speed up, release to slow down", 44f, Palette.UiPaper);
         hintText.RaycastTarget = false;
-        hint.Node.AddComponent<FareRun.Game.Flow.FirstLevelHint>();
+        hint.Node.AddComponent<FirstLevelHint>();
         KeyHint(panel.Node);
         return panel;
     }
@@ -169,10 +169,10 @@ public static class EndlessScreens
         var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), 28f);
         pill.RaycastTarget = false;
         pill.GetComponent<RectTransform>()!.Stretch();
-        var text = UiBuilder.Label(pill.Node, "Text", FareRun.Game.Flow.DeviceKeyHint.KeyboardText, 34f, Palette.UiPaper);
+        var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 34f, Palette.UiPaper);
         text.RaycastTarget = false;
         pill.Node.SetActive(false);
-        holder.Node.AddComponent(new FareRun.Game.Flow.DeviceKeyHint { hint = pill.Node, text = text });
+        holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text });
     }
 
     // Where the title panel rests: across the canvas, above its middle.

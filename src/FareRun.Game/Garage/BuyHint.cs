@@ -1,6 +1,6 @@
-using System.Globalization;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Feedback;
 
 namespace FareRun.Game.Garage;
 
@@ -29,5 +29,5 @@ public sealed class BuyHint : Component
         hint.Text = Text(shop.prices[_shownFor]);
     }
 
-    public static string Text(int price) => "Reach " + price.ToString(CultureInfo.InvariantCulture) + "$ to unlock";
+    public static string Text(int price) => "Reach " + AmountText.Sum(price) + " to unlock";
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Feedback;
 
 namespace FareRun.Game.Garage;
 
@@ -23,7 +23,7 @@ public sealed class CarTile : Component
         // The grid is rebuilt after every unlock, so the lock is decided once per card.
         bool locked = shop is not null && !shop.Unlocked(_button!.ind);
         lockBadge.SetActive(locked);
-        if (locked) priceText.Text = shop!.prices[_button!.ind].ToString(CultureInfo.InvariantCulture) + "$";
+        if (locked) priceText.Text = AmountText.Sum(shop!.prices[_button!.ind]);
         ShowSelection();
     }
 

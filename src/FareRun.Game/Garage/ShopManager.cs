@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Feedback;
 using FareRun.Game.Flow;
 using FareRun.Game.PlayerCar;
 
@@ -78,7 +78,7 @@ public sealed class ShopManager : Component
         }
         else
         {
-            txtPrices.Text = prices[ind].ToString(CultureInfo.InvariantCulture) + "$";
+            txtPrices.Text = AmountText.Sum(prices[ind]);
             btUnlock.Interactable = playerCash >= prices[ind];
         }
     }

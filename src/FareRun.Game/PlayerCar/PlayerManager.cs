@@ -90,8 +90,7 @@ public sealed class PlayerManager : Component
         var manager = ManagerTavrin._instance;
         if (!manager.isTapped) return;
         if (manager.isPickingUp) return;
-        bool throttleHeld = Engine.Input.PrimaryHeld;
-        if (throttleHeld) Accelerate();
+        if (Engine.Input.PrimaryHeld) Accelerate();
         else Decelerate();
     }
 
@@ -259,12 +258,8 @@ public sealed class PlayerManager : Component
     private void FinalArrival()
     {
         Engine.Events.Raise(new ArrivalEnded());
-        var manager = ManagerTavrin._instance;
-        manager.playerCash = Fares.Add(manager.playerCash, Fares.LevelEnd);
-        Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
-        Engine.Store.Flush();
-        Engine.Events.Raise(new FarePaid(Fares.LevelEnd, manager.playerCash));
-        manager.Finish();
+        Earn(Fares.LevelEnd);
+        ManagerTavrin._instance.Finish();
         speed = 0f;
         isTurning = true;
     }
@@ -297,15 +292,21 @@ public sealed class PlayerManager : Component
     public void DapatUang()
     {
         frontSmoke.Play();
-        var manager = ManagerTavrin._instance;
-        manager.playerCash = Fares.Add(manager.playerCash, Fares.DropOff);
-        Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
-        Engine.Store.Flush();
-        Engine.Events.Raise(new FarePaid(Fares.DropOff, manager.playerCash));
+        Earn(Fares.DropOff);
         var car = Node.Position;
         var marker = Engine.Instantiate(plusDollar);
         marker.Position = new Vector3(car.X, 12f, car.Z);
         Engine.Tweens.MoveY(marker, 15f, 3f).OnComplete(() => marker.Destroy());
+    }
+
+    // Written through at once: earned cash must survive the game being closed right after it.
+    private void Earn(int fare)
+    {
+        var manager = ManagerTavrin._instance;
+        manager.playerCash = Fares.Add(manager.playerCash, fare);
+        Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
+        Engine.Store.Flush();
+        Engine.Events.Raise(new FarePaid(fare, manager.playerCash));
     }
 
     public void Starting()

@@ -21,7 +21,6 @@ public sealed class Ads : Component
     /// </summary>
     public const float LoadMinimumSeconds = 2f;
 
-    private const string CounterKey = SaveKeys.AdsCounter;
     private const string Keyword = "game";
 
     public static Ads _instance = null!;
@@ -78,7 +77,7 @@ public sealed class Ads : Component
     {
         bannerView = Engine.Adverts.CreateBanner(Engine.Settings.Get(PlayerSettings.AdvertBannerUnitId), AdPosition.Bottom);
         bannerView.Load(new AdRequest(Keyword));
-        Engine.Events.Raise(new AdvertShown(AdvertKind.Banner, Engine.Store.GetInt(CounterKey)));
+        Engine.Events.Raise(new AdvertShown(AdvertKind.Banner, Engine.Store.GetInt(SaveKeys.AdsCounter)));
     }
 
     public void RequestInter()
@@ -96,10 +95,10 @@ public sealed class Ads : Component
     public void ShowInter()
     {
         var store = Engine.Store;
-        int c = store.GetInt(CounterKey);
+        int c = store.GetInt(SaveKeys.AdsCounter);
         if (c <= adsDelay - 2)
         {
-            store.SetInt(CounterKey, c + 1);
+            store.SetInt(SaveKeys.AdsCounter, c + 1);
             store.Flush();
             return;
         }
@@ -107,7 +106,7 @@ public sealed class Ads : Component
         {
             interstitial.Show();
             Engine.Events.Raise(new AdvertShown(AdvertKind.Interstitial, c));
-            store.SetInt(CounterKey, 0);
+            store.SetInt(SaveKeys.AdsCounter, 0);
             store.Flush();
             RequestInter();
         }
