@@ -98,22 +98,8 @@ internal static class SpeedBenchmark
         try
         {
             string trace = Path.Combine(folder, "trace.jsonl");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { app, "--headless", "--autoplay", "--levels", $"{Levels}", "--level", $"{row}",
-                         "--seed", $"{Seed}", "--data-dir", Path.Combine(folder, "data"), "--trace", trace })
-                start.ArgumentList.Add(a);
-            var wall = Stopwatch.StartNew();
-            using var process = Process.Start(start)!;
-            process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            double seconds = wall.Elapsed.TotalSeconds;
-            if (process.ExitCode != 0) throw new InvalidOperationException($"the game exited with code {process.ExitCode}");
+            double seconds = TimedProcess.Run(app, ["--headless", "--autoplay", "--levels", $"{Levels}", "--level", $"{row}",
+                "--seed", $"{Seed}", "--data-dir", Path.Combine(folder, "data"), "--trace", trace]).TotalSeconds;
             string last = File.ReadLines(trace).Last();
             using var doc = JsonDocument.Parse(last);
             return doc.RootElement.GetProperty("t").GetDouble() / seconds;
