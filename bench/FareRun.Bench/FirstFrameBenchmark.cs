@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using FareRun.Engine.Hosting;
 using static Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -78,7 +77,7 @@ internal static class FirstFrameBenchmark
         {
             try
             {
-                return TimeOnce(dll, args);
+                return TimedProcess.Run(dll, args).TotalMilliseconds;
             }
             catch (InvalidOperationException) when (attempt < 3)
             {
@@ -88,21 +87,6 @@ internal static class FirstFrameBenchmark
     }
 
     private static int Retries { get; set; }
-
-    private static double TimeOnce(string dll, string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(dll);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var clock = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        double ms = clock.Elapsed.TotalMilliseconds;
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited with {process.ExitCode}");
-        return ms;
-    }
 
     private static string? FindGame()
     {

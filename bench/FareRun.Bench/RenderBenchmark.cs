@@ -186,7 +186,7 @@ internal static class RenderBenchmark
         EndDrawing();
     }
 
-    private static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         if (values.Count == 0) return 0;
         var sorted = values.Order().ToArray();

@@ -60,10 +60,10 @@ internal static class SpeedBenchmark
         var alloc = AllocationRun(row);
 
         Console.WriteLine($"speed_level_row {row} index");
-        Console.WriteLine($"headless_speed_cold {Median(cold):F0} game_s_per_wall_s");
+        Console.WriteLine($"headless_speed_cold {RenderBenchmark.Median(cold):F0} game_s_per_wall_s");
         Console.WriteLine($"headless_speed_cold_range {cold.Min():F0}-{cold.Max():F0} game_s_per_wall_s");
         Console.WriteLine($"headless_speed_warm {warm:F0} game_s_per_wall_s");
-        Console.WriteLine($"load_largest_cold_ms {Median(loads):F1} ms");
+        Console.WriteLine($"load_largest_cold_ms {RenderBenchmark.Median(loads):F1} ms");
         Console.WriteLine($"load_largest_cold_ms_range {loads.Min():F1}-{loads.Max():F1} ms");
         Console.WriteLine($"alloc_bytes_per_frame_driving {alloc.DrivingPerFrame:F2} bytes");
         Console.WriteLine($"alloc_bytes_per_stop {alloc.PerStop:F0} bytes");
@@ -98,22 +98,8 @@ internal static class SpeedBenchmark
         try
         {
             string trace = Path.Combine(folder, "trace.jsonl");
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in new[] { app, "--headless", "--autoplay", "--levels", $"{Levels}", "--level", $"{row}",
-                         "--seed", $"{Seed}", "--data-dir", Path.Combine(folder, "data"), "--trace", trace })
-                start.ArgumentList.Add(a);
-            var wall = Stopwatch.StartNew();
-            using var process = Process.Start(start)!;
-            process.StandardOutput.ReadToEnd();
-            process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            double seconds = wall.Elapsed.TotalSeconds;
-            if (process.ExitCode != 0) throw new InvalidOperationException($"the game exited with code {process.ExitCode}");
+            double seconds = TimedProcess.Run(app, ["--headless", "--autoplay", "--levels", $"{Levels}", "--level", $"{row}",
+                "--seed", $"{Seed}", "--data-dir", Path.Combine(folder, "data"), "--trace", trace]).TotalSeconds;
             string last = File.ReadLines(trace).Last();
             using var doc = JsonDocument.Parse(last);
             return doc.RootElement.GetProperty("t").GetDouble() / seconds;
@@ -236,11 +222,5 @@ internal static class SpeedBenchmark
             return File.Exists(app) ? app : null;
         }
         return null;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 }

@@ -36,7 +36,7 @@ internal sealed class LaunchCheck
         }
 
         // Every file the run writes besides the save: none may land in the data folder, and no two may be one file.
-        var written = new List<(string Option, string Given, string Real)>(4);
+        var written = new List<(string Option, string Real)>(4);
         foreach (var (option, given) in (ReadOnlySpan<(string, string?)>)[("--trace", options.TracePath), ("--screenshot", options.ScreenshotPath), ("--ui-dump", options.UiDumpPath), ("--record", options.RecordPath)])
         {
             if (given is null) continue;
@@ -49,7 +49,7 @@ internal sealed class LaunchCheck
                     return $"{other.Option} and {option} both name '{EchoedText.Of(given)}'; give each its own file.";
                 }
             }
-            written.Add((option, given, real));
+            written.Add((option, real));
         }
 
         return null;

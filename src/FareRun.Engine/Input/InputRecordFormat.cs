@@ -50,14 +50,4 @@ public static class InputRecordFormat
 
     /// <summary>Pad button names as the file spells them, indexed by <see cref="PadButton"/> value.</summary>
     internal static readonly string[] ButtonNames = Enum.GetNames<PadButton>();
-
-    internal static bool TryParseKey(string name, out int bit) => TryParse(KeyNames, name, out bit);
-
-    internal static bool TryParseButton(string name, out int bit) => TryParse(ButtonNames, name, out bit);
-
-    private static bool TryParse(string[] names, string name, out int bit)
-    {
-        bit = Array.IndexOf(names, name);
-        return bit >= 0;
-    }
 }

@@ -182,30 +182,21 @@ public static class InputRecordReader
         return (Number(value[0], name, line), Number(value[1], name, line));
     }
 
-    private static uint Keys(JsonElement value, string name, int line)
-    {
-        if (value.ValueKind != JsonValueKind.Array) throw Bad(name, line, "must be a list of key names");
-        uint keys = 0;
-        foreach (var key in value.EnumerateArray())
-        {
-            if (key.ValueKind != JsonValueKind.String || !InputRecordFormat.TryParseKey(key.GetString()!, out int bit))
-                throw Bad(name, line, $"names a key this build does not know ({Shown(key.GetRawText())})");
-            keys |= 1u << bit;
-        }
-        return keys;
-    }
+    private static uint Keys(JsonElement value, string name, int line) => Bits(value, name, line, InputRecordFormat.KeyNames, "key");
 
-    private static uint Buttons(JsonElement value, string name, int line)
+    private static uint Buttons(JsonElement value, string name, int line) => Bits(value, name, line, InputRecordFormat.ButtonNames, "pad button");
+
+    private static uint Bits(JsonElement value, string name, int line, string[] names, string noun)
     {
-        if (value.ValueKind != JsonValueKind.Array) throw Bad(name, line, "must be a list of pad button names");
-        uint buttons = 0;
-        foreach (var button in value.EnumerateArray())
+        if (value.ValueKind != JsonValueKind.Array) throw Bad(name, line, $"must be a list of {noun} names");
+        uint bits = 0;
+        foreach (var item in value.EnumerateArray())
         {
-            if (button.ValueKind != JsonValueKind.String || !InputRecordFormat.TryParseButton(button.GetString()!, out int bit))
-                throw Bad(name, line, $"names a pad button this build does not know ({Shown(button.GetRawText())})");
-            buttons |= 1u << bit;
+            int bit = item.ValueKind == JsonValueKind.String ? Array.IndexOf(names, item.GetString()) : -1;
+            if (bit < 0) throw Bad(name, line, $"names a {noun} this build does not know ({Shown(item.GetRawText())})");
+            bits |= 1u << bit;
         }
-        return buttons;
+        return bits;
     }
 
     private static string[] Strings(JsonElement value, string name, int line)

@@ -56,12 +56,7 @@ public sealed class InputRecordWriter : IDisposable
         if (all || frame.Delta != _last.Delta) json.WriteNumber(InputRecordFormat.Delta, frame.Delta);
         if (all || frame.PointerDown != _last.PointerDown) json.WriteBoolean(InputRecordFormat.Down, frame.PointerDown);
         if (all || frame.PointerPosition != _last.PointerPosition)
-        {
-            json.WriteStartArray(InputRecordFormat.At);
-            json.WriteNumberValue(frame.PointerPosition.X);
-            json.WriteNumberValue(frame.PointerPosition.Y);
-            json.WriteEndArray();
-        }
+            WritePair(json, InputRecordFormat.At, frame.PointerPosition.X, frame.PointerPosition.Y);
         if (frame.WheelDelta != 0f) json.WriteNumber(InputRecordFormat.Wheel, frame.WheelDelta);
         if (all || frame.KeysDown != _last.KeysDown) WriteNames(json, InputRecordFormat.Keys, frame.KeysDown, InputRecordFormat.KeyNames);
         if (frame.KeysPressed != 0) WriteNames(json, InputRecordFormat.Pressed, frame.KeysPressed, InputRecordFormat.KeyNames);
@@ -141,15 +136,18 @@ public sealed class InputRecordWriter : IDisposable
     {
         if (frame.PadConnected != _last.PadConnected) json.WriteBoolean(InputRecordFormat.Pad, frame.PadConnected);
         if (frame.PadStick != _last.PadStick)
-        {
-            json.WriteStartArray(InputRecordFormat.Stick);
-            json.WriteNumberValue(frame.PadStick.X);
-            json.WriteNumberValue(frame.PadStick.Y);
-            json.WriteEndArray();
-        }
+            WritePair(json, InputRecordFormat.Stick, frame.PadStick.X, frame.PadStick.Y);
         if (frame.PadRightTrigger != _last.PadRightTrigger) json.WriteNumber(InputRecordFormat.Trigger, frame.PadRightTrigger);
         if (frame.PadDown != _last.PadDown) WriteNames(json, InputRecordFormat.Buttons, frame.PadDown, InputRecordFormat.ButtonNames);
         if (frame.PadPressed != 0) WriteNames(json, InputRecordFormat.PadPressed, frame.PadPressed, InputRecordFormat.ButtonNames);
+    }
+
+    private static void WritePair(Utf8JsonWriter json, string name, float x, float y)
+    {
+        json.WriteStartArray(name);
+        json.WriteNumberValue(x);
+        json.WriteNumberValue(y);
+        json.WriteEndArray();
     }
 
     private static void WriteNames(Utf8JsonWriter json, string name, uint bits, string[] names)

@@ -22,11 +22,7 @@ public struct InputSample
     /// <summary>Records a key as held and/or as pressed this frame (a press implies held for this frame).</summary>
     public void SetKey(InputKey key, bool down, bool pressedThisFrame = false)
     {
-        uint bit = Bit(key);
-        if (down || pressedThisFrame) _keysDown |= bit;
-        else _keysDown &= ~bit;
-        if (pressedThisFrame) _keysPressed |= bit;
-        else _keysPressed &= ~bit;
+        SetBit(ref _keysDown, ref _keysPressed, Bit(key), down, pressedThisFrame);
     }
 
     public readonly bool IsKeyDown(InputKey key) => (_keysDown & Bit(key)) != 0;
@@ -59,11 +55,7 @@ public struct InputSample
     /// <summary>Records a pad button as held and/or as pressed this frame (a press implies held for this frame).</summary>
     public void SetPadButton(PadButton button, bool down, bool pressedThisFrame = false)
     {
-        uint bit = Bit(button);
-        if (down || pressedThisFrame) _padDown |= bit;
-        else _padDown &= ~bit;
-        if (pressedThisFrame) _padPressed |= bit;
-        else _padPressed &= ~bit;
+        SetBit(ref _padDown, ref _padPressed, Bit(button), down, pressedThisFrame);
     }
 
     public readonly bool IsPadDown(PadButton button) => (_padDown & Bit(button)) != 0;
@@ -82,6 +74,14 @@ public struct InputSample
     {
         _padDown = down | pressed;
         _padPressed = pressed;
+    }
+
+    private static void SetBit(ref uint held, ref uint pressed, uint bit, bool down, bool pressedThisFrame)
+    {
+        if (down || pressedThisFrame) held |= bit;
+        else held &= ~bit;
+        if (pressedThisFrame) pressed |= bit;
+        else pressed &= ~bit;
     }
 
     private static uint Bit(InputKey key) => 1u << (int)key;
