@@ -194,8 +194,8 @@ internal static class GameApp
             if (code == 0 && uiDump is { Written: false })
             {
                 stderr.WriteLine(uiDump.Failure is { } why
-                    ? $"farerun: cannot write the UI dump '{options.UiDumpPath}': {why}"
-                    : $"farerun: the UI dump '{options.UiDumpPath}' was not written (the game stopped before frame {uiDump.Frame}).");
+                    ? $"farerun: cannot write the UI dump '{EchoedText.Of(options.UiDumpPath!)}': {why}"
+                    : $"farerun: the UI dump '{EchoedText.Of(options.UiDumpPath!)}' was not written (the game stopped before frame {uiDump.Frame}).");
                 code = 1;
             }
             // The last flush is the one whose failure loses progress for good: say what, and where.

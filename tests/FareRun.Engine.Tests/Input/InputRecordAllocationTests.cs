@@ -23,12 +23,9 @@ public sealed class InputRecordAllocationTests : IDisposable
         var recorder = new RecordingInputSource(script, writer);
         engine.Input.Source = recorder;
         var host = new HeadlessHost(engine);
-        host.Run(10);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        // Something changes every frame, so every line has fields to write.
+        void Frame(int i)
         {
-            // Something changes every frame, so every line has fields to write.
             script.SetHeld(i % 3 == 0);
             script.SetPointerPosition(new Vector2(i, 600 - i));
             script.SetKeyDown(InputKey.Space, i % 5 == 0);
@@ -37,6 +34,12 @@ public sealed class InputRecordAllocationTests : IDisposable
             script.SetPadButton(PadButton.A, i % 4 == 0);
             host.Run(1);
         }
+
+        // Once going: the first frames also take every field through its first write.
+        host.Run(10);
+        for (int i = 0; i < 60; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 60; i < 660; i++) Frame(i);
         long recording = GC.GetAllocatedBytesForCurrentThread() - before;
         recorder.Finish();
 
@@ -44,7 +47,7 @@ public sealed class InputRecordAllocationTests : IDisposable
         var source = new ReplayInputSource(InputRecordReader.Read(file, "v"));
         replay.Input.Source = source;
         var replayHost = new HeadlessHost(replay) { FrameTimes = source.NextFrameTime };
-        replayHost.Run(10);
+        replayHost.Run(70);
         before = GC.GetAllocatedBytesForCurrentThread();
         replayHost.Run(600);
         long replaying = GC.GetAllocatedBytesForCurrentThread() - before;
