@@ -12,23 +12,29 @@ public sealed class RaylibInputSource : IInputSource
 {
     private const int PadSlots = 4;
 
+    // The window keys each game key reads: one table for the per-frame state and for the queue of presses.
+    private static readonly (InputKey Key, KeyboardKey[] Window)[] Keys =
+    [
+        (InputKey.Escape, [KeyboardKey.Escape]),
+        (InputKey.M, [KeyboardKey.M]),
+        (InputKey.F11, [KeyboardKey.F11]),
+        (InputKey.Space, [KeyboardKey.Space]),
+        (InputKey.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+        (InputKey.Tab, [KeyboardKey.Tab]),
+        (InputKey.Up, [KeyboardKey.Up]),
+        (InputKey.Down, [KeyboardKey.Down]),
+        (InputKey.Left, [KeyboardKey.Left]),
+        (InputKey.Right, [KeyboardKey.Right]),
+        (InputKey.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+    ];
+
     public void Poll(ref InputSample sample, GameEngine engine)
     {
         bool touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
         sample.PointerDown = touching || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
         sample.PointerPosition = touching ? Raylib_cs.Raylib.GetTouchPosition(0) : Raylib_cs.Raylib.GetMousePosition();
         sample.WheelDelta = Raylib_cs.Raylib.GetMouseWheelMove();
-        Read(ref sample, InputKey.Escape, KeyboardKey.Escape);
-        Read(ref sample, InputKey.M, KeyboardKey.M);
-        Read(ref sample, InputKey.F11, KeyboardKey.F11);
-        Read(ref sample, InputKey.Space, KeyboardKey.Space);
-        Read(ref sample, InputKey.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter);
-        Read(ref sample, InputKey.Tab, KeyboardKey.Tab);
-        Read(ref sample, InputKey.Up, KeyboardKey.Up);
-        Read(ref sample, InputKey.Down, KeyboardKey.Down);
-        Read(ref sample, InputKey.Left, KeyboardKey.Left);
-        Read(ref sample, InputKey.Right, KeyboardKey.Right);
-        Read(ref sample, InputKey.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        foreach (var (key, window) in Keys) Read(ref sample, key, window);
         ReadPad(ref sample);
         // The key state is read once per frame, so a tap that goes down and up between two frames never shows
         // as down; the window's queue of presses still holds it.
@@ -68,29 +74,24 @@ public sealed class RaylibInputSource : IInputSource
     }
 
     /// <summary>The game's key for a window key, or null for one the game does not read.</summary>
-    internal static InputKey? KeyOf(KeyboardKey key) => key switch
+    internal static InputKey? KeyOf(KeyboardKey key)
     {
-        KeyboardKey.Escape => InputKey.Escape,
-        KeyboardKey.M => InputKey.M,
-        KeyboardKey.F11 => InputKey.F11,
-        KeyboardKey.Space => InputKey.Space,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => InputKey.Enter,
-        KeyboardKey.Tab => InputKey.Tab,
-        KeyboardKey.Up => InputKey.Up,
-        KeyboardKey.Down => InputKey.Down,
-        KeyboardKey.Left => InputKey.Left,
-        KeyboardKey.Right => InputKey.Right,
-        KeyboardKey.LeftShift or KeyboardKey.RightShift => InputKey.Shift,
-        _ => null,
-    };
+        foreach (var (gameKey, window) in Keys)
+            if (Array.IndexOf(window, key) >= 0) return gameKey;
+        return null;
+    }
 
-    private static void Read(ref InputSample sample, InputKey key, KeyboardKey raylibKey)
-        => sample.SetKey(key, Raylib_cs.Raylib.IsKeyDown(raylibKey), Raylib_cs.Raylib.IsKeyPressed(raylibKey));
-
-    private static void Read(ref InputSample sample, InputKey key, KeyboardKey first, KeyboardKey second)
-        => sample.SetKey(key,
-            Raylib_cs.Raylib.IsKeyDown(first) || Raylib_cs.Raylib.IsKeyDown(second),
-            Raylib_cs.Raylib.IsKeyPressed(first) || Raylib_cs.Raylib.IsKeyPressed(second));
+    // Any of a game key's window keys (both Enters, both Shifts) holds or presses it.
+    private static void Read(ref InputSample sample, InputKey key, KeyboardKey[] window)
+    {
+        bool down = false, pressed = false;
+        foreach (var raylibKey in window)
+        {
+            down |= Raylib_cs.Raylib.IsKeyDown(raylibKey);
+            pressed |= Raylib_cs.Raylib.IsKeyPressed(raylibKey);
+        }
+        sample.SetKey(key, down, pressed);
+    }
 
     private static void Read(ref InputSample sample, int pad, PadButton button, GamepadButton raylibButton)
         => sample.SetPadButton(button, Raylib_cs.Raylib.IsGamepadButtonDown(pad, raylibButton), Raylib_cs.Raylib.IsGamepadButtonPressed(pad, raylibButton));
