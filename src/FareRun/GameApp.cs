@@ -119,7 +119,8 @@ internal static class GameApp
         {
             return problem;
         }
-        // Checked again when the window opens; asking now keeps a run that can't open one from touching the data.
+        // Asked before the data is touched, so a run that cannot open a window leaves it alone (the window asks
+        // again as it opens; a display that answered is remembered).
         return !options.Headless && !DisplayCheck.TryOpen(out string displayError) ? displayError : null;
     }
 
