@@ -52,16 +52,7 @@ public sealed class AutoplayDriver : Component
     private const float TrafficHalfLength = 2.4f;
     private const float TrafficHalfWidth = 1f;
 
-    private readonly List<SceneNode> _sensors = new(64);
-    private readonly List<SceneNode> _stops = new(32);
-    private readonly List<SceneNode> _traffic = new(64);
-    private readonly List<Vector3> _trafficSeen = new(64);
-    private readonly List<bool> _trafficKnown = new(64);
-    private readonly List<SceneNode> _previousTraffic = new(64);
-    private readonly List<Vector3> _previousSeen = new(64);
-    private readonly List<bool> _previousKnown = new(64);
-    private readonly List<TurningSensor> _turnScratch = new(4);
-    private readonly List<EndSensor> _endScratch = new(4);
+    private readonly AutoplaySurroundings _view = new();
     private Action<SceneLoaded>? _onSceneLoaded;
     private Action<RunStarted>? _onRunStarted;
     private Action<LevelFinished>? _onLevelFinished;
@@ -134,11 +125,13 @@ public sealed class AutoplayDriver : Component
                     _sinceTap = 0f;
                 }
             }
-            TrackTraffic();
+            _view.Observe();
+            _view.Remember();
             return;
         }
+        _view.Observe();
         if (_car is not null) _input.SetHeld(_reckless || ShouldHold(_car, dt));
-        TrackTraffic();
+        _view.Remember();
     }
 
     private void OnSceneLoaded(SceneLoaded e)
@@ -183,7 +176,7 @@ public sealed class AutoplayDriver : Component
         if (holdHits != releaseHits) return releaseHits;
         // Both miss (or neither does, when slower still gives the traffic more time to pass).
         if (holdHits) return false;
-        return !(Ahead(_sensors, p, f, junctionCaution, 12f) || Ahead(_stops, p, f, stopCaution, 8f));
+        return !(SensorAhead(p, f, junctionCaution, 12f) || StopAhead(p, f, stopCaution, 8f));
     }
 
     /// <summary>Whether any car crossing the line ahead would be there with the throttle held, and with it released.</summary>
@@ -193,12 +186,12 @@ public sealed class AutoplayDriver : Component
         float accel = drive.acc / fixedStep;
         float decel = drive.dec / fixedStep;
         float speed = drive.speed;
-        for (int i = 0; i < _traffic.Count; i++)
+        var view = _view;
+        for (int i = 0; i < view.TrafficCount; i++)
         {
-            var n = _traffic[i];
-            if (!_trafficKnown[i] || n.IsDestroyed || !n.ActiveInHierarchy) continue;
-            var q = n.Position;
-            var u = (q - _trafficSeen[i]) / dt;
+            if (!view.TrafficTracked(i)) continue;
+            var q = view.TrafficNow(i);
+            var u = (q - view.TrafficSeen(i)) / dt;
             u.Y = 0f;
             float uSpeed = u.Length();
             var d = q - p;
@@ -256,78 +249,46 @@ public sealed class AutoplayDriver : Component
         return (root - speed) / rate;
     }
 
-    private static bool Ahead(List<SceneNode> nodes, Vector3 p, Vector3 f, float distance, float width)
+    private bool SensorAhead(Vector3 p, Vector3 f, float distance, float width)
     {
-        for (int i = 0; i < nodes.Count; i++)
+        var view = _view;
+        for (int i = 0; i < view.SensorCount; i++)
         {
-            var n = nodes[i];
-            if (n.IsDestroyed || !n.ActiveInHierarchy) continue;
-            var d = n.Position - p;
-            // Customers riding in the car are parked far below the road.
-            if (MathF.Abs(d.Y) > 20f) continue;
-            float along = d.X * f.X + d.Z * f.Z;
-            if (along <= 0f || along > distance) continue;
-            float across = MathF.Abs(d.X * f.Z - d.Z * f.X);
-            if (across <= width) return true;
+            var n = view.Sensor(i);
+            if (!n.IsDestroyed && n.ActiveInHierarchy && InBox(view.SensorPosition(i) - p, f, distance, width)) return true;
         }
         return false;
     }
 
-    /// <summary>Remembers where each traffic car is this frame, to tell its velocity the next.</summary>
-    private void TrackTraffic()
+    private bool StopAhead(Vector3 p, Vector3 f, float distance, float width)
     {
-        for (int i = 0; i < _traffic.Count; i++)
+        var stops = _view.Stops;
+        for (int i = 0; i < stops.Count; i++)
         {
-            var n = _traffic[i];
-            bool live = !n.IsDestroyed && n.ActiveInHierarchy;
-            _trafficSeen[i] = live ? n.Position : default;
-            _trafficKnown[i] = live;
+            var n = stops[i];
+            if (!n.IsDestroyed && n.ActiveInHierarchy && InBox(n.Position - p, f, distance, width)) return true;
         }
+        return false;
     }
 
-    /// <summary>Collects the scene's sensors, stops and traffic (pooled cars may still be switched off).</summary>
+    private static bool InBox(Vector3 d, Vector3 f, float distance, float width)
+    {
+        // Customers riding in the car are parked far below the road.
+        if (MathF.Abs(d.Y) > 20f) return false;
+        float along = d.X * f.X + d.Z * f.Z;
+        if (along <= 0f || along > distance) return false;
+        float across = MathF.Abs(d.X * f.Z - d.Z * f.X);
+        return across <= width;
+    }
+
+    /// <summary>Looks at the scene again: all of it between runs, during a run only where nodes appear.</summary>
     private void Cache()
     {
+        bool survey = !_cached || !_running;
         _cached = true;
         _sinceRefresh = 0f;
-        _sensors.Clear();
-        _stops.Clear();
-        // Keep what was seen of the cars that are still there.
-        _previousTraffic.Clear();
-        _previousSeen.Clear();
-        _previousKnown.Clear();
-        _previousTraffic.AddRange(_traffic);
-        _previousSeen.AddRange(_trafficSeen);
-        _previousKnown.AddRange(_trafficKnown);
-        _traffic.Clear();
-        _trafficSeen.Clear();
-        _trafficKnown.Clear();
         _car = Engine.FindWithTag(Tags.Player);
-        var roots = Engine.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
-    }
-
-    private void Collect(SceneNode node)
-    {
-        if (node == Node) return;
-        switch (node.Tag)
-        {
-            case Tags.Customer:
-            case Tags.DropOff:
-                _stops.Add(node);
-                break;
-            case Tags.Enemy:
-                int before = _previousTraffic.IndexOf(node);
-                _traffic.Add(node);
-                _trafficSeen.Add(before >= 0 ? _previousSeen[before] : default);
-                _trafficKnown.Add(before >= 0 && _previousKnown[before]);
-                break;
-        }
-        _turnScratch.Clear();
-        _endScratch.Clear();
-        node.GetComponents(_turnScratch);
-        node.GetComponents(_endScratch);
-        if (_turnScratch.Count > 0 || _endScratch.Count > 0) _sensors.Add(node);
-        for (int i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i));
+        if (survey) _view.Survey(Engine, Node);
+        else _view.Refresh(Engine, Node);
     }
 }
