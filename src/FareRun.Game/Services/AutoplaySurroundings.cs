@@ -49,6 +49,8 @@ internal sealed class AutoplaySurroundings
 
     public int TrafficCount => _traffic.Count;
 
+    public SceneNode Traffic(int i) => _traffic[i];
+
     /// <summary>Whether the car was live the frame before and is live now, so its velocity can be told.</summary>
     public bool TrafficTracked(int i) => _trafficKnown[i] && _trafficLive[i];
 
