@@ -6,9 +6,10 @@ namespace FareRun.Bench;
 
 /// <summary>
 /// Process start to the first drawn frame: the game started with <c>--frames 1</c> against a bare raylib
-/// window (this program in <see cref="BareMode"/>: open, draw one frame, close), both at 1280 × 720, both
-/// launched the same way (<c>dotnet X.dll</c>) and timed from start to exit, alternated so noise falls on both.
-/// The game is the Release build beside this one (building the benchmark builds it).
+/// window (this program in <see cref="BareMode"/>: open, draw one frame, close, started through dotnet), both at
+/// 1280 × 720, timed from start to exit, alternated so noise falls on both. The game is what a player starts: the
+/// download of this machine's platform where one was published, else the Release build beside this one (building
+/// the benchmark builds it); with a download, the Release build is timed too (<c>_dotnet</c> lines).
 /// </summary>
 internal static class FirstFrameBenchmark
 {
@@ -17,32 +18,40 @@ internal static class FirstFrameBenchmark
 
     public static int Run()
     {
-        string? game = FindGame();
+        var game = GameExecutable.Player();
         if (game is null)
         {
             Console.Error.WriteLine("render: the game's FareRun.dll was not found beside the benchmark's build; build FareRun.sln first.");
             return 2;
         }
+        var dotnet = game.RunsThroughDotnet ? null : GameExecutable.ReleaseBuild();
         string bench = typeof(FirstFrameBenchmark).Assembly.Location;
         string data = Directory.CreateTempSubdirectory("farerun-first-frame-").FullName;
+        string[] gameArgs = ["--frames", "1", "--window", "1280x720", "--data-dir", data];
         try
         {
-            // One of each first, so the files are in the page cache for both.
+            // One of each first, so the files are in the page cache for all.
             Time(bench, [BareMode]);
-            Time(game, ["--frames", "1", "--window", "1280x720", "--data-dir", data]);
+            Time(game.Path, gameArgs);
+            if (dotnet is not null) Time(dotnet.Path, gameArgs);
             var bare = new List<double>();
             var gameMs = new List<double>();
+            var dotnetMs = new List<double>();
             for (int i = 0; i < Runs; i++)
             {
                 bare.Add(Time(bench, [BareMode]));
-                gameMs.Add(Time(game, ["--frames", "1", "--window", "1280x720", "--data-dir", data]));
+                gameMs.Add(Time(game.Path, gameArgs));
+                if (dotnet is not null) dotnetMs.Add(Time(dotnet.Path, gameArgs));
             }
-            bare.Sort();
-            gameMs.Sort();
-            double b = bare[Runs / 2], g = gameMs[Runs / 2];
+            double b = RenderBenchmark.Median(bare), g = RenderBenchmark.Median(gameMs);
             RenderBenchmark.Report("first_frame_ratio", g / b, "x");
             RenderBenchmark.Report("first_frame_game_ms", g, "ms");
             RenderBenchmark.Report("first_frame_bare_ms", b, "ms");
+            if (dotnetMs.Count > 0)
+            {
+                RenderBenchmark.Report("first_frame_ratio_dotnet", RenderBenchmark.Median(dotnetMs) / b, "x");
+                RenderBenchmark.Report("first_frame_game_dotnet_ms", RenderBenchmark.Median(dotnetMs), "ms");
+            }
             RenderBenchmark.Report("first_frame_retried", Retries, "starts");
             return 0;
         }
@@ -87,18 +96,4 @@ internal static class FirstFrameBenchmark
     }
 
     private static int Retries { get; set; }
-
-    private static string? FindGame()
-    {
-        // bench/FareRun.Bench/bin/<configuration>/net10.0/ → src/FareRun/bin/<configuration>/net10.0/FareRun.dll
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = here.Name;
-        string configuration = here.Parent?.Name ?? "Release";
-        for (var dir = here; dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "src", "FareRun", "bin", configuration, framework, "FareRun.dll");
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
 }

@@ -16,7 +16,6 @@ internal static class Program
         ["render"] = RenderBenchmark.Run,
         [FirstFrameBenchmark.BareMode] = _ => FirstFrameBenchmark.Bare(),
         ["speed"] = SpeedBenchmark.Run,
-        [SpeedBenchmark.LoadChildMode] = SpeedBenchmark.LoadChild,
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
     };

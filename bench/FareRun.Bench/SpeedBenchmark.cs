@@ -16,13 +16,15 @@ namespace FareRun.Bench;
 /// <summary>
 /// How fast the game runs headless and how little it allocates, on the largest level of the table:
 /// <list type="bullet">
-/// <item><c>headless_speed_cold</c>: the Release executable as a player's machine starts it
-/// (<c>--headless --autoplay --levels 3 --level ROW --seed 3</c>), timed as a whole process, game seconds from the
+/// <item><c>headless_speed_cold</c>: the executable a player starts — the download of this machine's platform
+/// where one was published (<c>packaging/publish.sh</c>), else the Release build through dotnet
+/// (<c>_dotnet</c> lines time that one beside the download) — running
+/// <c>--headless --autoplay --levels 3 --level ROW --seed 3</c>, timed as a whole process, game seconds from the
 /// trace's last line; median of several processes.</item>
 /// <item><c>headless_speed_warm</c>: the same three levels in this process, after one warm-up pass.</item>
-/// <item><c>load_largest_cold_ms</c>: a fresh process opens on the loading screen and steps until the gameplay
-/// scene is in; the figure is the wall time of the frame that swapped it in (the stall the player sees).
-/// Median of several processes.</item>
+/// <item><c>load_largest_cold_ms</c>: a fresh process of that executable opens on the loading screen, which swaps
+/// the level in after its two seconds; the figure is how long the swap took (the stall the player sees), as the
+/// engine's verbose log reports it. Median of several processes.</item>
 /// <item><c>alloc_bytes_per_frame_driving</c>, <c>alloc_bytes_per_stop</c>, <c>alloc_bytes_per_crash</c>: managed
 /// bytes of this thread from the start of the run until its finish, in the run after a first one has filled the caches. A frame in which a stop begins, a
 /// customer gets in or out or a fare is paid counts for the stops; a crash counts everything from its frame to the
@@ -32,8 +34,6 @@ namespace FareRun.Bench;
 /// </summary>
 internal static class SpeedBenchmark
 {
-    public const string LoadChildMode = "speed-load-child";
-
     private const float FrameTime = 1f / 60f;
     private const int Levels = 3;
     private const int Seed = 3;
@@ -43,28 +43,43 @@ internal static class SpeedBenchmark
     {
         int processes = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? n : 5;
         int row = LevelTable.LargestRow();
-        string? app = FindApp();
-        if (app is null)
+        var player = GameExecutable.Player();
+        if (player is null)
         {
-            Console.Error.WriteLine("speed: build the executable first: dotnet build -c Release FareRun.sln");
+            Console.Error.WriteLine("speed: build the executable first: dotnet build -c Release FareRun.sln (and packaging/publish.sh for the download)");
             return 2;
         }
+        // Where the download was published, the Release build started through dotnet is timed beside it.
+        var dotnet = player.RunsThroughDotnet ? null : GameExecutable.ReleaseBuild();
 
         var cold = new List<double>();
-        for (int i = 0; i < processes; i++) cold.Add(ColdProcess(app, row));
+        var coldDotnet = new List<double>();
         var loads = new List<double>();
-        for (int i = 0; i < processes; i++) loads.Add(LoadChild(row));
+        var loadsDotnet = new List<double>();
+        for (int i = 0; i < processes; i++)
+        {
+            cold.Add(ColdProcess(player, row));
+            loads.Add(ColdLoad(player, row));
+            if (dotnet is null) continue;
+            coldDotnet.Add(ColdProcess(dotnet, row));
+            loadsDotnet.Add(ColdLoad(dotnet, row));
+        }
 
         WarmRun(row);
         double warm = WarmRun(row);
         var alloc = AllocationRun(row);
 
         Console.WriteLine($"speed_level_row {row} index");
+        Console.WriteLine($"speed_executable {player.Kind.Replace(' ', '_')} name");
         Console.WriteLine($"headless_speed_cold {RenderBenchmark.Median(cold):F0} game_s_per_wall_s");
         Console.WriteLine($"headless_speed_cold_range {cold.Min():F0}-{cold.Max():F0} game_s_per_wall_s");
+        if (coldDotnet.Count > 0)
+            Console.WriteLine($"headless_speed_cold_dotnet {RenderBenchmark.Median(coldDotnet):F0} game_s_per_wall_s");
         Console.WriteLine($"headless_speed_warm {warm:F0} game_s_per_wall_s");
         Console.WriteLine($"load_largest_cold_ms {RenderBenchmark.Median(loads):F1} ms");
         Console.WriteLine($"load_largest_cold_ms_range {loads.Min():F1}-{loads.Max():F1} ms");
+        if (loadsDotnet.Count > 0)
+            Console.WriteLine($"load_largest_cold_ms_dotnet {RenderBenchmark.Median(loadsDotnet):F1} ms");
         Console.WriteLine($"alloc_bytes_per_frame_driving {alloc.DrivingPerFrame:F2} bytes");
         Console.WriteLine($"alloc_bytes_per_stop {alloc.PerStop:F0} bytes");
         Console.WriteLine($"alloc_bytes_per_crash {alloc.PerCrash:F0} bytes");
@@ -72,33 +87,13 @@ internal static class SpeedBenchmark
         return 0;
     }
 
-    /// <summary>The child of <c>load_largest_cold_ms</c>: prints the milliseconds of the frame that loaded the level.</summary>
-    public static int LoadChild(string[] args)
-    {
-        int row = int.Parse(args[0], CultureInfo.InvariantCulture);
-        var engine = NewEngine(row, Seed, out _);
-        bool loaded = false;
-        engine.Scenes.SceneLoaded += name => loaded |= name == EndlessScene.Name;
-        engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
-        for (int frame = 0; frame < MaxFrames; frame++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            engine.Step(FrameTime);
-            double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (!loaded) continue;
-            Console.WriteLine(ms.ToString("R", CultureInfo.InvariantCulture));
-            return 0;
-        }
-        return 1;
-    }
-
-    private static double ColdProcess(string app, int row)
+    private static double ColdProcess(GameExecutable app, int row)
     {
         string folder = Directory.CreateTempSubdirectory("farerun-speed-").FullName;
         try
         {
             string trace = Path.Combine(folder, "trace.jsonl");
-            double seconds = TimedProcess.Run(app, ["--headless", "--autoplay", "--levels", $"{Levels}", "--level", $"{row}",
+            double seconds = TimedProcess.Run(app.Path, ["--headless", "--autoplay", "--levels", $"{Levels}", "--level", $"{row}",
                 "--seed", $"{Seed}", "--data-dir", Path.Combine(folder, "data"), "--trace", trace]).TotalSeconds;
             string last = File.ReadLines(trace).Last();
             using var doc = JsonDocument.Parse(last);
@@ -110,17 +105,22 @@ internal static class SpeedBenchmark
         }
     }
 
-    private static double LoadChild(int row)
+    // A fresh process opens on the loading screen, which swaps the level in after its two seconds; the engine's
+    // verbose log says how long that swap took.
+    private static double ColdLoad(GameExecutable app, int row)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(typeof(SpeedBenchmark).Assembly.Location);
-        start.ArgumentList.Add(LoadChildMode);
-        start.ArgumentList.Add(row.ToString(CultureInfo.InvariantCulture));
-        using var process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException("the load child never saw the level load");
-        return double.Parse(output.Trim(), CultureInfo.InvariantCulture);
+        string folder = Directory.CreateTempSubdirectory("farerun-load-").FullName;
+        try
+        {
+            TimedProcess.Run(app.Path, ["--headless", "--autoplay", "--level", $"{row}", "--seed", $"{Seed}", "--frames", "300",
+                "--data-dir", Path.Combine(folder, "data"), "--verbose"], out string output, out string errors);
+            return LoadLine.FirstLoad(output + errors, EndlessScene.Name)
+                ?? throw new InvalidOperationException("the game never said it loaded the level (is --verbose's load line gone?)");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // The executable's three levels, from the loading screen on, as the cold process plays them.
@@ -209,18 +209,5 @@ internal static class SpeedBenchmark
         engine.Input.Source = input;
         ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = row });
         return engine;
-    }
-
-
-    // The executable of the same configuration, found from the repository this benchmark was built in.
-    private static string? FindApp()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "FareRun.sln"))) continue;
-            string app = Path.Combine(dir.FullName, "src", "FareRun", "bin", "Release", "net10.0", "FareRun.dll");
-            return File.Exists(app) ? app : null;
-        }
-        return null;
     }
 }

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace FareRun.Bench;
+
+/// <summary>
+/// The game's executables that the whole-launch benchmarks start, found from the repository this benchmark was
+/// built in: the download a player of this machine's platform runs (<c>packaging/publish.sh RID</c> makes it
+/// under <c>dist/RID/</c>) and the Release build that <c>dotnet</c> starts (<c>src/FareRun/bin/Release</c>).
+/// </summary>
+internal sealed record GameExecutable(string Kind, string Path)
+{
+    /// <summary>The download of this machine's platform, if one has been published.</summary>
+    public static GameExecutable? Download()
+    {
+        string? root = Repository();
+        if (root is null) return null;
+        string rid = RuntimeInformation.RuntimeIdentifier;
+        string name = OperatingSystem.IsWindows() ? "FareRun.exe" : "FareRun";
+        string path = System.IO.Path.Combine(root, "dist", rid, name);
+        return File.Exists(path) ? new GameExecutable("download " + rid, path) : null;
+    }
+
+    /// <summary>The Release build's FareRun.dll, started through dotnet.</summary>
+    public static GameExecutable? ReleaseBuild()
+    {
+        string? root = Repository();
+        if (root is null) return null;
+        string path = System.IO.Path.Combine(root, "src", "FareRun", "bin", "Release", "net10.0", "FareRun.dll");
+        return File.Exists(path) ? new GameExecutable("dotnet FareRun.dll", path) : null;
+    }
+
+    /// <summary>What a player starts: the download where there is one, else the Release build.</summary>
+    public static GameExecutable? Player() => Download() ?? ReleaseBuild();
+
+    public bool RunsThroughDotnet => Path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+
+    private static string? Repository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(System.IO.Path.Combine(dir.FullName, "FareRun.sln"))) return dir.FullName;
+        return null;
+    }
+}
