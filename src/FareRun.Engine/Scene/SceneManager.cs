@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace FareRun.Engine.Scene;
 
 /// <summary>
@@ -74,6 +77,7 @@ public sealed class SceneManager
     public void LoadSceneNow(string name)
     {
         EnsureKnown(name);
+        long started = Stopwatch.GetTimestamp();
         var lifecycle = _engine.Lifecycle;
         lifecycle.FlushDestroys();
         var roots = lifecycle.Roots;
@@ -95,6 +99,9 @@ public sealed class SceneManager
             lifecycle.EndBuild();
         }
         SceneLoaded?.Invoke(name);
+        // The stall a player sees when a scene swaps in; the benchmarks read it from the verbose log.
+        _engine.Log.Debug(string.Create(CultureInfo.InvariantCulture,
+            $"scene '{name}' loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms"));
     }
 
     internal void EndOfFrame(float deltaTime)
