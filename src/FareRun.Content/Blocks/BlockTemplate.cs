@@ -51,6 +51,9 @@ public sealed class BlockTemplate
 
     public BlockLayout Layout => _authored.Value.Plan.Layout;
 
+    /// <summary>Authors the plan and meshes now, on any thread, so the first copy finds them made.</summary>
+    public void Prepare() => _ = _authored.Value;
+
     private SceneNode Build(GameEngine engine)
     {
         var (plan, meshes) = _authored.Value;

@@ -52,6 +52,12 @@ public static class FigureModels
         return orang;
     }
 
+    /// <summary>Builds the meshes of every look now, on any thread, so the first figure finds them made.</summary>
+    public static void Prepare()
+    {
+        for (int variant = 0; variant < VariantCount; variant++) Cache.GetOrAdd(variant, BuildParts);
+    }
+
     private static void Part(SceneNode parent, string name, Mesh mesh, Vector3 position, Quaternion rotation)
     {
         var node = new SceneNode(name);

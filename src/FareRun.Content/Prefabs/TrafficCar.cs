@@ -49,6 +49,12 @@ public static class TrafficCar
         car.AddComponent(new BoxCollider { Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f), Size = ColliderSize });
     }
 
+    /// <summary>Builds the meshes of every everyday body now, on any thread, so the first traffic car finds them made.</summary>
+    public static void PrepareBodies()
+    {
+        foreach (var (kind, colour) in Bodies) CarModels.MeshesOf(kind, Palette.TrafficBodies[colour]);
+    }
+
     // Adds the body holder (a random everyday body each time the car is switched on) as a child of car.
     public static void AddBodies(SceneNode car)
     {

@@ -23,7 +23,7 @@ public static class ContentScenes
     public static void RegisterAll(SceneManager scenes, ContentOptions? options = null)
     {
         options ??= new ContentOptions();
-        scenes.Register(Scenes.StartupScene.Name, Scenes.StartupScene.Build);
+        scenes.Register(Scenes.StartupScene.Name, engine => Scenes.StartupScene.Build(engine, options));
         scenes.Register(EndlessScene.Name, engine => EndlessScene.Build(engine, options));
         Prototypes.PrototypeScenes.RegisterAll(scenes, options);
     }

@@ -2,6 +2,7 @@ using FareRun.Content.Kit;
 using FareRun.Content.Ui;
 using FareRun.Engine;
 using FareRun.Engine.Rendering;
+using FareRun.Game.Flow;
 using FareRun.Game.Services;
 
 namespace FareRun.Content.Scenes;
@@ -22,8 +23,12 @@ public static class StartupScene
     /// </summary>
     public const float LoadingBarSeconds = 1.75f;
 
-    public static void Build(GameEngine engine)
+    public static void Build(GameEngine engine) => Build(engine, new ContentOptions());
+
+    public static void Build(GameEngine engine, ContentOptions options)
     {
+        // The bar's two seconds are idle time: the level the gameplay scene will lay is made ready meanwhile.
+        GameplayWarmup.Start(options.Level ?? engine.Store.GetInt(SaveKeys.CurrentLevel));
         var camera = engine.CreateNode("Camera").AddComponent<Camera>();
         camera.ClearColor = Palette.Sky;
         var bar = LoadingScreen.Build(engine);

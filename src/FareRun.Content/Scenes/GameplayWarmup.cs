@@ -1,0 +1,73 @@
+using FareRun.Content.Blocks;
+using FareRun.Content.Kit;
+using FareRun.Content.Levels;
+using FareRun.Content.Prefabs;
+
+namespace FareRun.Content.Scenes;
+
+/// <summary>
+/// Builds, on worker threads while the loading screen shows, the content the first gameplay load would
+/// otherwise build inside the frame it swaps in: the block plans and meshes of the level about to be played,
+/// the sound effects and the car and figure meshes. All of it is made once per process from fixed seeds and
+/// only read afterwards; none of it touches an engine, the game's random source or the GPU, so where it is
+/// built changes nothing the game does. A cache the load reaches while a worker is still on it waits for
+/// that build instead of starting its own.
+/// </summary>
+public static class GameplayWarmup
+{
+    private const int MaxWorkers = 4;
+
+    /// <summary>Starts the warm-up for a level-table row (out-of-range rows are clamped as the game manager does).</summary>
+    // Even the list of work is made on a worker: looking the level up wakes the level table and the block
+    // catalogue, which would hold up the loading screen's first frame.
+    public static Task Start(int row) => Task.Run(() =>
+    {
+        var work = Work(row);
+        int next = -1;
+        void Drain()
+        {
+            int i;
+            while ((i = Interlocked.Increment(ref next)) < work.Count) Run(work[i]);
+        }
+
+        int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, MaxWorkers);
+        var helpers = new Task[workers - 1];
+        for (int i = 0; i < helpers.Length; i++) helpers[i] = Task.Run(Drain);
+        Drain();
+        return Task.WhenAll(helpers);
+    });
+
+    // Biggest and first needed first: the road is laid in the scene's first wake, the sounds and cars after.
+    private static List<Action> Work(int row)
+    {
+        var work = new List<Action>();
+        var pools = LevelTable.Rows[Math.Clamp(row, 0, LevelTable.Rows.Count - 1)].Pools;
+        foreach (var list in new[] { pools.First, pools.Regular, pools.Break, pools.End })
+        {
+            foreach (var prefab in list) work.Add(BlockCatalog.TemplateOf(prefab).Prepare);
+        }
+        work.Add(static () => _ = Sounds.Effects);
+        work.Add(static () => _ = Sounds.EngineLoop);
+        foreach (var car in Cars.Garage)
+        {
+            var design = car;
+            work.Add(() => CarModels.MeshesOf(design.Kind, design.Paint));
+        }
+        work.Add(TrafficCar.PrepareBodies);
+        work.Add(FigureModels.Prepare);
+        work.Add(static () => _ = CustomerTemplates.Templates);
+        return work;
+    }
+
+    private static void Run(Action build)
+    {
+        try
+        {
+            build();
+        }
+        catch (Exception)
+        {
+            // Nothing is lost: the load that needs this piece builds it itself and reports what goes wrong there.
+        }
+    }
+}
