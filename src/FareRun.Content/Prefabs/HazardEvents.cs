@@ -127,7 +127,8 @@ public static class HazardEvents
     private const float RoadSkirt = 3.65f;
 
     // A hazard car at start (slot frame) facing yaw, that drives through the points (slot frame) when the taxi
-    // enters the zone (slot frame). The path and the zone are turned into the car's own frame.
+    // enters the zone (slot frame). The path and the zone are turned into the car's own frame. Copies are
+    // recycled: a junction places its car mid-run, and the cars of the last load are there to be used again.
     private static Prefab Car(string name, Vector3 start, float yaw, Vector3[] points, float duration, Ease ease, Vector3 zoneCentre) => new(name, _ =>
     {
         var rotation = EulerAngles.ToQuaternion(new Vector3(0f, yaw, 0f));
@@ -153,5 +154,5 @@ public static class HazardEvents
         trigger.AddComponent(new Enemies());
         trigger.SetParent(car, keepWorldPose: false);
         return car;
-    });
+    }) { Recycled = true };
 }

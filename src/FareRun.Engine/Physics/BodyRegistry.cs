@@ -75,6 +75,36 @@ internal sealed class BodyRegistry
         _sparesLeaving.Add(spare);
     }
 
+    /// <summary>
+    /// A destroyed rigid body of a recycled copy keeps its library body and shapes aside at once, before the
+    /// copy can be handed out again (a scene load destroys and rebuilds before the next step).
+    /// </summary>
+    public void PutAside(RigidBody rigidBody)
+    {
+        if (rigidBody.Registered || rigidBody.Binding is not { } binding) return;
+        KeepAside(rigidBody, binding);
+    }
+
+    // Its colliders fall back to an enclosing rigid body or become static. The library body and the shapes are
+    // kept aside: traffic switches cars off and on all the time, and rebuilding them allocates.
+    private void KeepAside(RigidBody rb, PhysicsBody binding)
+    {
+        for (int j = binding.Colliders.Count - 1; j >= 0; j--)
+        {
+            var c = binding.Colliders[j];
+            var shape = c.Shape;
+            binding.Detach(c);
+            c.Binding = null;
+            c.Shape = null;
+            c.SpareShape = shape;
+            if (c.Registered) MarkPending(c);
+        }
+        rb.Binding = null;
+        _bodies.Remove(binding);
+        binding.PutAside();
+        rb.Spare = binding;
+    }
+
     /// <summary>A collider whose node changed scale since its shape was built gets a new shape.</summary>
     public void CheckScales()
     {
@@ -115,22 +145,7 @@ internal sealed class BodyRegistry
                 RemoveBody(world, binding);
                 continue;
             }
-            // Its colliders fall back to an enclosing rigid body or become static. The library body and the
-            // shapes are kept aside: traffic switches cars off and on all the time, and rebuilding them allocates.
-            for (int j = binding.Colliders.Count - 1; j >= 0; j--)
-            {
-                var c = binding.Colliders[j];
-                var shape = c.Shape;
-                binding.Detach(c);
-                c.Binding = null;
-                c.Shape = null;
-                c.SpareShape = shape;
-                if (c.Registered) MarkPending(c);
-            }
-            rb.Binding = null;
-            _bodies.Remove(binding);
-            binding.PutAside();
-            rb.Spare = binding;
+            KeepAside(rb, binding);
         }
         _rigidBodiesLeaving.Clear();
 

@@ -21,9 +21,13 @@ internal sealed class CopyPool
         return root;
     }
 
-    public void Return(RecycledCopy copy)
+    public void Return(RecycledCopy copy, GameEngine engine)
     {
-        if (!copy.IsIntact()) return;
+        if (!copy.IsIntact())
+        {
+            copy.LetGo(engine);
+            return;
+        }
         if (!_free.TryGetValue(copy.Prefab, out var stack)) _free[copy.Prefab] = stack = new Stack<RecycledCopy>(4);
         stack.Push(copy);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Engine.Physics;
 
 namespace FareRun.Engine.Scene;
 
@@ -44,7 +45,12 @@ internal sealed class RecycledCopy
             _active[i] = n.ActiveSelf;
         }
         _enabled = new bool[_components.Length];
-        for (int i = 0; i < _components.Length; i++) _enabled[i] = _components[i].Enabled;
+        for (int i = 0; i < _components.Length; i++)
+        {
+            _enabled[i] = _components[i].Enabled;
+            _components[i].InRecycledCopy = true;
+            ((IRecyclable)_components[i]).KeepBuiltValues();
+        }
     }
 
     public Prefab Prefab { get; }
@@ -64,6 +70,17 @@ internal sealed class RecycledCopy
             if (n.Components.Count != _componentCounts[i]) return false;
         }
         return true;
+    }
+
+    /// <summary>The copy will not be used again: what its parts kept aside for the next use is given up.</summary>
+    public void LetGo(GameEngine engine)
+    {
+        for (int i = 0; i < _components.Length; i++)
+        {
+            var c = _components[i];
+            c.InRecycledCopy = false;
+            if (c is RigidBody rb) engine.Physics.Registry.Forget(rb);
+        }
     }
 
     /// <summary>Puts the copy back as the template built it: detached, asleep, no engine yet.</summary>
