@@ -181,7 +181,11 @@ internal sealed class BodyRegistry
         for (int i = 0; i < _leaving.Count; i++)
         {
             var c = _leaving[i];
-            if (!c.Registered) Detach(world, c);
+            if (c.Registered) continue;
+            // Switched off on a moving body (a hazard's zone once crossed): its shape waits for it to come back.
+            var shape = c.Binding is { IsStatic: false } ? c.Shape : null;
+            Detach(world, c);
+            if (shape is not null) c.SpareShape = shape;
         }
         _leaving.Clear();
 
