@@ -85,6 +85,20 @@ internal sealed class BodyRegistry
         KeepAside(rigidBody, binding);
     }
 
+    /// <summary>
+    /// A rigid body not yet in the scene (a copy built ahead of its use) gets its library body and the shapes
+    /// of the colliders it will carry now, put aside as if it had been switched off, so its first use creates none.
+    /// </summary>
+    public void PrepareAside(World world, RigidBody rigidBody, ReadOnlySpan<Collider> carried)
+    {
+        if (rigidBody.Registered || rigidBody.Binding is not null || rigidBody.Spare is not null) return;
+        var binding = new PhysicsBody(_world, world.CreateRigidBody(), rigidBody.Node, rigidBody);
+        binding.PutAside();
+        rigidBody.Spare = binding;
+        foreach (var c in carried)
+            if (c.Binding is null && c.SpareShape is null) c.SpareShape = ShapeBuilder.Build(c, rigidBody.Node, out _);
+    }
+
     // Its colliders fall back to an enclosing rigid body or become static. The library body and the shapes are
     // kept aside: traffic switches cars off and on all the time, and rebuilding them allocates.
     private void KeepAside(RigidBody rb, PhysicsBody binding)

@@ -53,6 +53,7 @@ internal sealed class CopyPool
         var root = prefab.Build(engine);
         var copy = new RecycledCopy(prefab, root);
         root.Recycled = copy;
+        copy.PrepareParts(engine);
         return copy;
     }
 

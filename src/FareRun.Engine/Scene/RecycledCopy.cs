@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using FareRun.Engine.Physics;
 
 namespace FareRun.Engine.Scene;
@@ -70,6 +71,36 @@ internal sealed class RecycledCopy
             if (n.Components.Count != _componentCounts[i]) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Builds what the copy's parts will ask the engine for on their first use (a rigid body's library body and
+    /// its colliders' shapes), so that even a copy's first use in a run creates nothing.
+    /// </summary>
+    public void PrepareParts(GameEngine engine)
+    {
+        List<Collider>? carried = null;
+        for (int i = 0; i < _components.Length; i++)
+        {
+            if (_components[i] is not RigidBody { Enabled: true } rb) continue;
+            carried ??= [];
+            carried.Clear();
+            for (int j = 0; j < _components.Length; j++)
+                if (_components[j] is Collider { Enabled: true } c && OwnerOf(c) == rb) carried.Add(c);
+            engine.Physics.PrepareAside(rb, CollectionsMarshal.AsSpan(carried));
+        }
+    }
+
+    // The nearest switched-on rigid body at or above the collider's node, as the world will find it.
+    private static RigidBody? OwnerOf(Collider collider)
+    {
+        for (SceneNode? n = collider.NodeOrNull; n is not null; n = n.Parent)
+        {
+            var components = n.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { Enabled: true } rb) return rb;
+        }
+        return null;
     }
 
     /// <summary>The copy will not be used again: what its parts kept aside for the next use is given up.</summary>

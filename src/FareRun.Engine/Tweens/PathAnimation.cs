@@ -68,7 +68,12 @@ public sealed class PathAnimation : Component, IRecyclable
     protected internal override void OnDestroy() => Kill();
 
     // The game sets the time scale when it starts the path; the next use starts from the template's.
-    void IRecyclable.KeepBuiltValues() => _builtTimeScale = _timeScale;
+    // The buffer for the world points is made with the copy too, so that its first Play creates nothing.
+    void IRecyclable.KeepBuiltValues()
+    {
+        _builtTimeScale = _timeScale;
+        if (_worldPoints.Length < Waypoints.Length) _worldPoints = new Vector3[Waypoints.Length];
+    }
 
     // The world points' buffer is kept: it is rewritten by every Play.
     void IRecyclable.ResetForReuse()
