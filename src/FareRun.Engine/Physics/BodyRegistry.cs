@@ -96,7 +96,15 @@ internal sealed class BodyRegistry
         binding.PutAside();
         rigidBody.Spare = binding;
         foreach (var c in carried)
-            if (c.Binding is null && c.SpareShape is null) c.SpareShape = ShapeBuilder.Build(c, rigidBody.Node, out _);
+        {
+            if (c.Binding is not null || c.SpareShape is not null) continue;
+            var shape = ShapeBuilder.Build(c, rigidBody.Node, out _);
+            c.SpareShape = shape;
+            // Once on and off the body, so that the library's list of its shapes has room for all of them.
+            binding.Body.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        }
+        for (int i = binding.Body.Shapes.Count - 1; i >= 0; i--)
+            binding.Body.RemoveShape(binding.Body.Shapes[i], Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
     }
 
     // Its colliders fall back to an enclosing rigid body or become static. The library body and the shapes are
