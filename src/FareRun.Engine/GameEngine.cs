@@ -215,6 +215,17 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>
+    /// Tells the engine that the scene being built may ask for one more copy of a recycled template during
+    /// the run: unless the copies waiting already cover every such promise, one is built now, so that the copy
+    /// asked for mid-run allocates nothing. Promises end when the next scene loads; a template that is not
+    /// recycled is ignored.
+    /// </summary>
+    public void KeepCopyReady(Prefab prefab)
+    {
+        if (prefab.Recycled) Copies.Promise(prefab, this);
+    }
+
     private SceneNode Build(Prefab prefab) => prefab.Recycled ? Copies.TakeOrBuild(prefab, this) : prefab.Build(this);
 
     internal CopyPool Copies { get; } = new();

@@ -15,9 +15,8 @@ public static class BlockTraffic
 {
     public static void Dress(GameEngine engine, SceneNode block, BlockLayout layout, TrafficTier tier)
     {
-        _ = engine;
         if (tier == TrafficTier.None) return;
         TrafficLanes.Add(block, layout, tier);
-        HazardEvents.Add(block, layout, tier);
+        HazardEvents.Add(engine, block, layout, tier);
     }
 }

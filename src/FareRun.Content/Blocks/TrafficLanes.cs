@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Content.Prefabs;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
@@ -58,6 +59,8 @@ public static class TrafficLanes
     private static void Lane(SceneNode block, in CrossStreet street, Vector3 position, float yaw, float speed, float interval)
     {
         var node = new SceneNode(yaw < 180f ? "Lane east" : "Lane west");
+        // Every car the lane sends stays under it until another lane takes it: room for the whole pool.
+        node.EnsureChildCapacity(TrafficPool.Cars);
         node.LocalPosition = position;
         node.LocalRotation = EulerAngles.ToQuaternion(new Vector3(0f, yaw, 0f));
 

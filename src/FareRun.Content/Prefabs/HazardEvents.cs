@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using FareRun.Content.Blocks;
+using FareRun.Engine;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
@@ -41,7 +42,7 @@ public static class HazardEvents
     // Shared by every engine: the event templates of a kind of site at a tier, only read by the slots.
     private static readonly ConcurrentDictionary<(HazardKind, float, TrafficTier), (Prefab Waiting, Prefab[] Pool)> Events = new();
 
-    public static void Add(SceneNode block, BlockLayout layout, TrafficTier tier)
+    public static void Add(GameEngine engine, SceneNode block, BlockLayout layout, TrafficTier tier)
     {
         foreach (var site in layout.Hazards)
         {
@@ -56,6 +57,12 @@ public static class HazardEvents
             });
             var (waiting, pool) = Events.GetOrAdd((site.Kind, site.Ahead, tier), key => Author(key.Item1, key.Item2, key.Item3));
             Prefab[] idle = [waiting];
+            // The slot places one of these under itself mid-run: the copy and the slot's room for it are made
+            // with the level.
+            engine.KeepCopyReady(waiting);
+            foreach (var template in pool.Distinct())
+                if (template != waiting) engine.KeepCopyReady(template);
+            slot.EnsureChildCapacity(1);
             slot.AddComponent(new EnemiesEventManager
             {
                 toRightEvents = site.Yaw == 90f ? pool : idle,
@@ -127,7 +134,8 @@ public static class HazardEvents
     private const float RoadSkirt = 3.65f;
 
     // A hazard car at start (slot frame) facing yaw, that drives through the points (slot frame) when the taxi
-    // enters the zone (slot frame). The path and the zone are turned into the car's own frame.
+    // enters the zone (slot frame). The path and the zone are turned into the car's own frame. Copies are
+    // recycled: a junction places its car mid-run, and the cars of the last load are there to be used again.
     private static Prefab Car(string name, Vector3 start, float yaw, Vector3[] points, float duration, Ease ease, Vector3 zoneCentre) => new(name, _ =>
     {
         var rotation = EulerAngles.ToQuaternion(new Vector3(0f, yaw, 0f));
@@ -153,5 +161,5 @@ public static class HazardEvents
         trigger.AddComponent(new Enemies());
         trigger.SetParent(car, keepWorldPose: false);
         return car;
-    });
+    }) { Recycled = true };
 }

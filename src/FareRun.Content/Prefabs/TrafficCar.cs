@@ -31,6 +31,7 @@ public static class TrafficCar
         (CarKind.Sports, 6),
     ];
 
+    // Recycled: every load fills its pool, and the cars of the last load come back with their library bodies.
     public static Prefab Template { get; } = new("TrafficCar", _ =>
     {
         var car = new SceneNode("TrafficCar");
@@ -38,7 +39,7 @@ public static class TrafficCar
         AddBody(car);
         AddBodies(car);
         return car;
-    });
+    }) { Recycled = true };
 
     // Tag, rigid body and collider of a code-driven car. No gravity, and the road has no collider: a driving
     // car touches nothing until it meets another car. Drag lets a car knocked loose by a crash slide to a stop.

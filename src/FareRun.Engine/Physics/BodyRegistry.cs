@@ -75,6 +75,58 @@ internal sealed class BodyRegistry
         _sparesLeaving.Add(spare);
     }
 
+    /// <summary>
+    /// A destroyed rigid body of a recycled copy keeps its library body and shapes aside at once, before the
+    /// copy can be handed out again (a scene load destroys and rebuilds before the next step).
+    /// </summary>
+    public void PutAside(RigidBody rigidBody)
+    {
+        if (rigidBody.Registered || rigidBody.Binding is not { } binding) return;
+        KeepAside(rigidBody, binding);
+    }
+
+    /// <summary>
+    /// A rigid body not yet in the scene (a copy built ahead of its use) gets its library body and the shapes
+    /// of the colliders it will carry now, put aside as if it had been switched off, so its first use creates none.
+    /// </summary>
+    public void PrepareAside(World world, RigidBody rigidBody, ReadOnlySpan<Collider> carried)
+    {
+        if (rigidBody.Registered || rigidBody.Binding is not null || rigidBody.Spare is not null) return;
+        var binding = new PhysicsBody(_world, world.CreateRigidBody(), rigidBody.Node, rigidBody);
+        binding.PutAside();
+        rigidBody.Spare = binding;
+        foreach (var c in carried)
+        {
+            if (c.Binding is not null || c.SpareShape is not null) continue;
+            var shape = ShapeBuilder.Build(c, rigidBody.Node, out _);
+            c.SpareShape = shape;
+            // Once on and off the body, so that the library's list of its shapes has room for all of them.
+            binding.Body.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        }
+        for (int i = binding.Body.Shapes.Count - 1; i >= 0; i--)
+            binding.Body.RemoveShape(binding.Body.Shapes[i], Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+    }
+
+    // Its colliders fall back to an enclosing rigid body or become static. The library body and the shapes are
+    // kept aside: traffic switches cars off and on all the time, and rebuilding them allocates.
+    private void KeepAside(RigidBody rb, PhysicsBody binding)
+    {
+        for (int j = binding.Colliders.Count - 1; j >= 0; j--)
+        {
+            var c = binding.Colliders[j];
+            var shape = c.Shape;
+            binding.Detach(c);
+            c.Binding = null;
+            c.Shape = null;
+            c.SpareShape = shape;
+            if (c.Registered) MarkPending(c);
+        }
+        rb.Binding = null;
+        _bodies.Remove(binding);
+        binding.PutAside();
+        rb.Spare = binding;
+    }
+
     /// <summary>A collider whose node changed scale since its shape was built gets a new shape.</summary>
     public void CheckScales()
     {
@@ -115,22 +167,7 @@ internal sealed class BodyRegistry
                 RemoveBody(world, binding);
                 continue;
             }
-            // Its colliders fall back to an enclosing rigid body or become static. The library body and the
-            // shapes are kept aside: traffic switches cars off and on all the time, and rebuilding them allocates.
-            for (int j = binding.Colliders.Count - 1; j >= 0; j--)
-            {
-                var c = binding.Colliders[j];
-                var shape = c.Shape;
-                binding.Detach(c);
-                c.Binding = null;
-                c.Shape = null;
-                c.SpareShape = shape;
-                if (c.Registered) MarkPending(c);
-            }
-            rb.Binding = null;
-            _bodies.Remove(binding);
-            binding.PutAside();
-            rb.Spare = binding;
+            KeepAside(rb, binding);
         }
         _rigidBodiesLeaving.Clear();
 
@@ -166,7 +203,11 @@ internal sealed class BodyRegistry
         for (int i = 0; i < _leaving.Count; i++)
         {
             var c = _leaving[i];
-            if (!c.Registered) Detach(world, c);
+            if (c.Registered) continue;
+            // Switched off on a moving body (a hazard's zone once crossed): its shape waits for it to come back.
+            var shape = c.Binding is { IsStatic: false } ? c.Shape : null;
+            Detach(world, c);
+            if (shape is not null) c.SpareShape = shape;
         }
         _leaving.Clear();
 

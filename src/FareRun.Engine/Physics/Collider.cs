@@ -12,7 +12,7 @@ namespace FareRun.Engine.Physics;
 /// (so enter and exit always alternate for a listener); switched on again while still overlapping, it enters
 /// afresh.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IRecyclable
 {
     private Vector3 _center;
 
@@ -63,4 +63,8 @@ public abstract class Collider : Component
     protected internal sealed override void OnEnable() => Engine.Physics.Registry.Register(this);
 
     protected internal sealed override void OnDisable() => Engine.Physics.Registry.Unregister(this);
+
+    // A copy used again joins the world as a new collider would: its events take their turn after older ones.
+    // Shape and trigger flag are authored values; the shape kept aside from the last use is found by them.
+    void IRecyclable.ResetForReuse() => Id = 0;
 }

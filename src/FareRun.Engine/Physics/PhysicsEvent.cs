@@ -26,9 +26,15 @@ internal struct PhysicsEvent : IComparable<PhysicsEvent>
     public Vector3 Point;
     public Vector3 Normal;
 
+    /// <summary>
+    /// An exit for the sides that heard the enter. A side whose collider has joined the world again since (a
+    /// recycled copy, with a new id) is another collider now and hears nothing of its earlier life.
+    /// </summary>
     public static PhysicsEvent Exit(in TriggerPair pair) => new()
     {
-        Kind = PhysicsEventKind.TriggerExit, A = pair.A, B = pair.B, Key = pair.Key, ToA = pair.EnteredA, ToB = pair.EnteredB,
+        Kind = PhysicsEventKind.TriggerExit, A = pair.A, B = pair.B, Key = pair.Key,
+        ToA = pair.EnteredA && pair.A.Id == (int)(pair.Key >> 32),
+        ToB = pair.EnteredB && pair.B.Id == (int)pair.Key,
     };
 
     /// <summary>An enter for the sides that have not heard one yet.</summary>

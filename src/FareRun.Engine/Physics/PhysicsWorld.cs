@@ -156,11 +156,23 @@ public sealed class PhysicsWorld
         {
             // Created on first use: most engines in tests never touch physics.
             if (!Registry.IsDirty) return null;
-            _world = new World { AllowDeactivation = false, Gravity = _gravity.ToJitter() };
-            _world.BroadPhaseFilter = new PairFilter(this, _triggers);
+            CreateWorld();
         }
-        Registry.Flush(_world);
+        Registry.Flush(_world!);
         return _world;
+    }
+
+    /// <summary>Gives a rigid body of a copy being kept for later its library body and shapes, put aside.</summary>
+    internal void PrepareAside(RigidBody rigidBody, ReadOnlySpan<Collider> carried)
+    {
+        if (_world is null) CreateWorld();
+        Registry.PrepareAside(_world!, rigidBody, carried);
+    }
+
+    private void CreateWorld()
+    {
+        _world = new World { AllowDeactivation = false, Gravity = _gravity.ToJitter() };
+        _world.BroadPhaseFilter = new PairFilter(this, _triggers);
     }
 
     private void Dispatch()

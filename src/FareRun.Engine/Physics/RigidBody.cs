@@ -14,12 +14,13 @@ namespace FareRun.Engine.Physics;
 /// bodies without being pushed; like static scenery it has no collisions with static or kinematic bodies
 /// (it still crosses triggers).
 /// </summary>
-public sealed class RigidBody : Component
+public sealed class RigidBody : Component, IRecyclable
 {
     private float _mass = 1f;
     private float _drag;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private (float Mass, float Drag, bool Gravity, bool Kinematic, bool Frozen) _built;
 
     /// <summary>Mass in kilograms (any positive unit); divides forces.</summary>
     public float Mass
@@ -106,5 +107,21 @@ public sealed class RigidBody : Component
 
     protected internal override void OnDisable() => Engine.Physics.Registry.Unregister(this);
 
-    protected internal override void OnDestroy() => Engine.Physics.Registry.Forget(this);
+    protected internal override void OnDestroy()
+    {
+        // A recycled copy's body waits aside for the copy's next use, as a switched-off one does.
+        if (InRecycledCopy) Engine.Physics.Registry.PutAside(this);
+        else Engine.Physics.Registry.Forget(this);
+    }
+
+    void IRecyclable.KeepBuiltValues() => _built = (_mass, _drag, UseGravity, IsKinematic, FreezeRotation);
+
+    void IRecyclable.ResetForReuse()
+    {
+        (_mass, _drag, UseGravity, IsKinematic, FreezeRotation) = _built;
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        PendingForce = Vector3.Zero;
+        VelocityWritten = false;
+    }
 }

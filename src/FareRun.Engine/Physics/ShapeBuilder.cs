@@ -18,14 +18,46 @@ internal static class ShapeBuilder
     public static RigidBodyShape Build(Collider collider, SceneNode bodyNode, out Vector3 worldScale)
     {
         var key = Describe(collider, bodyNode, out worldScale);
-        if (collider.SpareShape is { } spare && collider.SpareKey == key)
+        var spare = collider.SpareShape;
+        if (spare is not null && collider.SpareKey == key)
         {
             collider.SpareShape = null;
             return spare;
         }
         collider.SpareShape = null;
         collider.SpareKey = key;
+        // A copy placed elsewhere (a recycled hazard car at another junction) differs by rounding: its kept
+        // shape of the same kind takes the new values instead of a new one being made.
+        if (spare is not null && Refit(spare, key)) return spare;
         return Create(key);
+    }
+
+    private static bool Refit(RigidBodyShape spare, in ShapeKey key)
+    {
+        if (key.Sphere) return false;
+        var (linear, plain) = Placement(key);
+        switch (spare)
+        {
+            case BoxShape box when plain:
+                box.Size = key.Extent.ToJitter();
+                return true;
+            case TransformedShape { OriginalShape: BoxShape inner } moved when !plain:
+                inner.Size = key.Extent.ToJitter();
+                moved.Translation = key.Offset.ToJitter();
+                moved.Transformation = linear;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // The linear part of a shape's placement on its body, and whether it needs none at all.
+    private static (JMatrix Linear, bool Plain) Placement(in ShapeKey key)
+    {
+        var rotation = key.Rotation;
+        bool rotated = MathF.Abs(rotation.W) < 1f - 1e-6f;
+        var linear = rotated ? JMatrix.CreateFromQuaternion(rotation.ToJitter()) : JMatrix.Identity;
+        return (linear, !rotated && key.Offset == Vector3.Zero);
     }
 
     private static ShapeKey Describe(Collider collider, SceneNode bodyNode, out Vector3 worldScale)
@@ -66,10 +98,8 @@ internal static class ShapeBuilder
     private static RigidBodyShape Create(in ShapeKey key)
     {
         RigidBodyShape shape = key.Sphere ? new SphereShape(key.Extent.X) : new BoxShape(key.Extent.ToJitter());
-        var rotation = key.Rotation;
-        bool rotated = MathF.Abs(rotation.W) < 1f - 1e-6f;
-        if (!rotated && key.Offset == Vector3.Zero) return shape;
-        var linear = rotated ? JMatrix.CreateFromQuaternion(rotation.ToJitter()) : JMatrix.Identity;
+        var (linear, plain) = Placement(key);
+        if (plain) return shape;
         var translation = key.Offset.ToJitter();
         return new TransformedShape(shape, translation, linear);
     }

@@ -59,6 +59,9 @@ public abstract class Component
 
     internal void Attach(SceneNode node) => NodeOrNull = node;
 
+    /// <summary>Part of a recycled template's copy: what it holds in engine services outlives its destruction.</summary>
+    internal bool InRecycledCopy { get; set; }
+
     /// <summary>Back to a freshly added component of a recycled copy: asleep, not started, not destroyed.</summary>
     internal void ResetForReuse(bool enabled)
     {

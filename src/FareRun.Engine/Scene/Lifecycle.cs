@@ -14,6 +14,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _destroyComponents = new(16);
     private readonly List<SceneNode> _destroyWork = new(64);
     private readonly List<Component> _destroyComponentWork = new(16);
+    private readonly List<RecycledCopy> _destroyedCopies = new(64);
     private List<Component>? _batch;
     private readonly Stack<List<Component>> _spareBatches = new(4);
     private int _buildDepth;
@@ -252,10 +253,19 @@ internal sealed class Lifecycle
     {
         if (node.IsDestroyed) return;
         if (node.ActiveInHierarchy) DisableSubtree(node);
+        int firstCopy = _destroyedCopies.Count;
         DestroySubtree(node);
         node.DetachFromParentForDestroy();
         _engine.Ui.NoteChange();
-        if (node.Recycled is { } copy) _engine.Copies.Return(copy);
+        // Copies placed under other nodes (a hazard under its junction, a car under its lane) come back too,
+        // cut loose from the destroyed parent so that nothing of it rides along into their next use.
+        for (int i = firstCopy; i < _destroyedCopies.Count; i++)
+        {
+            var copy = _destroyedCopies[i];
+            copy.Root.DetachFromParentForDestroy();
+            _engine.Copies.Return(copy, _engine);
+        }
+        _destroyedCopies.RemoveRange(firstCopy, _destroyedCopies.Count - firstCopy);
         _roots.Remove(node);
     }
 
@@ -273,6 +283,7 @@ internal sealed class Lifecycle
         // Children first would leave parents without their parts in OnDestroy; parents first mirrors creation.
         node.IsDestroyed = true;
         node.DestroyPending = false;
+        if (node.Recycled is { } copy) _destroyedCopies.Add(copy);
         for (int i = 0; i < node.Components.Count; i++) DestroyComponentNow(node.Components[i], detach: false);
         for (int i = 0; i < node.Children.Count; i++) DestroySubtree(node.Children[i]);
         _engine.NotifyNodeDestroyed(node);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using FareRun.Engine.Physics;
 
 namespace FareRun.Engine.Scene;
 
@@ -44,7 +46,12 @@ internal sealed class RecycledCopy
             _active[i] = n.ActiveSelf;
         }
         _enabled = new bool[_components.Length];
-        for (int i = 0; i < _components.Length; i++) _enabled[i] = _components[i].Enabled;
+        for (int i = 0; i < _components.Length; i++)
+        {
+            _enabled[i] = _components[i].Enabled;
+            _components[i].InRecycledCopy = true;
+            ((IRecyclable)_components[i]).KeepBuiltValues();
+        }
     }
 
     public Prefab Prefab { get; }
@@ -64,6 +71,47 @@ internal sealed class RecycledCopy
             if (n.Components.Count != _componentCounts[i]) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Builds what the copy's parts will ask the engine for on their first use (a rigid body's library body and
+    /// its colliders' shapes), so that even a copy's first use in a run creates nothing.
+    /// </summary>
+    public void PrepareParts(GameEngine engine)
+    {
+        List<Collider>? carried = null;
+        for (int i = 0; i < _components.Length; i++)
+        {
+            if (_components[i] is not RigidBody { Enabled: true } rb) continue;
+            carried ??= [];
+            carried.Clear();
+            for (int j = 0; j < _components.Length; j++)
+                if (_components[j] is Collider { Enabled: true } c && OwnerOf(c) == rb) carried.Add(c);
+            engine.Physics.PrepareAside(rb, CollectionsMarshal.AsSpan(carried));
+        }
+    }
+
+    // The nearest switched-on rigid body at or above the collider's node, as the world will find it.
+    private static RigidBody? OwnerOf(Collider collider)
+    {
+        for (SceneNode? n = collider.NodeOrNull; n is not null; n = n.Parent)
+        {
+            var components = n.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody { Enabled: true } rb) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>The copy will not be used again: what its parts kept aside for the next use is given up.</summary>
+    public void LetGo(GameEngine engine)
+    {
+        for (int i = 0; i < _components.Length; i++)
+        {
+            var c = _components[i];
+            c.InRecycledCopy = false;
+            if (c is RigidBody rb) engine.Physics.Registry.Forget(rb);
+        }
     }
 
     /// <summary>Puts the copy back as the template built it: detached, asleep, no engine yet.</summary>

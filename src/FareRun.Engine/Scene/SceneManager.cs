@@ -88,6 +88,7 @@ public sealed class SceneManager
             if (!root.SurvivesSceneLoads) lifecycle.DestroyNow(root);
         }
         _engine.NotifySceneUnloaded();
+        _engine.Copies.ForgetPromises();
         ActiveSceneName = name;
         lifecycle.BeginBuild();
         try

@@ -107,6 +107,12 @@ public sealed class SceneNode
     // ---- hierarchy --------------------------------------------------------------------------------------
 
     /// <summary>
+    /// Makes room for <paramref name="capacity"/> children, so that nodes placed under this one later (during a
+    /// run) do not grow its list.
+    /// </summary>
+    public void EnsureChildCapacity(int capacity) => _children.EnsureCapacity(capacity);
+
+    /// <summary>
     /// Moves the node under <paramref name="parent"/> (null: a scene root). With <paramref name="keepWorldPose"/>
     /// the world position, rotation and (as far as a uniform decomposition allows) scale stay where they are.
     /// </summary>

@@ -8,11 +8,12 @@ namespace FareRun.Engine.Tweens;
 /// the waypoints are offsets in the node's own frame at the moment of Play: a copied template drives the
 /// same path wherever and however it is placed. Otherwise they are world points. It does not loop.
 /// </summary>
-public sealed class PathAnimation : Component
+public sealed class PathAnimation : Component, IRecyclable
 {
     private Vector3[] _worldPoints = [];
     private TweenHandle _tween;
     private float _timeScale = 1f;
+    private float _builtTimeScale = 1f;
 
     public Vector3[] Waypoints { get; set; } = [];
 
@@ -65,4 +66,19 @@ public sealed class PathAnimation : Component
     public void Kill() => _tween.Kill();
 
     protected internal override void OnDestroy() => Kill();
+
+    // The game sets the time scale when it starts the path; the next use starts from the template's.
+    // The buffer for the world points is made with the copy too, so that its first Play creates nothing.
+    void IRecyclable.KeepBuiltValues()
+    {
+        _builtTimeScale = _timeScale;
+        if (_worldPoints.Length < Waypoints.Length) _worldPoints = new Vector3[Waypoints.Length];
+    }
+
+    // The world points' buffer is kept: it is rewritten by every Play.
+    void IRecyclable.ResetForReuse()
+    {
+        _tween = default;
+        _timeScale = _builtTimeScale;
+    }
 }

@@ -4,7 +4,7 @@ namespace FareRun.Game.Garage;
 
 // Body holder of a car other than the player's: shows one random body each time it becomes active, so a
 // pooled traffic car looks different each time it is handed out.
-public sealed class CarsWrapper : Component
+public sealed class CarsWrapper : Component, IRecyclable
 {
     protected override void OnEnable() => RandomizeCar();
 
@@ -17,5 +17,10 @@ public sealed class CarsWrapper : Component
             if (i == r) child.SetActive(true);
             else if (child.ActiveSelf) child.SetActive(false);
         }
+    }
+
+    // The shown body is the children's activity, put back with the copy; the next enable draws afresh.
+    void IRecyclable.ResetForReuse()
+    {
     }
 }

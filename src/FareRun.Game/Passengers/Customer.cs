@@ -24,6 +24,11 @@ public sealed class Customer : Component
     // Where a riding customer waits out of sight.
     private static readonly Vector3 RidingPlace = new(0f, -100f, 0f);
 
+    // The waits are values only read by the routine runner: shared, so a stop creates none.
+    private static readonly WaitForSeconds GettingIn = new(1f);
+    private static readonly WaitForSeconds Paying = new(0.8f);
+    private static readonly WaitForSeconds Walk = new(2f);
+
     private Animator anim = null!;
     private SceneNode orang = null!;
 
@@ -42,13 +47,13 @@ public sealed class Customer : Component
 
     public IEnumerator MasukMobil(float detik)
     {
-        yield return new WaitForSeconds(detik);
+        yield return WaitFor(detik);
         AudioManager.audioManager.PlayAudio(SoundId.CustomerGetsIn);
         anim.SetFloat(SpeedParameter, Standing);
         Node.GetChild(1).SetActive(false);
         // The car must not stop for this customer again.
         Node.GetComponent<BoxCollider>()!.Enabled = false;
-        yield return new WaitForSeconds(1f);
+        yield return GettingIn;
         Node.Position = RidingPlace;
         ManagerTavrin._instance.CustomerIn(Node);
     }
@@ -62,14 +67,16 @@ public sealed class Customer : Component
     public IEnumerator Berhenti(float detik, SceneNode ob, Vector3 pos)
     {
         AudioManager.audioManager.PlayAudio(SoundId.CustomerGetsOut);
-        yield return new WaitForSeconds(0.8f);
+        yield return Paying;
         ob.SetActive(false);
         AudioManager.audioManager.PlayAudio(SoundId.FarePaid);
         PlayerManager.player.DapatUang();
         Node.Position = new Vector3(pos.X + 5f, pos.Y - 0.3f, pos.Z);
         anim.SetFloat(SpeedParameter, Walking);
-        yield return new WaitForSeconds(detik);
+        yield return WaitFor(detik);
         ManagerTavrin._instance.CustomerOut();
         anim.SetFloat(SpeedParameter, Standing);
     }
+
+    private static WaitForSeconds WaitFor(float seconds) => seconds == Walk.Seconds ? Walk : new WaitForSeconds(seconds);
 }

@@ -8,7 +8,7 @@ namespace FareRun.Game.Traffic;
 
 // The trigger zone of a hazard event, a child of the hazard car: the player car driving in sends the car
 // along its path. On a solid body instead, it pushes that body away from whatever it hits.
-public sealed class Enemies : Component
+public sealed class Enemies : Component, IRecyclable
 {
     private const float PushForce = 300f;
 
@@ -27,5 +27,10 @@ public sealed class Enemies : Component
         var away = collision.ContactPoint - Node.Position;
         if (away != Vector3.Zero) away = Vector3.Normalize(away);
         GetComponent<RigidBody>()?.AddForce(-away * PushForce);
+    }
+
+    // Nothing but authored values: the zone's activity is the node's, put back with the copy.
+    void IRecyclable.ResetForReuse()
+    {
     }
 }

@@ -5,7 +5,7 @@ using FareRun.Engine.Tweens;
 namespace FareRun.Game.Traffic;
 
 // A hazard car: its first collision stops it on its path; from then on physics alone moves it.
-public sealed class EnemyWrapper : Component
+public sealed class EnemyWrapper : Component, IRecyclable
 {
     public bool crashed = false;
 
@@ -17,4 +17,6 @@ public sealed class EnemyWrapper : Component
         crashed = true;
         GetComponent<PathAnimation>()!.Kill();
     }
+
+    void IRecyclable.ResetForReuse() => crashed = false;
 }

@@ -6,7 +6,7 @@ namespace FareRun.Game.Traffic;
 
 // One traffic car: drives straight on at speed until it is jarak along its
 // lane, then goes back to the pool. The first collision of any kind stops it driving for good.
-public sealed class Mobil : Component
+public sealed class Mobil : Component, IRecyclable
 {
     public float speed = 0f;
     public float jarak = 999f;
@@ -51,5 +51,15 @@ public sealed class Mobil : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         crashed = true;
+    }
+
+    // A car of the last load's pool comes back as a new one: the crash flag is kept only within a scene.
+    void IRecyclable.ResetForReuse()
+    {
+        speed = 0f;
+        jarak = 999f;
+        r = null;
+        crashed = false;
+        Lane = -1;
     }
 }

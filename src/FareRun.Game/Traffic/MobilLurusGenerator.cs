@@ -19,6 +19,9 @@ public sealed class MobilLurusGenerator : Component
     private Action? _spawnCar;
     private int _lane = -1;
 
+    // Made with the scene, so that the first entry of the player car creates nothing.
+    protected override void Awake() => _spawnCar = SpawnCar;
+
     protected override void Start()
     {
         _lane = MobilPools.mobilPools?.RegisterLane() ?? -1;
@@ -58,7 +61,6 @@ public sealed class MobilLurusGenerator : Component
 
     private void StartSpawning()
     {
-        _spawnCar ??= SpawnCar;
-        Engine.Repeats.Start(this, SpawnCarName, _spawnCar, 0f, mPerSec);
+        Engine.Repeats.Start(this, SpawnCarName, _spawnCar ??= SpawnCar, 0f, mPerSec);
     }
 }

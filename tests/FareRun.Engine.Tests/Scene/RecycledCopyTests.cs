@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Engine.Physics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 
@@ -29,6 +30,30 @@ public class RecycledCopyTests
     private sealed class Plain : Component
     {
     }
+
+    // Hears the triggers of its copy's body.
+    private sealed class Crossings : Component, IRecyclable
+    {
+        public int Enters;
+        public int Exits;
+
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
+
+        void IRecyclable.ResetForReuse() => Enters = Exits = 0;
+    }
+
+    private static readonly Prefab Mover = new("Mover", _ =>
+    {
+        var root = new SceneNode("Mover");
+        root.AddComponent(new RigidBody { UseGravity = false });
+        root.AddComponent(new BoxCollider { Size = Vector3.One });
+        var zone = new SceneNode("Zone") { LocalPosition = new Vector3(0f, 0f, 2f) };
+        zone.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1f, 1f, 2f) });
+        zone.AddComponent<Crossings>();
+        zone.SetParent(root, keepWorldPose: false);
+        return root;
+    }) { Recycled = true };
 
     private static readonly Prefab Burst = new("Burst", _ =>
     {
@@ -112,6 +137,64 @@ public class RecycledCopyTests
         engine.Scenes.LoadSceneNow("Empty");
 
         Assert.Same(first, engine.Instantiate(Burst));
+    }
+
+    [Fact]
+    public void ACopyPlacedUnderAnotherNodeComesBackWithItCutLoose()
+    {
+        var engine = new GameEngine();
+        var slot = engine.CreateNode("Slot");
+        var first = engine.Instantiate(Burst, slot);
+        engine.Step(1f / 60f);
+        slot.Destroy();
+        engine.Step(1f / 60f);
+
+        var second = engine.Instantiate(Burst);
+
+        Assert.Same(first, second);
+        Assert.Null(second.Parent);
+        Assert.Equal(0, slot.ChildCount);
+        Assert.Equal(["Awake", "OnEnable", "Start", "OnDisable", "OnDestroy", "Awake", "OnEnable"], second.GetComponent<Probe>()!.Log);
+    }
+
+    [Fact]
+    public void ARecycledBodyHearsOnlyItsNewLifeAndComesBackWithoutAllocating()
+    {
+        var engine = new GameEngine();
+        // A post the zone of every copy stands in.
+        engine.CreateNode("Post").AddComponent(new BoxCollider { Size = Vector3.One }).Node.Position = new Vector3(0f, 0f, 2f);
+        SceneNode Place()
+        {
+            var copy = engine.Instantiate(Mover, Vector3.Zero, Quaternion.Identity);
+            engine.Step(1f / 50f);
+            engine.Step(1f / 50f);
+            return copy;
+        }
+
+        var first = Place();
+        Assert.Equal(1, first.GetChild(0).GetComponent<Crossings>()!.Enters);
+        first.Destroy();
+        engine.Step(1f / 50f);
+        // Handed out again before the world has seen the last one leave the post.
+        var second = Place();
+        Assert.Same(first, second);
+        var crossings = second.GetChild(0).GetComponent<Crossings>()!;
+        Assert.Equal((1, 0), (crossings.Enters, crossings.Exits));
+
+        for (int i = 0; i < 3; i++)
+        {
+            second.Destroy();
+            engine.Step(1f / 50f);
+            second = Place();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            second.Destroy();
+            engine.Step(1f / 50f);
+            second = Place();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
