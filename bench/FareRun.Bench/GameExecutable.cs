@@ -30,7 +30,14 @@ internal sealed record GameExecutable(string Kind, string Path)
     }
 
     /// <summary>What a player starts: the download where there is one, else the Release build.</summary>
-    public static GameExecutable? Player() => Download() ?? ReleaseBuild();
+    public static GameExecutable? Player()
+    {
+        var download = Download();
+        var build = ReleaseBuild();
+        if (download is not null && build is not null && File.GetLastWriteTimeUtc(download.Path) < File.GetLastWriteTimeUtc(build.Path))
+            Console.Error.WriteLine($"note: {download.Path} is older than the Release build; packaging/publish.sh makes it again");
+        return download ?? build;
+    }
 
     public bool RunsThroughDotnet => Path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
 

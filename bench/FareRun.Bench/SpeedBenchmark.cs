@@ -26,8 +26,8 @@ namespace FareRun.Bench;
 /// the level in after its two seconds; the figure is how long the swap took (the stall the player sees), as the
 /// engine's verbose log reports it. Median of several processes.</item>
 /// <item><c>alloc_bytes_per_frame_driving</c>, <c>alloc_bytes_per_stop</c>, <c>alloc_bytes_per_crash</c>: managed
-/// bytes of this thread from the start of the run until its finish, in the run after a first one has filled the caches. A frame in which a stop begins, a
-/// customer gets in or out or a fare is paid counts for the stops; a crash counts everything from its frame to the
+/// bytes of this thread from the start of the run until its finish, in the run after a first one has filled the caches. The frames from the car entering a stop
+/// until its customer is in or out, and the frame a fare is paid, count for the stops; a crash counts everything from its frame to the
 /// reload; every other frame is driving.</item>
 /// </list>
 /// Run: <c>dotnet build -c Release FareRun.sln &amp;&amp; dotnet run -c Release --project bench/FareRun.Bench -- speed [processes]</c>.
@@ -156,11 +156,13 @@ internal static class SpeedBenchmark
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
 
         int stops = 0, loads = 0;
-        bool stopFrame = false, crashed = false, finished = false, started = false;
+        bool stopFrame = false, inStop = false, crashed = false, finished = false, started = false;
         engine.Events.Subscribe<RunStarted>(_ => started = true);
-        engine.Events.Subscribe<StopEntered>(_ => { stops++; stopFrame = true; });
-        engine.Events.Subscribe<CustomerGotIn>(_ => stopFrame = true);
-        engine.Events.Subscribe<CustomerGotOut>(_ => stopFrame = true);
+        // A stop lasts from the car entering it until the customer is in or out: the halt and the walk between
+        // belong to it too.
+        engine.Events.Subscribe<StopEntered>(_ => { stops++; inStop = true; });
+        engine.Events.Subscribe<CustomerGotIn>(_ => { stopFrame = true; inStop = false; });
+        engine.Events.Subscribe<CustomerGotOut>(_ => { stopFrame = true; inStop = false; });
         engine.Events.Subscribe<FarePaid>(_ => stopFrame = true);
         engine.Events.Subscribe<Crashed>(_ => crashed = true);
         engine.Events.Subscribe<LevelFinished>(_ => finished = true);
@@ -168,14 +170,14 @@ internal static class SpeedBenchmark
         {
             if (++loads != 1) return;
             stops = 0;
-            started = crashed = finished = false;
+            started = crashed = finished = inStop = false;
         });
 
         long driving = 0, stopping = 0, crashing = 0;
         int drivingFrames = 0;
         for (int frame = 0; frame < MaxFrames && loads < 2; frame++)
         {
-            stopFrame = false;
+            stopFrame = inStop;
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(FrameTime);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
