@@ -10,16 +10,18 @@ namespace FareRun.App;
 /// </summary>
 internal static class BundledRaylib
 {
-    public const string ResourceName = "FareRun.raylib-native";
+    // The build names the resource after the library's SHA-256: "FareRun.raylib-native.<hex>".
+    private const string ResourcePrefix = "FareRun.raylib-native.";
 
     /// <summary>Unpacks the carried library, if any, and points raylib at it; null when done, else one line to show.</summary>
     public static string? Prepare()
     {
-        using var stream = typeof(BundledRaylib).Assembly.GetManifestResourceStream(ResourceName);
-        if (stream is null) return null;
+        var assembly = typeof(BundledRaylib).Assembly;
+        if (Array.Find(assembly.GetManifestResourceNames(), n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal)) is not { } name) return null;
+        using var stream = assembly.GetManifestResourceStream(name)!;
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        if (!NativeLibraryCache.TryPlace(FileName, bytes, out string path, out string error)) return error;
+        if (!NativeLibraryCache.TryPlace(FileName, name[ResourcePrefix.Length..], bytes, out string path, out string error)) return error;
         RaylibLibrary.LoadFrom(path);
         return null;
     }

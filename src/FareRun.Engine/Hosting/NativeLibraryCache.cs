@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.Globalization;
 using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.Hosting;
@@ -6,8 +6,9 @@ namespace FareRun.Engine.Hosting;
 /// <summary>
 /// Gives a native library that an executable carries inside itself a file to be loaded from:
 /// <c>&lt;cache&gt;/farerun/&lt;sha256 of the bytes&gt;/&lt;name&gt;</c> in the player's cache folder. A copy already there
-/// is used only when it is a regular file with exactly these bytes; anything else in its place (another build's
-/// bytes, a half-written file, a link, a FIFO) is replaced. The folders are the player's own (0700), so nobody else
+/// is used only when it is a regular file with exactly these bytes; anything else in its place (other bytes, a
+/// half-written file, a link, a FIFO) is replaced. The hash comes from the build, and the copy is compared byte
+/// for byte, so a start needs no cryptography library (which .NET would load from the system's OpenSSL). The folders are the player's own (0700), so nobody else
 /// can swap the file between the check and the load, and a new copy is written under a unique name and renamed
 /// into place, so a second copy of the game starting at the same moment never sees half a library.
 /// </summary>
@@ -16,8 +17,9 @@ public static class NativeLibraryCache
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     /// <summary>The library's file in the player's cache folder, written there if it is not already.</summary>
+    /// <param name="sha256">The SHA-256 of <paramref name="bytes"/> in hex, as the build computed it; names the folder.</param>
     /// <param name="error">When false: one line naming the folder and what went wrong.</param>
-    public static bool TryPlace(string fileName, ReadOnlySpan<byte> bytes, out string path, out string error)
+    public static bool TryPlace(string fileName, string sha256, ReadOnlySpan<byte> bytes, out string path, out string error)
     {
         path = "";
         if (LocateRoot(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Directory.Exists) is not { } root)
@@ -25,7 +27,7 @@ public static class NativeLibraryCache
             error = $"no cache folder to unpack {fileName} into: HOME is not set (or not an existing full path) and XDG_CACHE_HOME is not set.";
             return false;
         }
-        return TryPlace(Path.Combine(root, DataFolder.AppFolderName), fileName, bytes, out path, out error);
+        return TryPlace(Path.Combine(root, DataFolder.AppFolderName), fileName, sha256, bytes, out path, out error);
     }
 
     /// <summary>$XDG_CACHE_HOME when it is a full path, else ~/.cache; null when neither is known.</summary>
@@ -39,11 +41,13 @@ public static class NativeLibraryCache
         return Path.Combine(home, ".cache");
     }
 
-    /// <summary>As <see cref="TryPlace(string, ReadOnlySpan{byte}, out string, out string)"/>, under <paramref name="appFolder"/>.</summary>
-    internal static bool TryPlace(string appFolder, string fileName, ReadOnlySpan<byte> bytes, out string path, out string error)
+    /// <summary>As <see cref="TryPlace(string, string, ReadOnlySpan{byte}, out string, out string)"/>, under <paramref name="appFolder"/>.</summary>
+    internal static bool TryPlace(string appFolder, string fileName, string sha256, ReadOnlySpan<byte> bytes, out string path, out string error)
     {
-        var hash = SHA256.HashData(bytes);
-        var folder = Path.Combine(appFolder, Convert.ToHexStringLower(hash));
+        // It becomes a folder name: nothing but the 64 hex digits may reach the path.
+        if (sha256.Length != 64 || !sha256.All(char.IsAsciiHexDigit))
+            throw new ArgumentException($"'{sha256}' is not a SHA-256 in hex", nameof(sha256));
+        var folder = Path.Combine(appFolder, sha256.ToLower(CultureInfo.InvariantCulture));
         path = Path.Combine(folder, fileName);
         error = "";
         string? temp = null;
@@ -51,7 +55,7 @@ public static class NativeLibraryCache
         {
             OwnFolder(appFolder);
             OwnFolder(folder);
-            if (HoldsExactly(path, bytes.Length, hash)) return true;
+            if (HoldsExactly(path, bytes)) return true;
 
             temp = Path.Combine(folder, $"{fileName}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp");
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
@@ -92,10 +96,10 @@ public static class NativeLibraryCache
         if (File.GetUnixFileMode(folder) != OwnerOnly) File.SetUnixFileMode(folder, OwnerOnly);
     }
 
-    private static bool HoldsExactly(string path, int length, byte[] hash)
+    private static bool HoldsExactly(string path, ReadOnlySpan<byte> bytes)
     {
-        if (FileEntry.Probe(path, out long size) != FileEntryKind.RegularFile || size != length) return false;
-        return SHA256.HashData(File.ReadAllBytes(path)).AsSpan().SequenceEqual(hash);
+        if (FileEntry.Probe(path, out long size) != FileEntryKind.RegularFile || size != bytes.Length) return false;
+        return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
     }
 
     private static void TryDelete(string path)

@@ -39,7 +39,7 @@ public sealed class NativeLibraryCacheTests
         File.WriteAllBytes(linkTarget, Library);
         Plant(found, file, linkTarget);
 
-        Assert.True(NativeLibraryCache.TryPlace(app, Name, Library, out string path, out string error), error);
+        Assert.True(NativeLibraryCache.TryPlace(app, Name, Hash, Library, out string path, out string error), error);
 
         Assert.Equal(file, path);
         Assert.Null(new FileInfo(path).LinkTarget);
@@ -83,7 +83,7 @@ public sealed class NativeLibraryCacheTests
                 break;
         }
 
-        Assert.False(NativeLibraryCache.TryPlace(app, Name, Library, out _, out string error));
+        Assert.False(NativeLibraryCache.TryPlace(app, Name, Hash, Library, out _, out string error));
 
         Assert.Contains($"'{folder}'", error);
         Assert.DoesNotContain('\n', error);
@@ -97,9 +97,20 @@ public sealed class NativeLibraryCacheTests
         cache.MakeReadOnly();
         var app = cache.File("farerun");
 
-        Assert.False(NativeLibraryCache.TryPlace(app, Name, Library, out _, out string error));
+        Assert.False(NativeLibraryCache.TryPlace(app, Name, Hash, Library, out _, out string error));
 
         Assert.Contains($"'{Path.Combine(app, Hash)}'", error);
+    }
+
+    [Theory]
+    [InlineData("../../../../tmp/elsewhere-0123456789abcdef0123456789abcdef0123456789")]
+    [InlineData("0123")]
+    public void OnlyAHashNamesTheFolder(string notAHash)
+    {
+        using var cache = new TempFolder();
+
+        Assert.Throws<ArgumentException>(() => NativeLibraryCache.TryPlace(cache.Path, Name, notAHash, Library, out _, out _));
+        Assert.Empty(Directory.GetFileSystemEntries(cache.Path));
     }
 
     [Theory]
