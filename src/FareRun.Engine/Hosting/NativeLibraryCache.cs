@@ -7,10 +7,11 @@ namespace FareRun.Engine.Hosting;
 /// Gives a native library that an executable carries inside itself a file to be loaded from:
 /// <c>&lt;cache&gt;/farerun/&lt;sha256 of the bytes&gt;/&lt;name&gt;</c> in the player's cache folder. A copy already there
 /// is used only when it is a regular file with exactly these bytes; anything else in its place (other bytes, a
-/// half-written file, a link, a FIFO) is replaced. The hash comes from the build, and the copy is compared byte
-/// for byte, so a start needs no cryptography library (which .NET would load from the system's OpenSSL). The folders are the player's own (0700), so nobody else
-/// can swap the file between the check and the load, and a new copy is written under a unique name and renamed
-/// into place, so a second copy of the game starting at the same moment never sees half a library.
+/// half-written file, a link, a FIFO) is replaced. The hash comes from the build and the copy is compared byte
+/// for byte, so a start needs no cryptography library (.NET would load the system's OpenSSL for one). The folders
+/// are the player's own (0700), so nobody else can swap the file between the check and the load, and a new copy is
+/// written under a unique name and renamed into place, so a second copy of the game starting at the same moment
+/// never sees half a library.
 /// </summary>
 public static class NativeLibraryCache
 {
