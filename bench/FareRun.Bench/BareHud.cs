@@ -30,7 +30,7 @@ internal sealed class BareHud : IUiVisitor, IDisposable
     private readonly record struct Op(Kind Kind, Rectangle Dest, Rectangle Source, Texture2D Texture, Font Font, byte[]? Text, float Size, float Spacing, float Roundness, int Segments, RlColor Color);
 
     private readonly List<Op> _ops = [];
-    private readonly Dictionary<(string Path, int Size), Font> _fonts = [];
+    private readonly Dictionary<(UiFont Font, int Size), Font> _fonts = [];
     private readonly Dictionary<EngineTexture, Texture2D> _textures = [];
     private UiRect _scissor;
     private bool _scissorOn;
@@ -184,10 +184,10 @@ internal sealed class BareHud : IUiVisitor, IDisposable
 
     private Font FontOf(UiFont font, int size)
     {
-        if (_fonts.TryGetValue((font.FullPath, size), out var loaded)) return loaded;
-        loaded = Raylib.LoadFontEx(font.FullPath, size, null, 0);
+        if (_fonts.TryGetValue((font, size), out var loaded)) return loaded;
+        loaded = RaylibFontLoader.Load(font, size, null);
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
-        _fonts[(font.FullPath, size)] = loaded;
+        _fonts[(font, size)] = loaded;
         return loaded;
     }
 

@@ -73,6 +73,12 @@ internal static class GameApp
                 return UsageError;
             }
         }
+        // Only a window needs raylib: a headless run never calls it, so it starts even with no cache folder.
+        if (!options.Headless && BundledRaylib.Prepare() is { } unpackProblem)
+        {
+            stderr.WriteLine($"farerun: {EchoedText.Of(unpackProblem)}");
+            return UsageError;
+        }
 
         var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info, stdout, stderr));
         if (!TryOpenTrace(options, log, stderr, out var trace)) return UsageError;

@@ -4,44 +4,35 @@ using System.Collections.Concurrent;
 namespace FareRun.Engine.UI;
 
 /// <summary>
-/// The advance widths of a TrueType font, read from the file, so text can be measured without a window. Widths
+/// The advance widths of a TrueType font, read from its bytes, so text can be measured without a window. Widths
 /// follow the window's rasteriser: the font is scaled so its ascent-to-descent span is the pixel size, and each
-/// glyph's advance is cut to whole pixels. A font file that cannot be read measures nothing (width 0).
+/// glyph's advance is cut to whole pixels. A font that is missing or cannot be read measures nothing (width 0).
 /// </summary>
 public sealed class FontMetrics
 {
-    private static readonly ConcurrentDictionary<string, FontMetrics> Loaded = new();
+    private static readonly ConcurrentDictionary<UiFont, FontMetrics> Loaded = new();
 
     private readonly Dictionary<int, int> _glyphOf = [];
     private readonly ushort[] _advances = [];
     private readonly int _lineSpan;
 
-    private FontMetrics(string path)
+    private FontMetrics(ReadOnlySpan<byte> data)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
         if (!TryTable(data, "hhea", out int hhea) || !TryTable(data, "hmtx", out int hmtx) || !TryTable(data, "cmap", out int cmap)) return;
-        short ascent = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(hhea + 4));
-        short descent = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(hhea + 6));
-        int metrics = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(hhea + 34));
+        short ascent = BinaryPrimitives.ReadInt16BigEndian(data.Slice(hhea + 4));
+        short descent = BinaryPrimitives.ReadInt16BigEndian(data.Slice(hhea + 6));
+        int metrics = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(hhea + 34));
         _lineSpan = ascent - descent;
         _advances = new ushort[metrics];
-        for (int i = 0; i < metrics; i++) _advances[i] = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(hmtx + i * 4));
+        for (int i = 0; i < metrics; i++) _advances[i] = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(hmtx + i * 4));
         ReadCharacterMap(data, cmap);
     }
 
-    /// <summary>Whether the font file was read.</summary>
+    /// <summary>Whether the font was read.</summary>
     public bool IsValid => _lineSpan > 0 && _advances.Length > 0;
 
     /// <summary>The metrics of a font, read once per process.</summary>
-    public static FontMetrics Of(UiFont font) => Loaded.GetOrAdd(font.FullPath, static path => new FontMetrics(path));
+    public static FontMetrics Of(UiFont font) => Loaded.GetOrAdd(font, static f => new FontMetrics(f.Bytes));
 
     /// <summary>The width in pixels of one line of text drawn at <paramref name="pixelSize"/> with extra spacing between characters.</summary>
     public float LineWidth(ReadOnlySpan<char> line, int pixelSize, float spacing = 0f)
@@ -110,18 +101,18 @@ public sealed class FontMetrics
         return _advances[Math.Min(glyph, _advances.Length - 1)];
     }
 
-    private static bool TryTable(byte[] data, string tag, out int offset)
+    private static bool TryTable(ReadOnlySpan<byte> data, string tag, out int offset)
     {
         offset = 0;
         if (data.Length < 12) return false;
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(4));
         for (int i = 0; i < tables; i++)
         {
             int record = 12 + i * 16;
             if (record + 16 > data.Length) return false;
             if (data[record] == tag[0] && data[record + 1] == tag[1] && data[record + 2] == tag[2] && data[record + 3] == tag[3])
             {
-                offset = (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8));
+                offset = (int)BinaryPrimitives.ReadUInt32BigEndian(data.Slice(record + 8));
                 return offset > 0 && offset < data.Length;
             }
         }
@@ -129,26 +120,26 @@ public sealed class FontMetrics
     }
 
     // The Unicode BMP subtable (format 4) is all the game's text needs.
-    private void ReadCharacterMap(byte[] data, int cmap)
+    private void ReadCharacterMap(ReadOnlySpan<byte> data, int cmap)
     {
-        int subtables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(cmap + 2));
+        int subtables = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(cmap + 2));
         for (int i = 0; i < subtables; i++)
         {
             int record = cmap + 4 + i * 8;
-            int platform = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(record));
-            int encoding = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(record + 2));
-            int table = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 4));
+            int platform = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(record));
+            int encoding = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(record + 2));
+            int table = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(data.Slice(record + 4));
             bool unicode = platform == 0 || (platform == 3 && encoding == 1);
-            if (!unicode || BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(table)) != 4) continue;
-            int segments = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(table + 6)) / 2;
+            if (!unicode || BinaryPrimitives.ReadUInt16BigEndian(data.Slice(table)) != 4) continue;
+            int segments = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(table + 6)) / 2;
             int ends = table + 14, starts = ends + segments * 2 + 2, deltas = starts + segments * 2, ranges = deltas + segments * 2;
             for (int s = 0; s < segments; s++)
             {
-                int end = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(ends + s * 2));
-                int begin = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(starts + s * 2));
-                short delta = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(deltas + s * 2));
+                int end = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(ends + s * 2));
+                int begin = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(starts + s * 2));
+                short delta = BinaryPrimitives.ReadInt16BigEndian(data.Slice(deltas + s * 2));
                 int rangeAt = ranges + s * 2;
-                int range = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(rangeAt));
+                int range = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(rangeAt));
                 for (int c = begin; c <= end && c != 0xFFFF; c++)
                 {
                     int glyph;
@@ -156,7 +147,7 @@ public sealed class FontMetrics
                     else
                     {
                         int at = rangeAt + range + (c - begin) * 2;
-                        glyph = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(at));
+                        glyph = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(at));
                         if (glyph != 0) glyph = (glyph + delta) & 0xFFFF;
                     }
                     if (glyph != 0) _glyphOf[c] = glyph;

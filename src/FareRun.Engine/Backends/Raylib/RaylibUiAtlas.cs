@@ -34,8 +34,8 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     private readonly List<Page> _pages = [];
     private readonly ConditionalWeakTable<EngineTexture, Picture> _byTexture = [];
     private readonly List<Picture> _pictures = new(32);
-    private readonly Dictionary<(string Path, int Size), Glyphs> _fonts = [];
-    private readonly HashSet<string> _missing = [];
+    private readonly Dictionary<(UiFont Font, int Size), Glyphs> _fonts = [];
+    private readonly HashSet<UiFont> _missing = [];
     private byte[] _scratch = new byte[64 * 1024];
     private Rectangle _white;
     private int _generation;
@@ -129,21 +129,20 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     }
 
     /// <summary>
-    /// The font at a whole pixel size, its glyphs on a page; raylib's own font when the file is missing. Use it
-    /// at once: a later call may clear the pages.
+    /// The font at a whole pixel size, its glyphs on a page; raylib's own font when the font is missing or
+    /// unreadable. Use it at once: a later call may clear the pages.
     /// </summary>
     public Font GetFont(UiFont font, int pixelSize)
     {
-        var path = font.FullPath;
         int loadSize = LoadSize(pixelSize, Density);
-        if (_fonts.TryGetValue((path, loadSize), out var glyphs)) return glyphs.OnPage;
-        if (_missing.Contains(path)) return Raylib_cs.Raylib.GetFontDefault();
+        if (_fonts.TryGetValue((font, loadSize), out var glyphs)) return glyphs.OnPage;
+        if (_missing.Contains(font)) return Raylib_cs.Raylib.GetFontDefault();
 
-        var loaded = Raylib_cs.Raylib.LoadFontEx(path, loadSize, Codepoints, Codepoints.Length);
+        var loaded = RaylibFontLoader.Load(font, loadSize, Codepoints);
         if (!Raylib_cs.Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
         {
-            _missing.Add(path);
-            Console.Error.WriteLine($"warning: font '{font.Name}' not found at {path}; using the built-in font");
+            _missing.Add(font);
+            Console.Error.WriteLine($"warning: font '{font.Name}' not found in resource {font.ResourceName}; using the built-in font");
             return Raylib_cs.Raylib.GetFontDefault();
         }
 
@@ -166,7 +165,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         var onPage = loaded;
         onPage.Recs = recs;
         onPage.Texture = _pages[index].Texture;
-        _fonts[(path, loadSize)] = new Glyphs { Loaded = loaded, OnPage = onPage, Recs = recs };
+        _fonts[(font, loadSize)] = new Glyphs { Loaded = loaded, OnPage = onPage, Recs = recs };
         return onPage;
     }
 

@@ -1,0 +1,117 @@
+using System.Globalization;
+using FareRun.Engine.Storage;
+
+namespace FareRun.Engine.Hosting;
+
+/// <summary>
+/// Gives a native library that an executable carries inside itself a file to be loaded from:
+/// <c>&lt;cache&gt;/farerun/&lt;sha256 of the bytes&gt;/&lt;name&gt;</c> in the player's cache folder. A copy already there
+/// is used only when it is a regular file with exactly these bytes; anything else in its place (other bytes, a
+/// half-written file, a link, a FIFO) is replaced. The hash comes from the build and the copy is compared byte
+/// for byte, so a start needs no cryptography library (.NET would load the system's OpenSSL for one). The folders
+/// are the player's own (0700), so nobody else can swap the file between the check and the load, and a new copy is
+/// written under a unique name and renamed into place, so a second copy of the game starting at the same moment
+/// never sees half a library.
+/// </summary>
+public static class NativeLibraryCache
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>The library's file in the player's cache folder, written there if it is not already.</summary>
+    /// <param name="sha256">The SHA-256 of <paramref name="bytes"/> in hex, as the build computed it; names the folder.</param>
+    /// <param name="error">When false: one line naming the folder and what went wrong.</param>
+    public static bool TryPlace(string fileName, string sha256, ReadOnlySpan<byte> bytes, out string path, out string error)
+    {
+        path = "";
+        if (LocateRoot(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Directory.Exists) is not { } root)
+        {
+            error = $"no cache folder to unpack {fileName} into: HOME is not set (or not an existing full path) and XDG_CACHE_HOME is not set.";
+            return false;
+        }
+        return TryPlace(Path.Combine(root, DataFolder.AppFolderName), fileName, sha256, bytes, out path, out error);
+    }
+
+    /// <summary>$XDG_CACHE_HOME when it is a full path, else ~/.cache; null when neither is known.</summary>
+    internal static string? LocateRoot(Func<string, string?> environment, string? home, Func<string, bool> folderExists)
+    {
+        // The base-directory convention says a relative XDG_CACHE_HOME is invalid and must be ignored.
+        var xdg = environment("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.GetFullPath(xdg);
+        if (OperatingSystem.IsWindows() && environment("LOCALAPPDATA") is { Length: > 0 } local && Path.IsPathRooted(local)) return local;
+        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home) || !folderExists(home)) return null;
+        return Path.Combine(home, ".cache");
+    }
+
+    /// <summary>As <see cref="TryPlace(string, string, ReadOnlySpan{byte}, out string, out string)"/>, under <paramref name="appFolder"/>.</summary>
+    internal static bool TryPlace(string appFolder, string fileName, string sha256, ReadOnlySpan<byte> bytes, out string path, out string error)
+    {
+        // It becomes a folder name: nothing but the 64 hex digits may reach the path.
+        if (sha256.Length != 64 || !sha256.All(char.IsAsciiHexDigit))
+            throw new ArgumentException($"'{sha256}' is not a SHA-256 in hex", nameof(sha256));
+        var folder = Path.Combine(appFolder, sha256.ToLower(CultureInfo.InvariantCulture));
+        path = Path.Combine(folder, fileName);
+        error = "";
+        string? temp = null;
+        try
+        {
+            OwnFolder(appFolder);
+            OwnFolder(folder);
+            if (HoldsExactly(path, bytes)) return true;
+
+            temp = Path.Combine(folder, $"{fileName}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp");
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+            using (var stream = new FileStream(temp, options))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            // A rename replaces whatever name was there, a link included, and never follows it.
+            File.Move(temp, path, overwrite: true);
+            temp = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot unpack {fileName} into the cache folder '{folder}': {e.Message.Trim().TrimEnd('.')}.";
+            return false;
+        }
+        finally
+        {
+            if (temp is not null) TryDelete(temp);
+        }
+    }
+
+    /// <summary>Creates the folder for the player alone, or makes sure an existing one is a real folder that is theirs.</summary>
+    private static void OwnFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+        Directory.CreateDirectory(folder, OwnerOnly);
+        var kind = FileEntry.Probe(folder, out _);
+        if (kind != FileEntryKind.Directory) throw new IOException($"'{folder}' is not a folder ({kind})");
+        // Only the folder's owner may change its mode, so this also refuses a folder someone else made.
+        if (File.GetUnixFileMode(folder) != OwnerOnly) File.SetUnixFileMode(folder, OwnerOnly);
+    }
+
+    private static bool HoldsExactly(string path, ReadOnlySpan<byte> bytes)
+    {
+        if (FileEntry.Probe(path, out long size) != FileEntryKind.RegularFile || size != bytes.Length) return false;
+        return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind; the next start writes under a name of its own anyway.
+        }
+    }
+}
