@@ -27,12 +27,12 @@ public static class StartupScene
 
     public static void Build(GameEngine engine, ContentOptions options)
     {
-        // The bar's two seconds are idle time: the level the gameplay scene will lay is made ready meanwhile.
-        GameplayWarmup.Start(options.Level ?? engine.Store.GetInt(SaveKeys.CurrentLevel));
         var camera = engine.CreateNode("Camera").AddComponent<Camera>();
         camera.ClearColor = Palette.Sky;
         var bar = LoadingScreen.Build(engine);
         bar.Node.AddComponent(new ProgressBar { lerpTime = LoadingBarSeconds });
         engine.CreateNode("Ads").AddComponent<Ads>();
+        // The bar's two seconds are idle time: the level the gameplay scene will lay is made ready meanwhile.
+        bar.Node.AddComponent(new GameplayWarmupStarter { Row = options.Level ?? engine.Store.GetInt(SaveKeys.CurrentLevel) });
     }
 }

@@ -138,23 +138,20 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         if (_fonts.TryGetValue((font, loadSize), out var glyphs)) return glyphs.OnPage;
         if (_missing.Contains(font)) return Raylib_cs.Raylib.GetFontDefault();
 
-        var loaded = RaylibFontLoader.Load(font, loadSize, Codepoints);
-        if (!Raylib_cs.Raylib.IsFontValid(loaded) || loaded.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id)
+        var loaded = RaylibFontLoader.LoadWithoutTexture(font, loadSize, Codepoints, out var sheet);
+        if (loaded.Glyphs == null || sheet.Data == null)
         {
+            if (loaded.Glyphs != null) Raylib_cs.Raylib.UnloadFont(loaded);
             _missing.Add(font);
             Console.Error.WriteLine($"warning: font '{font.Name}' not found in resource {font.ResourceName}; using the built-in font");
             return Raylib_cs.Raylib.GetFontDefault();
         }
 
-        var sheet = Raylib_cs.Raylib.LoadImageFromTexture(loaded.Texture);
         Raylib_cs.Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
         int width = sheet.Width, height = sheet.Height;
         int index = Place(width, height, out int x, out int y);
         Upload(_pages[index].Texture, x, y, width, height, new ReadOnlySpan<byte>(sheet.Data, width * height * 4));
         Raylib_cs.Raylib.UnloadImage(sheet);
-        // The glyph sheet lives on the page now; raylib keeps the metrics.
-        Raylib_cs.Raylib.UnloadTexture(loaded.Texture);
-        loaded.Texture = default;
 
         var recs = (Rectangle*)NativeMemory.Alloc((nuint)loaded.GlyphCount, (nuint)sizeof(Rectangle));
         for (int i = 0; i < loaded.GlyphCount; i++)
