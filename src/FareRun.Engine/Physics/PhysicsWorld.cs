@@ -107,14 +107,20 @@ public sealed class PhysicsWorld
         if (_dispatching) throw new InvalidOperationException("The physics world cannot step from its own event handlers.");
         Registry.CheckScales();
         var world = PrepareWorld();
-        if (world is null) return;
+        if (world is null)
+        {
+            Registry.ForgetMoves();
+            return;
+        }
 
-        var bodies = Registry.Bodies;
+        var bodies = Registry.TakeStepBodies();
         int frame = Engine.Time.FrameCount;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime, frame);
         world.Gravity = _gravity.ToJitter();
         world.Step(fixedDeltaTime, multiThread: false);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        // Only a rigid body's node takes anything back from the step.
+        var moving = Registry.MovingBodies;
+        for (int i = 0; i < moving.Count; i++) moving[i].AfterStep();
 
         _events.Clear();
         _triggers.Diff(_events);

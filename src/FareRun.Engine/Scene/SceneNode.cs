@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using FareRun.Engine.Mathematics;
 using EulerMath = FareRun.Engine.Mathematics.EulerAngles;
 
@@ -18,6 +19,18 @@ public sealed class SceneNode
     private Vector3 _localScale = Vector3.One;
     private bool _activeSelf = true;
     private long _poseStamp;
+
+    // The world pose as last composed, valid while the chain's stamp is the one it was composed at.
+    private long _worldStamp = -1;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
+    private long _rotationStamp = -1;
+    private Quaternion _rotation;
+
+    // Components at or below this node that want to hear of every pose change (static colliders). Kept up the
+    // tree so a pose change on a node with none below it costs one comparison.
+    private int _poseListeners;
 
     // One clock for every node of the process: a stamp taken later is always larger, so the largest stamp up a
     // node's chain of parents changes whenever any pose on that chain (or the chain itself) changes. Engines in
@@ -120,9 +133,11 @@ public sealed class SceneNode
         Quaternion worldRotation = Rotation;
         bool wasActive = ActiveInHierarchy;
 
+        CountListenersUp(-_poseListeners);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        CountListenersUp(_poseListeners);
         TouchPose();
         (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange();
 
@@ -130,8 +145,7 @@ public sealed class SceneNode
         {
             Rotation = worldRotation;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = SafeDivide(worldScale, parentScale);
-            TouchPose();
+            SetLocal(ref _localScale, SafeDivide(worldScale, parentScale));
             Position = worldPosition;
         }
 
@@ -150,8 +164,25 @@ public sealed class SceneNode
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent is null) return;
+        CountListenersUp(-_poseListeners);
+        Parent._children.Remove(this);
         Parent = null;
+        // Without its parent the subtree's world pose is another one, and cached poses must see that.
+        TouchPose();
+    }
+
+    /// <summary>A component of this node starts (+1) or stops (−1) hearing <see cref="Component.NodePoseChanged"/>.</summary>
+    internal void AddPoseListeners(int delta)
+    {
+        _poseListeners += delta;
+        CountListenersUp(delta);
+    }
+
+    private void CountListenersUp(int delta)
+    {
+        if (delta == 0) return;
+        for (var p = Parent; p is not null; p = p.Parent) p._poseListeners += delta;
     }
 
     /// <summary>First node with the tag in this subtree, depth first, this node included; active ones only.</summary>
@@ -259,21 +290,13 @@ public sealed class SceneNode
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set
-        {
-            _localPosition = value;
-            TouchPose();
-        }
+        set => SetLocal(ref _localPosition, value);
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            _localRotation = NormaliseOrIdentity(value);
-            TouchPose();
-        }
+        set => SetLocal(ref _localRotation, NormaliseOrIdentity(value));
     }
 
     public Vector3 LocalScale
@@ -283,8 +306,7 @@ public sealed class SceneNode
         {
             // The UI follows node scales: its hit test must look again.
             if (_localScale != value) EngineOrNull?.Ui.NoteChange();
-            _localScale = value;
-            TouchPose();
+            SetLocal(ref _localScale, value);
         }
     }
 
@@ -292,11 +314,7 @@ public sealed class SceneNode
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.FromQuaternion(_localRotation);
-        set
-        {
-            _localRotation = EulerMath.ToQuaternion(value);
-            TouchPose();
-        }
+        set => SetLocal(ref _localRotation, EulerMath.ToQuaternion(value));
     }
 
     // ---- transform: world ---------------------------------------------------------------------------------
@@ -306,26 +324,35 @@ public sealed class SceneNode
         get
         {
             if (Parent is null) return _localPosition;
-            Parent.GetWorldPose(out var pp, out var pr, out var ps);
-            return pp + Vector3.Transform(ps * _localPosition, pr);
+            GetWorldPose(out var position, out _, out _);
+            return position;
         }
         set
         {
-            TouchPose();
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null) { SetLocal(ref _localPosition, value); return; }
             Parent.GetWorldPose(out var pp, out var pr, out var ps);
-            _localPosition = SafeDivide(Vector3.Transform(value - pp, Quaternion.Conjugate(pr)), ps);
+            SetLocal(ref _localPosition, SafeDivide(Vector3.Transform(value - pp, Quaternion.Conjugate(pr)), ps));
         }
     }
 
+    /// <summary>World rotation, normalised at every level of the tree (unlike the one <see cref="GetWorldPose"/> composes).</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : NormaliseOrIdentity(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            long stamp = WorldPoseStamp;
+            if (stamp != _rotationStamp)
+            {
+                _rotation = NormaliseOrIdentity(Parent.Rotation * _localRotation);
+                _rotationStamp = stamp;
+            }
+            return _rotation;
+        }
         set
         {
             value = NormaliseOrIdentity(value);
-            _localRotation = Parent is null ? value : NormaliseOrIdentity(Quaternion.Conjugate(Parent.Rotation) * value);
-            TouchPose();
+            SetLocal(ref _localRotation, Parent is null ? value : NormaliseOrIdentity(Quaternion.Conjugate(Parent.Rotation) * value));
         }
     }
 
@@ -337,7 +364,15 @@ public sealed class SceneNode
     }
 
     /// <summary>World scale as the product of the local scales up the tree (exact without skew).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            GetWorldPose(out _, out _, out var scale);
+            return scale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -360,9 +395,46 @@ public sealed class SceneNode
         }
     }
 
-    private void TouchPose() => _poseStamp = Interlocked.Increment(ref s_poseClock);
+    private void TouchPose()
+    {
+        _poseStamp = Interlocked.Increment(ref s_poseClock);
+        if (_poseListeners > 0) TellPoseListeners();
+    }
 
-    /// <summary>World position, rotation and scale in one walk up the tree.</summary>
+    private void TellPoseListeners()
+    {
+        var components = _components;
+        for (int i = 0; i < components.Count; i++) components[i].NodePoseChanged();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i]._poseListeners > 0) children[i].TellPoseListeners();
+    }
+
+    // A write of the very bits already held changes no pose, so it leaves the stamp (and every cache keyed by
+    // it) alone. Compared bit for bit: -0 and 0 are not the same value to everything downstream.
+    private void SetLocal(ref Vector3 field, Vector3 value)
+    {
+        if (SameBits(field, value)) return;
+        field = value;
+        TouchPose();
+    }
+
+    private void SetLocal(ref Quaternion field, Quaternion value)
+    {
+        if (SameBits(field, value)) return;
+        field = value;
+        TouchPose();
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
+
+    /// <summary>World position, rotation and scale, composed up the tree once per change of the chain's poses.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
         if (Parent is null)
@@ -370,10 +442,16 @@ public sealed class SceneNode
             position = _localPosition; rotation = _localRotation; scale = _localScale;
             return;
         }
-        Parent.GetWorldPose(out var pp, out var pr, out var ps);
-        position = pp + Vector3.Transform(ps * _localPosition, pr);
-        rotation = pr * _localRotation;
-        scale = ps * _localScale;
+        long stamp = WorldPoseStamp;
+        if (stamp != _worldStamp)
+        {
+            Parent.GetWorldPose(out var pp, out var pr, out var ps);
+            _worldPosition = pp + Vector3.Transform(ps * _localPosition, pr);
+            _worldRotation = pr * _localRotation;
+            _worldScale = ps * _localScale;
+            _worldStamp = stamp;
+        }
+        position = _worldPosition; rotation = _worldRotation; scale = _worldScale;
     }
 
     /// <summary>Local-to-world matrix (scale, then rotation, then translation).</summary>
