@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Engine.Mathematics;
 using FareRun.Engine.Scene;
 
 namespace FareRun.Engine.Animation;
@@ -29,6 +30,14 @@ public sealed class Animator : Component
     private bool _rigFound;
     private float _phase;
     private float _swing;
+
+    // The pose written last, and what the limbs held right after: a figure standing still writes the same
+    // pose frame after frame, and that is skipped while nobody else turned a limb in between.
+    private bool _posed;
+    private float _posedAngle;
+    private float _posedBob;
+    private readonly Quaternion[] _posedLimbs = new Quaternion[4];
+    private Vector3 _posedBody;
 
     /// <summary>Name of the parameter that makes the figure walk.</summary>
     public string SpeedParameter { get; set; } = "Speed_f";
@@ -82,6 +91,7 @@ public sealed class Animator : Component
     private void FindRig()
     {
         _rigFound = true;
+        _posed = false;
         for (int i = 0; i < LimbNames.Length; i++)
         {
             _limbs[i] = FindDescendant(Node, LimbNames[i]);
@@ -94,13 +104,30 @@ public sealed class Animator : Component
     private void Pose()
     {
         float angle = MathF.Sin(_phase) * SwingDegrees * _swing * MathF.PI / 180f;
+        float bob = MathF.Abs(MathF.Sin(_phase)) * 0.05f * _swing;
+        if (_posed && BitEquality.Same(angle, _posedAngle) && BitEquality.Same(bob, _posedBob) && StillPosed()) return;
+
         for (int i = 0; i < 4; i++)
         {
             if (_limbs[i] is not { } limb) continue;
             limb.LocalRotation = _limbRest[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * SwingSign[i]);
+            _posedLimbs[i] = limb.LocalRotation;
         }
         if (_body is not null)
-            _body.LocalPosition = _bodyRest + new Vector3(0f, MathF.Abs(MathF.Sin(_phase)) * 0.05f * _swing, 0f);
+        {
+            _body.LocalPosition = _bodyRest + new Vector3(0f, bob, 0f);
+            _posedBody = _body.LocalPosition;
+        }
+        _posed = true;
+        _posedAngle = angle;
+        _posedBob = bob;
+    }
+
+    private bool StillPosed()
+    {
+        for (int i = 0; i < 4; i++)
+            if (_limbs[i] is { } limb && !BitEquality.Same(limb.LocalRotation, _posedLimbs[i])) return false;
+        return _body is null || BitEquality.Same(_body.LocalPosition, _posedBody);
     }
 
     private static SceneNode? FindDescendant(SceneNode node, string name)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using FareRun.Engine.Mathematics;
 using EulerMath = FareRun.Engine.Mathematics.EulerAngles;
 
@@ -411,28 +410,20 @@ public sealed class SceneNode
     }
 
     // A write of the very bits already held changes no pose, so it leaves the stamp (and every cache keyed by
-    // it) alone. Compared bit for bit: -0 and 0 are not the same value to everything downstream.
+    // it) alone.
     private void SetLocal(ref Vector3 field, Vector3 value)
     {
-        if (SameBits(field, value)) return;
+        if (BitEquality.Same(field, value)) return;
         field = value;
         TouchPose();
     }
 
     private void SetLocal(ref Quaternion field, Quaternion value)
     {
-        if (SameBits(field, value)) return;
+        if (BitEquality.Same(field, value)) return;
         field = value;
         TouchPose();
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
 
     /// <summary>World position, rotation and scale, composed up the tree once per change of the chain's poses.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
