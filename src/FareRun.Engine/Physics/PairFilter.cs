@@ -27,7 +27,8 @@ internal sealed class PairFilter : IBroadPhaseFilter
         var colliderA = a.ColliderOf(shapeA);
         var colliderB = b.ColliderOf(shapeB);
         if (colliderA is null || colliderB is null) return false;
-        if (!_world.LayersCollide(colliderA.NodeOrNull!.Layer, colliderB.NodeOrNull!.Layer)) return false;
+        // Runs for every overlapping pair at every step; most worlds never keep layers apart.
+        if (!_world.EveryLayerCollides && !_world.LayersCollide(colliderA.NodeOrNull!.Layer, colliderB.NodeOrNull!.Layer)) return false;
 
         if (colliderA.IsTrigger || colliderB.IsTrigger)
         {

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World? _world;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _everyLayerCollides = true;
     private int _rayMask;
     private bool _rayHitsTriggers;
     private bool _dispatching;
@@ -72,7 +73,11 @@ public sealed class PhysicsWorld
             _layerMasks[layerA] &= ~(1u << layerB);
             _layerMasks[layerB] &= ~(1u << layerA);
         }
+        _everyLayerCollides = Array.TrueForAll(_layerMasks, mask => mask == uint.MaxValue);
     }
+
+    /// <summary>No pair of layers was kept apart: the pair filter need not look at nodes' layers.</summary>
+    internal bool EveryLayerCollides => _everyLayerCollides;
 
     public bool LayersCollide(int layerA, int layerB) => (_layerMasks[layerA & 31] & (1u << (layerB & 31))) != 0;
 

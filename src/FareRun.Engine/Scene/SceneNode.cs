@@ -219,10 +219,12 @@ public sealed class SceneNode
         return component;
     }
 
+    // Indexed loops: these run in per-frame walks, where a list enumerator costs more than the search.
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
         return null;
     }
 
@@ -235,8 +237,9 @@ public sealed class SceneNode
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) results.Add(t);
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) results.Add(t);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -244,9 +247,10 @@ public sealed class SceneNode
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in _children)
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -256,7 +260,8 @@ public sealed class SceneNode
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in _children) child.GetComponentsInChildren(results, includeInactive);
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
