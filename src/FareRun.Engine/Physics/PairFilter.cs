@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -32,12 +33,20 @@ internal sealed class PairFilter : IBroadPhaseFilter
 
         if (colliderA.IsTrigger || colliderB.IsTrigger)
         {
-            var bodyA = a.Body;
-            var bodyB = b.Body;
-            if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
-                _triggers.Record(colliderA, colliderB);
+            RecordIfOverlapping(shapeA, shapeB, a, b, colliderA, colliderB);
             return false;
         }
         return true;
+    }
+
+    // Kept out of line: the exact test needs a large stack frame, and every solid pair would pay for clearing it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RecordIfOverlapping(RigidBodyShape shapeA, RigidBodyShape shapeB, PhysicsBody a, PhysicsBody b,
+        Collider colliderA, Collider colliderB)
+    {
+        var bodyA = a.Body;
+        var bodyB = b.Body;
+        if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+            _triggers.Record(colliderA, colliderB);
     }
 }
