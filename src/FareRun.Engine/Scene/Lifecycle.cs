@@ -166,7 +166,7 @@ internal sealed class Lifecycle
     {
         if (c.EnableDelivered || c.IsDestroyed || !c.Enabled || !c.Node.ActiveInHierarchy) return;
         c.EnableDelivered = true;
-        _engine.Ui.NoteChange();
+        _engine.Ui.NoteChange(c.NodeOrNull);
         var hooks = HookMasks.Of(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) FixedUpdates.Add(c);
         if ((hooks & HookMask.Update) != 0) Updates.Add(c);
@@ -185,7 +185,7 @@ internal sealed class Lifecycle
     {
         if (!c.EnableDelivered) return;
         c.EnableDelivered = false;
-        _engine.Ui.NoteChange();
+        _engine.Ui.NoteChange(c.NodeOrNull);
         FixedUpdates.Remove(c);
         Updates.Remove(c);
         LateUpdates.Remove(c);
@@ -253,8 +253,9 @@ internal sealed class Lifecycle
         if (node.IsDestroyed) return;
         if (node.ActiveInHierarchy) DisableSubtree(node);
         DestroySubtree(node);
+        // Asked while the node still hangs where it was.
+        _engine.Ui.NoteChange(node);
         node.DetachFromParentForDestroy();
-        _engine.Ui.NoteChange();
         if (node.Recycled is { } copy) _engine.Copies.Return(copy);
         _roots.Remove(node);
     }

@@ -111,7 +111,7 @@ public sealed class SceneNode
         if (_activeSelf == value) return;
         bool before = ActiveInHierarchy;
         _activeSelf = value;
-        EngineOrNull?.Ui.NoteChange();
+        EngineOrNull?.Ui.NoteChange(this);
         bool after = ActiveInHierarchy;
         if (before != after) EngineOrNull?.Lifecycle.OnHierarchyActiveChanged(this, after);
     }
@@ -131,6 +131,7 @@ public sealed class SceneNode
         Vector3 worldPosition = Position, worldScale = LossyScale;
         Quaternion worldRotation = Rotation;
         bool wasActive = ActiveInHierarchy;
+        (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange(this);
 
         CountListenersUp(-_poseListeners);
         Parent?._children.Remove(this);
@@ -138,7 +139,7 @@ public sealed class SceneNode
         parent?._children.Add(this);
         CountListenersUp(_poseListeners);
         TouchPose();
-        (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange();
+        (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange(this);
 
         if (keepWorldPose)
         {
@@ -309,7 +310,7 @@ public sealed class SceneNode
         set
         {
             // The UI follows node scales: its hit test must look again.
-            if (_localScale != value) EngineOrNull?.Ui.NoteChange();
+            if (_localScale != value) EngineOrNull?.Ui.NoteChange(this);
             SetLocal(ref _localScale, value);
         }
     }

@@ -149,6 +149,28 @@ public sealed class UiSystem
     /// <summary>Something the hit test reads changed: a rectangle, a group, a canvas, a node's activity or place.</summary>
     internal void NoteChange() => _changes++;
 
+    /// <summary>
+    /// Something changed on a node (its activity, place, scale, components): it matters to the hit test only
+    /// inside a canvas's tree. The world's nodes come and go all the time; a canvas entering or leaving with
+    /// them tells the UI itself, when it is switched on or off.
+    /// </summary>
+    internal void NoteChange(SceneNode? node)
+    {
+        if (node is null || InCanvasTree(node)) _changes++;
+    }
+
+    private static bool InCanvasTree(SceneNode node)
+    {
+        // Any canvas counts, switched off or being destroyed: a change too many costs a walk, one too few a wrong hit.
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            var components = n.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Canvas) return true;
+        }
+        return false;
+    }
+
     internal static void NoteChange(Component component) => component.NodeOrNull?.EngineOrNull?.Ui.NoteChange();
 
     /// <summary>A UI setting's setter: stores the value and, when it differs, tells the hit test.</summary>
