@@ -102,6 +102,31 @@ public class StillPointerTests
     }
 
     [Fact]
+    public void AButtonDestroyedUnderAStillPointerIsNoLongerHit()
+    {
+        var s = new Scene();
+        s.Frames(2);
+        Assert.True(s.Over);
+        s.Button.Node.Destroy();
+        s.Frames(2);
+        Assert.False(s.Engine.Ui.PointerOverUi);
+        Assert.False(s.Engine.Input.PointerOverUi);
+    }
+
+    [Fact]
+    public void AChangeUnderACanvasHungBelowAWorldNodeIsSeen()
+    {
+        var s = new Scene();
+        var holder = s.Engine.CreateNode("holder");
+        s.Canvas.Node.SetParent(holder, keepWorldPose: false);
+        s.Frames(2);
+        Assert.True(s.Over);
+        s.Button.Node.SetActive(false);
+        s.Frames(1);
+        Assert.True(s.Away);
+    }
+
+    [Fact]
     public void AWindowResizeUnderAStillPointerIsSeen()
     {
         var s = new Scene();
