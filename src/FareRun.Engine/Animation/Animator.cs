@@ -31,13 +31,12 @@ public sealed class Animator : Component
     private float _phase;
     private float _swing;
 
-    // The pose written last, and what the limbs held right after: a figure standing still writes the same
-    // pose frame after frame, and that is skipped while nobody else turned a limb in between.
+    // The pose written last, and the newest pose stamp among the rig's nodes right after: a figure standing
+    // still writes the same pose frame after frame, and that is skipped while nobody else set a limb since.
     private bool _posed;
     private float _posedAngle;
     private float _posedBob;
-    private readonly Quaternion[] _posedLimbs = new Quaternion[4];
-    private Vector3 _posedBody;
+    private long _posedStamp;
 
     /// <summary>Name of the parameter that makes the figure walk.</summary>
     public string SpeedParameter { get; set; } = "Speed_f";
@@ -111,23 +110,24 @@ public sealed class Animator : Component
         {
             if (_limbs[i] is not { } limb) continue;
             limb.LocalRotation = _limbRest[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * SwingSign[i]);
-            _posedLimbs[i] = limb.LocalRotation;
         }
         if (_body is not null)
-        {
             _body.LocalPosition = _bodyRest + new Vector3(0f, bob, 0f);
-            _posedBody = _body.LocalPosition;
-        }
         _posed = true;
         _posedAngle = angle;
         _posedBob = bob;
+        _posedStamp = RigStamp();
     }
 
-    private bool StillPosed()
+    // Stamps only grow, so any later write to a rig node raises the newest one.
+    private bool StillPosed() => RigStamp() == _posedStamp;
+
+    private long RigStamp()
     {
+        long stamp = _body?.OwnPoseStamp ?? 0;
         for (int i = 0; i < 4; i++)
-            if (_limbs[i] is { } limb && !BitEquality.Same(limb.LocalRotation, _posedLimbs[i])) return false;
-        return _body is null || BitEquality.Same(_body.LocalPosition, _posedBody);
+            if (_limbs[i] is { } limb && limb.OwnPoseStamp > stamp) stamp = limb.OwnPoseStamp;
+        return stamp;
     }
 
     private static SceneNode? FindDescendant(SceneNode node, string name)

@@ -24,8 +24,6 @@ public sealed class SceneNode
     private Vector3 _worldPosition;
     private Quaternion _worldRotation;
     private Vector3 _worldScale;
-    private long _rotationStamp = -1;
-    private Quaternion _rotation;
 
     // Components at or below this node that want to hear of every pose change (static colliders). Kept up the
     // tree so a pose change on a node with none below it costs one comparison.
@@ -340,20 +338,9 @@ public sealed class SceneNode
         }
     }
 
-    /// <summary>World rotation, normalised at every level of the tree (unlike the one <see cref="GetWorldPose"/> composes).</summary>
     public Quaternion Rotation
     {
-        get
-        {
-            if (Parent is null) return _localRotation;
-            long stamp = WorldPoseStamp;
-            if (stamp != _rotationStamp)
-            {
-                _rotation = NormaliseOrIdentity(Parent.Rotation * _localRotation);
-                _rotationStamp = stamp;
-            }
-            return _rotation;
-        }
+        get => Parent is null ? _localRotation : NormaliseOrIdentity(Parent.Rotation * _localRotation);
         set
         {
             value = NormaliseOrIdentity(value);
@@ -399,6 +386,9 @@ public sealed class SceneNode
             return stamp;
         }
     }
+
+    /// <summary>Changes whenever this node's own local pose is set to another value (or it is re-parented).</summary>
+    internal long OwnPoseStamp => _poseStamp;
 
     private void TouchPose()
     {
