@@ -27,6 +27,7 @@ public sealed class UiSystem
     private Vector2 _lastPosition;
     private Selectable? _hovered;
     private SceneNode? _selected;
+    private UiInsets _safeInsets;
 
     // The last hit test and what it depended on: a still pointer over an unchanged UI hits the same node.
     private int _changes;
@@ -97,7 +98,17 @@ public sealed class UiSystem
     /// Strips along the window's edges, in pixels, that something drawn above every screen keeps for itself (the
     /// advert banner): rectangles marked <see cref="RectTransform.InsideSafeArea"/> lay out inside what is left.
     /// </summary>
-    public UiInsets SafeInsets { get; set; }
+    public UiInsets SafeInsets
+    {
+        get => _safeInsets;
+        set
+        {
+            // What lays out inside the safe area moves: the hit test must look again.
+            if (_safeInsets == value) return;
+            _safeInsets = value;
+            NoteChange();
+        }
+    }
 
     /// <summary>Raised for a named tap that found no active button of that name.</summary>
     public event Action<string>? NamedTapMissed;

@@ -55,6 +55,8 @@ public class StillPointerTests
         { "component enabled", s => s.Button.Enabled = s.Button.GetComponent<Image>()!.Enabled = false, s => s.Button.Enabled = s.Button.GetComponent<Image>()!.Enabled = true },
         { "canvas enabled", s => s.Canvas.Enabled = false, s => s.Canvas.Enabled = true },
         { "parent", s => s.Button.Node.SetParent(null), s => s.Button.Node.SetParent(s.Canvas.Node, keepWorldPose: false) },
+        { "safe insets", s => { s.Rect.InsideSafeArea = true; s.Engine.Ui.SafeInsets = new UiInsets(0f, 1500f, 0f, 0f); }, s => s.Engine.Ui.SafeInsets = default },
+        { "inside the safe area", s => { s.Engine.Ui.SafeInsets = new UiInsets(0f, 1500f, 0f, 0f); s.Rect.InsideSafeArea = true; }, s => s.Rect.InsideSafeArea = false },
     };
 
     [Theory]
