@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Engine.Mathematics;
 using FareRun.Engine.Scene;
 
 namespace FareRun.Engine.Animation;
@@ -29,6 +30,13 @@ public sealed class Animator : Component
     private bool _rigFound;
     private float _phase;
     private float _swing;
+
+    // The pose written last, and the newest pose stamp among the rig's nodes right after: a figure standing
+    // still writes the same pose frame after frame, and that is skipped while nobody else set a limb since.
+    private bool _posed;
+    private float _posedAngle;
+    private float _posedBob;
+    private long _posedStamp;
 
     /// <summary>Name of the parameter that makes the figure walk.</summary>
     public string SpeedParameter { get; set; } = "Speed_f";
@@ -82,6 +90,7 @@ public sealed class Animator : Component
     private void FindRig()
     {
         _rigFound = true;
+        _posed = false;
         for (int i = 0; i < LimbNames.Length; i++)
         {
             _limbs[i] = FindDescendant(Node, LimbNames[i]);
@@ -94,13 +103,31 @@ public sealed class Animator : Component
     private void Pose()
     {
         float angle = MathF.Sin(_phase) * SwingDegrees * _swing * MathF.PI / 180f;
+        float bob = MathF.Abs(MathF.Sin(_phase)) * 0.05f * _swing;
+        if (_posed && BitEquality.Same(angle, _posedAngle) && BitEquality.Same(bob, _posedBob) && StillPosed()) return;
+
         for (int i = 0; i < 4; i++)
         {
             if (_limbs[i] is not { } limb) continue;
             limb.LocalRotation = _limbRest[i] * Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle * SwingSign[i]);
         }
         if (_body is not null)
-            _body.LocalPosition = _bodyRest + new Vector3(0f, MathF.Abs(MathF.Sin(_phase)) * 0.05f * _swing, 0f);
+            _body.LocalPosition = _bodyRest + new Vector3(0f, bob, 0f);
+        _posed = true;
+        _posedAngle = angle;
+        _posedBob = bob;
+        _posedStamp = RigStamp();
+    }
+
+    // Stamps only grow, so any later write to a rig node raises the newest one.
+    private bool StillPosed() => RigStamp() == _posedStamp;
+
+    private long RigStamp()
+    {
+        long stamp = _body?.OwnPoseStamp ?? 0;
+        for (int i = 0; i < 4; i++)
+            if (_limbs[i] is { } limb && limb.OwnPoseStamp > stamp) stamp = limb.OwnPoseStamp;
+        return stamp;
     }
 
     private static SceneNode? FindDescendant(SceneNode node, string name)

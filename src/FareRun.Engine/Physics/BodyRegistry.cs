@@ -18,12 +18,22 @@ internal sealed class BodyRegistry
     private readonly List<Collider> _leaving = new(64);
     private readonly List<RigidBody> _rigidBodiesLeaving = new(16);
     private readonly List<PhysicsBody> _sparesLeaving = new(16);
+
+    // Bodies of rigid bodies, in the order of _bodies: physics or code may move them at any step. The rest is
+    // static scenery, visited only after its node reported a move (_moved).
+    private readonly List<PhysicsBody> _moving = new(64);
+    private readonly List<Collider> _moved = new(64);
+    private readonly List<Collider> _scaleChecks = new(64);
+    private readonly List<PhysicsBody> _stepBodies = new(64);
     private bool _rigidBodiesJoined;
     private int _nextColliderId = 1;
+    private long _nextOrder = 1;
+    private long _nextSequence = 1;
 
     public BodyRegistry(PhysicsWorld world) => _world = world;
 
-    public List<PhysicsBody> Bodies => _bodies;
+    /// <summary>Bodies of rigid bodies, in the order they joined the world.</summary>
+    public List<PhysicsBody> MovingBodies => _moving;
 
     public bool IsDirty => _pending.Count > 0 || _leaving.Count > 0 || _rigidBodiesJoined || _rigidBodiesLeaving.Count > 0 || _sparesLeaving.Count > 0;
 
@@ -32,6 +42,7 @@ internal sealed class BodyRegistry
         if (collider.Registered) return;
         if (collider.Id == 0) collider.Id = _nextColliderId++;
         collider.Registered = true;
+        collider.Order = _nextOrder++;
         _colliders.Add(collider);
         MarkPending(collider);
     }
@@ -122,24 +133,85 @@ internal sealed class BodyRegistry
             if (c.Registered) MarkPending(c);
         }
         rb.Binding = null;
-        _bodies.Remove(binding);
+        RemoveFromLists(binding);
         binding.PutAside();
         rb.Spare = binding;
     }
 
-    /// <summary>A collider whose node changed scale since its shape was built gets a new shape.</summary>
+    /// <summary>The node of a collider on a static body of its own had its pose (or a parent's) set.</summary>
+    public void NoteMoved(Collider collider)
+    {
+        if (collider.MoveQueued) return;
+        collider.MoveQueued = true;
+        _moved.Add(collider);
+    }
+
+    /// <summary>
+    /// A collider whose node changed scale since its shape was built gets a new shape. Looks at the colliders
+    /// of rigid bodies and at static ones whose node moved, in the order they joined: the order of the rebuilds
+    /// is the order of the bodies they make.
+    /// </summary>
     public void CheckScales()
     {
-        var colliders = _colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        var checks = _scaleChecks;
+        checks.Clear();
+        for (int i = 0; i < _moving.Count; i++)
         {
-            var c = colliders[i];
+            var carried = _moving[i].Colliders;
+            for (int j = 0; j < carried.Count; j++)
+                if (carried[j].Registered) checks.Add(carried[j]);
+        }
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            if (c.Registered && c.Binding is { IsStatic: true }) checks.Add(c);
+        }
+        SortByOrder(checks);
+
+        for (int i = 0; i < checks.Count; i++)
+        {
+            var c = checks[i];
             if (c.Pending || c.Binding is null) continue;
             long stamp = c.Node.WorldPoseStamp;
             if (stamp == c.ScaleCheckedStamp) continue;
             c.ScaleCheckedStamp = stamp;
             if (c.Node.LossyScale != c.BuiltScale) MarkPending(c);
         }
+    }
+
+    /// <summary>
+    /// The bodies a step must sync, in the order they joined: every rigid body's, and the static ones whose
+    /// node moved since the last step. A static body that nothing moved holds the pose it was synced at.
+    /// </summary>
+    public List<PhysicsBody> TakeStepBodies()
+    {
+        var bodies = _stepBodies;
+        bodies.Clear();
+        bodies.AddRange(_moving);
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var c = _moved[i];
+            c.MoveQueued = false;
+            if (c.Binding is { IsStatic: true, Queued: false } b && c.Registered)
+            {
+                b.Queued = true;
+                bodies.Add(b);
+            }
+        }
+        _moved.Clear();
+        if (bodies.Count > _moving.Count)
+        {
+            for (int i = _moving.Count; i < bodies.Count; i++) bodies[i].Queued = false;
+            SortBySequence(bodies);
+        }
+        return bodies;
+    }
+
+    /// <summary>Nothing to step: what moved is synced when the bodies are (re)built.</summary>
+    public void ForgetMoves()
+    {
+        for (int i = 0; i < _moved.Count; i++) _moved[i].MoveQueued = false;
+        _moved.Clear();
     }
 
     /// <summary>Brings the library's bodies in line with the live components.</summary>
@@ -190,7 +262,7 @@ internal sealed class BodyRegistry
                     binding = new PhysicsBody(_world, world.CreateRigidBody(), rb.Node, rb);
                 }
                 rb.Binding = binding;
-                _bodies.Add(binding);
+                AddToLists(binding);
             }
             // A new rigid body may take over colliders that were static or carried by a body further up.
             for (int i = 0; i < _colliders.Count; i++)
@@ -233,7 +305,7 @@ internal sealed class BodyRegistry
         else
         {
             binding = new PhysicsBody(_world, world.CreateRigidBody(), collider.Node, null);
-            _bodies.Add(binding);
+            AddToLists(binding);
         }
         var shape = ShapeBuilder.Build(collider, binding.Node, out var scale);
         collider.Shape = shape;
@@ -254,8 +326,52 @@ internal sealed class BodyRegistry
 
     private void RemoveBody(World world, PhysicsBody binding)
     {
-        _bodies.Remove(binding);
+        RemoveFromLists(binding);
         world.Remove(binding.Body);
+    }
+
+    private void AddToLists(PhysicsBody binding)
+    {
+        binding.Sequence = _nextSequence++;
+        _bodies.Add(binding);
+        if (!binding.IsStatic) _moving.Add(binding);
+    }
+
+    private void RemoveFromLists(PhysicsBody binding)
+    {
+        _bodies.Remove(binding);
+        if (!binding.IsStatic) _moving.Remove(binding);
+    }
+
+    // Insertion sorts: the lists are short, mostly in order already, and must not allocate.
+    private static void SortByOrder(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Order > item.Order)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private static void SortBySequence(List<PhysicsBody> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Sequence > item.Sequence)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
     }
 
     private static RigidBody? FindOwner(Collider collider)

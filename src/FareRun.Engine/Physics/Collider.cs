@@ -15,6 +15,8 @@ namespace FareRun.Engine.Physics;
 public abstract class Collider : Component, IRecyclable
 {
     private Vector3 _center;
+    private PhysicsBody? _binding;
+    private bool _hearsPose;
 
     // Only the engine's own shapes: the physics module has to know how to build each one.
     private protected Collider() { }
@@ -35,7 +37,33 @@ public abstract class Collider : Component, IRecyclable
     /// <summary>Registered in the world: enabled, node active, not destroyed.</summary>
     internal bool Registered { get; set; }
 
-    internal PhysicsBody? Binding { get; set; }
+    /// <summary>Place in the world's list of live colliders: larger for one registered later.</summary>
+    internal long Order { get; set; }
+
+    /// <summary>
+    /// The body carrying this collider. On a static body of its own the collider listens to its node's pose,
+    /// so the world visits that body only after something moved it.
+    /// </summary>
+    internal PhysicsBody? Binding
+    {
+        get => _binding;
+        set
+        {
+            _binding = value;
+            bool hears = value is { IsStatic: true };
+            if (hears == _hearsPose) return;
+            _hearsPose = hears;
+            Node.AddPoseListeners(hears ? 1 : -1);
+        }
+    }
+
+    /// <summary>Waiting in the world's list of static colliders whose node moved.</summary>
+    internal bool MoveQueued { get; set; }
+
+    internal override void NodePoseChanged()
+    {
+        if (_hearsPose) _binding!.World.Registry.NoteMoved(this);
+    }
 
     internal Jitter2.Collision.Shapes.RigidBodyShape? Shape { get; set; }
 

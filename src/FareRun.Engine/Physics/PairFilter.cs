@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 
@@ -27,16 +28,25 @@ internal sealed class PairFilter : IBroadPhaseFilter
         var colliderA = a.ColliderOf(shapeA);
         var colliderB = b.ColliderOf(shapeB);
         if (colliderA is null || colliderB is null) return false;
-        if (!_world.LayersCollide(colliderA.NodeOrNull!.Layer, colliderB.NodeOrNull!.Layer)) return false;
+        // Runs for every overlapping pair at every step; most worlds never keep layers apart.
+        if (!_world.EveryLayerCollides && !_world.LayersCollide(colliderA.NodeOrNull!.Layer, colliderB.NodeOrNull!.Layer)) return false;
 
         if (colliderA.IsTrigger || colliderB.IsTrigger)
         {
-            var bodyA = a.Body;
-            var bodyB = b.Body;
-            if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
-                _triggers.Record(colliderA, colliderB);
+            RecordIfOverlapping(shapeA, shapeB, a, b, colliderA, colliderB);
             return false;
         }
         return true;
+    }
+
+    // Kept out of line: the exact test needs a large stack frame, and every solid pair would pay for clearing it.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RecordIfOverlapping(RigidBodyShape shapeA, RigidBodyShape shapeB, PhysicsBody a, PhysicsBody b,
+        Collider colliderA, Collider colliderB)
+    {
+        var bodyA = a.Body;
+        var bodyB = b.Body;
+        if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+            _triggers.Record(colliderA, colliderB);
     }
 }

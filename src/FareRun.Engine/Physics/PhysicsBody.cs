@@ -80,6 +80,14 @@ internal sealed class PhysicsBody
 
     public JBody Body { get; }
 
+    public PhysicsWorld World => _world;
+
+    /// <summary>Place in the world's list of bodies: larger for one added later.</summary>
+    public long Sequence { get; set; }
+
+    /// <summary>Already among the bodies this step visits.</summary>
+    public bool Queued { get; set; }
+
     public SceneNode Node { get; }
 
     /// <summary>The rigid body component, or null for a static collider.</summary>

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World? _world;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _everyLayerCollides = true;
     private int _rayMask;
     private bool _rayHitsTriggers;
     private bool _dispatching;
@@ -72,7 +73,11 @@ public sealed class PhysicsWorld
             _layerMasks[layerA] &= ~(1u << layerB);
             _layerMasks[layerB] &= ~(1u << layerA);
         }
+        _everyLayerCollides = Array.TrueForAll(_layerMasks, mask => mask == uint.MaxValue);
     }
+
+    /// <summary>No pair of layers was kept apart: the pair filter need not look at nodes' layers.</summary>
+    internal bool EveryLayerCollides => _everyLayerCollides;
 
     public bool LayersCollide(int layerA, int layerB) => (_layerMasks[layerA & 31] & (1u << (layerB & 31))) != 0;
 
@@ -107,14 +112,20 @@ public sealed class PhysicsWorld
         if (_dispatching) throw new InvalidOperationException("The physics world cannot step from its own event handlers.");
         Registry.CheckScales();
         var world = PrepareWorld();
-        if (world is null) return;
+        if (world is null)
+        {
+            Registry.ForgetMoves();
+            return;
+        }
 
-        var bodies = Registry.Bodies;
+        var bodies = Registry.TakeStepBodies();
         int frame = Engine.Time.FrameCount;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime, frame);
         world.Gravity = _gravity.ToJitter();
         world.Step(fixedDeltaTime, multiThread: false);
-        for (int i = 0; i < bodies.Count; i++) bodies[i].AfterStep();
+        // Only a rigid body's node takes anything back from the step.
+        var moving = Registry.MovingBodies;
+        for (int i = 0; i < moving.Count; i++) moving[i].AfterStep();
 
         _events.Clear();
         _triggers.Diff(_events);

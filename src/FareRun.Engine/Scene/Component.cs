@@ -88,6 +88,9 @@ public abstract class Component
     internal void InvokeCollisionEnter(Collision collision) => OnCollisionEnter(collision);
     internal void InvokeTapped() => OnTapped();
 
+    /// <summary>The pose of this component's node, or of a node above it, was set; only for components counted with <see cref="SceneNode.AddPoseListeners"/>.</summary>
+    internal virtual void NodePoseChanged() { }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }

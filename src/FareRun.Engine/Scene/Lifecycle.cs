@@ -167,7 +167,7 @@ internal sealed class Lifecycle
     {
         if (c.EnableDelivered || c.IsDestroyed || !c.Enabled || !c.Node.ActiveInHierarchy) return;
         c.EnableDelivered = true;
-        _engine.Ui.NoteChange();
+        _engine.Ui.NoteChange(c.NodeOrNull);
         var hooks = HookMasks.Of(c.GetType());
         if ((hooks & HookMask.FixedUpdate) != 0) FixedUpdates.Add(c);
         if ((hooks & HookMask.Update) != 0) Updates.Add(c);
@@ -186,7 +186,7 @@ internal sealed class Lifecycle
     {
         if (!c.EnableDelivered) return;
         c.EnableDelivered = false;
-        _engine.Ui.NoteChange();
+        _engine.Ui.NoteChange(c.NodeOrNull);
         FixedUpdates.Remove(c);
         Updates.Remove(c);
         LateUpdates.Remove(c);
@@ -255,8 +255,9 @@ internal sealed class Lifecycle
         if (node.ActiveInHierarchy) DisableSubtree(node);
         int firstCopy = _destroyedCopies.Count;
         DestroySubtree(node);
+        // Asked while the node still hangs where it was.
+        _engine.Ui.NoteChange(node);
         node.DetachFromParentForDestroy();
-        _engine.Ui.NoteChange();
         // Copies placed under other nodes (a hazard under its junction, a car under its lane) come back too,
         // cut loose from the destroyed parent so that nothing of it rides along into their next use.
         for (int i = firstCopy; i < _destroyedCopies.Count; i++)

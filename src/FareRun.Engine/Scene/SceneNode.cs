@@ -19,6 +19,16 @@ public sealed class SceneNode
     private bool _activeSelf = true;
     private long _poseStamp;
 
+    // The world pose as last composed, valid while the chain's stamp is the one it was composed at.
+    private long _worldStamp = -1;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
+
+    // Components at or below this node that want to hear of every pose change (static colliders). Kept up the
+    // tree so a pose change on a node with none below it costs one comparison.
+    private int _poseListeners;
+
     // One clock for every node of the process: a stamp taken later is always larger, so the largest stamp up a
     // node's chain of parents changes whenever any pose on that chain (or the chain itself) changes. Engines in
     // parallel tests share it, hence the interlocked step.
@@ -99,7 +109,7 @@ public sealed class SceneNode
         if (_activeSelf == value) return;
         bool before = ActiveInHierarchy;
         _activeSelf = value;
-        EngineOrNull?.Ui.NoteChange();
+        EngineOrNull?.Ui.NoteChange(this);
         bool after = ActiveInHierarchy;
         if (before != after) EngineOrNull?.Lifecycle.OnHierarchyActiveChanged(this, after);
     }
@@ -125,19 +135,21 @@ public sealed class SceneNode
         Vector3 worldPosition = Position, worldScale = LossyScale;
         Quaternion worldRotation = Rotation;
         bool wasActive = ActiveInHierarchy;
+        (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange(this);
 
+        CountListenersUp(-_poseListeners);
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        CountListenersUp(_poseListeners);
         TouchPose();
-        (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange();
+        (parent?.EngineOrNull ?? EngineOrNull)?.Ui.NoteChange(this);
 
         if (keepWorldPose)
         {
             Rotation = worldRotation;
             Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = SafeDivide(worldScale, parentScale);
-            TouchPose();
+            SetLocal(ref _localScale, SafeDivide(worldScale, parentScale));
             Position = worldPosition;
         }
 
@@ -156,8 +168,25 @@ public sealed class SceneNode
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent is null) return;
+        CountListenersUp(-_poseListeners);
+        Parent._children.Remove(this);
         Parent = null;
+        // Without its parent the subtree's world pose is another one, and cached poses must see that.
+        TouchPose();
+    }
+
+    /// <summary>A component of this node starts (+1) or stops (−1) hearing <see cref="Component.NodePoseChanged"/>.</summary>
+    internal void AddPoseListeners(int delta)
+    {
+        _poseListeners += delta;
+        CountListenersUp(delta);
+    }
+
+    private void CountListenersUp(int delta)
+    {
+        if (delta == 0) return;
+        for (var p = Parent; p is not null; p = p.Parent) p._poseListeners += delta;
     }
 
     /// <summary>First node with the tag in this subtree, depth first, this node included; active ones only.</summary>
@@ -195,10 +224,12 @@ public sealed class SceneNode
         return component;
     }
 
+    // Indexed loops: these run in per-frame walks, where a list enumerator costs more than the search.
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) return t;
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) return t;
         return null;
     }
 
@@ -211,8 +242,9 @@ public sealed class SceneNode
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) results.Add(t);
+        var components = _components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) results.Add(t);
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -220,9 +252,10 @@ public sealed class SceneNode
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in _children)
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -232,7 +265,8 @@ public sealed class SceneNode
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in _children) child.GetComponentsInChildren(results, includeInactive);
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -265,21 +299,13 @@ public sealed class SceneNode
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set
-        {
-            _localPosition = value;
-            TouchPose();
-        }
+        set => SetLocal(ref _localPosition, value);
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            _localRotation = NormaliseOrIdentity(value);
-            TouchPose();
-        }
+        set => SetLocal(ref _localRotation, NormaliseOrIdentity(value));
     }
 
     public Vector3 LocalScale
@@ -288,9 +314,8 @@ public sealed class SceneNode
         set
         {
             // The UI follows node scales: its hit test must look again.
-            if (_localScale != value) EngineOrNull?.Ui.NoteChange();
-            _localScale = value;
-            TouchPose();
+            if (_localScale != value) EngineOrNull?.Ui.NoteChange(this);
+            SetLocal(ref _localScale, value);
         }
     }
 
@@ -298,11 +323,7 @@ public sealed class SceneNode
     public Vector3 LocalEulerAngles
     {
         get => EulerMath.FromQuaternion(_localRotation);
-        set
-        {
-            _localRotation = EulerMath.ToQuaternion(value);
-            TouchPose();
-        }
+        set => SetLocal(ref _localRotation, EulerMath.ToQuaternion(value));
     }
 
     // ---- transform: world ---------------------------------------------------------------------------------
@@ -312,15 +333,14 @@ public sealed class SceneNode
         get
         {
             if (Parent is null) return _localPosition;
-            Parent.GetWorldPose(out var pp, out var pr, out var ps);
-            return pp + Vector3.Transform(ps * _localPosition, pr);
+            GetWorldPose(out var position, out _, out _);
+            return position;
         }
         set
         {
-            TouchPose();
-            if (Parent is null) { _localPosition = value; return; }
+            if (Parent is null) { SetLocal(ref _localPosition, value); return; }
             Parent.GetWorldPose(out var pp, out var pr, out var ps);
-            _localPosition = SafeDivide(Vector3.Transform(value - pp, Quaternion.Conjugate(pr)), ps);
+            SetLocal(ref _localPosition, SafeDivide(Vector3.Transform(value - pp, Quaternion.Conjugate(pr)), ps));
         }
     }
 
@@ -330,8 +350,7 @@ public sealed class SceneNode
         set
         {
             value = NormaliseOrIdentity(value);
-            _localRotation = Parent is null ? value : NormaliseOrIdentity(Quaternion.Conjugate(Parent.Rotation) * value);
-            TouchPose();
+            SetLocal(ref _localRotation, Parent is null ? value : NormaliseOrIdentity(Quaternion.Conjugate(Parent.Rotation) * value));
         }
     }
 
@@ -343,7 +362,15 @@ public sealed class SceneNode
     }
 
     /// <summary>World scale as the product of the local scales up the tree (exact without skew).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            GetWorldPose(out _, out _, out var scale);
+            return scale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -366,9 +393,41 @@ public sealed class SceneNode
         }
     }
 
-    private void TouchPose() => _poseStamp = Interlocked.Increment(ref s_poseClock);
+    /// <summary>Changes whenever this node's own local pose is set to another value (or it is re-parented).</summary>
+    internal long OwnPoseStamp => _poseStamp;
 
-    /// <summary>World position, rotation and scale in one walk up the tree.</summary>
+    private void TouchPose()
+    {
+        _poseStamp = Interlocked.Increment(ref s_poseClock);
+        if (_poseListeners > 0) TellPoseListeners();
+    }
+
+    private void TellPoseListeners()
+    {
+        var components = _components;
+        for (int i = 0; i < components.Count; i++) components[i].NodePoseChanged();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i]._poseListeners > 0) children[i].TellPoseListeners();
+    }
+
+    // A write of the very bits already held changes no pose, so it leaves the stamp (and every cache keyed by
+    // it) alone.
+    private void SetLocal(ref Vector3 field, Vector3 value)
+    {
+        if (BitEquality.Same(field, value)) return;
+        field = value;
+        TouchPose();
+    }
+
+    private void SetLocal(ref Quaternion field, Quaternion value)
+    {
+        if (BitEquality.Same(field, value)) return;
+        field = value;
+        TouchPose();
+    }
+
+    /// <summary>World position, rotation and scale, composed up the tree once per change of the chain's poses.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
         if (Parent is null)
@@ -376,10 +435,16 @@ public sealed class SceneNode
             position = _localPosition; rotation = _localRotation; scale = _localScale;
             return;
         }
-        Parent.GetWorldPose(out var pp, out var pr, out var ps);
-        position = pp + Vector3.Transform(ps * _localPosition, pr);
-        rotation = pr * _localRotation;
-        scale = ps * _localScale;
+        long stamp = WorldPoseStamp;
+        if (stamp != _worldStamp)
+        {
+            Parent.GetWorldPose(out var pp, out var pr, out var ps);
+            _worldPosition = pp + Vector3.Transform(ps * _localPosition, pr);
+            _worldRotation = pr * _localRotation;
+            _worldScale = ps * _localScale;
+            _worldStamp = stamp;
+        }
+        position = _worldPosition; rotation = _worldRotation; scale = _worldScale;
     }
 
     /// <summary>Local-to-world matrix (scale, then rotation, then translation).</summary>

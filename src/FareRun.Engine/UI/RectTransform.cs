@@ -39,7 +39,9 @@ public sealed class RectTransform : Component
     /// so the rectangle keeps clear of an advert banner. Meant for panels whose parent spans the canvas; the
     /// parent is shrunk, not cut, so a panel that slides keeps its size wherever it is.
     /// </summary>
-    public bool InsideSafeArea { get; set; }
+    public bool InsideSafeArea { get => _insideSafeArea; set => UiSystem.Set(this, ref _insideSafeArea, value); }
+
+    private bool _insideSafeArea;
 
     /// <summary>The lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 OffsetMin

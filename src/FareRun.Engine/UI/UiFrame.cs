@@ -11,6 +11,9 @@ internal struct UiFrame
 {
     public SceneNode Node;
 
+    /// <summary>The node's UI components, looked up once when the walk entered it.</summary>
+    public UiParts Parts;
+
     /// <summary>The node's rectangle before scales; its children lay out inside it.</summary>
     public UiRect Layout;
 

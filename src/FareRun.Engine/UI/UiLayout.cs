@@ -38,7 +38,7 @@ internal static class UiLayout
         height = Math.Max(height, 1);
         var frame = RootFrame(canvas.Node, new UiRect(0f, 0f, width / scale, height / scale), scale, height);
         if (engine is not null) frame.SafeInsets = engine.Ui.SafeInsets;
-        ApplyGroup(ref frame, canvas.Node);
+        ApplyGroup(ref frame);
         return frame;
     }
 
@@ -47,7 +47,8 @@ internal static class UiLayout
     {
         var frame = parent;
         frame.Node = node;
-        var rt = node.GetComponent<RectTransform>();
+        frame.Parts = UiParts.Of(node);
+        var rt = frame.Parts.Rect;
         frame.Layout = rt is null ? parent.Layout : Resolve(rt, rt.InsideSafeArea ? SafeLayout(parent) : parent.Layout);
 
         var scale = node.LocalScale;
@@ -60,15 +61,15 @@ internal static class UiLayout
             frame.Scale = parent.Scale * s;
         }
 
-        ApplyGroup(ref frame, node);
+        ApplyGroup(ref frame);
 
-        if (node.GetComponent<Selectable>() is { } control && Usable(control))
+        if (frame.Parts.Control is { } control && Usable(control))
         {
             if (!(control.Interactable && frame.Interactable)) frame.Alpha *= Math.Clamp(control.DisabledAlpha, 0f, 1f);
             else if (control is Button { ShowsPressed: true } button) frame.Offset += button.PressOffset;
         }
 
-        if (node.GetComponent<RectMask>() is { } mask && Usable(mask)) frame.Clip = frame.Clip.Intersect(frame.ScreenRect);
+        if (frame.Parts.Mask is { } mask && Usable(mask)) frame.Clip = frame.Clip.Intersect(frame.ScreenRect);
         return frame;
     }
 
@@ -91,7 +92,7 @@ internal static class UiLayout
     /// </summary>
     public static bool ShowsModal(in UiFrame frame)
     {
-        if (frame.Node.GetComponent<Modal>() is not { } modal || !Usable(modal)) return false;
+        if (frame.Parts.Modal is not { } modal || !Usable(modal)) return false;
         if (!frame.BlocksRaycasts || !(frame.Alpha > 0f)) return false;
         var onWindow = frame.ScreenRect.Intersect(frame.Clip);
         return onWindow.Width > 0f && onWindow.Height > 0f;
@@ -100,10 +101,10 @@ internal static class UiLayout
     /// <summary>Lets the layout components of a node place its children (grid cells, scroll content, slider parts).</summary>
     public static void ArrangeChildren(in UiFrame frame)
     {
-        var node = frame.Node;
-        if (node.GetComponent<GridLayout>() is { } grid && Usable(grid)) grid.Arrange(frame.Layout.Width);
-        if (node.GetComponent<ScrollView>() is { } scroll && Usable(scroll)) scroll.Arrange(frame);
-        if (node.GetComponent<Slider>() is { } slider && Usable(slider)) slider.Arrange();
+        var parts = frame.Parts;
+        if (parts.Grid is { } grid && Usable(grid)) grid.Arrange(frame.Layout.Width);
+        if (parts.Scroll is { } scroll && Usable(scroll)) scroll.Arrange(frame);
+        if (parts.Slider is { } slider && Usable(slider)) slider.Arrange();
     }
 
     /// <summary>The frame of any node, resolved from its canvas down (for queries outside the walk).</summary>
@@ -156,6 +157,7 @@ internal static class UiLayout
     private static UiFrame RootFrame(SceneNode node, UiRect layout, float pixelsPerUnit, float screenHeight) => new()
     {
         Node = node,
+        Parts = UiParts.Of(node),
         Layout = layout,
         Offset = Vector2.Zero,
         Scale = Vector2.One,
@@ -167,9 +169,9 @@ internal static class UiLayout
         ScreenHeight = screenHeight,
     };
 
-    private static void ApplyGroup(ref UiFrame frame, SceneNode node)
+    private static void ApplyGroup(ref UiFrame frame)
     {
-        if (node.GetComponent<CanvasGroup>() is not { } group || !Usable(group)) return;
+        if (frame.Parts.Group is not { } group || !Usable(group)) return;
         frame.Alpha *= Math.Clamp(group.Alpha, 0f, 1f);
         frame.Interactable &= group.Interactable;
         frame.BlocksRaycasts &= group.BlocksRaycasts;

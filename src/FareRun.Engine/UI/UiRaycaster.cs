@@ -55,10 +55,10 @@ internal sealed class UiRaycaster : IUiVisitor
 
     private static bool TakesPointer(in UiFrame frame)
     {
-        var node = frame.Node;
-        if (node.GetComponent<Image>() is { RaycastTarget: true } image && UiLayout.Usable(image)) return true;
-        if (node.GetComponent<Label>() is { RaycastTarget: true } label && UiLayout.Usable(label)) return true;
-        if (node.GetComponent<Selectable>() is { } control && UiLayout.Usable(control)) return true;
-        return node.GetComponent<ScrollView>() is { } scroll && UiLayout.Usable(scroll);
+        var parts = frame.Parts;
+        if (parts.Image is { RaycastTarget: true } image && UiLayout.Usable(image)) return true;
+        if (parts.Label is { RaycastTarget: true } label && UiLayout.Usable(label)) return true;
+        if (parts.Control is { } control && UiLayout.Usable(control)) return true;
+        return parts.Scroll is { } scroll && UiLayout.Usable(scroll);
     }
 }

@@ -27,6 +27,7 @@ public sealed class UiSystem
     private Vector2 _lastPosition;
     private Selectable? _hovered;
     private SceneNode? _selected;
+    private UiInsets _safeInsets;
 
     // The last hit test and what it depended on: a still pointer over an unchanged UI hits the same node.
     private int _changes;
@@ -97,7 +98,17 @@ public sealed class UiSystem
     /// Strips along the window's edges, in pixels, that something drawn above every screen keeps for itself (the
     /// advert banner): rectangles marked <see cref="RectTransform.InsideSafeArea"/> lay out inside what is left.
     /// </summary>
-    public UiInsets SafeInsets { get; set; }
+    public UiInsets SafeInsets
+    {
+        get => _safeInsets;
+        set
+        {
+            // What lays out inside the safe area moves: the hit test must look again.
+            if (_safeInsets == value) return;
+            _safeInsets = value;
+            NoteChange();
+        }
+    }
 
     /// <summary>Raised for a named tap that found no active button of that name.</summary>
     public event Action<string>? NamedTapMissed;
@@ -148,6 +159,28 @@ public sealed class UiSystem
 
     /// <summary>Something the hit test reads changed: a rectangle, a group, a canvas, a node's activity or place.</summary>
     internal void NoteChange() => _changes++;
+
+    /// <summary>
+    /// Something changed on a node (its activity, place, scale, components): it matters to the hit test only
+    /// inside a canvas's tree. The world's nodes come and go all the time; a canvas entering or leaving with
+    /// them tells the UI itself, when it is switched on or off.
+    /// </summary>
+    internal void NoteChange(SceneNode? node)
+    {
+        if (node is null || InCanvasTree(node)) _changes++;
+    }
+
+    private static bool InCanvasTree(SceneNode node)
+    {
+        // Any canvas counts, switched off or being destroyed: a change too many costs a walk, one too few a wrong hit.
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            var components = n.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Canvas) return true;
+        }
+        return false;
+    }
 
     internal static void NoteChange(Component component) => component.NodeOrNull?.EngineOrNull?.Ui.NoteChange();
 

@@ -31,6 +31,18 @@ public class AnimatorTests
         Assert.Equal(Quaternion.Identity, figure.FindChild("LeftLeg")!.LocalRotation);
     }
 
+    [Fact]
+    public void AStandingFigureTakesBackALimbSomeoneElseTurned()
+    {
+        var (_, host, figure, animator) = Figure();
+        animator.SetFloat("Speed_f", 0f);
+        host.RunSeconds(0.5f);
+        var leg = figure.FindChild("LeftLeg")!;
+        leg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        host.RunSeconds(0.1f);
+        Assert.Equal(Quaternion.Identity, leg.LocalRotation);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f)]
     [InlineData(90f, 1f, 0f)]

@@ -52,4 +52,51 @@ public class MovedSceneryTests
         Assert.True(scene.Physics.Raycast(at - new Vector3(0f, 5f, 0f), Vector3.UnitY, 20f, out hit, includeTriggers: true), move);
         Assert.Same(box, hit.Node);
     }
+
+    // Hung under a fresh node without moving, and carried off by that node steps later: only the new chain of
+    // parents can tell the world.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStaticColliderFollowsANewParentThatMovesLater(bool moveItsHolder)
+    {
+        var scene = new PhysicsScene();
+        var holder = scene.Engine.CreateNode("holder");
+        var box = scene.Box("box", Vector3.Zero, Vector3.One);
+        box.SetParent(holder, keepWorldPose: false);
+        box.LocalPosition = new Vector3(0f, 0f, 5f);
+        scene.Run(2);
+
+        var carrier = scene.Engine.CreateNode("carrier");
+        (moveItsHolder ? holder : box).SetParent(carrier, keepWorldPose: true);
+        scene.Run(2);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out _));
+
+        carrier.Position += new Vector3(3f, 0f, 0f);
+        scene.Run(1);
+        Assert.False(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out _));
+        Assert.True(scene.Physics.Raycast(new Vector3(3f, 0f, -1f), Vector3.UnitZ, 8f, out var hit));
+        Assert.Same(box, hit.Node);
+    }
+
+    [Fact]
+    public void AColliderThatARigidBodyAboveItLetGoOfStillFollowsItsNode()
+    {
+        var scene = new PhysicsScene();
+        var holder = scene.Engine.CreateNode("holder");
+        var box = scene.Box("box", Vector3.Zero, Vector3.One);
+        box.SetParent(holder, keepWorldPose: false);
+        box.LocalPosition = new Vector3(0f, 0f, 5f);
+        var body = holder.AddComponent(new FareRun.Engine.Physics.RigidBody { UseGravity = false });
+        scene.Run(2);
+        body.Enabled = false;
+        scene.Run(2);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out _));
+
+        holder.Position += new Vector3(3f, 0f, 0f);
+        scene.Run(1);
+        Assert.False(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out _));
+        Assert.True(scene.Physics.Raycast(new Vector3(3f, 0f, -1f), Vector3.UnitZ, 8f, out var hit));
+        Assert.Same(box, hit.Node);
+    }
 }

@@ -73,6 +73,46 @@ public class TransformTests
         Near(parent.TransformPoint(new Vector3(1, 2, 3)), dropped.Position);
     }
 
+    // World poses are kept between reads; every way a pose up the chain changes must reach a reader below.
+    public static TheoryData<string, Action<SceneNode, SceneNode, SceneNode>, Vector3> ChainChanges => new()
+    {
+        { "grandparent moved", (top, _, _) => top.Position = new Vector3(0, 0, 7), new Vector3(0, 0, 8) },
+        { "parent turned", (_, mid, _) => mid.EulerAngles = new Vector3(0, 90, 0), new Vector3(2, 0, 0) },
+        { "parent scaled", (_, mid, _) => mid.LocalScale = new Vector3(3, 3, 3), new Vector3(1, 0, 3) },
+        { "parent taken off its parent", (_, mid, _) => mid.SetParent(null, keepWorldPose: false), new Vector3(0, 0, 1) },
+        { "parent destroyed away from its parent", (_, mid, _) => mid.Destroy(), new Vector3(0, 0, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChainChanges))]
+    public void AWorldPoseReadBeforeAChangeUpTheChainIsNotReadAgainAfterIt(string change, Action<SceneNode, SceneNode, SceneNode> apply, Vector3 expected)
+    {
+        var top = new SceneNode("top") { Position = new Vector3(1, 0, 0) };
+        var mid = new SceneNode("mid");
+        mid.SetParent(top, keepWorldPose: false);
+        var leaf = new SceneNode("leaf");
+        leaf.SetParent(mid, keepWorldPose: false);
+        leaf.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(1, 0, 1), leaf.Position);
+        Near(new Vector3(1, 0, 1), leaf.TransformPoint(Vector3.Zero));
+
+        apply(top, mid, leaf);
+        Near(expected, leaf.Position);
+        leaf.GetWorldPose(out var position, out _, out _);
+        Assert.True(Vector3.Distance(expected, position) < 1e-4f, change);
+    }
+
+    [Fact]
+    public void AWriteOfMinusZeroOverZeroIsKept()
+    {
+        var node = new SceneNode { LocalPosition = Vector3.Zero };
+        node.LocalPosition = new Vector3(-0f, 0f, 0f);
+        Assert.True(float.IsNegative(node.LocalPosition.X));
+        node.LocalRotation = new Quaternion(0f, 0f, 0f, 1f);
+        node.LocalRotation = new Quaternion(-0f, 0f, 0f, 1f);
+        Assert.True(float.IsNegative(node.LocalRotation.X));
+    }
+
     [Fact]
     public void InverseTransformUndoesTransform()
     {

@@ -55,6 +55,8 @@ public class StillPointerTests
         { "component enabled", s => s.Button.Enabled = s.Button.GetComponent<Image>()!.Enabled = false, s => s.Button.Enabled = s.Button.GetComponent<Image>()!.Enabled = true },
         { "canvas enabled", s => s.Canvas.Enabled = false, s => s.Canvas.Enabled = true },
         { "parent", s => s.Button.Node.SetParent(null), s => s.Button.Node.SetParent(s.Canvas.Node, keepWorldPose: false) },
+        { "safe insets", s => { s.Rect.InsideSafeArea = true; s.Engine.Ui.SafeInsets = new UiInsets(0f, 1500f, 0f, 0f); }, s => s.Engine.Ui.SafeInsets = default },
+        { "inside the safe area", s => { s.Engine.Ui.SafeInsets = new UiInsets(0f, 1500f, 0f, 0f); s.Rect.InsideSafeArea = true; }, s => s.Rect.InsideSafeArea = false },
     };
 
     [Theory]
@@ -99,6 +101,31 @@ public class StillPointerTests
         s.Input.SetHeld(false);
         s.Frames(1);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void AButtonDestroyedUnderAStillPointerIsNoLongerHit()
+    {
+        var s = new Scene();
+        s.Frames(2);
+        Assert.True(s.Over);
+        s.Button.Node.Destroy();
+        s.Frames(2);
+        Assert.False(s.Engine.Ui.PointerOverUi);
+        Assert.False(s.Engine.Input.PointerOverUi);
+    }
+
+    [Fact]
+    public void AChangeUnderACanvasHungBelowAWorldNodeIsSeen()
+    {
+        var s = new Scene();
+        var holder = s.Engine.CreateNode("holder");
+        s.Canvas.Node.SetParent(holder, keepWorldPose: false);
+        s.Frames(2);
+        Assert.True(s.Over);
+        s.Button.Node.SetActive(false);
+        s.Frames(1);
+        Assert.True(s.Away);
     }
 
     [Fact]
