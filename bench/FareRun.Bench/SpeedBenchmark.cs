@@ -81,6 +81,7 @@ internal static class SpeedBenchmark
         if (loadsDotnet.Count > 0)
             Console.WriteLine($"load_largest_cold_ms_dotnet {RenderBenchmark.Median(loadsDotnet):F1} ms");
         Console.WriteLine($"alloc_bytes_per_frame_driving {alloc.DrivingPerFrame:F2} bytes");
+        Console.WriteLine($"alloc_bytes_driving_total {alloc.DrivingBytes} bytes_in_{alloc.DrivingFrames}_frames");
         Console.WriteLine($"alloc_bytes_per_stop {alloc.PerStop:F0} bytes");
         Console.WriteLine($"alloc_bytes_per_crash {alloc.PerCrash:F0} bytes");
         Console.WriteLine($"alloc_measured {alloc.Stops} stops_and_{alloc.Crashes}_crash");
@@ -138,13 +139,15 @@ internal static class SpeedBenchmark
         return engine.Time.Time / wall.Elapsed.TotalSeconds;
     }
 
-    private readonly record struct Allocations(double DrivingPerFrame, double PerStop, double PerCrash, int Stops = 0, int Crashes = 0);
+    private readonly record struct Allocations(double DrivingPerFrame, double PerStop, double PerCrash, int Stops = 0, int Crashes = 0,
+        long DrivingBytes = 0, int DrivingFrames = 0);
 
     private static Allocations AllocationRun(int row)
     {
         var careful = Measure(row, reckless: false);
         var crash = Measure(row, reckless: true);
-        return new Allocations(careful.DrivingPerFrame, careful.PerStop, crash.PerCrash, careful.Stops, crash.Crashes);
+        return new Allocations(careful.DrivingPerFrame, careful.PerStop, crash.PerCrash, careful.Stops, crash.Crashes,
+            careful.DrivingBytes, careful.DrivingFrames);
     }
 
     // One engine, as in the game: the first run fills every cache and pool, the run after its reload is measured.
@@ -160,7 +163,7 @@ internal static class SpeedBenchmark
         engine.Events.Subscribe<RunStarted>(_ => started = true);
         // A stop lasts from the car entering it until the customer is in or out: the halt and the walk between
         // belong to it too.
-        engine.Events.Subscribe<StopEntered>(_ => { stops++; inStop = true; });
+        engine.Events.Subscribe<StopEntered>(_ => { stops++; inStop = stopFrame = true; });
         engine.Events.Subscribe<CustomerGotIn>(_ => { stopFrame = true; inStop = false; });
         engine.Events.Subscribe<CustomerGotOut>(_ => { stopFrame = true; inStop = false; });
         engine.Events.Subscribe<FarePaid>(_ => stopFrame = true);
@@ -193,7 +196,9 @@ internal static class SpeedBenchmark
             stops == 0 ? 0 : (double)stopping / stops,
             crashing,
             stops,
-            crashed ? 1 : 0);
+            crashed ? 1 : 0,
+            driving,
+            drivingFrames);
     }
 
     private static GameEngine NewEngine(int row, int seed, out ScriptedInputSource input)
