@@ -21,7 +21,9 @@ namespace FareRun.Bench;
 /// (<c>_dotnet</c> lines time that one beside the download) — running
 /// <c>--headless --autoplay --levels 3 --level ROW --seed 3</c>, timed as a whole process, game seconds from the
 /// trace's last line; median of several processes.</item>
-/// <item><c>headless_speed_warm</c>: the same three levels in this process, after one warm-up pass.</item>
+/// <item><c>headless_speed_warm</c>: the same three levels in this process, after one warm-up pass. A third pass
+/// times the physics library's own step: <c>physics_library_step_us</c> per fixed step, its share of the pass, and
+/// <c>headless_speed_warm_library_only</c>, the speed the pass would have if nothing but that step cost anything.</item>
 /// <item><c>load_largest_cold_ms</c>: a fresh process of that executable opens on the loading screen, which swaps
 /// the level in after its two seconds; the figure is how long the swap took (the stall the player sees), as the
 /// engine's verbose log reports it. Median of several processes.</item>
@@ -67,6 +69,8 @@ internal static class SpeedBenchmark
 
         WarmRun(row);
         double warm = WarmRun(row);
+        // Once more with the physics library's own step timed: what the run would be if nothing else cost anything.
+        var library = WarmRun(row, timeLibrary: true);
         var alloc = AllocationRun(row);
 
         Console.WriteLine($"speed_level_row {row} index");
@@ -76,6 +80,9 @@ internal static class SpeedBenchmark
         if (coldDotnet.Count > 0)
             Console.WriteLine($"headless_speed_cold_dotnet {RenderBenchmark.Median(coldDotnet):F0} game_s_per_wall_s");
         Console.WriteLine($"headless_speed_warm {warm:F0} game_s_per_wall_s");
+        Console.WriteLine($"physics_library_step_us {library.LibrarySeconds / Math.Max(1, library.LibrarySteps) * 1e6:F2} us");
+        Console.WriteLine($"physics_library_share {library.LibrarySeconds * library.Speed / library.GameSeconds:F2} of_wall_time");
+        Console.WriteLine($"headless_speed_warm_library_only {library.GameSeconds / library.LibrarySeconds:F0} game_s_per_wall_s");
         Console.WriteLine($"load_largest_cold_ms {RenderBenchmark.Median(loads):F1} ms");
         Console.WriteLine($"load_largest_cold_ms_range {loads.Min():F1}-{loads.Max():F1} ms");
         if (loadsDotnet.Count > 0)
@@ -125,10 +132,15 @@ internal static class SpeedBenchmark
     }
 
     // The executable's three levels, from the loading screen on, as the cold process plays them.
-    private static double WarmRun(int row)
+    private static double WarmRun(int row) => WarmRun(row, timeLibrary: false).Speed;
+
+    private readonly record struct WarmPass(double Speed, double GameSeconds, double LibrarySeconds, int LibrarySteps);
+
+    private static WarmPass WarmRun(int row, bool timeLibrary)
     {
         var engine = NewEngine(row, Seed, out var input);
         AutoplayDriver.Attach(engine, input);
+        engine.Physics.TimesLibrary = timeLibrary;
         int finished = 0;
         bool done = false;
         engine.Events.Subscribe<LevelFinished>(_ => finished++);
@@ -136,7 +148,9 @@ internal static class SpeedBenchmark
         var wall = Stopwatch.StartNew();
         engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
         for (int frame = 0; frame < MaxFrames && !done; frame++) engine.Step(FrameTime);
-        return engine.Time.Time / wall.Elapsed.TotalSeconds;
+        double game = engine.Time.Time;
+        return new WarmPass(game / wall.Elapsed.TotalSeconds, game,
+            (double)engine.Physics.LibraryStepTicks / Stopwatch.Frequency, engine.Physics.LibrarySteps);
     }
 
     private readonly record struct Allocations(double DrivingPerFrame, double PerStop, double PerCrash, int Stops = 0, int Crashes = 0,

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Jitter2;
@@ -48,6 +49,14 @@ public sealed class PhysicsWorld
     internal GameEngine Engine { get; }
 
     internal BodyRegistry Registry { get; }
+
+    /// <summary>Whether the steps time the physics library's own share (the benchmarks ask).</summary>
+    internal bool TimesLibrary { get; set; }
+
+    /// <summary>Stopwatch ticks spent inside the library's step while <see cref="TimesLibrary"/> was on.</summary>
+    internal long LibraryStepTicks { get; private set; }
+
+    internal int LibrarySteps { get; private set; }
 
     /// <summary>Bodies in the library's world, the ones kept aside for switched-off rigid bodies included.</summary>
     internal int LibraryBodyCount => _world?.RigidBodies.Count ?? 0;
@@ -122,7 +131,17 @@ public sealed class PhysicsWorld
         int frame = Engine.Time.FrameCount;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime, frame);
         world.Gravity = _gravity.ToJitter();
-        world.Step(fixedDeltaTime, multiThread: false);
+        if (TimesLibrary)
+        {
+            long started = Stopwatch.GetTimestamp();
+            world.Step(fixedDeltaTime, multiThread: false);
+            LibraryStepTicks += Stopwatch.GetTimestamp() - started;
+            LibrarySteps++;
+        }
+        else
+        {
+            world.Step(fixedDeltaTime, multiThread: false);
+        }
         // Only a rigid body's node takes anything back from the step.
         var moving = Registry.MovingBodies;
         for (int i = 0; i < moving.Count; i++) moving[i].AfterStep();
