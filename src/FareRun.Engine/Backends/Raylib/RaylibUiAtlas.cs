@@ -147,10 +147,15 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
             return Raylib_cs.Raylib.GetFontDefault();
         }
 
-        Raylib_cs.Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
+        int bytesPerPixel = 2;
+        if (sheet.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib_cs.Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
+            bytesPerPixel = 4;
+        }
         int width = sheet.Width, height = sheet.Height;
         int index = Place(width, height, out int x, out int y);
-        Upload(_pages[index].Texture, x, y, width, height, new ReadOnlySpan<byte>(sheet.Data, width * height * 4));
+        Upload(_pages[index].Texture, x, y, width, height, new ReadOnlySpan<byte>(sheet.Data, width * height * bytesPerPixel), bytesPerPixel);
         Raylib_cs.Raylib.UnloadImage(sheet);
 
         var recs = (Rectangle*)NativeMemory.Alloc((nuint)loaded.GlyphCount, (nuint)sizeof(Rectangle));
@@ -248,7 +253,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     /// Writes RGBA pixels at x, y (inside their gutter, as the packer placed them) with their own edge repeated
     /// over the gutter, so filtering at a picture's border reads the picture, not its neighbour.
     /// </summary>
-    private void Upload(Texture2D page, int x, int y, int width, int height, ReadOnlySpan<byte> pixels)
+    private void Upload(Texture2D page, int x, int y, int width, int height, ReadOnlySpan<byte> pixels, int bytesPerPixel = 4)
     {
         const int g = Gutter;
         int w = width + 2 * g, h = height + 2 * g;
@@ -257,16 +262,32 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         for (int row = 0; row < h; row++)
         {
             int sy = Math.Clamp(row - g, 0, height - 1);
-            var source = pixels.Slice(sy * width * 4, width * 4);
+            var source = pixels.Slice(sy * width * bytesPerPixel, width * bytesPerPixel);
             var target = _scratch.AsSpan(row * w * 4, w * 4);
-            source.CopyTo(target.Slice(g * 4));
+            var inside = target.Slice(g * 4, width * 4);
+            if (bytesPerPixel == 4) source.CopyTo(inside);
+            else ExpandGrayAlpha(source, inside);
             for (int i = 0; i < g; i++)
             {
-                source[..4].CopyTo(target.Slice(i * 4));
-                source.Slice((width - 1) * 4, 4).CopyTo(target.Slice((g + width + i) * 4));
+                inside[..4].CopyTo(target.Slice(i * 4));
+                inside.Slice((width - 1) * 4, 4).CopyTo(target.Slice((g + width + i) * 4));
             }
         }
         fixed (byte* data = _scratch) Raylib_cs.Raylib.UpdateTextureRec(page, new Rectangle(x - g, y - g, w, h), data);
+    }
+
+    // Grey and alpha to RGBA as raylib's own conversion gives it (the grey in every colour channel), a byte at a
+    // time: raylib converts through floats per channel, which made a large font size's sheet cost 12 ms.
+    private static void ExpandGrayAlpha(ReadOnlySpan<byte> source, Span<byte> target)
+    {
+        for (int i = 0, j = 0; i + 1 < source.Length; i += 2, j += 4)
+        {
+            byte grey = source[i];
+            target[j] = grey;
+            target[j + 1] = grey;
+            target[j + 2] = grey;
+            target[j + 3] = source[i + 1];
+        }
     }
 
     private void ReleaseFonts()
