@@ -78,7 +78,7 @@ internal static class RenderBenchmark
         while (warm.Elapsed.TotalSeconds < WarmUpSeconds) host.RunFrame();
 
         using var shader = new LitShader();
-        using var meshes = new GpuMeshes();
+        using var meshes = new BareMeshes();
         using var hud = new BareHud();
         var list = new RenderList();
         var ratios = new List<double>();
@@ -157,7 +157,7 @@ internal static class RenderBenchmark
         return 0;
     }
 
-    private static void DrawBare(DrawItem[] opaque, DrawItem[] translucent, RenderView view, LitShader shader, GpuMeshes meshes, DirectionalLight? light, BareHud hud)
+    private static void DrawBare(DrawItem[] opaque, DrawItem[] translucent, RenderView view, LitShader shader, BareMeshes meshes, DirectionalLight? light, BareHud hud)
     {
         BeginDrawing();
         ClearBackground(RaylibConvert.ToRaylib(view.Background));

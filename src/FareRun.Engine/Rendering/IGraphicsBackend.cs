@@ -13,4 +13,7 @@ internal interface IGraphicsBackend
 
     /// <summary>Frees the GPU copy of a mesh nobody draws any more.</summary>
     void ReleaseMesh(Mesh mesh);
+
+    /// <summary>Makes the GPU copy of a mesh now, if it has none yet, so the frame it first comes into view doesn't.</summary>
+    void PrepareMesh(Mesh mesh);
 }

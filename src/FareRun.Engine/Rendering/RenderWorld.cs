@@ -38,7 +38,21 @@ public sealed class RenderWorld
 
     public int ParticleEmitterCount => _emitters.Count;
 
-    internal void Add(MeshRenderer r) => _meshes.Add(r);
+    // What is switched on gets its GPU copy at once (a level's pieces while it loads), not in the frame it first
+    // comes into view, which would then allocate and upload mid-run. A renderer on a static node is left to the
+    // batch that will merge it: its own mesh is never drawn.
+    internal void Add(MeshRenderer r)
+    {
+        _meshes.Add(r);
+        if (!r.Node.IsStatic) Backend?.PrepareMesh(r.Mesh);
+    }
+
+    /// <summary>A batch's new chunks get their GPU copies at once, visible or not.</summary>
+    internal void Prepare(Mesh[] chunks)
+    {
+        if (Backend is not { } backend) return;
+        foreach (var chunk in chunks) backend.PrepareMesh(chunk);
+    }
     internal void Remove(MeshRenderer r) => _meshes.Remove(r);
     internal void Add(StaticBatchRoot b) => _batches.Add(b);
     internal void Remove(StaticBatchRoot b) => _batches.Remove(b);

@@ -121,6 +121,7 @@ public sealed class StaticBatchRoot : Component, IRenderIndexed
         }
         Flush();
         _chunks = [.. chunks];
+        NodeOrNull?.EngineOrNull?.Rendering.Prepare(_chunks);
 
         void Append(MeshGeometry g, Matrix4x4 m, Color color)
         {

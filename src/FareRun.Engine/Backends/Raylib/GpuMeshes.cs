@@ -81,7 +81,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         _uploaded.RemoveAt(last);
     }
 
-    private static RlMesh Upload(MeshGeometry g)
+    internal static RlMesh Upload(MeshGeometry g)
     {
         var mesh = new RlMesh(g.VertexCount, g.TriangleCount);
         mesh.AllocVertices();

@@ -202,6 +202,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
 
     public void ReleaseMesh(Mesh mesh) => _meshes.Release(mesh);
 
+    public void PrepareMesh(Mesh mesh) => _meshes.Get(mesh);
+
     /// <summary>A soft round spot: particles are drawn with it so smoke reads as puffs, not squares.</summary>
     private static RlTexture MakePuffTexture()
     {
