@@ -142,8 +142,12 @@ internal sealed class PhysicsBody
             Node.GetWorldPose(out var position, out var rotation, out _);
             if (position != _syncedPosition || rotation != _syncedRotation)
             {
-                Body.Position = position.ToJitter();
-                Body.Orientation = rotation.ToJitter();
+                // Each of the library's setters moves the body in its broad phase again; a car driven along a
+                // straight only changes place.
+                var jPosition = position.ToJitter();
+                var jOrientation = rotation.ToJitter();
+                if (Body.Position != jPosition) Body.Position = jPosition;
+                if (Body.Orientation != jOrientation) Body.Orientation = jOrientation;
                 _syncedPosition = position;
                 _syncedRotation = rotation;
                 _codeMoveFrame = frame;
