@@ -1,5 +1,6 @@
-using Jitter2;
+using FareRun.Engine.Mathematics;
 using FareRun.Engine.Scene;
+using Jitter2;
 
 namespace FareRun.Engine.Physics;
 
@@ -166,7 +167,7 @@ internal sealed class BodyRegistry
             var c = _moved[i];
             if (c.Registered && c.Binding is { IsStatic: true }) checks.Add(c);
         }
-        SortByOrder(checks);
+        StableSort.ByKey(checks, static c => c.Order);
 
         for (int i = 0; i < checks.Count; i++)
         {
@@ -202,7 +203,7 @@ internal sealed class BodyRegistry
         if (bodies.Count > _moving.Count)
         {
             for (int i = _moving.Count; i < bodies.Count; i++) bodies[i].Queued = false;
-            SortBySequence(bodies);
+            StableSort.ByKey(bodies, static b => b.Sequence);
         }
         return bodies;
     }
@@ -341,37 +342,6 @@ internal sealed class BodyRegistry
     {
         _bodies.Remove(binding);
         if (!binding.IsStatic) _moving.Remove(binding);
-    }
-
-    // Insertion sorts: the lists are short, mostly in order already, and must not allocate.
-    private static void SortByOrder(List<Collider> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].Order > item.Order)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
-    }
-
-    private static void SortBySequence(List<PhysicsBody> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].Sequence > item.Sequence)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = item;
-        }
     }
 
     private static RigidBody? FindOwner(Collider collider)

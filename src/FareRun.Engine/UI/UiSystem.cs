@@ -1,4 +1,5 @@
 using System.Numerics;
+using FareRun.Engine.Mathematics;
 using FareRun.Engine.Scene;
 
 namespace FareRun.Engine.UI;
@@ -316,17 +317,7 @@ public sealed class UiSystem
 
     private void SortCanvases()
     {
-        // Insertion sort: stable (enabling order breaks ties) and allocation-free; the list is tiny.
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            var item = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && _canvases[j].SortOrder > item.SortOrder)
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-            _canvases[j + 1] = item;
-        }
+        // Enabling order breaks ties.
+        StableSort.ByKey(_canvases, static c => c.SortOrder);
     }
 }

@@ -1,5 +1,6 @@
 using FareRun.Engine.Audio;
 using FareRun.Engine.Hosting;
+using FareRun.Engine.Mathematics;
 using static Raylib_cs.Raylib;
 using ConfigFlags = Raylib_cs.ConfigFlags;
 using KeyboardKey = Raylib_cs.KeyboardKey;
@@ -116,18 +117,7 @@ internal sealed class RaylibWindow : IDisposable
     private void DrawScreenLayers()
     {
         var layers = _engine.ScreenLayers;
-        // Insertion sort: stable, in place, and free when the list is already in order.
-        for (int i = 1; i < layers.Count; i++)
-        {
-            var layer = layers[i];
-            int j = i - 1;
-            while (j >= 0 && layers[j].Order > layer.Order)
-            {
-                layers[j + 1] = layers[j];
-                j--;
-            }
-            layers[j + 1] = layer;
-        }
+        StableSort.ByKey(layers, static l => l.Order);
         for (int i = 0; i < layers.Count; i++) layers[i].Draw(_engine);
     }
 
