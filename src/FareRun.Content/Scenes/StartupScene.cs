@@ -23,8 +23,6 @@ public static class StartupScene
     /// </summary>
     public const float LoadingBarSeconds = 1.75f;
 
-    public static void Build(GameEngine engine) => Build(engine, new ContentOptions());
-
     public static void Build(GameEngine engine, ContentOptions options)
     {
         var camera = engine.CreateNode("Camera").AddComponent<Camera>();
