@@ -16,11 +16,11 @@ public sealed class MobilLurusGenerator : Component
     public float jarak;
     public bool autoStart;
 
-    private Action? _spawnCar;
+    private readonly Action _spawnCar;
     private int _lane = -1;
 
-    // Made with the scene, so that the first entry of the player car creates nothing.
-    protected override void Awake() => _spawnCar = SpawnCar;
+    // Made with the lane, so that the first entry of the player car creates nothing.
+    public MobilLurusGenerator() => _spawnCar = SpawnCar;
 
     protected override void Start()
     {
@@ -61,6 +61,6 @@ public sealed class MobilLurusGenerator : Component
 
     private void StartSpawning()
     {
-        Engine.Repeats.Start(this, SpawnCarName, _spawnCar ??= SpawnCar, 0f, mPerSec);
+        Engine.Repeats.Start(this, SpawnCarName, _spawnCar, 0f, mPerSec);
     }
 }
