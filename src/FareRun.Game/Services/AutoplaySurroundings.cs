@@ -36,7 +36,6 @@ internal sealed class AutoplaySurroundings
     private int _surveyedSensors;
     private int _surveyedStops;
     private int _surveyedTraffic;
-    private bool _inSurvey;
 
     public int SensorCount => _sensors.Count;
 
@@ -61,16 +60,11 @@ internal sealed class AutoplaySurroundings
     /// <summary>Walks every root but <paramref name="skip"/>'s subtree.</summary>
     public void Survey(GameEngine engine, SceneNode skip)
     {
+        // Keep what was seen of the cars that are still there.
+        KeepSeen(0);
         _sensors.Clear();
         _stops.Clear();
         _slots.Clear();
-        // Keep what was seen of the cars that are still there.
-        _previousTraffic.Clear();
-        _previousSeen.Clear();
-        _previousKnown.Clear();
-        _previousTraffic.AddRange(_traffic);
-        _previousSeen.AddRange(_trafficSeen);
-        _previousKnown.AddRange(_trafficKnown);
         _traffic.Clear();
         _trafficSeen.Clear();
         _trafficKnown.Clear();
@@ -78,44 +72,30 @@ internal sealed class AutoplaySurroundings
         _surveyedRootSet.Clear();
 
         var roots = engine.Roots;
-        _inSurvey = true;
         for (int i = 0; i < roots.Count; i++)
         {
             _surveyedRoots.Add(roots[i]);
             _surveyedRootSet.Add(roots[i]);
-            Collect(roots[i], skip, 0, _previousTraffic.Count);
+            Collect(roots[i], skip, surveying: true);
         }
-        _inSurvey = false;
         _surveyedSensors = _sensors.Count;
         _surveyedStops = _stops.Count;
         _surveyedTraffic = _traffic.Count;
-        for (int i = 0; i < _slots.Count; i++) Collect(_slots[i], skip, 0, _previousTraffic.Count);
+        for (int i = 0; i < _slots.Count; i++) Collect(_slots[i], skip, surveying: false);
         ReadSensors();
     }
 
     /// <summary>Looks again where nodes can have appeared since the survey.</summary>
     public void Refresh(GameEngine engine, SceneNode skip)
     {
-        DropDestroyed();
-        _previousTraffic.Clear();
-        _previousSeen.Clear();
-        _previousKnown.Clear();
-        for (int i = _surveyedTraffic; i < _traffic.Count; i++)
-        {
-            _previousTraffic.Add(_traffic[i]);
-            _previousSeen.Add(_trafficSeen[i]);
-            _previousKnown.Add(_trafficKnown[i]);
-        }
-        TrimTo(_sensors, _surveyedSensors);
-        TrimTo(_stops, _surveyedStops);
-        TrimTo(_traffic, _surveyedTraffic);
-        TrimTo(_trafficSeen, _surveyedTraffic);
-        TrimTo(_trafficKnown, _surveyedTraffic);
+        // What the last refresh found is found again: keep where its cars were seen.
+        KeepSeen(_surveyedTraffic);
+        DropDestroyedAndFound();
 
-        for (int i = 0; i < _slots.Count; i++) Collect(_slots[i], skip, 0, _previousTraffic.Count);
+        for (int i = 0; i < _slots.Count; i++) Collect(_slots[i], skip, surveying: false);
         var roots = engine.Roots;
         for (int i = 0; i < roots.Count; i++)
-            if (!_surveyedRootSet.Contains(roots[i])) Collect(roots[i], skip, 0, _previousTraffic.Count);
+            if (!_surveyedRootSet.Contains(roots[i])) Collect(roots[i], skip, surveying: false);
         ReadSensors();
     }
 
@@ -152,10 +132,23 @@ internal sealed class AutoplaySurroundings
         for (int i = 0; i < _sensors.Count; i++) _sensorAt.Add(_sensors[i].Position);
     }
 
-    private void Collect(SceneNode node, SceneNode skip, int previousFrom, int previousTo)
+    private void KeepSeen(int from)
+    {
+        _previousTraffic.Clear();
+        _previousSeen.Clear();
+        _previousKnown.Clear();
+        for (int i = from; i < _traffic.Count; i++)
+        {
+            _previousTraffic.Add(_traffic[i]);
+            _previousSeen.Add(_trafficSeen[i]);
+            _previousKnown.Add(_trafficKnown[i]);
+        }
+    }
+
+    private void Collect(SceneNode node, SceneNode skip, bool surveying)
     {
         if (node == skip) return;
-        if (_inSurvey && node.GetComponent<EnemiesEventManager>() is not null)
+        if (surveying && node.GetComponent<EnemiesEventManager>() is not null)
         {
             // Its event arrives during the run: looked through at every refresh instead.
             _slots.Add(node);
@@ -168,7 +161,7 @@ internal sealed class AutoplaySurroundings
                 _stops.Add(node);
                 break;
             case Tags.Enemy:
-                int before = IndexOf(_previousTraffic, node, previousFrom, previousTo);
+                int before = _previousTraffic.IndexOf(node);
                 _traffic.Add(node);
                 _trafficSeen.Add(before >= 0 ? _previousSeen[before] : default);
                 _trafficKnown.Add(before >= 0 && _previousKnown[before]);
@@ -176,7 +169,7 @@ internal sealed class AutoplaySurroundings
         }
         if (IsSensor(node)) _sensors.Add(node);
         var children = node.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], skip, previousFrom, previousTo);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], skip, surveying);
     }
 
     private static bool IsSensor(SceneNode node)
@@ -190,29 +183,15 @@ internal sealed class AutoplaySurroundings
         return false;
     }
 
-    private static int IndexOf(List<SceneNode> nodes, SceneNode node, int from, int to)
+    // Keeps of the survey what a full walk would still find (not a destroyed node, nor a root once it is gone)
+    // and lets go of what the last refresh found, which the next looks find again.
+    private void DropDestroyedAndFound()
     {
-        for (int i = from; i < to; i++)
-            if (nodes[i] == node) return i;
-        return -1;
-    }
+        _surveyedSensors = KeepLive(_sensors, _surveyedSensors);
+        _surveyedStops = KeepLive(_stops, _surveyedStops);
+        KeepLive(_slots, _slots.Count);
 
-    // A full walk would no longer find a destroyed node; nor, once its root is gone, the root itself.
-    private void DropDestroyed()
-    {
         int kept = 0;
-        for (int i = 0; i < _surveyedSensors; i++)
-            if (!_sensors[i].IsDestroyed) _sensors[kept++] = _sensors[i];
-        RemoveFrom(_sensors, kept, _surveyedSensors);
-        _surveyedSensors = kept;
-
-        kept = 0;
-        for (int i = 0; i < _surveyedStops; i++)
-            if (!_stops[i].IsDestroyed) _stops[kept++] = _stops[i];
-        RemoveFrom(_stops, kept, _surveyedStops);
-        _surveyedStops = kept;
-
-        kept = 0;
         for (int i = 0; i < _surveyedTraffic; i++)
         {
             if (_traffic[i].IsDestroyed) continue;
@@ -221,15 +200,10 @@ internal sealed class AutoplaySurroundings
             _trafficKnown[kept] = _trafficKnown[i];
             kept++;
         }
-        RemoveFrom(_traffic, kept, _surveyedTraffic);
-        RemoveFrom(_trafficSeen, kept, _surveyedTraffic);
-        RemoveFrom(_trafficKnown, kept, _surveyedTraffic);
+        TrimTo(_traffic, kept);
+        TrimTo(_trafficSeen, kept);
+        TrimTo(_trafficKnown, kept);
         _surveyedTraffic = kept;
-
-        kept = 0;
-        for (int i = 0; i < _slots.Count; i++)
-            if (!_slots[i].IsDestroyed) _slots[kept++] = _slots[i];
-        TrimTo(_slots, kept);
 
         kept = 0;
         for (int i = 0; i < _surveyedRoots.Count; i++)
@@ -241,9 +215,14 @@ internal sealed class AutoplaySurroundings
         TrimTo(_surveyedRoots, kept);
     }
 
-    private static void RemoveFrom<T>(List<T> list, int from, int to)
+    // The first count nodes without the destroyed ones, and nothing after them; returns how many are left.
+    private static int KeepLive(List<SceneNode> nodes, int count)
     {
-        if (to > from) list.RemoveRange(from, to - from);
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+            if (!nodes[i].IsDestroyed) nodes[kept++] = nodes[i];
+        TrimTo(nodes, kept);
+        return kept;
     }
 
     private static void TrimTo<T>(List<T> list, int count)
