@@ -59,9 +59,7 @@ public static class HazardEvents
             Prefab[] idle = [waiting];
             // The slot places one of these under itself mid-run: the copy and the slot's room for it are made
             // with the level.
-            engine.KeepCopyReady(waiting);
-            foreach (var template in pool.Distinct())
-                if (template != waiting) engine.KeepCopyReady(template);
+            foreach (var template in idle.Union(pool)) engine.KeepCopyReady(template);
             slot.EnsureChildCapacity(1);
             slot.AddComponent(new EnemiesEventManager
             {
