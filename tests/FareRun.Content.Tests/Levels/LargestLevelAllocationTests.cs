@@ -17,7 +17,6 @@ namespace FareRun.Content.Tests.Levels;
 /// its junctions place hazard cars and its lanes send traffic out mid-run. Passenger stops are counted apart
 /// (from the stop until the customer is in or out): a passenger's walk is a routine of its own.
 /// </summary>
-[Collection(AllocationCollection.Name)]
 public sealed class LargestLevelAllocationTests : IDisposable
 {
     private const int MaxFrames = 60 * 60 * 30;
