@@ -10,8 +10,9 @@ namespace FareRun.Content.Scenes;
 /// otherwise build inside the frame it swaps in: the block plans and meshes of the level about to be played,
 /// the sound effects and the car and figure meshes. All of it is made once per process from fixed seeds and
 /// only read afterwards; none of it touches an engine, the game's random source or the GPU, so where it is
-/// built changes nothing the game does. A cache the load reaches while a worker is still on it waits for
-/// that build instead of starting its own.
+/// built changes nothing the game does. A block, sound or customer cache the load reaches while a worker is
+/// still on it waits for that build; a car or figure mesh cache builds its own copy and keeps whichever came
+/// first, equal either way.
 /// </summary>
 public static class GameplayWarmup
 {
@@ -48,11 +49,7 @@ public static class GameplayWarmup
         }
         work.Add(static () => _ = Sounds.Effects);
         work.Add(static () => _ = Sounds.EngineLoop);
-        foreach (var car in Cars.Garage)
-        {
-            var design = car;
-            work.Add(() => CarModels.MeshesOf(design.Kind, design.Paint));
-        }
+        foreach (var car in Cars.Garage) work.Add(() => CarModels.MeshesOf(car.Kind, car.Paint));
         work.Add(TrafficCar.PrepareBodies);
         work.Add(FigureModels.Prepare);
         work.Add(static () => _ = CustomerTemplates.Templates);
