@@ -79,14 +79,14 @@ internal static class FirstFrameBenchmark
         return 0;
     }
 
-    private static double Time(string dll, string[] args)
+    private static double Time(string program, string[] args)
     {
         // A shared, busy X server now and then refuses a connection; a start that never drew is tried again.
         for (int attempt = 1; ; attempt++)
         {
             try
             {
-                return TimedProcess.Run(dll, args).TotalMilliseconds;
+                return TimedProcess.Run(program, args).TotalMilliseconds;
             }
             catch (InvalidOperationException) when (attempt < 3)
             {

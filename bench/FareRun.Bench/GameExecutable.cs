@@ -39,7 +39,7 @@ internal sealed record GameExecutable(string Kind, string Path)
         return download ?? build;
     }
 
-    public bool RunsThroughDotnet => Path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+    public bool RunsThroughDotnet => TimedProcess.RunsThroughDotnet(Path);
 
     private static string? Repository()
     {

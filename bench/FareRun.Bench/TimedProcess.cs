@@ -17,7 +17,7 @@ internal static class TimedProcess
     /// <exception cref="InvalidOperationException">The child exited with a code other than 0.</exception>
     public static TimeSpan Run(string program, IReadOnlyList<string> args, out string output, out string errors)
     {
-        bool managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        bool managed = RunsThroughDotnet(program);
         var start = new ProcessStartInfo(managed ? "dotnet" : program)
         {
             RedirectStandardOutput = true,
@@ -37,4 +37,7 @@ internal static class TimedProcess
             throw new InvalidOperationException($"{Path.GetFileName(program)} {string.Join(' ', args)} exited with {process.ExitCode}");
         return elapsed;
     }
+
+    /// <summary>Whether <paramref name="program"/> is an assembly that <c>dotnet</c> starts rather than a program of its own.</summary>
+    public static bool RunsThroughDotnet(string program) => program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
 }

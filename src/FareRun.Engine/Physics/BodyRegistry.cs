@@ -14,13 +14,12 @@ internal sealed class BodyRegistry
     private readonly PhysicsWorld _world;
     private readonly List<Collider> _colliders = new(512);
     private readonly List<RigidBody> _rigidBodies = new(64);
-    private readonly List<PhysicsBody> _bodies = new(512);
     private readonly List<Collider> _pending = new(64);
     private readonly List<Collider> _leaving = new(64);
     private readonly List<RigidBody> _rigidBodiesLeaving = new(16);
     private readonly List<PhysicsBody> _sparesLeaving = new(16);
 
-    // Bodies of rigid bodies, in the order of _bodies: physics or code may move them at any step. The rest is
+    // Bodies of rigid bodies, in the order they joined: physics or code may move them at any step. The rest is
     // static scenery, visited only after its node reported a move (_moved).
     private readonly List<PhysicsBody> _moving = new(64);
     private readonly List<Collider> _moved = new(64);
@@ -134,7 +133,7 @@ internal sealed class BodyRegistry
             if (c.Registered) MarkPending(c);
         }
         rb.Binding = null;
-        RemoveFromLists(binding);
+        Untrack(binding);
         binding.PutAside();
         rb.Spare = binding;
     }
@@ -263,7 +262,7 @@ internal sealed class BodyRegistry
                     binding = new PhysicsBody(_world, world.CreateRigidBody(), rb.Node, rb);
                 }
                 rb.Binding = binding;
-                AddToLists(binding);
+                Track(binding);
             }
             // A new rigid body may take over colliders that were static or carried by a body further up.
             for (int i = 0; i < _colliders.Count; i++)
@@ -306,7 +305,7 @@ internal sealed class BodyRegistry
         else
         {
             binding = new PhysicsBody(_world, world.CreateRigidBody(), collider.Node, null);
-            AddToLists(binding);
+            Track(binding);
         }
         var shape = ShapeBuilder.Build(collider, binding.Node, out var scale);
         collider.Shape = shape;
@@ -327,20 +326,19 @@ internal sealed class BodyRegistry
 
     private void RemoveBody(World world, PhysicsBody binding)
     {
-        RemoveFromLists(binding);
+        Untrack(binding);
         world.Remove(binding.Body);
     }
 
-    private void AddToLists(PhysicsBody binding)
+    // The sequence number orders a step's bodies as they joined; only moving ones are kept in a list.
+    private void Track(PhysicsBody binding)
     {
         binding.Sequence = _nextSequence++;
-        _bodies.Add(binding);
         if (!binding.IsStatic) _moving.Add(binding);
     }
 
-    private void RemoveFromLists(PhysicsBody binding)
+    private void Untrack(PhysicsBody binding)
     {
-        _bodies.Remove(binding);
         if (!binding.IsStatic) _moving.Remove(binding);
     }
 

@@ -82,7 +82,7 @@ internal sealed class PhysicsBody
 
     public PhysicsWorld World => _world;
 
-    /// <summary>Place in the world's list of bodies: larger for one added later.</summary>
+    /// <summary>When it joined the world: larger for one added later.</summary>
     public long Sequence { get; set; }
 
     /// <summary>Already among the bodies this step visits.</summary>

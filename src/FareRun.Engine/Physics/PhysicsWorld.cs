@@ -131,16 +131,12 @@ public sealed class PhysicsWorld
         int frame = Engine.Time.FrameCount;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime, frame);
         world.Gravity = _gravity.ToJitter();
+        long started = TimesLibrary ? Stopwatch.GetTimestamp() : 0;
+        world.Step(fixedDeltaTime, multiThread: false);
         if (TimesLibrary)
         {
-            long started = Stopwatch.GetTimestamp();
-            world.Step(fixedDeltaTime, multiThread: false);
             LibraryStepTicks += Stopwatch.GetTimestamp() - started;
             LibrarySteps++;
-        }
-        else
-        {
-            world.Step(fixedDeltaTime, multiThread: false);
         }
         // Only a rigid body's node takes anything back from the step.
         var moving = Registry.MovingBodies;

@@ -35,18 +35,17 @@ internal sealed class FocusCollector : IUiVisitor
     public bool Enter(in UiFrame frame)
     {
         if (!frame.BlocksRaycasts || !(frame.Alpha > 0f)) return false;
-        var node = frame.Node;
         if (UiLayout.ShowsModal(frame))
         {
             _found.Clear();
             ModalShown = true;
-            TopModal = node.GetComponent<Modal>();
+            TopModal = frame.Parts.Modal;
         }
         var rect = frame.ScreenRect;
         var scroll = _scrolls.Count > 0 ? _scrolls[^1] : null;
-        if (frame.Interactable && node.GetComponent<Selectable>() is { } control && UiLayout.Usable(control) && control.IsInteractable() && Reachable(frame, rect, scroll))
+        if (frame.Interactable && frame.Parts.Control is { } control && UiLayout.Usable(control) && control.IsInteractable() && Reachable(frame, rect, scroll))
             _found.Add(new FocusCandidate(control, rect, scroll, frame.Clip.Contains(rect.Center)));
-        if (node.GetComponent<ScrollView>() is { } view && UiLayout.Usable(view))
+        if (frame.Parts.Scroll is { } view && UiLayout.Usable(view))
         {
             if (!Visible(frame.Clip, rect.Center)) return false;
             _scrolls.Add(view);
@@ -62,6 +61,6 @@ internal sealed class FocusCollector : IUiVisitor
 
     public void Exit(in UiFrame frame)
     {
-        if (_scrolls.Count > 0 && frame.Node.GetComponent<ScrollView>() is { } view && _scrolls[^1] == view) _scrolls.RemoveAt(_scrolls.Count - 1);
+        if (_scrolls.Count > 0 && frame.Parts.Scroll is { } view && _scrolls[^1] == view) _scrolls.RemoveAt(_scrolls.Count - 1);
     }
 }

@@ -35,9 +35,7 @@ public class MovedSceneryTests
         var scene = new PhysicsScene();
         var top = scene.Engine.CreateNode("top");
         var holder = scene.Engine.CreateNode("holder", top);
-        var box = scene.Box("box", Vector3.Zero, Vector3.One);
-        box.SetParent(holder, keepWorldPose: false);
-        box.LocalPosition = new Vector3(0f, 0f, 5f);
+        var box = BoxAhead(scene, holder);
         scene.Run(3);
         Assert.True(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out var hit), move);
         Assert.Same(box, hit.Node);
@@ -62,9 +60,7 @@ public class MovedSceneryTests
     {
         var scene = new PhysicsScene();
         var holder = scene.Engine.CreateNode("holder");
-        var box = scene.Box("box", Vector3.Zero, Vector3.One);
-        box.SetParent(holder, keepWorldPose: false);
-        box.LocalPosition = new Vector3(0f, 0f, 5f);
+        var box = BoxAhead(scene, holder);
         scene.Run(2);
 
         var carrier = scene.Engine.CreateNode("carrier");
@@ -73,10 +69,7 @@ public class MovedSceneryTests
         Assert.True(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out _));
 
         carrier.Position += new Vector3(3f, 0f, 0f);
-        scene.Run(1);
-        Assert.False(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out _));
-        Assert.True(scene.Physics.Raycast(new Vector3(3f, 0f, -1f), Vector3.UnitZ, 8f, out var hit));
-        Assert.Same(box, hit.Node);
+        StandsThreeMetresAsideAfterTheNextStep(scene, box);
     }
 
     [Fact]
@@ -84,9 +77,7 @@ public class MovedSceneryTests
     {
         var scene = new PhysicsScene();
         var holder = scene.Engine.CreateNode("holder");
-        var box = scene.Box("box", Vector3.Zero, Vector3.One);
-        box.SetParent(holder, keepWorldPose: false);
-        box.LocalPosition = new Vector3(0f, 0f, 5f);
+        var box = BoxAhead(scene, holder);
         var body = holder.AddComponent(new FareRun.Engine.Physics.RigidBody { UseGravity = false });
         scene.Run(2);
         body.Enabled = false;
@@ -94,6 +85,21 @@ public class MovedSceneryTests
         Assert.True(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out _));
 
         holder.Position += new Vector3(3f, 0f, 0f);
+        StandsThreeMetresAsideAfterTheNextStep(scene, box);
+    }
+
+    // A static box 5 m ahead of the origin, under the holder.
+    private static SceneNode BoxAhead(PhysicsScene scene, SceneNode holder)
+    {
+        var box = scene.Box("box", Vector3.Zero, Vector3.One);
+        box.SetParent(holder, keepWorldPose: false);
+        box.LocalPosition = new Vector3(0f, 0f, 5f);
+        return box;
+    }
+
+    // After one step the box ahead has gone from the ray at the origin and stands in the ray 3 m along x.
+    private static void StandsThreeMetresAsideAfterTheNextStep(PhysicsScene scene, SceneNode box)
+    {
         scene.Run(1);
         Assert.False(scene.Physics.Raycast(new Vector3(0f, 0f, -1f), Vector3.UnitZ, 8f, out _));
         Assert.True(scene.Physics.Raycast(new Vector3(3f, 0f, -1f), Vector3.UnitZ, 8f, out var hit));

@@ -71,10 +71,10 @@ internal sealed class RaylibUiPainter : IUiVisitor
     public bool Enter(in UiFrame frame)
     {
         if (!(frame.Alpha > 0f) || !(frame.Clip.Width > 0f && frame.Clip.Height > 0f)) return false;
-        var node = frame.Node;
-        if (node.GetComponent<Selectable>() is { } control && UiLayout.Usable(control)) control.RefreshLook(frame.Interactable);
-        if (node.GetComponent<Image>() is { } image && UiLayout.Usable(image)) DrawImage(image, frame);
-        if (node.GetComponent<Label>() is { } label && UiLayout.Usable(label) && label.Text.Length > 0) DrawLabel(label, frame);
+        var parts = frame.Parts;
+        if (parts.Control is { } control && UiLayout.Usable(control)) control.RefreshLook(frame.Interactable);
+        if (parts.Image is { } image && UiLayout.Usable(image)) DrawImage(image, frame);
+        if (parts.Label is { } label && UiLayout.Usable(label) && label.Text.Length > 0) DrawLabel(label, frame);
         return true;
     }
 
