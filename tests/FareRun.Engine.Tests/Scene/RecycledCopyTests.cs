@@ -160,6 +160,11 @@ public class RecycledCopyTests
     [Fact]
     public void ARecycledBodyHearsOnlyItsNewLifeAndComesBackWithoutAllocating()
     {
+        // Engines of earlier tests are finalized by the runtime (their physics worlds hand back the library's
+        // memory); now and then that landed inside the counted steps as 296 bytes on this thread. Done first,
+        // it can't.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var engine = new GameEngine();
         // A post the zone of every copy stands in.
         engine.CreateNode("Post").AddComponent(new BoxCollider { Size = Vector3.One }).Node.Position = new Vector3(0f, 0f, 2f);
