@@ -49,6 +49,12 @@ internal sealed class PhysicsBody
         body.Orientation = _syncedRotation.ToJitter();
         _motion = Owner is null ? MotionType.Static : MotionType.Dynamic;
         body.MotionType = _motion;
+        if (Owner is not null)
+        {
+            // The world lets bodies sleep so that scenery does; a rigid body never does (one put aside slept).
+            body.DeactivationTime = TimeSpan.MaxValue;
+            body.SetActivationState(true);
+        }
         _gravity = body.AffectedByGravity;
         if (Owner is { } owner && (owner.Velocity != Vector3.Zero || owner.AngularVelocity != Vector3.Zero))
             owner.VelocityWritten = true;

@@ -197,7 +197,10 @@ public sealed class PhysicsWorld
 
     private void CreateWorld()
     {
-        _world = new World { AllowDeactivation = false, Gravity = _gravity.ToJitter() };
+        // Sleep on: scenery (static bodies) then sleeps as the library intends and is left out of its per-step
+        // work on moving bodies, while every rigid body is kept awake by its own deactivation time
+        // (PhysicsBody.Start), so nothing that moves ever dozes off.
+        _world = new World { AllowDeactivation = true, Gravity = _gravity.ToJitter() };
         _world.BroadPhaseFilter = new PairFilter(this, _triggers);
     }
 
