@@ -6,6 +6,7 @@ using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
+using FareRun.Engine.Input.Mappings;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
@@ -201,7 +202,7 @@ internal static class GameApp
             Action<GameSettings> saveSettings = s => SettingsFile.Save(dataDirectory, s, log);
             int code = options.Headless
                 ? RunHeadless(engine, options, input, scene, settings, saveSettings)
-                : RunWindow(engine, options, input, settings, scene, stderr, saveSettings);
+                : RunWindow(engine, options, input, settings, scene, stderr, saveSettings, dataDirectory);
             if (code == 0 && uiDump is { Written: false })
             {
                 stderr.WriteLine(uiDump.Failure is { } why
@@ -244,7 +245,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
+    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings, string dataDirectory)
     {
         var (width, height, sizeRule) = StartWindowSize.For(options.Window, settings);
         var window = new WindowOptions
@@ -260,6 +261,8 @@ internal static class GameApp
             FrameTimes = input.FrameTimes,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
             Antialiasing = options.Msaa,
+            // The settings folder is the data folder; a replay's scratch folder holds no player's file.
+            PadMappings = () => PadMappingSet.ForThisSystem(dataDirectory, engine.Log),
         };
         if (options.Autoplay)
         {
