@@ -13,8 +13,8 @@ public sealed class DeviceKeyHint : Component
     public const string KeyboardText = "Hold Space";
     public const string PadText = "Hold A";
 
-    public SceneNode hint = null!;
-    public Label text = null!;
+    public required SceneNode hint;
+    public required Label text;
 
     private InputDevice? _shown;
 

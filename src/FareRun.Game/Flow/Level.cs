@@ -11,5 +11,5 @@ public sealed class Level
 
     /// <summary>The row is a district's first: the title card shows the "New district!" badge.</summary>
     public bool opensDistrict;
-    public NewGenerator mapGenerator = null!;
+    public required NewGenerator mapGenerator;
 }

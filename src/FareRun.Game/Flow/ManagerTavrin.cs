@@ -17,6 +17,7 @@ public sealed class ManagerTavrin : Component
 {
     public int playerCash;
     public int testLevel = -1;
+    // Found by its tag when the run starts; no scene sets it.
     public SceneNode player = null!;
     public SceneNode? customer;
     public static ManagerTavrin _instance = null!;
@@ -26,10 +27,10 @@ public sealed class ManagerTavrin : Component
     public int level = 1;
     public int curCus = -1;
     public float tweenTimeScale = 2.0f;
-    public Label curLvlTxt = null!;
-    public Label nextLvlTxt = null!;
+    public required Label curLvlTxt;
+    public required Label nextLvlTxt;
     public Image[] progress = [];
-    public Image nextLevelImg = null!;
+    public required Image nextLevelImg;
     public Texture[] sprites = [];
     public Level[] levels = [];
 

@@ -38,6 +38,7 @@ public sealed class LevelGenerator : Component
     public Prefab[] specialRight = [];
     public string last_code_block = "";
     public int levelLength = 2;
+    // The last tile laid, while the road is laid.
     public SceneNode temp = null!;
     public SceneNode? tempEvt;
     public int i;

@@ -40,14 +40,14 @@ public sealed class PlayerManager : Component
     private AudioSource audioSource = null!;
     public float modifier = 0f;
     public float multi = 0.5f;
-    public ParticleEmitter leftSmoke = null!;
-    public ParticleEmitter rightSmoke = null!;
-    public ParticleEmitter frontSmoke = null!;
+    public required ParticleEmitter leftSmoke;
+    public required ParticleEmitter rightSmoke;
+    public required ParticleEmitter frontSmoke;
     private ParticleEmitter leftEm = null!;
     private ParticleEmitter rightEm = null!;
-    public PlayerWrapper playerWrapper = null!;
-    public Prefab plusDollar = null!;
-    public Prefab crashFX = null!;
+    public required PlayerWrapper playerWrapper;
+    public required Prefab plusDollar;
+    public required Prefab crashFX;
 
     // Built once so starting a manoeuvre allocates no delegates of its own.
     private readonly Func<float> getSpeed;

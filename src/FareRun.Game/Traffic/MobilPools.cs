@@ -8,7 +8,7 @@ public sealed class MobilPools : Component
 {
     public static MobilPools mobilPools = null!;
 
-    public Prefab mobilWrapper = null!;
+    public required Prefab mobilWrapper;
     public int jumlahMobil;
     public List<SceneNode> pool = [];
 

@@ -33,7 +33,8 @@ public class LevelTableTests
     [MemberData(nameof(EveryRow))]
     public void TheTableAndTheGameManagerAgreeWhichRowsOpenADistrict(int row)
     {
-        var manager = new ManagerTavrin { level = row };
+        var manager = BareParts.Manager();
+        manager.level = row;
 
         Assert.Equal(manager.IsChangeMap(), LevelTable.Rows[row].OpensDistrict);
         Assert.Equal(LevelTable.Rows[row].OpensDistrict, LevelTable.Build(Generators())[row].opensDistrict);

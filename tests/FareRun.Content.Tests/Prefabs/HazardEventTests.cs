@@ -44,7 +44,7 @@ public sealed class HazardEventTests : IDisposable
         var world = new TestWorld(0.02f, seed: 3);
         var engine = world.Engine;
         engine.Time.FixedDeltaTime = 0.02f;
-        ManagerTavrin._instance = new ManagerTavrin();
+        ManagerTavrin._instance = BareParts.Manager();
         engine.BeginBuild();
         var road = engine.Instantiate(Template(block), Vector3.Zero, Quaternion.Identity);
         var slot = road.GetComponentInChildren<EnemiesEventManager>()!;
