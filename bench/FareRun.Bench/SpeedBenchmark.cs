@@ -216,8 +216,6 @@ internal static class SpeedBenchmark
 
     private static GameEngine NewEngine(int row, int seed, out ScriptedInputSource input)
     {
-        // Each run is a fresh launch; the game's statics would otherwise reach into the last engine.
-        FareRun.Game.GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions
         {
             Store = SavedStore.InMemory(),

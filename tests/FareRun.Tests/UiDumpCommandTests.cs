@@ -8,18 +8,13 @@ namespace FareRun.Tests;
 /// <c>--ui-dump</c> as tools read it: the window line, then one object per visible element with exactly the
 /// documented keys, laid out headless for the <c>--window</c> size.
 /// </summary>
-[Collection(RealRunCollection.Name)]
 public sealed class UiDumpCommandTests : IDisposable
 {
     private static readonly string[] Keys = ["name", "kind", "x", "y", "w", "h", "text", "interactive", "canvas"];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("farerun-dump-").FullName;
 
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
     [InlineData(null, 540, 960)]
@@ -27,7 +22,6 @@ public sealed class UiDumpCommandTests : IDisposable
     [InlineData("320x480", 320, 480)]
     public void TheTitleScreenIsWrittenForTheWindowAskedFor(string? window, int width, int height)
     {
-        GameStatics.Reset();
         string dump = Path.Combine(_folder, "ui.jsonl");
         List<string> args = ["--headless", "--seed", "7", "--frames", "400", "--data-dir", Path.Combine(_folder, "data"), "--ui-dump", dump, "--ui-dump-frame", "380"];
         if (window is not null) args.AddRange(["--window", window]);
@@ -59,7 +53,6 @@ public sealed class UiDumpCommandTests : IDisposable
     [Fact]
     public void ARunThatEndsBeforeTheFrameSaysSoInOneLine()
     {
-        GameStatics.Reset();
         string dump = Path.Combine(_folder, "late.jsonl");
         var stderr = new StringWriter();
 

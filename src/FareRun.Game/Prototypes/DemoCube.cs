@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using System.Globalization;
 using System.Numerics;
 using FareRun.Engine.Physics;
@@ -15,8 +16,14 @@ public sealed class DemoCube : Component
     /// <summary>How many cubes a tap makes before any slider has moved.</summary>
     public const int InitialQuantity = 20;
 
-    /// <summary>The count is shared by every cube of the scene.</summary>
-    public static int m_quantity = InitialQuantity;
+    private static readonly EngineLocal<int> quantitySlot = new(InitialQuantity);
+
+    /// <summary>The count is shared by every cube of the engine's scenes.</summary>
+    public static int m_quantity
+    {
+        get => quantitySlot.Value;
+        set => quantitySlot.Value = value;
+    }
 
     protected override void Start()
     {

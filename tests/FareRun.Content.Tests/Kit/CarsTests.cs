@@ -17,12 +17,8 @@ namespace FareRun.Content.Tests.Kit;
 /// The car list is the one place a car is described: every car must be complete, and the garage a player
 /// knows (its order, its prices) must not move, because a car's garage index is in their saved file.
 /// </summary>
-public sealed class CarsTests : IDisposable
+public sealed class CarsTests
 {
-    public CarsTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     private static readonly (CarKind Kind, int Price)[] TodaysGarage =
     [
         (CarKind.Taxi, 0), (CarKind.Hatchback, 150), (CarKind.Van, 350), (CarKind.Sports, 600),

@@ -17,7 +17,7 @@ namespace FareRun.Content.Tests.Ui;
 /// The game played without a mouse: the title, the garage, a purchase, the run, the pause card and quitting,
 /// once with the keyboard and once with a scripted pad, through the real screens of the gameplay scene.
 /// </summary>
-public sealed class KeysAndPadPlayTests : IDisposable
+public sealed class KeysAndPadPlayTests
 {
     private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts)
     {
@@ -38,11 +38,9 @@ public sealed class KeysAndPadPlayTests : IDisposable
         }
     }
 
-    public void Dispose() => GameStatics.Reset();
-
     private static Rig Title(int cash = 100_000)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = 540;
         engine.Screen.Height = 960;

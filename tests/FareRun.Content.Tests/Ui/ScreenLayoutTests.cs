@@ -19,7 +19,7 @@ namespace FareRun.Content.Tests.Ui;
 /// the controls a press reaches lie on the window, clear of the advert banner and of one another; every label's
 /// text fits its box as the font measures it; and what belongs to another state has left the screen.
 /// </summary>
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
     public static readonly (int W, int H)[] Sizes =
     [
@@ -40,13 +40,11 @@ public sealed class ScreenLayoutTests : IDisposable
         return data;
     }
 
-    public void Dispose() => GameStatics.Reset();
-
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryScreenHoldsAtEveryWindowShape(string state, int width, int height)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = width;
         engine.Screen.Height = height;

@@ -6,10 +6,12 @@ using FareRun.Game.Prototypes;
 
 namespace FareRun.Game.Tests.Prototypes;
 
-public sealed class ParkingTests
+public sealed class ParkingTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly TestWorld _world = new(Frame);
+
+    public void Dispose() => _world.Dispose();
     private readonly GameEngine _engine;
 
     public ParkingTests()

@@ -20,7 +20,7 @@ public sealed class CarouselSceneTests
 
     public CarouselSceneTests()
     {
-        var world = new TestWorld(1f / 60f, seed: null, log: new Log(_log), contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: null, log: new Log(_log), scenes: s => ContentScenes.RegisterAll(s));
         (_engine, _host, _input) = (world.Engine, world.Host, world.Input);
         _engine.Scenes.LoadSceneNow(CarouselScene.Name);
         _host.Run(5);
