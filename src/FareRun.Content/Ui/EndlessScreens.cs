@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Content.Levels;
 using FareRun.Engine;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
@@ -93,7 +94,7 @@ public static class EndlessScreens
         var track = UiBuilder.Panel(bar.Node, "Track", Palette.Darker(Palette.UiPaper, 0.08f), 30f);
         track.GetComponent<RectTransform>()!.Stretch(new UiInsets(-8f, -6f, -8f, -6f));
         track.RaycastTarget = false;
-        progress = new Image[5];
+        progress = new Image[LevelRow.MostCustomers];
         for (int i = 0; i < progress.Length; i++)
         {
             var leg = UiBuilder.Panel(bar.Node, $"Leg {i + 1}", Palette.Darker(Palette.UiPaper, 0.22f), 26f);

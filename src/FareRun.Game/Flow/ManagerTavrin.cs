@@ -134,5 +134,6 @@ public sealed class ManagerTavrin : Component
         Engine.Scenes.ReloadActiveScene();
     }
 
+    /// <summary>The row being played opens a district (the system's own rule, which the level table agrees with).</summary>
     public bool IsChangeMap() => level == 5 || level == 10 || level == 15;
 }

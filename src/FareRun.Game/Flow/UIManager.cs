@@ -62,7 +62,7 @@ public sealed class UIManager : Component
         var row = manager.GetLevel();
         levelTxt.Text = "Level " + (manager.level + 1).ToString(CultureInfo.InvariantCulture) + " - " + row.namaLevel;
         custTxt.Text = row.custBlock.ToString(CultureInfo.InvariantCulture) + " Order(s) Available";
-        districtBadge?.Node.SetActive(manager.IsChangeMap());
+        districtBadge?.Node.SetActive(row.opensDistrict);
         var tweens = Engine.Tweens;
         tweens.AnchoredY(panelApp, 0f, 1f).SetEase(Ease.OutBounce).SetDelay(0.3f);
         tweens.AnchoredY(panelBottom, 0f, 1.5f).SetEase(Ease.OutBounce).SetDelay(0.3f);
