@@ -58,7 +58,7 @@ public sealed class PausePanel : IPauseScreen
         var resume = Row(card.Node, "Resume", "Resume", -215f, Accent);
         var mute = Row(card.Node, "Mute", "Mute", -375f, Quiet);
         var throttle = Row(card.Node, "ThrottleMode", "Throttle: hold", -535f, Quiet);
-        var volumeLabel = UiBuilder.Label(card.Node, "VolumeLabel", "Volume", 40f, Ink);
+        var volumeLabel = UiBuilder.Label(card.Node, "VolumeLabel", "Volume", 44f, Ink);
         volumeLabel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -705f), new Vector2(RowWidth, 50f));
         _volume = UiBuilder.Slider(card.Node, "Volume", 0f, 1f, volume);
         _volume.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -770f), new Vector2(RowWidth - 60f, 56f));
