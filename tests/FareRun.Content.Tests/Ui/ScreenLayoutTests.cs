@@ -28,7 +28,7 @@ public sealed class ScreenLayoutTests : IDisposable
 
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
+        "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
         JunctionScene.Name, ParkingScene.Name, Road3DScene.Name, ScrollRoad2DScene.Name, CarouselScene.Name, DemoCubeScene.Name, UtilitiesScene.Name,
     ];
 
@@ -143,6 +143,7 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "garage":
             case "pause":
+            case "quit":
             case "interstitial":
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
@@ -172,6 +173,7 @@ public sealed class ScreenLayoutTests : IDisposable
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "quit" && elements.Any(e => e.Name == "Resume" && e.Interactive)) yield return "the pause card takes presses behind the quit question";
         if (state == "toast")
         {
             var toast = elements.FirstOrDefault(e => e.Name == ToastPanel.Name);
@@ -198,7 +200,7 @@ public sealed class ScreenLayoutTests : IDisposable
             world.Seconds(1.8f);
             return;
         }
-        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing" or "crashed" or "finished" or "toast");
+        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "quit" or "interstitial" or "closing" or "crashed" or "finished" or "toast");
         engine.Scenes.LoadSceneNow(prototype ? state : EndlessScene.Name);
         // The cover fades, the level card and the menu bounce in, the banner has loaded.
         world.Seconds(5f);
@@ -214,6 +216,12 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "pause":
                 input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                break;
+            case "quit":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.QuitName));
                 world.Frames(2);
                 break;
             case "toast":
