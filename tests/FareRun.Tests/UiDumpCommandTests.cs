@@ -10,7 +10,7 @@ namespace FareRun.Tests;
 /// </summary>
 public sealed class UiDumpCommandTests : IDisposable
 {
-    private static readonly string[] Keys = ["name", "kind", "x", "y", "w", "h", "text", "interactive", "canvas"];
+    private static readonly string[] Keys = ["name", "kind", "x", "y", "w", "h", "text", "fontPx", "interactive", "canvas"];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("farerun-dump-").FullName;
 
@@ -48,6 +48,14 @@ public sealed class UiDumpCommandTests : IDisposable
         Assert.Equal(height, banner.GetProperty("y").GetDouble() + banner.GetProperty("h").GetDouble(), 0.5);
         Assert.True(start.GetProperty("y").GetDouble() + start.GetProperty("h").GetDouble() <= banner.GetProperty("y").GetDouble());
         Assert.All(elements.Where(e => e.GetProperty("kind").GetString() == "panel"), e => Assert.Equal(JsonValueKind.Null, e.GetProperty("text").ValueKind));
+        // A label says the size its text is drawn at on the window; nothing else has one.
+        foreach (var e in elements)
+        {
+            var fontPx = e.GetProperty("fontPx");
+            if (e.GetProperty("kind").GetString() == "label") Assert.True(fontPx.GetInt32() >= 6, $"{e} has no font size");
+            else Assert.Equal(JsonValueKind.Null, fontPx.ValueKind);
+        }
+        if (width >= 1280) Assert.All(elements.Where(e => e.GetProperty("kind").GetString() == "label"), e => Assert.True(e.GetProperty("fontPx").GetInt32() >= 16, $"{e}"));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class ScreenLayoutTests
 {
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
+        "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -59,6 +59,7 @@ public sealed class ScreenLayoutTests
                 break;
             case "garage":
             case "pause":
+            case "quit":
             case "interstitial":
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
@@ -88,6 +89,7 @@ public sealed class ScreenLayoutTests
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "quit" && elements.Any(e => e.Name == "Resume" && e.Interactive)) yield return "the pause card takes presses behind the quit question";
         if (state == "toast")
         {
             var toast = elements.FirstOrDefault(e => e.Name == ToastPanel.Name);
@@ -133,6 +135,12 @@ public sealed class ScreenLayoutTests
                 break;
             case "toast":
                 input.PressKey(InputKey.M);
+                world.Frames(2);
+                break;
+            case "quit":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.QuitName));
                 world.Frames(2);
                 break;
             case "interstitial":
