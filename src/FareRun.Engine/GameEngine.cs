@@ -21,8 +21,8 @@ namespace FareRun.Engine;
 /// so the engine itself keeps nothing in statics; code built on it that keeps static references of its own
 /// must reset them before another engine starts in the same process.
 /// Each frame (<see cref="Step"/>): pending Starts; fixed steps (FixedUpdate, then physics and its
-/// trigger/collision hooks); Update; routines, repeats and tweens; LateUpdate; GUI passes; then destruction
-/// and any requested scene load.
+/// trigger/collision hooks); Update; routines, repeats, tweens, frame services and the music; LateUpdate; GUI
+/// passes; then destruction and any requested scene load.
 /// </summary>
 public sealed class GameEngine
 {
@@ -42,6 +42,7 @@ public sealed class GameEngine
         Input = new InputState(this);
         Ui = new UiSystem(this);
         Rendering = new RenderWorld(this);
+        Music = new MusicPlayer(this);
         NodeDestroyed += node => Tweens.KillTweensOf(node);
         ComponentDisabled += Routines.StopAllRoutines;
         ComponentDestroyed += component =>
@@ -76,7 +77,8 @@ public sealed class GameEngine
     /// <summary>The shared random source.</summary>
     public GameRandom Random { get; }
 
-    public GameSettings Settings { get; }
+    /// <summary>The player's settings as they are now: the ones the engine started with, then each change the desktop comforts take.</summary>
+    public GameSettings Settings { get; internal set; }
 
     /// <summary>The advert service; the simulated one unless the host sets another.</summary>
     public IAdvertProvider Adverts { get; set; }
@@ -109,6 +111,9 @@ public sealed class GameEngine
 
     /// <summary>Where sounds go: silent by default; the window host plugs in the sound device, tests a recorder.</summary>
     public IAudioBackend Audio { get; set; } = new NullAudioBackend();
+
+    /// <summary>The music, played through <see cref="Audio"/>'s mixer when it has one.</summary>
+    public MusicPlayer Music { get; }
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();
@@ -325,6 +330,7 @@ public sealed class GameEngine
         Tweens.Update(deltaTime);
         var services = FrameServices;
         for (int i = 0; i < services.Count; i++) services[i].Update(Time);
+        Music.Update();
     }
 
     private void RunGuiPasses()
