@@ -23,8 +23,8 @@ namespace FareRun.Engine;
 /// (<see cref="Current"/>: set while a frame runs, a scene loads or a hook is called), so several engines can
 /// run side by side in one process.
 /// Each frame (<see cref="Step"/>): pending Starts; fixed steps (FixedUpdate, then physics and its
-/// trigger/collision hooks); Update; routines, repeats and tweens; LateUpdate; GUI passes; then destruction
-/// and any requested scene load.
+/// trigger/collision hooks); Update; routines, repeats, tweens, frame services and the music; LateUpdate; GUI
+/// passes; then destruction and any requested scene load.
 /// </summary>
 public sealed class GameEngine
 {
@@ -44,6 +44,7 @@ public sealed class GameEngine
         Input = new InputState(this);
         Ui = new UiSystem(this);
         Rendering = new RenderWorld(this);
+        Music = new MusicPlayer(this);
         NodeDestroyed += node => Tweens.KillTweensOf(node);
         ComponentDisabled += Routines.StopAllRoutines;
         ComponentDestroyed += component =>
@@ -101,7 +102,8 @@ public sealed class GameEngine
     /// <summary>The shared random source.</summary>
     public GameRandom Random { get; }
 
-    public GameSettings Settings { get; }
+    /// <summary>The player's settings as they are now: the ones the engine started with, then each change the desktop comforts take.</summary>
+    public GameSettings Settings { get; internal set; }
 
     /// <summary>The advert service; the simulated one unless the host sets another.</summary>
     public IAdvertProvider Adverts { get; set; }
@@ -134,6 +136,9 @@ public sealed class GameEngine
 
     /// <summary>Where sounds go: silent by default; the window host plugs in the sound device, tests a recorder.</summary>
     public IAudioBackend Audio { get; set; } = new NullAudioBackend();
+
+    /// <summary>The music, played through <see cref="Audio"/>'s mixer when it has one.</summary>
+    public MusicPlayer Music { get; }
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();
@@ -351,6 +356,7 @@ public sealed class GameEngine
         Tweens.Update(deltaTime);
         var services = FrameServices;
         for (int i = 0; i < services.Count; i++) services[i].Update(Time);
+        Music.Update();
     }
 
     private void RunGuiPasses()

@@ -196,6 +196,8 @@ internal static class GameApp
             SampleScenes.RegisterAll(engine.Scenes);
             string scene = options.Scene ?? ContentScenes.StartupScene;
             engine.Audio.MasterVolume = settings.MasterVolume;
+            engine.Audio.EffectsVolume = settings.EffectsVolume;
+            engine.Music.Volume = settings.MusicVolume;
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
             var uiDump = UiDumpAtFrame.Install(engine, options);

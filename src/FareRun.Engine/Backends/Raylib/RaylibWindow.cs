@@ -61,7 +61,13 @@ internal sealed class RaylibWindow : IDisposable
         _previousAudio = engine.Audio;
         if (options.Audio && engine.Audio is NullAudioBackend)
         {
-            _audio = new RaylibAudioBackend(engine.Log);
+            _audio = new RaylibAudioBackend(engine.Log)
+            {
+                // What was set before the window opened holds for the device too.
+                MasterVolume = _previousAudio.MasterVolume,
+                EffectsVolume = _previousAudio.EffectsVolume,
+                Muted = _previousAudio.Muted,
+            };
             engine.Audio = _audio;
         }
     }
