@@ -100,6 +100,11 @@ internal static class GameApp
 
     private static int ExportIcon(string path, TextWriter stderr)
     {
+        if (OutputFile.Problem(path) is { } refused)
+        {
+            stderr.WriteLine($"farerun: cannot write the icon '{EchoedText.Of(path)}': {refused}.");
+            return UsageError;
+        }
         try
         {
             PngWriter.Save(path, GameIcon.Draw(GameIcon.DesktopSize));
@@ -124,6 +129,8 @@ internal static class GameApp
         {
             return EchoedText.Of(e.Message);
         }
+        // The folder may come from the environment (XDG_DATA_HOME, HOME), which the parser never saw.
+        if (UnreadableName.In(dataFolder)) return UnreadableName.Message("the data folder", dataFolder);
         if (new LaunchCheck(SceneNames, LevelTable.Rows.Count).FindProblem(options, dataFolder) is { } problem)
         {
             return problem;
@@ -169,13 +176,13 @@ internal static class GameApp
         // Nobody is there to close an interstitial in a headless or autoplayed run.
         bool autoCloseAdverts = input.Replay?.Header.AutoCloseAdverts ?? (options.Autoplay || options.Headless);
         int? seed = options.Seed;
+        var store = SavedStore.Open(dataDirectory, log);
+        var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         if (input.Recorder is { } recorder)
         {
             seed = RunRecorder.SeedFor(options);
-            recorder.Begin(options, seed.Value, autoCloseAdverts, dataDirectory);
+            recorder.Begin(options, seed.Value, autoCloseAdverts, store, settings);
         }
-        var store = SavedStore.Open(dataDirectory, log);
-        var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         var engine = new GameEngine(new EngineOptions
         {
             Store = store,

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.UI;
 
@@ -66,11 +67,12 @@ public static class UiDump
         writer.Flush();
     }
 
-    /// <summary>Writes the dump to a file, replacing it.</summary>
+    /// <summary>Writes the dump to a file, replacing it the way <see cref="OutputFile"/> does.</summary>
     public static void WriteFile(GameEngine engine, string path)
     {
-        using var writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
-        Write(engine, writer);
+        using var bytes = new MemoryStream();
+        using (var writer = new StreamWriter(bytes, new UTF8Encoding(false), leaveOpen: true)) Write(engine, writer);
+        OutputFile.Write(path, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
     }
 
     // The encoder the serializer would use, without the reflection a trimmed build cannot keep.
