@@ -1,3 +1,4 @@
+using System.Globalization;
 using FareRun.Content.Levels;
 using FareRun.Content.Scenes;
 using FareRun.Content.Ui;
@@ -61,6 +62,30 @@ internal static class GameApp
             return UsageError;
         }
 
+        using var runLog = RunLog.Begin(args);
+        try
+        {
+            int code = RunLogged(options, runLog, stdout, runLog is null ? stderr : new LoggedErrors(stderr, runLog), stderr);
+            runLog?.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"exit code {code}"));
+            return code;
+        }
+        catch (Exception e) when (NoteCrash(runLog, e))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>Puts a crash in the run log on its way out; never catches it.</summary>
+    private static bool NoteCrash(RunLogFile? runLog, Exception e)
+    {
+        runLog?.Write(LogLevel.Error, $"crashed: {e}");
+        return false;
+    }
+
+    /// <param name="stderr">Standard error, each line also kept in the run log.</param>
+    /// <param name="consoleErrors">Standard error alone, for the log's own warnings (the run log hears those directly).</param>
+    private static int RunLogged(AppOptions options, RunLogFile? runLog, TextWriter stdout, TextWriter stderr, TextWriter consoleErrors)
+    {
         using var replay = options.ReplayPath is { } replayPath ? ReplayRun.Prepare(options, replayPath, stderr) : null;
         if (options.ReplayPath is not null)
         {
@@ -80,13 +105,14 @@ internal static class GameApp
             return UsageError;
         }
 
-        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info, stdout, stderr));
+        var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info, stdout, consoleErrors);
+        var log = new Log(runLog is null ? console : new FanOutLogSink(console, runLog));
         if (!TryOpenTrace(options, log, stderr, out var trace)) return UsageError;
         RunRecorder? recorder = null;
         try
         {
             if (options.RecordPath is { } recordPath && !RunRecorder.TryOpen(recordPath, log, stderr, out recorder)) return UsageError;
-            return RunWithData(options, new RunInput(replay, recorder), log, trace, stderr);
+            return RunWithData(options, new RunInput(replay, recorder), log, runLog, trace, stderr);
         }
         finally
         {
@@ -146,13 +172,13 @@ internal static class GameApp
         }
     }
 
-    private static int RunWithData(AppOptions options, RunInput input, Log log, TraceWriter trace, TextWriter stderr)
+    private static int RunWithData(AppOptions options, RunInput input, Log log, RunLogFile? runLog, TraceWriter trace, TextWriter stderr)
     {
         string dataDirectory;
         DataFolderLock folderLock;
         try
         {
-            dataDirectory = DataFolder.Resolve(options.DataDir);
+            dataDirectory = DataFolder.Resolve(options.DataDir, log);
             // Taken before anything in the folder is read or written: a second copy must leave it untouched.
             folderLock = DataFolderLock.Acquire(dataDirectory, log);
         }
@@ -162,6 +188,7 @@ internal static class GameApp
             return UsageError;
         }
         using var heldFolder = folderLock;
+        runLog?.Write(LogLevel.Info, $"data folder: {dataDirectory}{(options.Headless ? "; headless" : "")}");
 
         // Nobody is there to close an interstitial in a headless or autoplayed run.
         bool autoCloseAdverts = input.Replay?.Header.AutoCloseAdverts ?? (options.Autoplay || options.Headless);
@@ -197,7 +224,7 @@ internal static class GameApp
             Action<GameSettings> saveSettings = s => SettingsFile.Save(dataDirectory, s, log);
             int code = options.Headless
                 ? RunHeadless(engine, options, input, scene, settings, saveSettings)
-                : RunWindow(engine, options, input, settings, scene, stderr, saveSettings);
+                : RunWindow(engine, options, input, settings, scene, runLog, stderr, saveSettings);
             if (code == 0 && uiDump is { Written: false })
             {
                 stderr.WriteLine(uiDump.Failure is { } why
@@ -240,7 +267,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
+    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, RunLogFile? runLog, TextWriter stderr, Action<GameSettings> saveSettings)
     {
         var (width, height, sizeRule) = StartWindowSize.For(options.Window, settings);
         var window = new WindowOptions
@@ -273,6 +300,7 @@ internal static class GameApp
             return UsageError;
         }
         using var host = opened;
+        runLog?.Write(LogLevel.Info, host.Facts);
         var comforts = input.Replay?.Header.Desktop == false ? null : PausePanel.Install(engine, settings, saveSettings);
         engine.Scenes.LoadSceneNow(scene);
         host.Run();

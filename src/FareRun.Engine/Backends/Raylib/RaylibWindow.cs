@@ -52,6 +52,7 @@ internal sealed class RaylibWindow : IDisposable
         }
         ApplyFrameRate();
         UpdateScreenSize();
+        Facts = GlFacts.Describe();
 
         _renderer = new RaylibRenderer(engine.Rendering);
         engine.Rendering.Backend = _renderer;
@@ -65,6 +66,9 @@ internal sealed class RaylibWindow : IDisposable
     }
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>The window, its monitor and the OpenGL driver, as they were when it opened (one line).</summary>
+    public string Facts { get; }
 
     /// <summary>The window's size once it was opened and fitted to the monitor.</summary>
     public (int Width, int Height) OpenedSize { get; }
