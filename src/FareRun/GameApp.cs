@@ -125,7 +125,7 @@ internal static class GameApp
     {
         try
         {
-            PngWriter.Save(path, GameIcon.Draw(GameIcon.DesktopSize));
+            IconExport.Save(path);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
