@@ -1,6 +1,5 @@
 using FareRun.Game.Flow;
 using FareRun.Game.PlayerCar;
-using FareRun.Game.Prototypes;
 using FareRun.Game.Services;
 using FareRun.Game.Traffic;
 
@@ -13,6 +12,9 @@ namespace FareRun.Game;
 /// </summary>
 public static class GameStatics
 {
+    private static readonly Lock ExtrasLock = new();
+    private static readonly List<Action> Extras = [];
+
     public static void Reset()
     {
         ManagerTavrin._instance = null!;
@@ -22,6 +24,17 @@ public static class GameStatics
         AudioManager.audioManager = null!;
         Ads._instance = null!;
         Ads.created = false;
-        DemoCube.m_quantity = DemoCube.InitialQuantity;
+        lock (ExtrasLock)
+            foreach (var reset in Extras) reset();
+    }
+
+    /// <summary>
+    /// Lets an assembly built on the game (the prototypes) reset its own statics here too; the same reset
+    /// given twice runs once.
+    /// </summary>
+    public static void AlsoReset(Action reset)
+    {
+        lock (ExtrasLock)
+            if (!Extras.Contains(reset)) Extras.Add(reset);
     }
 }

@@ -2,14 +2,15 @@ using FareRun.Content.Levels;
 using FareRun.Content.Scenes;
 using FareRun.Content.Ui;
 using FareRun.Engine;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Backends.Raylib;
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Input.Mappings;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
+using FareRun.Prototypes.Scenes;
 using FareRun.Samples;
 
 namespace FareRun.App;
@@ -22,8 +23,9 @@ namespace FareRun.App;
 /// </summary>
 internal static class GameApp
 {
-    // The game's scenes and then the engine's samples, in the order they are registered.
-    private static readonly IReadOnlyList<string> SceneNames = [.. ContentScenes.SceneNames, .. SampleScenes.SceneNames];
+    // The game's scenes, its earlier prototypes and then the engine's samples, in the order they are registered.
+    private static readonly IReadOnlyList<string> SceneNames =
+        [.. ContentScenes.SceneNames, .. PrototypeScenes.SceneNames, .. SampleScenes.SceneNames];
 
     public const int UsageError = 2;
 
@@ -188,7 +190,9 @@ internal static class GameApp
         using var signals = new QuitOnSignal(engine);
         try
         {
-            ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = options.Level });
+            var contentOptions = new ContentOptions { Level = options.Level };
+            ContentScenes.RegisterAll(engine.Scenes, contentOptions);
+            PrototypeScenes.RegisterAll(engine.Scenes, contentOptions);
             SampleScenes.RegisterAll(engine.Scenes);
             string scene = options.Scene ?? ContentScenes.StartupScene;
             engine.Audio.MasterVolume = settings.MasterVolume;

@@ -35,7 +35,6 @@ public sealed class GameStaticsTests
         var initial = InitialValues();
         var statics = MutableStatics(Game).ToList();
         Assert.Contains("FareRun.Game.Flow.ManagerTavrin._instance", statics.Select(Name));
-        Assert.Contains("FareRun.Game.Prototypes.DemoCube.m_quantity", statics.Select(Name));
 
         foreach (var field in statics) field.SetValue(null, Changed(field, initial[Name(field)]));
         GameStatics.Reset();

@@ -247,6 +247,8 @@ public static class EndlessScreens
 
         start = UiBuilder.Button(panel.Node, StartControl, "DRIVE!", Palette.UiAccent, Palette.UiInk, 92f);
         start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(640f, 190f));
+        // Whenever the title shows, Enter or A drives: the garage control slides into view first, but must not keep the keys.
+        start.FocusFirst = true;
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
         garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(210f, -10f), new Vector2(380f, 110f));
         return panel;

@@ -61,7 +61,7 @@ public sealed class SimulatedAdvertOverlay : Component
         var dim = UiBuilder.Panel(root, "AdvertInterstitial", Dim);
         dim.GetComponent<RectTransform>()!.Stretch();
         // Over everything, the banner too: nothing behind the advert takes a press until it is closed.
-        dim.Node.AddComponent<Modal>();
+        var modal = dim.Node.AddComponent<Modal>();
         var card = UiBuilder.Panel(dim.Node, "Card", CardColor, 48f);
         card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, Vector2.Zero, new Vector2(860f, 1100f));
         // Top to bottom: the advert, its caption, then the dark close control on the white card, well apart.
@@ -73,6 +73,8 @@ public sealed class SimulatedAdvertOverlay : Component
         caption.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -650f), new Vector2(800f, 90f));
         var close = UiBuilder.Button(card.Node, "AdvertClose", "Close", Ink, Color.White, 56f);
         close.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(480f, 140f));
+        // Esc and B close the advert once it may be closed, and do nothing before (the game behind stays as it is).
+        modal.Back = close;
         dim.Node.SetActive(false);
 
         var overlay = root.AddComponent<SimulatedAdvertOverlay>();

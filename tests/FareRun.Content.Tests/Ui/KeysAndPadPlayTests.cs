@@ -90,6 +90,11 @@ public sealed class KeysAndPadPlayTests : IDisposable
         Assert.Equal("Buy", rig.Focused);
         rig.Key(InputKey.Enter);
         Assert.True(Shop(engine).Unlocked(chosen));
+        // The bought car keeps the keys and shows; back down to GO! to drive it.
+        Assert.Same(Shop(engine).carButtons[chosen], engine.Ui.Focus.Focused!.Node);
+        AssertInView(engine, Shop(engine).carButtons[chosen]);
+        for (int i = 0; i < 12 && rig.Focused != "Buy"; i++) rig.Key(InputKey.Down);
+        Assert.Equal("Buy", rig.Focused);
         rig.Key(InputKey.Enter, 60);
         Assert.Equal(chosen, engine.Store.GetInt(SaveKeys.ChosenCar));
         // The garage slid away: the title's controls have the keys again.
@@ -124,6 +129,92 @@ public sealed class KeysAndPadPlayTests : IDisposable
         rig.Key(InputKey.Enter);
         Assert.True(engine.QuitRequested);
         rig.World.AssertHealthy();
+    }
+
+    public enum RunEnd { Finished, Crashed }
+
+    [Theory]
+    [InlineData(RunEnd.Finished)]
+    [InlineData(RunEnd.Crashed)]
+    public void TheTitleAfterARunGivesTheKeysToTheStartControl(RunEnd end)
+    {
+        var rig = Title();
+        rig.Key(InputKey.Enter);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        rig.World.Seconds(1f);
+        if (end == RunEnd.Finished) ManagerTavrin._instance.Finish();
+        else ManagerTavrin._instance.GameOver();
+        // The closing wait and fade, the reload, then the cover fades and the menu bounces in again.
+        rig.World.Seconds(3.2f);
+        rig.World.Seconds(5f);
+        Assert.False(ManagerTavrin._instance.isStarted);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+        Assert.True(rig.Engine.Ui.Focus.FrameShown);
+        rig.Key(InputKey.Enter);
+        Assert.True(ManagerTavrin._instance.isStarted);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void FromGoTheArrowsReachOnlyWhatLiesThatWay(int width, int height)
+    {
+        var rig = Title();
+        var engine = rig.Engine;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        rig.World.Frames(2);
+        rig.Key(InputKey.Up);
+        rig.Key(InputKey.Enter, 60);
+        Assert.Equal("Buy", rig.Focused);
+        var buy = engine.Ui.Focus.Focused!.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var sideways in (InputKey[])[InputKey.Right, InputKey.Left])
+        {
+            rig.Key(sideways);
+            Assert.Equal("Buy", rig.Focused);
+        }
+        // Up lands on the nearest card above, the left one of the two columns centred over GO!.
+        rig.Key(InputKey.Up);
+        var card = engine.Ui.Focus.Focused!.Node;
+        Assert.Equal("CarItem", card.Name);
+        var rect = card.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(rect.YMax <= buy.Y && rect.Center.X < buy.Center.X, $"card at {rect} for GO! at {buy}");
+        AssertInView(engine, card);
+        for (int i = 0; i < 12 && rig.Focused != "Buy"; i++) rig.Key(InputKey.Down);
+        Assert.Equal("Buy", rig.Focused);
+    }
+
+    [Fact]
+    public void EscapeOnAnAdvertWaitsForItsCloseAndThenCloses()
+    {
+        var rig = Title();
+        var engine = rig.Engine;
+        rig.Key(InputKey.Enter);
+        var advert = engine.Adverts.CreateInterstitial("keys");
+        advert.Load(new FareRun.Engine.Ads.AdRequest("game"));
+        rig.World.FramesUntil(advert.IsLoaded, 60 * 10);
+        advert.Show();
+        var provider = (FareRun.Engine.Ads.SimulatedAdvertProvider)engine.Adverts;
+        rig.World.Frames(3);
+        foreach (var back in (Action[])[() => rig.Key(InputKey.Escape), () => rig.Pad(PadButton.B)])
+        {
+            back();
+            Assert.False(rig.Comforts.IsPaused);
+            Assert.NotNull(provider.Showing);
+        }
+        rig.World.Seconds(provider.Options.MinimumSeconds);
+        rig.Key(InputKey.Escape);
+        Assert.Null(provider.Showing);
+        Assert.False(rig.Comforts.IsPaused);
+    }
+
+    private static void AssertInView(GameEngine engine, FareRun.Engine.Scene.SceneNode card)
+    {
+        var scroll = Shop(engine).panelCars.Parent!.Parent!.GetComponent<ScrollView>()!;
+        var viewport = (scroll.Viewport ?? scroll.GetComponent<RectTransform>()!).ScreenRect;
+        var rect = card.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(rect.Y >= viewport.Y - 1f && rect.YMax <= viewport.YMax + 1f, $"card at {rect} outside the view {viewport}");
     }
 
     [Fact]
