@@ -1,6 +1,7 @@
 using System.Numerics;
 using FareRun.Content.Kit;
 using FareRun.Engine.Physics;
+using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Game.Garage;
 using FareRun.Game.Traffic;
@@ -42,11 +43,8 @@ public static class TrafficCar
         car.AddComponent(new BoxCollider { Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f), Size = ColliderSize });
     }
 
-    /// <summary>Builds the meshes of every everyday body now, on any thread, so the first traffic car finds them made.</summary>
-    public static void PrepareBodies()
-    {
-        foreach (var (kind, colour) in Bodies) CarModels.MeshesOf(kind, Palette.TrafficBodies[colour]);
-    }
+    /// <summary>The meshes of every everyday body, set up now on any thread so the first traffic car finds them.</summary>
+    public static Mesh[] PrepareBodies() => [.. Bodies.SelectMany(b => CarModels.MeshesOf(b.Kind, Palette.TrafficBodies[b.Colour]))];
 
     // Adds the body holder (a random everyday body each time the car is switched on) as a child of car.
     public static void AddBodies(SceneNode car)

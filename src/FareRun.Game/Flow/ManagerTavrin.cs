@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using System.Globalization;
 using System.Numerics;
 using FareRun.Engine.Rendering;
@@ -15,12 +16,20 @@ namespace FareRun.Game.Flow;
 /// </summary>
 public sealed class ManagerTavrin : Component
 {
+    private static readonly EngineLocal<ManagerTavrin?> _instanceSlot = new();
+
+    /// <summary>The running engine's level manager, or null before one wakes.</summary>
+    public static ManagerTavrin _instance
+    {
+        get => _instanceSlot.Value!;
+        set => _instanceSlot.Value = value;
+    }
+
     public int playerCash;
     public int testLevel = -1;
     // Found by its tag when the run starts; no scene sets it.
     public SceneNode player = null!;
     public SceneNode? customer;
-    public static ManagerTavrin _instance = null!;
     public bool isPickingUp = false;
     public bool isTapped = false;
     public bool isStarted = false;

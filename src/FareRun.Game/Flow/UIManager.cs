@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using System.Globalization;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Tweens;
@@ -16,7 +17,14 @@ public sealed class UIManager : Component
     /// <summary>The name of the control that calls <see cref="StartGame"/>, for whoever taps it by name.</summary>
     public const string StartControl = "Start";
 
-    public static UIManager uI = null!;
+    private static readonly EngineLocal<UIManager?> uISlot = new();
+
+    /// <summary>The running engine's screens, or null before they wake.</summary>
+    public static UIManager uI
+    {
+        get => uISlot.Value!;
+        set => uISlot.Value = value;
+    }
     public required RectTransform panelApp;
     public required RectTransform panelBottom;
     public required RectTransform panelHUD;

@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using FareRun.Engine.Audio;
 using FareRun.Engine.Scene;
 using FareRun.Game.Events;
@@ -9,7 +10,15 @@ namespace FareRun.Game.Services;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager audioManager = null!;
+    private static readonly EngineLocal<AudioManager?> audioManagerSlot = new();
+
+    /// <summary>The running engine's sound player, or null before one starts.</summary>
+    public static AudioManager audioManager
+    {
+        get => audioManagerSlot.Value!;
+        set => audioManagerSlot.Value = value;
+    }
+
     public AudioClip[] audioClips = [];
     private AudioSource audioSource = null!;
 

@@ -18,12 +18,8 @@ namespace FareRun.Content.Tests.Kit;
 /// knows (its order, its prices) must not move, because a car's garage index is in their saved file. New cars
 /// join at the end.
 /// </summary>
-public sealed class CarsTests : IDisposable
+public sealed class CarsTests
 {
-    public CarsTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     private static readonly (CarKind Kind, int Price)[] TodaysGarage =
     [
         (CarKind.Taxi, 0), (CarKind.Hatchback, 150), (CarKind.Van, 350), (CarKind.Sports, 600),

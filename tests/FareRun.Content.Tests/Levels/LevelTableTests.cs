@@ -1,6 +1,7 @@
 using FareRun.Content.Blocks;
 using FareRun.Content.Levels;
 using FareRun.Game.Flow;
+using FareRun.Game.Tests;
 using FareRun.Game.Map;
 
 namespace FareRun.Content.Tests.Levels;

@@ -19,22 +19,20 @@ namespace FareRun.Content.Tests.Ui;
 /// the controls a press reaches lie on the window, clear of the advert banner and of one another; every label's
 /// text fits its box as the font measures it; and what belongs to another state has left the screen.
 /// </summary>
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
+        "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryScreenHoldsAtEveryWindowShape(string state, int width, int height)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
@@ -61,6 +59,7 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "garage":
             case "pause":
+            case "quit":
             case "interstitial":
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
@@ -90,6 +89,7 @@ public sealed class ScreenLayoutTests : IDisposable
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "quit" && elements.Any(e => e.Name == "Resume" && e.Interactive)) yield return "the pause card takes presses behind the quit question";
         if (state == "toast")
         {
             var toast = elements.FirstOrDefault(e => e.Name == ToastPanel.Name);
@@ -135,6 +135,12 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "toast":
                 input.PressKey(InputKey.M);
+                world.Frames(2);
+                break;
+            case "quit":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.QuitName));
                 world.Frames(2);
                 break;
             case "interstitial":

@@ -128,5 +128,9 @@ internal sealed class GarageWorld : IDisposable
     // What a fresh start of the game would read back from the disk.
     public int SavedOnDisk(string key) => SavedStore.Open(_folder.Path, FareRun.Engine.Diagnostics.Log.Discard()).GetInt(key);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        _folder.Dispose();
+    }
 }

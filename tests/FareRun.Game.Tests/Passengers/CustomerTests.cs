@@ -8,9 +8,11 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Passengers;
 
-public class CustomerTests
+public sealed class CustomerTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public CustomerTests() => _scene = new GameScene(_world);

@@ -6,9 +6,11 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.PlayerCar;
 
-public class CollisionAndTriggerTests
+public sealed class CollisionAndTriggerTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public CollisionAndTriggerTests()

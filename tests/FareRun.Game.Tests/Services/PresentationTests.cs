@@ -6,9 +6,11 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Services;
 
-public class PresentationTests
+public sealed class PresentationTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private void SoundEffects()
     {

@@ -5,7 +5,7 @@ using FareRun.Game.Flow;
 using FareRun.Game.Garage;
 using FareRun.Game.PlayerCar;
 
-namespace FareRun.TestSupport;
+namespace FareRun.Game.Tests;
 
 /// <summary>
 /// Game components for a test that exercises one part of one: every reference a scene must give is a fresh
