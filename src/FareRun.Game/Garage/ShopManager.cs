@@ -39,6 +39,7 @@ public sealed class ShopManager : Component
         InitGambarCars();
     }
 
+    /// <summary>"Set up the car pictures": lays one card per car in the garage grid, locked ones dimmed.</summary>
     public void InitGambarCars()
     {
         int n = sprites.Length;

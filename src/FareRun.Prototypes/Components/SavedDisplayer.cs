@@ -8,6 +8,7 @@ namespace FareRun.Prototypes.Components;
 /// <summary>Resets the saved "playerUang" to 0 and shows what the store then holds.</summary>
 public sealed class SavedDisplayer : Component
 {
+    /// <summary>"Money": the label that shows the saved prototype cash.</summary>
     public Label uang = null!;
 
     protected override void Start()
