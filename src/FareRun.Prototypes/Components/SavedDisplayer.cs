@@ -1,6 +1,4 @@
 using System.Globalization;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 using FareRun.Game.Flow;
 
 namespace FareRun.Prototypes.Components;

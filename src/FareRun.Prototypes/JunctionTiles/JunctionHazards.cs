@@ -1,7 +1,4 @@
-using System.Numerics;
 using FareRun.Engine.Mathematics;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Scene;
 using FareRun.Engine.Tweens;
 
 namespace FareRun.Prototypes.JunctionTiles;
