@@ -10,7 +10,7 @@ using FareRun.Game.Services;
 namespace FareRun.Content.Ui;
 
 /// <summary>
-/// The paused game's card over a dimmed screen: resume, mute, throttle mode, volume and quit. It sits on its
+/// The paused game's card over a dimmed screen: resume, mute, throttle mode, volume, the settings panel and quit. It sits on its
 /// own canvas above every other screen and survives scene loads, like the comforts that show it.
 /// </summary>
 public sealed class PausePanel : IPauseScreen
@@ -32,6 +32,10 @@ public sealed class PausePanel : IPauseScreen
     private readonly Toast _toast;
     private readonly SettingsNotice _notice = new();
     private DesktopComforts _comforts = null!;
+    private SettingsPanel? _settings;
+
+    /// <summary>The pause card's way into the settings panel.</summary>
+    public const string SettingsControl = "Settings";
 
     private PausePanel(GameEngine engine, float volume)
     {
@@ -51,7 +55,7 @@ public sealed class PausePanel : IPauseScreen
         // Centred in what the advert banner leaves, with a margin under the last control.
         var cardRect = card.GetComponent<RectTransform>()!;
         cardRect.InsideSafeArea = true;
-        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, 1090f));
+        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, 1250f));
         var title = UiBuilder.Label(card.Node, "Title", "Paused", 96f, Ink);
         title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(RowWidth, 120f));
 
@@ -62,7 +66,8 @@ public sealed class PausePanel : IPauseScreen
         volumeLabel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -705f), new Vector2(RowWidth, 50f));
         _volume = UiBuilder.Slider(card.Node, "Volume", 0f, 1f, volume);
         _volume.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -770f), new Vector2(RowWidth - 60f, 56f));
-        var quit = Row(card.Node, "Quit", "Quit", -890f, Quiet);
+        var settings = Row(card.Node, SettingsControl, "Settings", -890f, Quiet);
+        var quit = Row(card.Node, "Quit", "Quit", -1050f, Quiet);
 
         _panel = dim.Node;
         _muteText = mute.Node.GetChild(0).GetComponent<Label>()!;
@@ -72,6 +77,7 @@ public sealed class PausePanel : IPauseScreen
         mute.OnClick.Add(() => _comforts.ToggleMute());
         throttle.OnClick.Add(ToggleThrottleMode);
         quit.OnClick.Add(engine.Quit);
+        settings.OnClick.Add(() => _settings?.Open());
         _volume.OnValueChanged.Add(slider => _comforts.SetMasterVolume(slider.Value));
         // M and F11 have no control on screen; the toast is their visible answer.
         _toast = ToastPanel.Build(engine);
@@ -84,6 +90,7 @@ public sealed class PausePanel : IPauseScreen
         ArgumentNullException.ThrowIfNull(settings);
         var panel = new PausePanel(engine, settings.MasterVolume);
         panel._comforts = DesktopComforts.Install(engine, settings, save, panel);
+        panel._settings = SettingsPanel.Build(engine, panel._comforts);
         return panel._comforts;
     }
 
@@ -93,6 +100,8 @@ public sealed class PausePanel : IPauseScreen
     {
         // The game's throttle is the input's primary hold, so the throttle mode is whether that hold latches.
         _engine.Input.LatchHold = settings.Get(PlayerSettings.ThrottleToggle);
+        _engine.Ui.TextScale = PlayerSettings.TextScale(settings);
+        _settings?.Show(settings);
         _muteText.Text = settings.Muted ? "Unmute" : "Mute";
         _throttleText.Text = settings.Get(PlayerSettings.ThrottleToggle) ? "Throttle: tap to toggle" : "Throttle: hold";
         _volume.SetValueWithoutNotify(settings.MasterVolume);

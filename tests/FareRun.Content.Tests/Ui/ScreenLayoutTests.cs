@@ -29,6 +29,7 @@ public sealed class ScreenLayoutTests : IDisposable
     public static readonly string[] States =
     [
         "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
+        "settings", "settings-from-pause", "settings-150",
         JunctionScene.Name, ParkingScene.Name, Road3DScene.Name, ScrollRoad2DScene.Name, CarouselScene.Name, DemoCubeScene.Name, UtilitiesScene.Name,
     ];
 
@@ -52,7 +53,8 @@ public sealed class ScreenLayoutTests : IDisposable
         engine.Screen.Height = height;
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
-        PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
+        var settings = new GameSettings(PlayerSettings.Table);
+        PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
         Reach(world, input, state);
         var elements = UiDump.Collect(engine);
@@ -75,7 +77,7 @@ public sealed class ScreenLayoutTests : IDisposable
         {
             var component = label.Node.GetComponent<Label>()!;
             var box = label.Node.GetComponent<RectTransform>()!.ScreenRect;
-            var (size, w, h) = FontMetrics.Measure(component, label.PixelScale, box.Width, box.Height);
+            var (size, w, h) = FontMetrics.Measure(component, label.PixelScale, box.Width, box.Height, engine.Ui.TextScale);
             if (w > box.Width + 1f || h > box.Height + 1f)
                 problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
         }
@@ -95,6 +97,9 @@ public sealed class ScreenLayoutTests : IDisposable
             case "garage":
             case "pause":
             case "interstitial":
+            case "settings":
+            case "settings-from-pause":
+            case "settings-150":
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
                 if (!elements.Any(e => e.IsControl && e.Interactive)) yield return "the " + state + " has no control to press";
@@ -119,6 +124,9 @@ public sealed class ScreenLayoutTests : IDisposable
             foreach (var e in elements.Where(e => Under(e.Node, "HUD") && Overlap(e.Rect, shown.Rect)))
                 yield return $"{Describe(shown)} covers {Describe(e)} of the HUD";
         }
+        bool settingsShown = elements.Any(e => e.Name == SettingsPanel.DoneControl && e.Interactive);
+        if (state.StartsWith("settings", StringComparison.Ordinal) != settingsShown)
+            yield return settingsShown ? $"the settings panel shows in the {state} state" : "the settings panel does not show";
         var counter = elements.FirstOrDefault(e => e.Name == RunFeedback.CounterName);
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
@@ -149,7 +157,8 @@ public sealed class ScreenLayoutTests : IDisposable
             world.Seconds(1.8f);
             return;
         }
-        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing" or "crashed" or "finished" or "toast");
+        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing" or "crashed" or "finished" or "toast"
+            or "settings" or "settings-from-pause" or "settings-150");
         engine.Scenes.LoadSceneNow(prototype ? state : EndlessScene.Name);
         // The cover fades, the level card and the menu bounce in, the banner has loaded.
         world.Seconds(5f);
@@ -165,6 +174,17 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "pause":
                 input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                break;
+            case "settings":
+            case "settings-150":
+                Assert.True(engine.Ui.ClickNamed(EndlessScreens.SettingsControl));
+                world.Frames(2);
+                break;
+            case "settings-from-pause":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.SettingsControl));
                 world.Frames(2);
                 break;
             case "toast":
