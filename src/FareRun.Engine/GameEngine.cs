@@ -18,8 +18,10 @@ namespace FareRun.Engine;
 
 /// <summary>
 /// One engine instance: the scene, the clock and every service. Components reach it through their node,
-/// so the engine itself keeps nothing in statics; code built on it that keeps static references of its own
-/// must reset them before another engine starts in the same process.
+/// so the engine itself keeps nothing in statics; code built on it that keeps one instance of something keeps
+/// it in an <see cref="EngineLocal{T}"/>, which belongs to the engine running on the thread
+/// (<see cref="Current"/>: set while a frame runs, a scene loads or a hook is called), so several engines can
+/// run side by side in one process.
 /// Each frame (<see cref="Step"/>): pending Starts; fixed steps (FixedUpdate, then physics and its
 /// trigger/collision hooks); Update; routines, repeats, tweens, frame services and the music; LateUpdate; GUI
 /// passes; then destruction and any requested scene load.
@@ -65,6 +67,29 @@ public sealed class GameEngine
         Store.Flushed += () => Events.Raise(new StoreFlushed());
         Scenes.SceneLoaded += name => Events.Raise(new SceneLoaded(name));
     }
+
+    [ThreadStatic] private static GameEngine? _current;
+
+    /// <summary>The engine whose frame, scene load or hook is running on this thread, or that a caller entered.</summary>
+    /// <exception cref="InvalidOperationException">No engine is running on this thread.</exception>
+    public static GameEngine Current =>
+        _current ?? throw new InvalidOperationException("No engine is running on this thread: enter one first (GameEngine.Enter).");
+
+    /// <summary>Makes this engine the one running on this thread until the scope is disposed.</summary>
+    public EngineScope Enter()
+    {
+        var previous = _current;
+        _current = this;
+        return new EngineScope(this, previous);
+    }
+
+    internal static void Leave(GameEngine engine, GameEngine? previous)
+    {
+        if (ReferenceEquals(_current, engine)) _current = previous;
+    }
+
+    /// <summary>This engine's values of every <see cref="EngineLocal{T}"/>.</summary>
+    internal EngineLocalSlots Locals { get; } = new();
 
     public Log Log { get; }
 
@@ -280,6 +305,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped by the clock's maximum).</summary>
     public void Step(float deltaTime)
     {
+        using var running = Enter();
         Input.BeginFrame();
         Time.BeginFrame(deltaTime);
         Routines.BeginFrame(Time.DeltaTime);

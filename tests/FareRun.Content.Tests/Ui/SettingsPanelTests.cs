@@ -4,7 +4,6 @@ using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
 using FareRun.Engine.UI;
-using FareRun.Game;
 using FareRun.Game.Services;
 
 namespace FareRun.Content.Tests.Ui;
@@ -17,15 +16,11 @@ public sealed class SettingsPanelTests : IDisposable
 {
     private readonly TempFolder _data = new();
 
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        _data.Dispose();
-    }
+    public void Dispose() => _data.Dispose();
 
     private (TestWorld World, SettingsPanel Panel) Start()
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var log = new Log(new MemoryLogSink());
         var settings = SettingsFile.Load(_data.Path, PlayerSettings.Table, log);
         world.Engine.Input.Source = world.Input;
@@ -49,6 +44,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void EveryValueSetByTheKeysIsKeptAndComesBackAtTheNextStart()
     {
         var (world, panel) = Start();
+        using var first = world;
         Assert.True(world.Engine.Ui.ClickNamed(EndlessScreens.SettingsControl));
         world.Frames(2);
         Assert.True(panel.IsOpen);
@@ -69,8 +65,9 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal((0.8f, 0.9f, true, 1.5f), (world.Engine.Music.Volume, world.Sound.EffectsVolume, world.Sound.Muted, world.Engine.Ui.TextScale));
         world.AssertHealthy();
 
-        GameStatics.Reset();
+        first.Dispose();
         var (again, _) = Start();
+        using var second = again;
         Assert.Equal(expected, again.Engine.Settings);
         Assert.Equal(1.5f, again.Engine.Ui.TextScale);
         Assert.True(again.Engine.Input.LatchHold);
@@ -80,6 +77,7 @@ public sealed class SettingsPanelTests : IDisposable
     public void ThePauseCardOpensThePanelAndEscBacksOutToTheCard()
     {
         var (world, panel) = Start();
+        using var disposing = world;
         Keys(world, InputKey.Escape);
         Assert.True(world.Engine.Ui.ClickNamed(PausePanel.SettingsControl));
         world.Frames(2);
