@@ -17,11 +17,11 @@ namespace FareRun.Content.Ui;
 /// </summary>
 public sealed class PausePanel : IPauseScreen
 {
-    private static readonly Color Dim = Color.FromHex(0x10131A, 0.72f);
-    private static readonly Color Card = Color.FromHex(0xFFFFFF);
-    private static readonly Color Ink = Color.FromHex(0x23262F);
-    private static readonly Color Accent = Color.FromHex(0xFFC21A);
-    private static readonly Color Quiet = Color.FromHex(0xE4E6EC);
+    internal static readonly Color Dim = Color.FromHex(0x10131A, 0.72f);
+    internal static readonly Color Card = Color.FromHex(0xFFFFFF);
+    internal static readonly Color Ink = Color.FromHex(0x23262F);
+    internal static readonly Color Accent = Color.FromHex(0xFFC21A);
+    internal static readonly Color Quiet = Color.FromHex(0xE4E6EC);
 
     private const float CardWidth = 820f;
     private const float RowWidth = 680f;

@@ -21,11 +21,12 @@ public sealed class SettingsPanel
     public const string Name = "SettingsPanel";
     public const string DoneControl = "SettingsDone";
 
-    private static readonly Color Dim = Color.FromHex(0x10131A, 0.72f);
-    private static readonly Color Card = Color.FromHex(0xFFFFFF);
-    private static readonly Color Ink = Color.FromHex(0x23262F);
-    private static readonly Color Accent = Color.FromHex(0xFFC21A);
-    private static readonly Color Quiet = Color.FromHex(0xE4E6EC);
+    // The pause card's looks, so the two cards read as one set.
+    private static readonly Color Dim = PausePanel.Dim;
+    private static readonly Color Card = PausePanel.Card;
+    private static readonly Color Ink = PausePanel.Ink;
+    private static readonly Color Accent = PausePanel.Accent;
+    private static readonly Color Quiet = PausePanel.Quiet;
 
     private const float CardWidth = 900f;
     private const float RowHeight = 112f;
