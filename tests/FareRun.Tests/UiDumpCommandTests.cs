@@ -56,8 +56,9 @@ public sealed class UiDumpCommandTests : IDisposable
         Assert.All(elements.Where(e => e.GetProperty("kind").GetString() == "panel"), e => Assert.Equal(JsonValueKind.Null, e.GetProperty("text").ValueKind));
     }
 
+    // A dump the run would never reach is refused before the data folder is touched, not found out after it.
     [Fact]
-    public void ARunThatEndsBeforeTheFrameSaysSoInOneLine()
+    public void ARunThatWouldEndBeforeTheFrameIsRefusedInOneLine()
     {
         GameStatics.Reset();
         string dump = Path.Combine(_folder, "late.jsonl");
@@ -65,9 +66,23 @@ public sealed class UiDumpCommandTests : IDisposable
 
         int code = GameApp.Run(["--headless", "--frames", "10", "--data-dir", Path.Combine(_folder, "data"), "--ui-dump", dump], new StringWriter(), stderr);
 
-        Assert.Equal(1, code);
+        Assert.Equal(GameApp.UsageError, code);
         var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("frame 60", line);
+        Assert.Contains("--frames 10 stops the run before the UI dump at frame 60", line);
         Assert.False(File.Exists(dump));
+        Assert.False(Directory.Exists(Path.Combine(_folder, "data")));
+    }
+
+    // Frames count from 1 for every option: a dump in the last frame of --frames is made, and so is one in the
+    // screenshot's frame.
+    [Fact]
+    public void ADumpInTheLastFrameIsWritten()
+    {
+        GameStatics.Reset();
+        string dump = Path.Combine(_folder, "last.jsonl");
+
+        Assert.Equal(0, GameApp.Run(["--headless", "--frames", "5", "--ui-dump-frame", "5", "--data-dir", Path.Combine(_folder, "data"), "--ui-dump", dump], new StringWriter(), new StringWriter()));
+
+        Assert.StartsWith("{\"window\": [540, 960]}", File.ReadAllText(dump), StringComparison.Ordinal);
     }
 }
