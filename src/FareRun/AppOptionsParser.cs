@@ -260,7 +260,7 @@ internal static class AppOptionsParser
         public readonly Option<string?> Record = Path("--record", "FILE", "Write the run's input, seed and frame times to FILE.");
         public readonly Option<string?> Replay = Path("--replay", "FILE", "Play back a run written by --record.");
         public readonly Option<bool> Version = Flag("--version", "Print the game's version and exit.");
-        public readonly Option<string?> ExportIcon = Path("--export-icon", "FILE", "Write the game's icon to FILE (PNG) and exit.");
+        public readonly Option<string?> ExportIcon = Path("--export-icon", "FILE", "Write the game's icon to FILE (PNG; a .ico or .icns FILE gets that kind) and exit.");
         public readonly Option<bool> Verbose = Flag("--verbose", "Also print the game's debug lines.");
         public readonly Option<bool> Msaa = Flag("--msaa", "Smooth edges with 4x multisampling (costly under software OpenGL).");
 

@@ -59,6 +59,7 @@ public static class UiDump
             line.Append(", \"w\": ").Append(Number(e.Rect.Width));
             line.Append(", \"h\": ").Append(Number(e.Rect.Height));
             line.Append(", \"text\": ").Append(e.Text is null ? "null" : Quote(e.Text));
+            line.Append(", \"fontPx\": ").Append(e.FontPx is { } px ? px.ToString(CultureInfo.InvariantCulture) : "null");
             line.Append(", \"interactive\": ").Append(e.Interactive ? "true" : "false");
             if (e.Covered) line.Append(", \"covered\": true");
             line.Append(", \"canvas\": ").Append(Quote(e.Canvas)).Append("}\n");
@@ -99,6 +100,14 @@ public static class UiDump
             if (node.GetChild(i) is { ActiveSelf: true } child && child.GetComponent<Label>() is { } caption && UiLayout.Usable(caption))
                 return caption.Text;
         return null;
+    }
+
+    // The size the window draws the label's text at: its box, not the part a mask leaves, decides any shrinking.
+    private static int? FontPx(SceneNode node, string kind, in UiFrame frame)
+    {
+        if (kind != Text) return null;
+        var box = frame.ScreenRect;
+        return FontMetrics.Measure(node.GetComponent<Label>()!, frame.PixelScale, box.Width, box.Height).PixelSize;
     }
 
     private sealed class Collector(UiSystem ui) : IUiVisitor
@@ -155,7 +164,7 @@ public static class UiDump
             if (KindOf(node) is not { } kind) return true;
             var onWindow = visible.Intersect(new UiRect(0f, 0f, ui.Engine.Screen.Width, ui.Engine.Screen.Height));
             if (!(onWindow.Width > 0f && onWindow.Height > 0f)) return true;
-            Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName, node, frame.PixelScale));
+            Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName, node, frame.PixelScale, FontPx(node, kind, frame)));
             // A plain panel at full strength hides what is behind it; a picture may have see-through parts.
             bool opaque = kind == Panel && frame.Alpha >= 1f && node.GetComponent<Image>()!.Color.A >= 1f;
             _cover.Add((onWindow, opaque));
