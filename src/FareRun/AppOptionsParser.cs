@@ -85,12 +85,37 @@ internal static class AppOptionsParser
             return "--screenshot needs the window, which --headless leaves closed; drop one of them.";
         }
 
+        return FrameConflict(options) ?? ReplayConflict(options);
+    }
+
+    /// <summary>
+    /// Every option counts frames from 1, the run's first: <c>--frames N</c> plays frames 1 to N, and a screenshot or
+    /// a dump at frame N is made in the N-th. One that the run would never reach is refused now, not after it.
+    /// </summary>
+    private static string? FrameConflict(AppOptions options)
+    {
+        if (options.ScreenshotFrame == 0 || options.UiDumpFrame == 0)
+        {
+            return $"{(options.ScreenshotFrame == 0 ? "--screenshot-frame" : "--ui-dump-frame")} counts frames from 1, the run's first; 0 names none.";
+        }
+
         if (options.ScreenshotPath is not null && options.Frames is > 0 and var frames && frames < options.ScreenshotFrameOrDefault)
         {
             return $"--frames {frames} stops the run before the screenshot at frame {options.ScreenshotFrameOrDefault}; raise --frames or lower --screenshot-frame.";
         }
 
-        return ReplayConflict(options);
+        if (options.UiDumpPath is not null && options.Frames is > 0 and var last && last < options.UiDumpFrameOrDefault)
+        {
+            return $"--frames {last} stops the run before the UI dump at frame {options.UiDumpFrameOrDefault}; raise --frames or lower --ui-dump-frame.";
+        }
+
+        // The screenshot ends the run in its frame.
+        if (options.UiDumpPath is not null && options.ScreenshotPath is not null && options.UiDumpFrameOrDefault > options.ScreenshotFrameOrDefault)
+        {
+            return $"the screenshot at frame {options.ScreenshotFrameOrDefault} ends the run before the UI dump at frame {options.UiDumpFrameOrDefault}; give --ui-dump-frame at most --screenshot-frame.";
+        }
+
+        return null;
     }
 
     /// <summary>A replay brings its own seed, start, save and input; options that would change them are refused.</summary>
