@@ -3,13 +3,15 @@ using FareRun.Content.Levels;
 using FareRun.Content.Scenes;
 using FareRun.Content.Ui;
 using FareRun.Engine;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Backends.Raylib;
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
+using FareRun.Engine.Input.Mappings;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
+using FareRun.Prototypes.Scenes;
 using FareRun.Samples;
 
 namespace FareRun.App;
@@ -22,8 +24,9 @@ namespace FareRun.App;
 /// </summary>
 internal static class GameApp
 {
-    // The game's scenes and then the engine's samples, in the order they are registered.
-    private static readonly IReadOnlyList<string> SceneNames = [.. ContentScenes.SceneNames, .. SampleScenes.SceneNames];
+    // The game's scenes, its earlier prototypes and then the engine's samples, in the order they are registered.
+    private static readonly IReadOnlyList<string> SceneNames =
+        [.. ContentScenes.SceneNames, .. PrototypeScenes.SceneNames, .. SampleScenes.SceneNames];
 
     public const int UsageError = 2;
 
@@ -123,6 +126,11 @@ internal static class GameApp
 
     private static int ExportIcon(string path, TextWriter stderr)
     {
+        if (OutputFile.Problem(path) is { } refused)
+        {
+            stderr.WriteLine($"farerun: cannot write the icon '{EchoedText.Of(path)}': {refused}.");
+            return UsageError;
+        }
         try
         {
             IconExport.Save(path);
@@ -147,6 +155,8 @@ internal static class GameApp
         {
             return EchoedText.Of(e.Message);
         }
+        // The folder may come from the environment (XDG_DATA_HOME, HOME), which the parser never saw.
+        if (UnreadableName.In(dataFolder)) return UnreadableName.Message("the data folder", dataFolder);
         if (new LaunchCheck(SceneNames, LevelTable.Rows.Count).FindProblem(options, dataFolder) is { } problem)
         {
             return problem;
@@ -193,13 +203,13 @@ internal static class GameApp
         // Nobody is there to close an interstitial in a headless or autoplayed run.
         bool autoCloseAdverts = input.Replay?.Header.AutoCloseAdverts ?? (options.Autoplay || options.Headless);
         int? seed = options.Seed;
+        var store = SavedStore.Open(dataDirectory, log);
+        var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         if (input.Recorder is { } recorder)
         {
             seed = RunRecorder.SeedFor(options);
-            recorder.Begin(options, seed.Value, autoCloseAdverts, dataDirectory);
+            recorder.Begin(options, seed.Value, autoCloseAdverts, store, settings);
         }
-        var store = SavedStore.Open(dataDirectory, log);
-        var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         var engine = new GameEngine(new EngineOptions
         {
             Store = store,
@@ -214,17 +224,21 @@ internal static class GameApp
         using var signals = new QuitOnSignal(engine);
         try
         {
-            ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = options.Level });
+            var contentOptions = new ContentOptions { Level = options.Level };
+            ContentScenes.RegisterAll(engine.Scenes, contentOptions);
+            PrototypeScenes.RegisterAll(engine.Scenes, contentOptions);
             SampleScenes.RegisterAll(engine.Scenes);
             string scene = options.Scene ?? ContentScenes.StartupScene;
             engine.Audio.MasterVolume = settings.MasterVolume;
+            engine.Audio.EffectsVolume = settings.EffectsVolume;
+            engine.Music.Volume = settings.MusicVolume;
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
             var uiDump = UiDumpAtFrame.Install(engine, options);
             Action<GameSettings> saveSettings = s => SettingsFile.Save(dataDirectory, s, log);
             int code = options.Headless
                 ? RunHeadless(engine, options, input, scene, settings, saveSettings)
-                : RunWindow(engine, options, input, settings, scene, runLog, stderr, saveSettings);
+                : RunWindow(engine, options, input, settings, scene, runLog, stderr, saveSettings, dataDirectory);
             if (code == 0 && uiDump is { Written: false })
             {
                 stderr.WriteLine(uiDump.Failure is { } why
@@ -267,7 +281,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, RunLogFile? runLog, TextWriter stderr, Action<GameSettings> saveSettings)
+    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, RunLogFile? runLog, TextWriter stderr, Action<GameSettings> saveSettings, string dataDirectory)
     {
         var (width, height, sizeRule) = StartWindowSize.For(options.Window, settings);
         var window = new WindowOptions
@@ -283,6 +297,8 @@ internal static class GameApp
             FrameTimes = input.FrameTimes,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
             Antialiasing = options.Msaa,
+            // The settings folder is the data folder; a replay's scratch folder holds no player's file.
+            PadMappings = () => PadMappingSet.ForThisSystem(dataDirectory, engine.Log),
         };
         if (options.Autoplay)
         {

@@ -4,7 +4,7 @@ using System.Reflection.PortableExecutable;
 namespace FareRun.Tests;
 
 /// <summary>
-/// The layers point one way (app, content, game, engine) and the packages the engine wraps stop at the engine.
+/// The layers point one way (app, prototypes, content, game, engine) and the packages the engine wraps stop at the engine.
 /// Read from the built assemblies' metadata, so a reference that slips in through any route fails here, not
 /// only one added to a project file.
 /// </summary>
@@ -15,8 +15,9 @@ public sealed class ArchitectureTests
 
     public static TheoryData<string, string[]> ForbiddenReferences => new()
     {
-        { "FareRun.Game", [Raylib, Jitter, "FareRun.Content", "FareRun", "FareRun.Samples"] },
-        { "FareRun.Content", [Raylib, Jitter, "FareRun", "FareRun.Samples"] },
+        { "FareRun.Game", [Raylib, Jitter, "FareRun.Content", "FareRun", "FareRun.Samples", "FareRun.Prototypes"] },
+        { "FareRun.Content", [Raylib, Jitter, "FareRun", "FareRun.Samples", "FareRun.Prototypes"] },
+        { "FareRun.Prototypes", [Raylib, Jitter, "FareRun", "FareRun.Samples"] },
         { "FareRun", [Raylib, Jitter] },
     };
 

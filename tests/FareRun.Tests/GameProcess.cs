@@ -8,6 +8,7 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _stderr = new();
+    private readonly StringBuilder _stdout = new();
 
     public GameProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
@@ -22,7 +23,11 @@ internal sealed class GameProcess : IDisposable
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         _process = new Process { StartInfo = start };
         // The game talks on standard output while it plays; drain it so the pipe never fills and stalls it.
-        _process.OutputDataReceived += (_, _) => { };
+        _process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (_stdout) _stdout.AppendLine(e.Data);
+        };
         _process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data is null) return;
@@ -38,6 +43,14 @@ internal sealed class GameProcess : IDisposable
         get
         {
             lock (_stderr) return _stderr.ToString();
+        }
+    }
+
+    public string StandardOutput
+    {
+        get
+        {
+            lock (_stdout) return _stdout.ToString();
         }
     }
 

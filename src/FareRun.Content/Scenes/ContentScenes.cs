@@ -17,7 +17,6 @@ public static class ContentScenes
     [
         Scenes.StartupScene.Name,
         EndlessScene.Name,
-        .. Prototypes.PrototypeScenes.SceneNames,
     ];
 
     public static void RegisterAll(SceneManager scenes, ContentOptions? options = null)
@@ -25,7 +24,6 @@ public static class ContentScenes
         options ??= new ContentOptions();
         scenes.Register(Scenes.StartupScene.Name, engine => Scenes.StartupScene.Build(engine, options));
         scenes.Register(EndlessScene.Name, engine => EndlessScene.Build(engine, options));
-        Prototypes.PrototypeScenes.RegisterAll(scenes, options);
     }
 
     /// <summary>

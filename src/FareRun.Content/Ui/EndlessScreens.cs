@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Content.Levels;
 using FareRun.Engine;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
@@ -93,7 +94,7 @@ public static class EndlessScreens
         var track = UiBuilder.Panel(bar.Node, "Track", Palette.Darker(Palette.UiPaper, 0.08f), 30f);
         track.GetComponent<RectTransform>()!.Stretch(new UiInsets(-8f, -6f, -8f, -6f));
         track.RaycastTarget = false;
-        progress = new Image[5];
+        progress = new Image[LevelRow.MostCustomers];
         for (int i = 0; i < progress.Length; i++)
         {
             var leg = UiBuilder.Panel(bar.Node, $"Leg {i + 1}", Palette.Darker(Palette.UiPaper, 0.22f), 26f);
@@ -144,12 +145,12 @@ public static class EndlessScreens
         var sign = TitleSign(panel.Node);
         sign.ShadowColor = Palette.UiShadow;
         sign.ShadowOffset = new Vector2(0f, -14f);
-        var tagline = UiBuilder.Label(panel.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
-        tagline.ShadowColor = Palette.UiShadow;
-        tagline.ShadowOffset = new Vector2(0f, -4f);
-        tagline.OutlineColor = Palette.UiInk.WithAlpha(0.6f);
-        tagline.OutlineWidth = 3f;
-        tagline.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(Width, 80f));
+        // White over the scene would vanish on a white roof or the sky: it sits on a pill like the how-to line.
+        var taglinePill = UiBuilder.Panel(panel.Node, "TaglinePill", Palette.UiInk.WithAlpha(0.62f), 40f);
+        taglinePill.RaycastTarget = false;
+        taglinePill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(760f, 80f));
+        var tagline = UiBuilder.Label(taglinePill.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
+        tagline.RaycastTarget = false;
         // A pill behind the how-to line keeps it readable over any road or roof.
         var hint = UiBuilder.Panel(panel.Node, "Hint", Palette.UiInk.WithAlpha(0.62f), 40f);
         hint.RaycastTarget = false;
@@ -165,11 +166,11 @@ public static class EndlessScreens
     private static void KeyHint(SceneNode titlePanel)
     {
         var holder = UiBuilder.Rect(titlePanel, "KeyHint");
-        holder.Place(UiAnchor.Bottom, new Vector2(0f, -150f), new Vector2(360f, 56f));
+        holder.Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
         var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), 28f);
         pill.RaycastTarget = false;
         pill.GetComponent<RectTransform>()!.Stretch();
-        var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 34f, Palette.UiPaper);
+        var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 44f, Palette.UiPaper);
         text.RaycastTarget = false;
         pill.Node.SetActive(false);
         holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text });
@@ -218,7 +219,7 @@ public static class EndlessScreens
         badge.RaycastTarget = false;
         newDistrict = badge.GetComponent<RectTransform>()!;
         newDistrict.Place(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(420f, 64f));
-        UiBuilder.Label(badge.Node, "Text", "New district!", 42f, Palette.UiInk).RaycastTarget = false;
+        UiBuilder.Label(badge.Node, "Text", "New district!", 44f, Palette.UiInk).RaycastTarget = false;
         badge.Node.SetActive(false);
         return panel;
     }
@@ -244,6 +245,8 @@ public static class EndlessScreens
 
         start = UiBuilder.Button(panel.Node, StartControl, "DRIVE!", Palette.UiAccent, Palette.UiInk, 92f);
         start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(640f, 190f));
+        // Whenever the title shows, Enter or A drives: the garage control slides into view first, but must not keep the keys.
+        start.FocusFirst = true;
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
         garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(210f, -10f), new Vector2(380f, 110f));
         return panel;

@@ -81,13 +81,17 @@ public static class GaragePanel
         return shop;
     }
 
-    // An unlock rebuilds the grid and sets the scroll for the selected car; the player stays where they were.
+    // An unlock rebuilds the grid and sets the scroll for the selected car; the player stays where they were,
+    // and the car just bought takes the focus, scrolled into view if the grid had moved it away.
     private static void BuyKeepingTheScroll(ShopManager shop, ScrollView scroll)
     {
-        bool unlocking = !shop.Unlocked(shop.chosenCar);
+        int car = shop.chosenCar;
+        bool unlocking = !shop.Unlocked(car);
         var before = scroll.NormalizedPosition;
         shop.BuyButtonClicked();
-        if (unlocking) scroll.NormalizedPosition = before;
+        if (!unlocking) return;
+        scroll.NormalizedPosition = before;
+        shop.Engine.Ui.Focus.Focus(shop.carButtons[car].GetComponent<Button>());
     }
 
     // One car's card: the background (swapped for selection), the picture, and the picture again on top (dimmed while locked).

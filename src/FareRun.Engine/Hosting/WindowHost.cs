@@ -64,6 +64,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>The size the window opened at, after <see cref="WindowOptions.SizeRule"/> fitted it to the monitor.</summary>
     public (int Width, int Height) OpenedSize => _window.OpenedSize;
 
+    /// <summary>What the pad library made of <see cref="WindowOptions.PadMappings"/>; null when none were given.</summary>
+    public Input.Mappings.PadMappingsApplied? PadMappings => _window.PadMappings;
+
     /// <summary>True once the screenshot of <see cref="WindowOptions.ScreenshotPath"/> was written.</summary>
     public bool ScreenshotSaved => _window.ScreenshotSaved;
 

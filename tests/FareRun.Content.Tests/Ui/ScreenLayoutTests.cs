@@ -1,5 +1,4 @@
 using FareRun.Content.Scenes;
-using FareRun.Content.Scenes.Prototypes;
 using FareRun.Content.Ui;
 using FareRun.Engine;
 using FareRun.Engine.Ads;
@@ -11,6 +10,7 @@ using FareRun.Game;
 using FareRun.Game.Events;
 using FareRun.Game.Flow;
 using FareRun.Game.Services;
+using static FareRun.TestSupport.ScreenLayoutRules;
 
 namespace FareRun.Content.Tests.Ui;
 
@@ -19,34 +19,20 @@ namespace FareRun.Content.Tests.Ui;
 /// the controls a press reaches lie on the window, clear of the advert banner and of one another; every label's
 /// text fits its box as the font measures it; and what belongs to another state has left the screen.
 /// </summary>
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
-    public static readonly (int W, int H)[] Sizes =
-    [
-        (320, 480), (540, 960), (720, 1280), (1024, 768), (1280, 720), (1280, 800), (1920, 1080), (2560, 1080), (3440, 1440),
-    ];
-
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
-        JunctionScene.Name, ParkingScene.Name, Road3DScene.Name, ScrollRoad2DScene.Name, CarouselScene.Name, DemoCubeScene.Name, UtilitiesScene.Name,
+        "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
     ];
 
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var state in States)
-            foreach (var (w, h) in Sizes) data.Add(state, w, h);
-        return data;
-    }
-
-    public void Dispose() => GameStatics.Reset();
+    public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryScreenHoldsAtEveryWindowShape(string state, int width, int height)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
@@ -58,28 +44,7 @@ public sealed class ScreenLayoutTests : IDisposable
         var elements = UiDump.Collect(engine);
         world.AssertHealthy();
 
-        var problems = new List<string>();
-        var window = new UiRect(0f, 0f, width, height);
-        var banner = elements.FirstOrDefault(e => e.Name == SimulatedAdvertOverlay.BannerName);
-        var controls = elements.Where(e => e.IsControl && e.Interactive).ToList();
-        foreach (var c in controls)
-        {
-            if (!Inside(c.Rect, window)) problems.Add($"{Describe(c)} lies outside the window");
-            if (banner is not null && Overlap(c.Rect, banner.Rect)) problems.Add($"{Describe(c)} lies under the advert banner");
-        }
-        for (int i = 0; i < controls.Count; i++)
-            for (int j = i + 1; j < controls.Count; j++)
-                if (Overlap(controls[i].Rect, controls[j].Rect)) problems.Add($"{Describe(controls[i])} overlaps {Describe(controls[j])}");
-
-        foreach (var label in elements.Where(e => e.Kind == UiDump.Text && !string.IsNullOrEmpty(e.Text)))
-        {
-            var component = label.Node.GetComponent<Label>()!;
-            var box = label.Node.GetComponent<RectTransform>()!.ScreenRect;
-            var (size, w, h) = FontMetrics.Measure(component, label.PixelScale, box.Width, box.Height);
-            if (w > box.Width + 1f || h > box.Height + 1f)
-                problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
-        }
-
+        var problems = ScreenLayoutRules.Problems(engine, elements);
         problems.AddRange(StateRules(engine, state, elements));
         Assert.True(problems.Count == 0, $"{state} at {width}x{height}:\n" + string.Join("\n", problems));
     }
@@ -94,6 +59,7 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "garage":
             case "pause":
+            case "quit":
             case "interstitial":
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
@@ -123,6 +89,7 @@ public sealed class ScreenLayoutTests : IDisposable
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "quit" && elements.Any(e => e.Name == "Resume" && e.Interactive)) yield return "the pause card takes presses behind the quit question";
         if (state == "toast")
         {
             var toast = elements.FirstOrDefault(e => e.Name == ToastPanel.Name);
@@ -149,8 +116,7 @@ public sealed class ScreenLayoutTests : IDisposable
             world.Seconds(1.8f);
             return;
         }
-        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing" or "crashed" or "finished" or "toast");
-        engine.Scenes.LoadSceneNow(prototype ? state : EndlessScene.Name);
+        engine.Scenes.LoadSceneNow(EndlessScene.Name);
         // The cover fades, the level card and the menu bounce in, the banner has loaded.
         world.Seconds(5f);
         switch (state)
@@ -169,6 +135,12 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "toast":
                 input.PressKey(InputKey.M);
+                world.Frames(2);
+                break;
+            case "quit":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.QuitName));
                 world.Frames(2);
                 break;
             case "interstitial":
@@ -202,24 +174,5 @@ public sealed class ScreenLayoutTests : IDisposable
                 world.Seconds(1.2f);
                 break;
         }
-    }
-
-    private static bool Under(SceneNode node, string name)
-    {
-        for (var n = node; n is not null; n = n.Parent)
-            if (n.Name == name) return true;
-        return false;
-    }
-
-    private static string Describe(UiElement e) => $"{e.Kind} {e.Name} at ({e.Rect.X:0},{e.Rect.Y:0} {e.Rect.Width:0}x{e.Rect.Height:0})";
-
-    // Half a pixel of rounding is no fault.
-    private static bool Inside(UiRect r, UiRect outer) =>
-        r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.XMax <= outer.XMax + 0.5f && r.YMax <= outer.YMax + 0.5f;
-
-    private static bool Overlap(UiRect a, UiRect b)
-    {
-        var o = a.Intersect(b);
-        return o.Width > 0.5f && o.Height > 0.5f;
     }
 }

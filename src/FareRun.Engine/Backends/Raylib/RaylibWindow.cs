@@ -17,6 +17,7 @@ internal sealed class RaylibWindow : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudioBackend? _audio;
     private readonly IAudioBackend _previousAudio;
+    private Task<Input.Mappings.PadMappingSet>? _padMappings;
     private int _targetFrameRate = -1;
     private bool _closed;
 
@@ -26,6 +27,7 @@ internal sealed class RaylibWindow : IDisposable
         _options = options;
 
         // Init
+        _padMappings = options.PadMappings is { } gather ? Task.Run(gather) : null;
         // Raylib's own chatter stays off the console; what matters (no sound device) is said once by the engine.
         SetTraceLogLevel(TraceLogLevel.Error);
         var flags = (ConfigFlags)0;
@@ -60,7 +62,13 @@ internal sealed class RaylibWindow : IDisposable
         _previousAudio = engine.Audio;
         if (options.Audio && engine.Audio is NullAudioBackend)
         {
-            _audio = new RaylibAudioBackend(engine.Log);
+            _audio = new RaylibAudioBackend(engine.Log)
+            {
+                // What was set before the window opened holds for the device too.
+                MasterVolume = _previousAudio.MasterVolume,
+                EffectsVolume = _previousAudio.EffectsVolume,
+                Muted = _previousAudio.Muted,
+            };
             engine.Audio = _audio;
         }
     }
@@ -69,6 +77,9 @@ internal sealed class RaylibWindow : IDisposable
 
     /// <summary>The window, its monitor and the OpenGL driver, as they were when it opened (one line).</summary>
     public string Facts { get; }
+
+    /// <summary>What the pad library made of <see cref="WindowOptions.PadMappings"/>; null before the first frame ends or when none were given.</summary>
+    public Input.Mappings.PadMappingsApplied? PadMappings { get; private set; }
 
     /// <summary>The window's size once it was opened and fitted to the monitor.</summary>
     public (int Width, int Height) OpenedSize { get; }
@@ -108,7 +119,17 @@ internal sealed class RaylibWindow : IDisposable
         // and the window closes a sixtieth of a second sooner.
         if (last) SkipFrameWait();
         EndDrawing();
+        ApplyPadMappings();
         return !last;
+    }
+
+    // The library updates the pads already plugged in as each mapping arrives, so a pad read in the first frame
+    // through its own table reads through the new one from the second.
+    private void ApplyPadMappings()
+    {
+        if (_padMappings is not { } gathering) return;
+        _padMappings = null;
+        PadMappings = RaylibPadMappings.Apply(gathering.GetAwaiter().GetResult(), _engine.Log);
     }
 
     private void SkipFrameWait()

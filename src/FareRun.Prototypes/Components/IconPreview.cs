@@ -1,0 +1,25 @@
+using System.Globalization;
+using FareRun.Engine.Rendering;
+using FareRun.Engine.Scene;
+using FareRun.Engine.UI;
+
+namespace FareRun.Prototypes.Components;
+
+/// <summary>Builds one image per icon picture under its node, named icon0, icon1, …</summary>
+public sealed class IconPreview : Component
+{
+    public Texture[] icons = [];
+    public SceneNode icon = null!;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var node = Engine.CreateNode("icon" + i.ToString(CultureInfo.InvariantCulture));
+            node.SetParent(Node, keepWorldPose: true);
+            node.AddComponent<RectTransform>();
+            node.AddComponent<Image>().Texture = icons[i];
+            icon = node;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using FareRun.Engine.Scene;
+
+namespace FareRun.Prototypes.Components;
+
+/// <summary>A tile of the 2D road that jumps ahead once the car has left it behind.</summary>
+public sealed class RoadController : Component
+{
+    public SceneNode player = null!;
+
+    protected override void Update()
+    {
+        var p = Node.Position;
+        if (p.Y < player.Position.Y - 8f) Node.Position = new Vector3(p.X, p.Y + 24f, 0f);
+    }
+}
