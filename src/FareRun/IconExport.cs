@@ -1,5 +1,6 @@
 using FareRun.Content.Ui;
 using FareRun.Engine.Rendering;
+using FareRun.Engine.Storage;
 
 namespace FareRun.App;
 

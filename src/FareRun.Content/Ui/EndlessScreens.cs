@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Content.Kit;
 using FareRun.Content.Levels;
 using FareRun.Engine;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
@@ -172,8 +173,10 @@ public static class EndlessScreens
         pill.GetComponent<RectTransform>()!.Stretch();
         var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 44f, Palette.UiPaper);
         text.RaycastTarget = false;
+        var glyph = PadGlyphs.Build(pill.Node, PadButton.A, 44f);
+        glyph.Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(44f, 44f));
         pill.Node.SetActive(false);
-        holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text });
+        holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text, glyph = glyph.Node, glyphRoom = 48f });
     }
 
     // Where the title panel rests: across the canvas, above its middle.

@@ -164,6 +164,9 @@ public static class InputRecordReader
                     break;
                 case InputRecordFormat.Focus: frame = frame with { Focused = Bool(value, field.Name, line) }; break;
                 case InputRecordFormat.Pad: frame = frame with { PadConnected = Bool(value, field.Name, line) }; break;
+                case InputRecordFormat.PadName:
+                    frame = frame with { PadName = value.ValueKind == JsonValueKind.Null ? null : value.ValueKind == JsonValueKind.String ? value.GetString() : throw Bad(field.Name, line, "must be text or null") };
+                    break;
                 case InputRecordFormat.Stick:
                     var (sx, sy) = Pair(value, field.Name, line);
                     frame = frame with { PadStick = new Vector2(sx, sy) };

@@ -135,6 +135,7 @@ public sealed class InputRecordWriter : IDisposable
     private void WritePad(Utf8JsonWriter json, in RecordedFrame frame)
     {
         if (frame.PadConnected != _last.PadConnected) json.WriteBoolean(InputRecordFormat.Pad, frame.PadConnected);
+        if (!string.Equals(frame.PadName, _last.PadName, StringComparison.Ordinal)) json.WriteString(InputRecordFormat.PadName, frame.PadName);
         if (frame.PadStick != _last.PadStick)
             WritePair(json, InputRecordFormat.Stick, frame.PadStick.X, frame.PadStick.Y);
         if (frame.PadRightTrigger != _last.PadRightTrigger) json.WriteNumber(InputRecordFormat.Trigger, frame.PadRightTrigger);

@@ -38,9 +38,9 @@ public sealed class MusicCues : Component
         _closing = _ => music.Play(titleMusic);
         _effect = e =>
         {
-            if (e.Index == SoundId.Crash) music.Duck(CrashDuck, 1.4f);
-            else if (e.Index == SoundId.FarePaid) music.Duck(PayDuck, 0.8f);
-            else if (e.Index == SoundId.LevelFinished) music.Duck(PayDuck, 1.2f);
+            if (e.Sound == SoundId.Crash) music.Duck(CrashDuck, 1.4f);
+            else if (e.Sound == SoundId.FarePaid) music.Duck(PayDuck, 0.8f);
+            else if (e.Sound == SoundId.LevelFinished) music.Duck(PayDuck, 1.2f);
         };
         Engine.Events.Subscribe(_started);
         Engine.Events.Subscribe(_closing);

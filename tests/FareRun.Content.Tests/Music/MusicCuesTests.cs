@@ -1,24 +1,21 @@
 using FareRun.Content.Levels;
 using FareRun.Content.Music;
 using FareRun.Content.Scenes;
-using FareRun.Game;
 using FareRun.Game.Flow;
 using FareRun.Game.Services;
 
 namespace FareRun.Content.Tests.Music;
 
 /// <summary>The gameplay scene's music follows the run: the title's loop, the district's from the start, ducked under the loud effects.</summary>
-public sealed class MusicCuesTests : IDisposable
+public sealed class MusicCuesTests
 {
-    public void Dispose() => GameStatics.Reset();
-
     [Theory]
     [InlineData(0, SoundId.FarePaid, MusicCues.PayDuck)]
     [InlineData(12, SoundId.Crash, MusicCues.CrashDuck)]
     [InlineData(17, SoundId.LevelFinished, MusicCues.PayDuck)]
-    public void TheTitlesLoopGivesWayToTheDistrictsAndDucksUnderTheLoudEffects(int row, int effect, float duck)
+    public void TheTitlesLoopGivesWayToTheDistrictsAndDucksUnderTheLoudEffects(int row, SoundId effect, float duck)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         world.Store.SetInt(SaveKeys.CurrentLevel, row);
         var music = world.Engine.Music;
         world.Engine.Scenes.LoadSceneNow(EndlessScene.Name);

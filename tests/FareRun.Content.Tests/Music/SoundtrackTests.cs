@@ -61,11 +61,11 @@ public class SoundtrackTests
         Assert.Equal(pcm, Soundtrack.Render(Named(name)));
 
         double music = Rms(pcm, 0, pcm.Length / 2);
-        foreach (int effect in (int[])[SoundId.FarePaid, SoundId.Crash])
+        foreach (var effect in (SoundId[])[SoundId.FarePaid, SoundId.Crash])
         {
-            var clip = Sounds.Effects[effect].Samples;
+            var clip = Sounds.Effects[(int)effect].Samples;
             double loud = Math.Sqrt(clip.Average(s => (double)s * s));
-            Assert.True(music <= loud * 0.5, $"{name} at RMS {music:0.000} is not well under {Sounds.Effects[effect].Name} at {loud:0.000}");
+            Assert.True(music <= loud * 0.5, $"{name} at RMS {music:0.000} is not well under {Sounds.Effects[(int)effect].Name} at {loud:0.000}");
         }
         Assert.True(pcm.Max(s => Math.Abs((int)s)) < 0.5 * 32768, $"{name} peaks above half scale");
         Assert.InRange(music, 0.02, 0.1);

@@ -391,21 +391,47 @@ public sealed class KeysAndPadPlayTests
     }
 
     [Theory]
-    [InlineData(InputDevice.Keyboard, DeviceKeyHint.KeyboardText)]
-    [InlineData(InputDevice.Gamepad, DeviceKeyHint.PadText)]
-    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string text)
+    [InlineData(InputDevice.Keyboard, null, DeviceKeyHint.KeyboardText, null)]
+    [InlineData(InputDevice.Gamepad, "Xbox Wireless Controller", "Hold A", "A")]
+    [InlineData(InputDevice.Gamepad, "Sony Interactive Entertainment Wireless Controller", "Hold Cross", null)]
+    [InlineData(InputDevice.Gamepad, "Nintendo Switch Pro Controller", "Hold B", "B")]
+    [InlineData(InputDevice.Gamepad, "USB Gamepad", "Hold South button", null)]
+    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string? pad, string text, string? letter)
     {
         var rig = Title();
         var hint = FindHint(rig.Engine);
         Assert.False(hint.hint.ActiveSelf);
+        rig.Input.PadName = pad;
         if (device == InputDevice.Keyboard) rig.Key(InputKey.Left);
         else rig.Pad(PadButton.Left);
         Assert.True(hint.hint.ActiveSelf);
         Assert.Equal(text, hint.text.Text);
+        // The drawn button beside the words only for a pad, with the letter its maker prints on it.
+        var glyph = hint.glyph!.GetComponent<PadGlyph>()!;
+        Assert.Equal(device == InputDevice.Gamepad, hint.glyph.ActiveSelf);
+        if (device == InputDevice.Gamepad)
+        {
+            Assert.Equal(letter is not null, glyph.letter.Node.ActiveSelf);
+            Assert.Equal(letter ?? string.Empty, glyph.letter.Text);
+            Assert.Same(PadGlyphPictures.For(rig.Engine.Input.PadFamily, PadButton.A), glyph.image.Texture);
+        }
         // A mouse press takes the key hint away again.
         rig.Input.TapAtFrame(rig.Engine.Time.FrameCount, new Vector2(5f, 5f));
         rig.World.Frames(3);
         Assert.False(hint.hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnotherPadPluggedInRenamesTheHintAtOnce()
+    {
+        var rig = Title();
+        var hint = FindHint(rig.Engine);
+        rig.Input.PadName = "PS5 Controller";
+        rig.Pad(PadButton.Left);
+        Assert.Equal("Hold Cross", hint.text.Text);
+        rig.Input.PadName = "Xbox Wireless Controller";
+        rig.World.Frames(2);
+        Assert.Equal("Hold A", hint.text.Text);
     }
 
     private static DeviceKeyHint FindHint(GameEngine engine)

@@ -75,11 +75,11 @@ internal sealed class RaylibWindow : IDisposable
 
     public int FramesDrawn { get; private set; }
 
-    /// <summary>The window, its monitor and the OpenGL driver, as they were when it opened (one line).</summary>
-    public string Facts { get; }
-
     /// <summary>What the pad library made of <see cref="WindowOptions.PadMappings"/>; null before the first frame ends or when none were given.</summary>
     public Input.Mappings.PadMappingsApplied? PadMappings { get; private set; }
+
+    /// <summary>The window, its monitor and the OpenGL driver, as they were when it opened (one line).</summary>
+    public string Facts { get; }
 
     /// <summary>The window's size once it was opened and fitted to the monitor.</summary>
     public (int Width, int Height) OpenedSize { get; }
