@@ -151,6 +151,8 @@ public sealed class PausePanel : IPauseScreen
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(settings);
+        // The panel reads the game's single instances as it first hides itself, before any frame has entered the engine.
+        using var running = engine.Enter();
         var panel = new PausePanel(engine, settings.MasterVolume);
         panel._comforts = DesktopComforts.Install(engine, settings, save, panel);
         return panel._comforts;
