@@ -1,6 +1,7 @@
 using System.Numerics;
 using FareRun.Engine;
 using FareRun.Engine.Desktop;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
@@ -56,6 +57,9 @@ public sealed class PausePanel : IPauseScreen
         title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(RowWidth, 120f));
 
         var resume = Row(card.Node, "Resume", "Resume", -215f, Accent);
+        // The key that backs out of the card, on the control it presses.
+        KeyHintPill.Build(resume.Node, "BackKey", PadButton.B, "Esc", "{0}", 60f)
+            .Place(UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(190f, 60f));
         var mute = Row(card.Node, "Mute", "Mute", -375f, Quiet);
         var throttle = Row(card.Node, "ThrottleMode", "Throttle: hold", -535f, Quiet);
         var volumeLabel = UiBuilder.Label(card.Node, "VolumeLabel", "Volume", 40f, Ink);

@@ -24,7 +24,11 @@ public sealed class ScreenLayoutTests : IDisposable
     public static readonly string[] States =
     [
         "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
+        // The same screens once a pad of unknown make is used: its hints carry the longest button names.
+        "title+pad", "garage+pad", "pause+pad",
     ];
+
+    private const string WithPad = "+pad";
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
 
@@ -42,12 +46,21 @@ public sealed class ScreenLayoutTests : IDisposable
         engine.Input.Source = input;
         PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
 
-        Reach(world, input, state);
+        string screen = state.EndsWith(WithPad, StringComparison.Ordinal) ? state[..^WithPad.Length] : state;
+        Reach(world, input, screen);
+        if (screen != state)
+        {
+            input.PadName = "USB Gamepad";
+            input.PressPad(PadButton.Left);
+            world.Frames(2);
+        }
         var elements = UiDump.Collect(engine);
         world.AssertHealthy();
 
         var problems = ScreenLayoutRules.Problems(engine, elements);
-        problems.AddRange(StateRules(engine, state, elements));
+        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text && text.Contains("South button", StringComparison.Ordinal) || e.Text is "East button" or "East button: back"))
+            problems.Add("no hint names the pad's button");
+        problems.AddRange(StateRules(engine, screen, elements));
         Assert.True(problems.Count == 0, $"{state} at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
