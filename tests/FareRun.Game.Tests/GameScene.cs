@@ -37,7 +37,7 @@ internal sealed class GameScene
     public GameScene(TestWorld world)
     {
         World = world;
-        Clips = Enumerable.Range(0, SoundId.Count).Select(i => new AudioClip($"effect{i}", new float[4410])).ToArray();
+        Clips = Enum.GetValues<SoundId>().Select(id => new AudioClip($"effect{(int)id}", new float[4410])).ToArray();
         Sprites = [new Texture("onBoard", 4, 4), new Texture("done", 4, 4)];
         CustomerTemplate = new Prefab("customer", _ => Customer(StopVolumeSize));
         DropTemplate = new Prefab("drop", _ => Trigger("drop", Tags.DropOff, StopVolumeSize));
@@ -82,10 +82,10 @@ internal sealed class GameScene
         return this;
     }
 
-    /// <summary>Every sound-effect index played so far, in order.</summary>
-    public List<int> Effects() =>
+    /// <summary>Every sound effect played so far, in order.</summary>
+    public List<SoundId> Effects() =>
         World.Sound.Played.Where(r => !r.IsLoop && r.ClipName.StartsWith("effect", StringComparison.Ordinal))
-            .Select(r => int.Parse(r.ClipName["effect".Length..], CultureInfo.InvariantCulture)).ToList();
+            .Select(r => (SoundId)int.Parse(r.ClipName["effect".Length..], CultureInfo.InvariantCulture)).ToList();
 
     private void Build(GameEngine e)
     {

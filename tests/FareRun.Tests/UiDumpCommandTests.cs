@@ -8,18 +8,13 @@ namespace FareRun.Tests;
 /// <c>--ui-dump</c> as tools read it: the window line, then one object per visible element with exactly the
 /// documented keys, laid out headless for the <c>--window</c> size.
 /// </summary>
-[Collection(RealRunCollection.Name)]
 public sealed class UiDumpCommandTests : IDisposable
 {
-    private static readonly string[] Keys = ["name", "kind", "x", "y", "w", "h", "text", "interactive", "canvas"];
+    private static readonly string[] Keys = ["name", "kind", "x", "y", "w", "h", "text", "fontPx", "interactive", "canvas"];
 
     private readonly string _folder = Directory.CreateTempSubdirectory("farerun-dump-").FullName;
 
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Theory]
     [InlineData(null, 540, 960)]
@@ -27,7 +22,6 @@ public sealed class UiDumpCommandTests : IDisposable
     [InlineData("320x480", 320, 480)]
     public void TheTitleScreenIsWrittenForTheWindowAskedFor(string? window, int width, int height)
     {
-        GameStatics.Reset();
         string dump = Path.Combine(_folder, "ui.jsonl");
         List<string> args = ["--headless", "--seed", "7", "--frames", "400", "--data-dir", Path.Combine(_folder, "data"), "--ui-dump", dump, "--ui-dump-frame", "380"];
         if (window is not null) args.AddRange(["--window", window]);
@@ -54,12 +48,19 @@ public sealed class UiDumpCommandTests : IDisposable
         Assert.Equal(height, banner.GetProperty("y").GetDouble() + banner.GetProperty("h").GetDouble(), 0.5);
         Assert.True(start.GetProperty("y").GetDouble() + start.GetProperty("h").GetDouble() <= banner.GetProperty("y").GetDouble());
         Assert.All(elements.Where(e => e.GetProperty("kind").GetString() == "panel"), e => Assert.Equal(JsonValueKind.Null, e.GetProperty("text").ValueKind));
+        // A label says the size its text is drawn at on the window; nothing else has one.
+        foreach (var e in elements)
+        {
+            var fontPx = e.GetProperty("fontPx");
+            if (e.GetProperty("kind").GetString() == "label") Assert.True(fontPx.GetInt32() >= 6, $"{e} has no font size");
+            else Assert.Equal(JsonValueKind.Null, fontPx.ValueKind);
+        }
+        if (width >= 1280) Assert.All(elements.Where(e => e.GetProperty("kind").GetString() == "label"), e => Assert.True(e.GetProperty("fontPx").GetInt32() >= 16, $"{e}"));
     }
 
     [Fact]
     public void ARunThatEndsBeforeTheFrameSaysSoInOneLine()
     {
-        GameStatics.Reset();
         string dump = Path.Combine(_folder, "late.jsonl");
         var stderr = new StringWriter();
 

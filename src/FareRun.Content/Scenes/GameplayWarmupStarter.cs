@@ -19,6 +19,6 @@ public sealed class GameplayWarmupStarter : Component
         // The first update comes before the first frame is drawn, the second after it.
         if (++_updates < 2) return;
         Enabled = false;
-        GameplayWarmup.Start(Row);
+        GameplayWarmup.Start(Row, drawn: Engine.Rendering.Draws);
     }
 }

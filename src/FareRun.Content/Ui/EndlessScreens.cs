@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Content.Levels;
 using FareRun.Engine;
 using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
@@ -94,7 +95,7 @@ public static class EndlessScreens
         var track = UiBuilder.Panel(bar.Node, "Track", Palette.Darker(Palette.UiPaper, 0.08f), 30f);
         track.GetComponent<RectTransform>()!.Stretch(new UiInsets(-8f, -6f, -8f, -6f));
         track.RaycastTarget = false;
-        progress = new Image[5];
+        progress = new Image[LevelRow.MostCustomers];
         for (int i = 0; i < progress.Length; i++)
         {
             var leg = UiBuilder.Panel(bar.Node, $"Leg {i + 1}", Palette.Darker(Palette.UiPaper, 0.22f), 26f);
@@ -145,12 +146,12 @@ public static class EndlessScreens
         var sign = TitleSign(panel.Node);
         sign.ShadowColor = Palette.UiShadow;
         sign.ShadowOffset = new Vector2(0f, -14f);
-        var tagline = UiBuilder.Label(panel.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
-        tagline.ShadowColor = Palette.UiShadow;
-        tagline.ShadowOffset = new Vector2(0f, -4f);
-        tagline.OutlineColor = Palette.UiInk.WithAlpha(0.6f);
-        tagline.OutlineWidth = 3f;
-        tagline.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(Width, 80f));
+        // White over the scene would vanish on a white roof or the sky: it sits on a pill like the how-to line.
+        var taglinePill = UiBuilder.Panel(panel.Node, "TaglinePill", Palette.UiInk.WithAlpha(0.62f), 40f);
+        taglinePill.RaycastTarget = false;
+        taglinePill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(760f, 80f));
+        var tagline = UiBuilder.Label(taglinePill.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
+        tagline.RaycastTarget = false;
         // A pill behind the how-to line keeps it readable over any road or roof.
         var hint = UiBuilder.Panel(panel.Node, "Hint", Palette.UiInk.WithAlpha(0.62f), 40f);
         hint.RaycastTarget = false;
@@ -164,8 +165,8 @@ public static class EndlessScreens
 
     // Under the how-to line: the throttle's key on the keyboard or pad, once the player uses one.
     private static void KeyHint(SceneNode titlePanel) =>
-        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 56f)
-            .Place(UiAnchor.Bottom, new Vector2(0f, -150f), new Vector2(360f, 56f));
+        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
+            .Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)
@@ -210,7 +211,7 @@ public static class EndlessScreens
         badge.RaycastTarget = false;
         newDistrict = badge.GetComponent<RectTransform>()!;
         newDistrict.Place(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(420f, 64f));
-        UiBuilder.Label(badge.Node, "Text", "New district!", 42f, Palette.UiInk).RaycastTarget = false;
+        UiBuilder.Label(badge.Node, "Text", "New district!", 44f, Palette.UiInk).RaycastTarget = false;
         badge.Node.SetActive(false);
         return panel;
     }

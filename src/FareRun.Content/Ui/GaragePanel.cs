@@ -49,8 +49,8 @@ public static class GaragePanel
         close.GetComponent<Image>()!.CornerRadius = 65f;
         close.OnClick.Add(static () => UIManager.uI.CloseGarage());
         // The key that closes the garage, across the title from the control it presses.
-        KeyHintPill.Build(panel, "BackKey", PadButton.B, "Esc: back", "{0}: back", 60f)
-            .Place(UiAnchor.TopLeft, new Vector2(50f, -115f), new Vector2(300f, 60f));
+        KeyHintPill.Build(panel, "BackKey", PadButton.B, "Esc: back", "{0}: back", 64f, 44f)
+            .Place(UiAnchor.TopLeft, new Vector2(24f, -113f), new Vector2(360f, 64f));
 
         var scroll = UiBuilder.ScrollView(panel, "Cars", CardSize, new Vector2(40f, 40f), 2);
         scroll.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 260f, 40f, 400f));

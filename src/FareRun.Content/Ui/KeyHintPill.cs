@@ -14,13 +14,13 @@ namespace FareRun.Content.Ui;
 /// </summary>
 public static class KeyHintPill
 {
-    public static RectTransform Build(SceneNode parent, string name, PadButton button, string keyboardText, string padFormat, float height)
+    public static RectTransform Build(SceneNode parent, string name, PadButton button, string keyboardText, string padFormat, float height, float fontSize)
     {
         var holder = UiBuilder.Rect(parent, name);
         var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), height * 0.5f);
         pill.RaycastTarget = false;
         pill.GetComponent<RectTransform>()!.Stretch();
-        var text = UiBuilder.Label(pill.Node, "Text", keyboardText, height * 0.6f, Palette.UiPaper);
+        var text = UiBuilder.Label(pill.Node, "Text", keyboardText, fontSize, Palette.UiPaper);
         text.RaycastTarget = false;
         text.ShrinkToFit = true;
         float glyphSize = height * 0.8f;
@@ -35,7 +35,7 @@ public static class KeyHintPill
             padFormat = padFormat,
             keyName = keyboardText,
             glyph = glyph.Node,
-            glyphRoom = glyphSize + height * 0.15f,
+            glyphRoom = height * 0.25f + glyphSize + height * 0.1f,
         });
         return holder;
     }

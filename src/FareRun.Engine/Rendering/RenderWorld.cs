@@ -25,6 +25,9 @@ public sealed class RenderWorld
     /// <summary>Pictures from the content folder.</summary>
     public TextureLoader Textures { get; }
 
+    /// <summary>True while a window draws this engine; headless, nothing ever asks a mesh for its geometry.</summary>
+    public bool Draws => Backend is not null;
+
     /// <summary>The GPU side while a window is open; null headless.</summary>
     internal IGraphicsBackend? Backend { get; set; }
 

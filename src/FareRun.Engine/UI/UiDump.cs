@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.UI;
 
@@ -58,6 +59,7 @@ public static class UiDump
             line.Append(", \"w\": ").Append(Number(e.Rect.Width));
             line.Append(", \"h\": ").Append(Number(e.Rect.Height));
             line.Append(", \"text\": ").Append(e.Text is null ? "null" : Quote(e.Text));
+            line.Append(", \"fontPx\": ").Append(e.FontPx is { } px ? px.ToString(CultureInfo.InvariantCulture) : "null");
             line.Append(", \"interactive\": ").Append(e.Interactive ? "true" : "false");
             line.Append(", \"canvas\": ").Append(Quote(e.Canvas)).Append("}\n");
             writer.Write(line);
@@ -65,11 +67,12 @@ public static class UiDump
         writer.Flush();
     }
 
-    /// <summary>Writes the dump to a file, replacing it.</summary>
+    /// <summary>Writes the dump to a file, replacing it the way <see cref="OutputFile"/> does.</summary>
     public static void WriteFile(GameEngine engine, string path)
     {
-        using var writer = new StreamWriter(path, append: false, new UTF8Encoding(false));
-        Write(engine, writer);
+        using var bytes = new MemoryStream();
+        using (var writer = new StreamWriter(bytes, new UTF8Encoding(false), leaveOpen: true)) Write(engine, writer);
+        OutputFile.Write(path, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
     }
 
     // The encoder the serializer would use, without the reflection a trimmed build cannot keep.
@@ -98,6 +101,14 @@ public static class UiDump
         return null;
     }
 
+    // The size the window draws the label's text at: its box, not the part a mask leaves, decides any shrinking.
+    private static int? FontPx(SceneNode node, string kind, in UiFrame frame)
+    {
+        if (kind != Text) return null;
+        var box = frame.ScreenRect;
+        return FontMetrics.Measure(node.GetComponent<Label>()!, frame.PixelScale, box.Width, box.Height).PixelSize;
+    }
+
     private sealed class Collector(UiSystem ui) : IUiVisitor
     {
         private readonly List<UiRect> _masks = [];
@@ -121,7 +132,7 @@ public static class UiDump
             if (KindOf(node) is not { } kind) return true;
             var onWindow = visible.Intersect(new UiRect(0f, 0f, ui.Engine.Screen.Width, ui.Engine.Screen.Height));
             if (!(onWindow.Width > 0f && onWindow.Height > 0f)) return true;
-            Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName, node, frame.PixelScale));
+            Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName, node, frame.PixelScale, FontPx(node, kind, frame)));
             return true;
         }
 

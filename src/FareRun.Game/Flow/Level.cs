@@ -8,5 +8,8 @@ public sealed class Level
     public string namaLevel = "Little Village";
     public int jumlahBlock;
     public int custBlock;
+
+    /// <summary>The row is a district's first: the title card shows the "New district!" badge.</summary>
+    public bool opensDistrict;
     public NewGenerator mapGenerator = null!;
 }

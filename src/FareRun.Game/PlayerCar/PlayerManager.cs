@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using System.Numerics;
 using FareRun.Engine.Audio;
 using FareRun.Engine.Physics;
@@ -25,7 +26,15 @@ public sealed class PlayerManager : Component
     // Manoeuvres are timed for this speed and run faster above it.
     private const float NominalSpeed = 5f;
 
-    public static PlayerManager player = null!;
+    private static readonly EngineLocal<PlayerManager?> playerSlot = new();
+
+    /// <summary>The running engine's player car, or null before one wakes.</summary>
+    public static PlayerManager player
+    {
+        get => playerSlot.Value!;
+        set => playerSlot.Value = value;
+    }
+
     private bool crashed = false;
     public float speed = 5f;
     public float lowSpeed = 5f;

@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using FareRun.Engine.Scene;
 
 namespace FareRun.Game.Traffic;
@@ -6,7 +7,14 @@ namespace FareRun.Game.Traffic;
 // afterwards, so spawning during a run creates nothing.
 public sealed class MobilPools : Component
 {
-    public static MobilPools mobilPools = null!;
+    private static readonly EngineLocal<MobilPools?> mobilPoolsSlot = new();
+
+    /// <summary>The running engine's traffic pool, or null in a scene without one.</summary>
+    public static MobilPools mobilPools
+    {
+        get => mobilPoolsSlot.Value!;
+        set => mobilPoolsSlot.Value = value;
+    }
 
     public Prefab mobilWrapper = null!;
     public int jumlahMobil;

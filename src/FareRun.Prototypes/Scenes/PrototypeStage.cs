@@ -45,7 +45,7 @@ public static class PrototypeStage
         var canvas = UiBuilder.Canvas(engine, "Stage", sortOrder: 20);
         var hidden = UiBuilder.Rect(canvas.Node, "Hidden");
         hidden.Node.SetActive(false);
-        Label HiddenLabel(string name) => UiBuilder.Label(hidden.Node, name, "", 40f, Palette.UiInk);
+        Label HiddenLabel(string name) => UiBuilder.Label(hidden.Node, name, "", 44f, Palette.UiInk);
         Image HiddenImage(string name) => UiBuilder.Panel(hidden.Node, name, Palette.UiPaper);
 
         var idle = IdleGenerator(engine);

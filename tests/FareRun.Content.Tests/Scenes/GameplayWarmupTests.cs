@@ -47,12 +47,12 @@ public class GameplayWarmupTests
 
     // The row comes from the saved store, which a hand-edited save can put anywhere.
     [Theory]
-    [InlineData(-3)]
-    [InlineData(0)]
-    [InlineData(int.MaxValue)]
-    public async Task AnySavedRowWarmsWithoutFault(int row)
+    [InlineData(-3, true)]
+    [InlineData(0, false)]
+    [InlineData(int.MaxValue, true)]
+    public async Task AnySavedRowWarmsWithoutFault(int row, bool drawn)
     {
-        var warm = GameplayWarmup.Start(row);
+        var warm = GameplayWarmup.Start(row, drawn);
         await warm;
         Assert.True(warm.IsCompletedSuccessfully);
     }

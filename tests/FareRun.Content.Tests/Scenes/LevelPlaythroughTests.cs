@@ -16,6 +16,7 @@ namespace FareRun.Content.Tests.Scenes;
 /// </summary>
 public sealed class LevelPlaythroughTests : IDisposable
 {
+    private readonly TestWorld _world;
     private readonly TraceLog _trace;
     private readonly SavedStore _store;
     private readonly HookFailures _failures;
@@ -24,15 +25,11 @@ public sealed class LevelPlaythroughTests : IDisposable
 
     public LevelPlaythroughTests()
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+        var world = _world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
         (_trace, _store, _failures, _engine, _host) = (world.Trace, world.Store, world.Failures, world.Engine, world.Host);
     }
 
-    public void Dispose()
-    {
-        _trace.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(ContentScenes.StartupScene)]

@@ -17,7 +17,7 @@ namespace FareRun.Content.Tests.Ui;
 /// The game played without a mouse: the title, the garage, a purchase, the run, the pause card and quitting,
 /// once with the keyboard and once with a scripted pad, through the real screens of the gameplay scene.
 /// </summary>
-public sealed class KeysAndPadPlayTests : IDisposable
+public sealed class KeysAndPadPlayTests
 {
     private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts)
     {
@@ -38,11 +38,9 @@ public sealed class KeysAndPadPlayTests : IDisposable
         }
     }
 
-    public void Dispose() => GameStatics.Reset();
-
     private static Rig Title(int cash = 100_000)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = 540;
         engine.Screen.Height = 960;
@@ -127,7 +125,77 @@ public sealed class KeysAndPadPlayTests : IDisposable
         rig.Input.SetKeyDown(InputKey.Shift, false);
         Assert.Equal("Quit", rig.Focused);
         rig.Key(InputKey.Enter);
+        Assert.False(engine.QuitRequested);
+        Assert.Equal(PausePanel.KeepPlayingName, rig.Focused);
+        rig.Key(InputKey.Down);
+        rig.Key(InputKey.Enter);
         Assert.True(engine.QuitRequested);
+        rig.World.AssertHealthy();
+    }
+
+    public enum Device { Keyboard, Pad }
+
+    // Press, step down and back out with either device.
+    private static void Press(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Enter); else rig.Pad(PadButton.A); }
+
+    private static void Step(Rig rig, Device device, bool up) { if (device == Device.Keyboard) rig.Key(up ? InputKey.Up : InputKey.Down); else rig.Pad(up ? PadButton.Up : PadButton.Down); }
+
+    private static void Back(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Escape); else rig.Pad(PadButton.B); }
+
+    private static void Pause(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Escape); else rig.Pad(PadButton.Start); }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void QuitAsksFirstAndBackingOutKeepsThePause(Device device)
+    {
+        var rig = Title();
+        Pause(rig, device);
+        for (int i = 0; i < 10 && rig.Focused != PausePanel.QuitName; i++) Step(rig, device, up: false);
+        Assert.Equal(PausePanel.QuitName, rig.Focused);
+        Press(rig, device);
+        // The safe answer takes the keys; backing out returns to Quit on the card, still paused.
+        Assert.Equal(PausePanel.KeepPlayingName, rig.Focused);
+        Back(rig, device);
+        Assert.False(rig.Engine.QuitRequested);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.Equal(PausePanel.QuitName, rig.Focused);
+        Press(rig, device);
+        Step(rig, device, up: false);
+        Assert.Equal(PausePanel.QuitConfirmedName, rig.Focused);
+        Press(rig, device);
+        Assert.True(rig.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void BackToTitleReloadsTheLevelSavingNothingAndAskingForNoAdvert(Device device)
+    {
+        var rig = Title(cash: 40);
+        var engine = rig.Engine;
+        var before = engine.Store.Snapshot();
+        Press(rig, device);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        rig.World.Seconds(2f);
+        var manager = ManagerTavrin._instance;
+        int writes = rig.World.Trace.Events("store").Count;
+        Pause(rig, device);
+        for (int i = 0; i < 10 && rig.Focused != PausePanel.BackToTitleName; i++) Step(rig, device, up: false);
+        Assert.Equal(PausePanel.BackToTitleName, rig.Focused);
+        Press(rig, device);
+        rig.World.Frames(2);
+
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.NotSame(manager, ManagerTavrin._instance);
+        Assert.False(ManagerTavrin._instance.isStarted);
+        Assert.Equal(writes, rig.World.Trace.Events("store").Count);
+        Assert.DoesNotContain(rig.World.Trace.Events("ad"), e => e.GetProperty("kind").GetString() == "interstitial");
+        Assert.Empty(rig.World.Trace.Events("closeGame"));
+        Assert.Equal(before, engine.Store.Snapshot());
+        // The title comes back with the keys on its start control.
+        rig.World.Seconds(5f);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
         rig.World.AssertHealthy();
     }
 
@@ -367,10 +435,10 @@ public sealed class KeysAndPadPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, "Esc", "Esc: back")]
-    [InlineData("PS4 Controller", "Circle", "Circle: back")]
-    [InlineData("Nintendo Switch Pro Controller", "A", "A: back")]
-    [InlineData("Xbox Wireless Controller", "B", "B: back")]
+    [InlineData(null, "Esc: resume", "Esc: back")]
+    [InlineData("PS4 Controller", "Circle: resume", "Circle: back")]
+    [InlineData("Nintendo Switch Pro Controller", "A: resume", "A: back")]
+    [InlineData("Xbox Wireless Controller", "B: resume", "B: back")]
     public void ThePauseCardAndTheGarageNameTheKeyThatBacksOut(string? pad, string pause, string garage)
     {
         var rig = Title();

@@ -19,26 +19,23 @@ namespace FareRun.Content.Tests.Ui;
 /// the controls a press reaches lie on the window, clear of the advert banner and of one another; every label's
 /// text fits its box as the font measures it; and what belongs to another state has left the screen.
 /// </summary>
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
-        // The same screens once a pad of unknown make is used: its hints carry the longest button names.
-        "title+pad", "garage+pad", "pause+pad",
+        "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
+        // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
+        // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox",
     ];
 
-    private const string WithPad = "+pad";
-
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryScreenHoldsAtEveryWindowShape(string state, int width, int height)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
@@ -46,11 +43,11 @@ public sealed class ScreenLayoutTests : IDisposable
         engine.Input.Source = input;
         PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
 
-        string screen = state.EndsWith(WithPad, StringComparison.Ordinal) ? state[..^WithPad.Length] : state;
+        string screen = state.Split('+')[0];
         Reach(world, input, screen);
         if (screen != state)
         {
-            input.PadName = "USB Gamepad";
+            input.PadName = state.EndsWith("+xbox", StringComparison.Ordinal) ? "Xbox Wireless Controller" : "USB Gamepad";
             input.PressPad(PadButton.Left);
             world.Frames(2);
         }
@@ -58,7 +55,8 @@ public sealed class ScreenLayoutTests : IDisposable
         world.AssertHealthy();
 
         var problems = ScreenLayoutRules.Problems(engine, elements);
-        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text && text.Contains("South button", StringComparison.Ordinal) || e.Text is "East button" or "East button: back"))
+        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
+                && (text.Contains("South button", StringComparison.Ordinal) || text.Contains("East button", StringComparison.Ordinal) || (e.Name == "Letter" && text == "B"))))
             problems.Add("no hint names the pad's button");
         problems.AddRange(StateRules(engine, screen, elements));
         Assert.True(problems.Count == 0, $"{state} at {width}x{height}:\n" + string.Join("\n", problems));
@@ -74,6 +72,7 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "garage":
             case "pause":
+            case "quit":
             case "interstitial":
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
@@ -103,6 +102,7 @@ public sealed class ScreenLayoutTests : IDisposable
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "quit" && elements.Any(e => e.Name == "Resume" && e.Interactive)) yield return "the pause card takes presses behind the quit question";
         if (state == "toast")
         {
             var toast = elements.FirstOrDefault(e => e.Name == ToastPanel.Name);
@@ -148,6 +148,12 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "toast":
                 input.PressKey(InputKey.M);
+                world.Frames(2);
+                break;
+            case "quit":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.QuitName));
                 world.Frames(2);
                 break;
             case "interstitial":

@@ -5,7 +5,7 @@ using FareRun.Game.CameraRig;
 
 namespace FareRun.Game.Tests.CameraRig;
 
-public class AspectFramingTests
+public sealed class AspectFramingTests : IDisposable
 {
     private static readonly CameraFrame Tall = new(0f, 24f, 17.5f, 50f);
     private static readonly CameraFrame Square = new(0.8f, 27f, 19f, 54f);
@@ -13,6 +13,8 @@ public class AspectFramingTests
     private static readonly CameraFrame[] Bands = [Tall, Square, Wide];
 
     private readonly TestWorld _world = new(frameTime: 1f / 60f);
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
     private readonly SceneNode _target;
 

@@ -18,7 +18,7 @@ public sealed class CameraShakeTests : IDisposable
         _target.Position = new Vector3(0f, 0.5f, 0f);
     }
 
-    public void Dispose() => GameStatics.Reset();
+    public void Dispose() => _world.Dispose();
 
     private SceneNode Rig(string name, bool shake)
     {

@@ -5,11 +5,13 @@ using FareRun.Game.CameraRig;
 
 namespace FareRun.Game.Tests.CameraRig;
 
-public class TargetFollowerTests
+public sealed class TargetFollowerTests : IDisposable
 {
     private static readonly Vector3 RigStart = new(1f, 30f, -20f);
 
     private readonly TestWorld _world = new(frameTime: 1f / 60f);
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
     private readonly SceneNode _target;
     private readonly SceneNode _lookAt;

@@ -47,7 +47,7 @@ internal sealed class GarageWorld : IDisposable
         UIManager.uI = Engine.CreateNode("Screens").AddComponent(new UIManager { Enabled = false, panelGarage = Garage });
         var sound = Engine.CreateNode("Sound");
         sound.AddComponent(new AudioSource());
-        sound.AddComponent(new AudioManager { audioClips = [.. Enumerable.Range(0, SoundId.Count).Select(i => new AudioClip("effect" + i, new float[441]))] });
+        sound.AddComponent(new AudioManager { audioClips = [.. Enum.GetValues<SoundId>().Select(id => new AudioClip("effect" + (int)id, new float[441]))] });
 
         var scroll = UiBuilder.ScrollView(Garage.Node, "Cars", new Vector2(300f, 300f), new Vector2(20f, 20f), 3);
         Scroll = scroll;
@@ -126,5 +126,9 @@ internal sealed class GarageWorld : IDisposable
     // What a fresh start of the game would read back from the disk.
     public int SavedOnDisk(string key) => SavedStore.Open(_folder.Path, FareRun.Engine.Diagnostics.Log.Discard()).GetInt(key);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        _folder.Dispose();
+    }
 }

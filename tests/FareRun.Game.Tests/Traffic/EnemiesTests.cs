@@ -10,7 +10,7 @@ public class EnemiesTests
     [InlineData(0.25f)]
     public void ThePlayerEnteringTheZoneStartsTheCarsPathAtTheManoeuvreTimeScaleOnce(float authoredTimeScale)
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         ManagerTavrin._instance = new ManagerTavrin();
         var hazard = new HazardEvent(world, new Vector3(0f, 0f, 10f), authoredTimeScale);
         var other = world.Car(Tags.Enemy, hazard.ZonePosition);

@@ -17,6 +17,7 @@ namespace FareRun.Prototypes.Tests.Scenes;
 /// </summary>
 public sealed class JunctionPlaythroughTests : IDisposable
 {
+    private readonly TestWorld _world;
     private readonly TraceLog _trace;
     private readonly SavedStore _store;
     private readonly HookFailures _failures;
@@ -25,16 +26,12 @@ public sealed class JunctionPlaythroughTests : IDisposable
 
     public JunctionPlaythroughTests()
     {
-        var world = new TestWorld(1f / 60f, seed: 11, autoCloseAdverts: true);
+        var world = _world = new TestWorld(1f / 60f, seed: 11, autoCloseAdverts: true);
         PrototypeScenes.RegisterAll(world.Engine.Scenes);
         (_trace, _store, _failures, _engine, _host) = (world.Trace, world.Store, world.Failures, world.Engine, world.Host);
     }
 
-    public void Dispose()
-    {
-        _trace.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(0)]

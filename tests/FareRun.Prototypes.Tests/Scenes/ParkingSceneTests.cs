@@ -14,6 +14,7 @@ namespace FareRun.Prototypes.Tests.Scenes;
 /// <summary>The parking scene driven with the pointer: the car rolls into the middle spot and the level finishes.</summary>
 public sealed class ParkingSceneTests : IDisposable
 {
+    private readonly TestWorld _world;
     private readonly TraceLog _trace;
     private readonly SavedStore _store;
     private readonly HookFailures _failures;
@@ -23,16 +24,12 @@ public sealed class ParkingSceneTests : IDisposable
 
     public ParkingSceneTests()
     {
-        var world = new TestWorld(1f / 60f, seed: 3);
+        var world = _world = new TestWorld(1f / 60f, seed: 3);
         PrototypeScenes.RegisterAll(world.Engine.Scenes);
         (_trace, _store, _failures, _engine, _host, _input) = (world.Trace, world.Store, world.Failures, world.Engine, world.Host, world.Input);
     }
 
-    public void Dispose()
-    {
-        _trace.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void HoldingThePointerOverASpotParksTheCarThereAndFinishesTheLevel()
