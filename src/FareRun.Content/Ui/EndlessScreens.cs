@@ -24,6 +24,7 @@ public static class EndlessScreens
 {
     public const string StartControl = UIManager.StartControl;
     public const string GarageControl = "Garage";
+    public const string SettingsControl = "OpenSettings";
 
     public const float HudHeight = 210f;
     public const float AppHeight = 330f;
@@ -47,7 +48,7 @@ public static class EndlessScreens
         var hud = Hud(root, out var current, out var next, out var progress, out var marker);
         var title = TitlePanel(root);
         var app = LevelCard(root, out var levelTitle, out var orders, out var newDistrict);
-        var bottom = Menu(root, out var cash, out var start, out var garageButton);
+        var bottom = Menu(root, out var cash, out var start, out var garageButton, out var settingsButton);
         var garage = GarageSheet(root, canvas.Size.X);
         RunFeedback.Build(root, canvas, hud);
         var load = Cover(root);
@@ -72,6 +73,7 @@ public static class EndlessScreens
             NextLevelMarker = marker,
             Start = start,
             OpenGarage = garageButton,
+            OpenSettings = settingsButton,
         };
     }
 
@@ -216,7 +218,7 @@ public static class EndlessScreens
         return panel;
     }
 
-    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage)
+    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage, out Button settings)
     {
         // Above the banner's strip; slid out, its top edge rests on the banner, which hides it.
         var panel = UiBuilder.Rect(root, "Menu");
@@ -227,7 +229,7 @@ public static class EndlessScreens
         panel.AnchoredPosition = new Vector2(0f, -BottomHeight);
 
         var wallet = Card(panel.Node, "Wallet", 44f);
-        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-210f, -10f), new Vector2(380f, 110f));
+        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-340f, -10f), new Vector2(320f, 110f));
         var coin = UiBuilder.Panel(wallet.Node, "Coin", Palette.Gold, 36f);
         coin.RaycastTarget = false;
         coin.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(16f, 0f), new Vector2(72f, 72f));
@@ -240,7 +242,9 @@ public static class EndlessScreens
         // Whenever the title shows, Enter or A drives: the garage control slides into view first, but must not keep the keys.
         start.FocusFirst = true;
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
-        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(210f, -10f), new Vector2(380f, 110f));
+        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(320f, 110f));
+        settings = UiBuilder.Button(panel.Node, SettingsControl, "SETTINGS", Palette.UiPaper, Palette.UiInk, 52f);
+        settings.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(340f, -10f), new Vector2(320f, 110f));
         return panel;
     }
 

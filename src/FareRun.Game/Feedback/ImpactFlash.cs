@@ -2,6 +2,7 @@ using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
 using FareRun.Game.Events;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Feedback;
 
@@ -38,6 +39,8 @@ public sealed class ImpactFlash : Component
 
     private void Begin()
     {
+        // A player who asked for less motion gets no flash; the crash card still says what happened.
+        if (Engine.Settings.Get(PlayerSettings.ReduceMotion)) return;
         elapsed = 0f;
         flash.Node.SetActive(true);
         flash.Color = color.WithAlpha(strength);

@@ -1,6 +1,7 @@
 using FareRun.Engine.Input;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Flow;
 
@@ -43,7 +44,8 @@ public sealed class DeviceKeyHint : Component
 
     protected override void Update()
     {
-        var device = Engine.Input.LastDevice;
+        // Hints switched off in the settings show as if the mouse were in use.
+        var device = Engine.Settings.Get(PlayerSettings.KeyHints) ? Engine.Input.LastDevice : InputDevice.Mouse;
         var family = Engine.Input.PadFamily;
         if (_shown == device && (device != InputDevice.Gamepad || _family == family)) return;
         _shown = device;

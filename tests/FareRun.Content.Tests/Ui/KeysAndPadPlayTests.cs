@@ -439,7 +439,7 @@ public sealed class KeysAndPadPlayTests
     [InlineData("PS4 Controller", "Circle: resume", "Circle: back")]
     [InlineData("Nintendo Switch Pro Controller", "A: resume", "A: back")]
     [InlineData("Xbox Wireless Controller", "B: resume", "B: back")]
-    public void ThePauseCardAndTheGarageNameTheKeyThatBacksOut(string? pad, string pause, string garage)
+    public void ThePanelsNameTheKeyThatBacksOut(string? pad, string pause, string garage)
     {
         var rig = Title();
         rig.Input.PadName = pad;
@@ -458,6 +458,15 @@ public sealed class KeysAndPadPlayTests
         var hint = FindHint(rig.Engine, "BackKey", under: "Sheet");
         Assert.True(hint.hint.ActiveInHierarchy);
         Assert.Equal(garage, hint.text.Text);
+
+        // The settings panel's Done, which the same key presses, carries the key's bare name.
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.True(SettingsPanel.OpenIn(rig.Engine));
+        rig.World.Frames(2);
+        var settings = FindHint(rig.Engine, "BackKey", under: SettingsPanel.Name);
+        Assert.True(settings.hint.ActiveInHierarchy);
+        Assert.Equal(pause[..pause.IndexOf(':', StringComparison.Ordinal)], settings.text.Text);
     }
 
     private static DeviceKeyHint FindHint(GameEngine engine, string name = "KeyHint", string? under = null)

@@ -24,9 +24,10 @@ public sealed class ScreenLayoutTests
     public static readonly string[] States =
     [
         "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
+        "settings", "settings-from-pause", "settings-150",
         // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
         // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
-        "title+pad", "garage+pad", "pause+pad", "pause+xbox",
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -41,7 +42,8 @@ public sealed class ScreenLayoutTests
         engine.Screen.Height = height;
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
-        PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
+        var settings = new GameSettings(PlayerSettings.Table);
+        PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
         string screen = state.Split('+')[0];
         Reach(world, input, screen);
@@ -74,6 +76,9 @@ public sealed class ScreenLayoutTests
             case "pause":
             case "quit":
             case "interstitial":
+            case "settings":
+            case "settings-from-pause":
+            case "settings-150":
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
                 if (!elements.Any(e => e.IsControl && e.Interactive)) yield return "the " + state + " has no control to press";
@@ -98,6 +103,9 @@ public sealed class ScreenLayoutTests
             foreach (var e in elements.Where(e => Under(e.Node, "HUD") && Overlap(e.Rect, shown.Rect)))
                 yield return $"{Describe(shown)} covers {Describe(e)} of the HUD";
         }
+        bool settingsShown = elements.Any(e => e.Name == SettingsPanel.DoneControl && e.Interactive);
+        if (state.StartsWith("settings", StringComparison.Ordinal) != settingsShown)
+            yield return settingsShown ? $"the settings panel shows in the {state} state" : "the settings panel does not show";
         var counter = elements.FirstOrDefault(e => e.Name == RunFeedback.CounterName);
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
@@ -148,6 +156,17 @@ public sealed class ScreenLayoutTests
                 break;
             case "toast":
                 input.PressKey(InputKey.M);
+                world.Frames(2);
+                break;
+            case "settings":
+            case "settings-150":
+                Assert.True(engine.Ui.ClickNamed(EndlessScreens.SettingsControl));
+                world.Frames(2);
+                break;
+            case "settings-from-pause":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.SettingsControl));
                 world.Frames(2);
                 break;
             case "quit":
