@@ -166,20 +166,9 @@ public static class EndlessScreens
     }
 
     // Under the how-to line: the throttle's key on the keyboard or pad, once the player uses one.
-    private static void KeyHint(SceneNode titlePanel)
-    {
-        var holder = UiBuilder.Rect(titlePanel, "KeyHint");
-        holder.Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
-        var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), 28f);
-        pill.RaycastTarget = false;
-        pill.GetComponent<RectTransform>()!.Stretch();
-        var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 44f, Palette.UiPaper);
-        text.RaycastTarget = false;
-        var glyph = PadGlyphs.Build(pill.Node, PadButton.A, 44f);
-        glyph.Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(44f, 44f));
-        pill.Node.SetActive(false);
-        holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text, glyph = glyph.Node, glyphRoom = 48f });
-    }
+    private static void KeyHint(SceneNode titlePanel) =>
+        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
+            .Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)
