@@ -15,8 +15,8 @@ public sealed class DeviceKeyHint : Component
 {
     public const string KeyboardText = "Hold Space";
 
-    public SceneNode hint = null!;
-    public Label text = null!;
+    public required SceneNode hint;
+    public required Label text;
 
     /// <summary>The pad button the hint names, and the words around its name ({0}).</summary>
     public PadButton button = PadButton.A;

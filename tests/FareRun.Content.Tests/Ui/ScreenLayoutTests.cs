@@ -79,6 +79,9 @@ public sealed class ScreenLayoutTests
             case "settings":
             case "settings-from-pause":
             case "settings-150":
+                // The garage's backdrop hides the title whole: the dump must not list it as seen.
+                if (state == "garage")
+                    foreach (var e in elements.Where(e => Under(e.Node, "Title") && !Under(e.Node, "GaragePanel") && !e.Covered)) yield return $"{Describe(e)} of the title is not marked covered under the garage";
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
                 if (!elements.Any(e => e.IsControl && e.Interactive)) yield return "the " + state + " has no control to press";
@@ -89,6 +92,8 @@ public sealed class ScreenLayoutTests
                 if (elements.Any(e => Under(e.Node, "GaragePanel"))) yield return "the garage shows during the run";
                 break;
         }
+        // What a player cannot see, a player cannot press.
+        foreach (var e in elements.Where(e => e.Covered && e.Interactive)) yield return $"{Describe(e)} is covered yet takes a press";
         var card = state switch { "crashed" => RunFeedback.CrashCardName, "finished" => RunFeedback.FinishCardName, _ => null };
         foreach (var name in (string[])[RunFeedback.CrashCardName, RunFeedback.FinishCardName])
         {
