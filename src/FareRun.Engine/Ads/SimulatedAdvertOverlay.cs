@@ -52,8 +52,8 @@ public sealed class SimulatedAdvertOverlay : Component
         var tag = UiBuilder.Panel(banner.Node, "AdTag", Accent, 10f);
         tag.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(90f, 0f), new Vector2(110f, 64f));
         tag.RaycastTarget = false;
-        UiBuilder.Label(tag.Node, "Text", "AD", 40f, Ink);
-        var bannerText = UiBuilder.Label(banner.Node, "Text", "Ride further with FareRun Plus - simulated advert", 40f, Color.White);
+        UiBuilder.Label(tag.Node, "Text", "AD", 44f, Ink);
+        var bannerText = UiBuilder.Label(banner.Node, "Text", "Ride further with FareRun Plus - simulated advert", 44f, Color.White);
         bannerText.RaycastTarget = false;
         bannerText.GetComponent<RectTransform>()!.Stretch(new UiInsets(170f, 0f, 30f, 0f));
         banner.Node.SetActive(false);

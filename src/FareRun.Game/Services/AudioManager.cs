@@ -35,9 +35,9 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>One-shot, so effects that start close together overlap instead of cutting each other off.</summary>
-    public void PlayAudio(int clip)
+    public void PlayAudio(SoundId clip)
     {
-        audioSource.PlayOneShot(audioClips[clip]);
+        audioSource.PlayOneShot(audioClips[(int)clip]);
         Engine.Events.Raise(new SoundEffectPlayed(clip));
     }
 }

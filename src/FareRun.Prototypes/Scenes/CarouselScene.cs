@@ -1,13 +1,3 @@
-using System.Numerics;
-using FareRun.Content.Kit;
-using FareRun.Engine;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
-
 namespace FareRun.Prototypes.Scenes;
 
 /// <summary>
@@ -47,6 +37,9 @@ public static class CarouselScene
 
         var canvas = ProtoUi.CanvasWithHint(engine, "Drag sideways to browse the cars; Buy and Select report to the log");
         var name = UiBuilder.Label(canvas.Node, "CarName", Cars[0].Name, 72f, P.Ink);
+        // Over the scene: a solid light edge keeps the dark name readable on any car.
+        name.OutlineColor = Color.White;
+        name.OutlineWidth = 5f;
         name.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 420f), new Vector2(900f, 110f));
 
         var scroll = strip.AddComponent<Scroll>();

@@ -1,9 +1,5 @@
-using FareRun.Content.Kit;
 using FareRun.Content.Ui;
-using FareRun.Engine;
 using FareRun.Engine.Audio;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 using FareRun.Game.Flow;
 using FareRun.Game.Map;
 using FareRun.Game.Services;
@@ -45,7 +41,7 @@ public static class PrototypeStage
         var canvas = UiBuilder.Canvas(engine, "Stage", sortOrder: 20);
         var hidden = UiBuilder.Rect(canvas.Node, "Hidden");
         hidden.Node.SetActive(false);
-        Label HiddenLabel(string name) => UiBuilder.Label(hidden.Node, name, "", 40f, Palette.UiInk);
+        Label HiddenLabel(string name) => UiBuilder.Label(hidden.Node, name, "", 44f, Palette.UiInk);
         Image HiddenImage(string name) => UiBuilder.Panel(hidden.Node, name, Palette.UiPaper);
 
         var idle = IdleGenerator(engine);

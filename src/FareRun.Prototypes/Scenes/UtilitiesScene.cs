@@ -1,16 +1,6 @@
-using System.Numerics;
-using FareRun.Content.Kit;
 using FareRun.Content.Ui;
-using FareRun.Engine;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 using FareRun.Game.Flow;
 using FareRun.Game.Services;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
 
 namespace FareRun.Prototypes.Scenes;
 
@@ -65,7 +55,7 @@ public static class UtilitiesScene
         var savedPanel = UiBuilder.Panel(canvas.Node, "Saved", Color.FromHex(0xFFFFFF, 0.9f), 30f);
         savedPanel.ShadowColor = UiBuilder.Shadow;
         savedPanel.GetComponent<RectTransform>()!.Place(UiAnchor.TopLeft, new Vector2(40f, -200f), new Vector2(460f, 130f));
-        var caption = UiBuilder.Label(savedPanel.Node, "Caption", SaveKeys.PrototypeCash, 40f, P.Ink, TextAlignment.Left);
+        var caption = UiBuilder.Label(savedPanel.Node, "Caption", SaveKeys.PrototypeCash, 44f, P.Ink, TextAlignment.Left);
         caption.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 0f, 120f, 0f));
         var value = UiBuilder.Label(savedPanel.Node, "Value", "?", 64f, P.Ink, TextAlignment.Right);
         value.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 0f, 30f, 0f));

@@ -125,7 +125,77 @@ public sealed class KeysAndPadPlayTests
         rig.Input.SetKeyDown(InputKey.Shift, false);
         Assert.Equal("Quit", rig.Focused);
         rig.Key(InputKey.Enter);
+        Assert.False(engine.QuitRequested);
+        Assert.Equal(PausePanel.KeepPlayingName, rig.Focused);
+        rig.Key(InputKey.Down);
+        rig.Key(InputKey.Enter);
         Assert.True(engine.QuitRequested);
+        rig.World.AssertHealthy();
+    }
+
+    public enum Device { Keyboard, Pad }
+
+    // Press, step down and back out with either device.
+    private static void Press(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Enter); else rig.Pad(PadButton.A); }
+
+    private static void Step(Rig rig, Device device, bool up) { if (device == Device.Keyboard) rig.Key(up ? InputKey.Up : InputKey.Down); else rig.Pad(up ? PadButton.Up : PadButton.Down); }
+
+    private static void Back(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Escape); else rig.Pad(PadButton.B); }
+
+    private static void Pause(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Escape); else rig.Pad(PadButton.Start); }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void QuitAsksFirstAndBackingOutKeepsThePause(Device device)
+    {
+        var rig = Title();
+        Pause(rig, device);
+        for (int i = 0; i < 10 && rig.Focused != PausePanel.QuitName; i++) Step(rig, device, up: false);
+        Assert.Equal(PausePanel.QuitName, rig.Focused);
+        Press(rig, device);
+        // The safe answer takes the keys; backing out returns to Quit on the card, still paused.
+        Assert.Equal(PausePanel.KeepPlayingName, rig.Focused);
+        Back(rig, device);
+        Assert.False(rig.Engine.QuitRequested);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.Equal(PausePanel.QuitName, rig.Focused);
+        Press(rig, device);
+        Step(rig, device, up: false);
+        Assert.Equal(PausePanel.QuitConfirmedName, rig.Focused);
+        Press(rig, device);
+        Assert.True(rig.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void BackToTitleReloadsTheLevelSavingNothingAndAskingForNoAdvert(Device device)
+    {
+        var rig = Title(cash: 40);
+        var engine = rig.Engine;
+        var before = engine.Store.Snapshot();
+        Press(rig, device);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        rig.World.Seconds(2f);
+        var manager = ManagerTavrin._instance;
+        int writes = rig.World.Trace.Events("store").Count;
+        Pause(rig, device);
+        for (int i = 0; i < 10 && rig.Focused != PausePanel.BackToTitleName; i++) Step(rig, device, up: false);
+        Assert.Equal(PausePanel.BackToTitleName, rig.Focused);
+        Press(rig, device);
+        rig.World.Frames(2);
+
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.NotSame(manager, ManagerTavrin._instance);
+        Assert.False(ManagerTavrin._instance.isStarted);
+        Assert.Equal(writes, rig.World.Trace.Events("store").Count);
+        Assert.DoesNotContain(rig.World.Trace.Events("ad"), e => e.GetProperty("kind").GetString() == "interstitial");
+        Assert.Empty(rig.World.Trace.Events("closeGame"));
+        Assert.Equal(before, engine.Store.Snapshot());
+        // The title comes back with the keys on its start control.
+        rig.World.Seconds(5f);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
         rig.World.AssertHealthy();
     }
 
@@ -321,27 +391,90 @@ public sealed class KeysAndPadPlayTests
     }
 
     [Theory]
-    [InlineData(InputDevice.Keyboard, DeviceKeyHint.KeyboardText)]
-    [InlineData(InputDevice.Gamepad, DeviceKeyHint.PadText)]
-    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string text)
+    [InlineData(InputDevice.Keyboard, null, DeviceKeyHint.KeyboardText, null)]
+    [InlineData(InputDevice.Gamepad, "Xbox Wireless Controller", "Hold A", "A")]
+    [InlineData(InputDevice.Gamepad, "Sony Interactive Entertainment Wireless Controller", "Hold Cross", null)]
+    [InlineData(InputDevice.Gamepad, "Nintendo Switch Pro Controller", "Hold B", "B")]
+    [InlineData(InputDevice.Gamepad, "USB Gamepad", "Hold South button", null)]
+    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string? pad, string text, string? letter)
     {
         var rig = Title();
         var hint = FindHint(rig.Engine);
         Assert.False(hint.hint.ActiveSelf);
+        rig.Input.PadName = pad;
         if (device == InputDevice.Keyboard) rig.Key(InputKey.Left);
         else rig.Pad(PadButton.Left);
         Assert.True(hint.hint.ActiveSelf);
         Assert.Equal(text, hint.text.Text);
+        // The drawn button beside the words only for a pad, with the letter its maker prints on it.
+        var glyph = hint.glyph!.GetComponent<PadGlyph>()!;
+        Assert.Equal(device == InputDevice.Gamepad, hint.glyph.ActiveSelf);
+        if (device == InputDevice.Gamepad)
+        {
+            Assert.Equal(letter is not null, glyph.letter.Node.ActiveSelf);
+            Assert.Equal(letter ?? string.Empty, glyph.letter.Text);
+            Assert.Same(PadGlyphPictures.For(rig.Engine.Input.PadFamily, PadButton.A), glyph.image.Texture);
+        }
         // A mouse press takes the key hint away again.
         rig.Input.TapAtFrame(rig.Engine.Time.FrameCount, new Vector2(5f, 5f));
         rig.World.Frames(3);
         Assert.False(hint.hint.ActiveSelf);
     }
 
-    private static DeviceKeyHint FindHint(GameEngine engine)
+    [Fact]
+    public void AnotherPadPluggedInRenamesTheHintAtOnce()
     {
-        foreach (var root in engine.Roots)
-            if (root.GetComponentInChildren<DeviceKeyHint>(includeInactive: true) is { } hint) return hint;
-        throw new InvalidOperationException("no key hint");
+        var rig = Title();
+        var hint = FindHint(rig.Engine);
+        rig.Input.PadName = "PS5 Controller";
+        rig.Pad(PadButton.Left);
+        Assert.Equal("Hold Cross", hint.text.Text);
+        rig.Input.PadName = "Xbox Wireless Controller";
+        rig.World.Frames(2);
+        Assert.Equal("Hold A", hint.text.Text);
+    }
+
+    [Theory]
+    [InlineData(null, "Esc: resume", "Esc: back")]
+    [InlineData("PS4 Controller", "Circle: resume", "Circle: back")]
+    [InlineData("Nintendo Switch Pro Controller", "A: resume", "A: back")]
+    [InlineData("Xbox Wireless Controller", "B: resume", "B: back")]
+    public void ThePanelsNameTheKeyThatBacksOut(string? pad, string pause, string garage)
+    {
+        var rig = Title();
+        rig.Input.PadName = pad;
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.Start);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.Equal(pause, FindHint(rig.Engine, "BackKey", under: "PausePanel").text.Text);
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.False(rig.Comforts.IsPaused);
+
+        Assert.True(rig.Engine.Ui.ClickNamed(EndlessScreens.GarageControl));
+        rig.World.Frames(30);
+        if (pad is null) rig.Key(InputKey.Left);
+        else rig.Pad(PadButton.Left);
+        var hint = FindHint(rig.Engine, "BackKey", under: "Sheet");
+        Assert.True(hint.hint.ActiveInHierarchy);
+        Assert.Equal(garage, hint.text.Text);
+
+        // The settings panel's Done, which the same key presses, carries the key's bare name.
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.True(SettingsPanel.OpenIn(rig.Engine));
+        rig.World.Frames(2);
+        var settings = FindHint(rig.Engine, "BackKey", under: SettingsPanel.Name);
+        Assert.True(settings.hint.ActiveInHierarchy);
+        Assert.Equal(pause[..pause.IndexOf(':', StringComparison.Ordinal)], settings.text.Text);
+    }
+
+    private static DeviceKeyHint FindHint(GameEngine engine, string name = "KeyHint", string? under = null)
+    {
+        var hints = new List<DeviceKeyHint>();
+        foreach (var root in engine.Roots) root.GetComponentsInChildren(hints, includeInactive: true);
+        foreach (var hint in hints)
+            if (hint.Node.Name == name && (under is null || ScreenLayoutRules.Under(hint.Node, under))) return hint;
+        throw new InvalidOperationException($"no key hint {name}");
     }
 }

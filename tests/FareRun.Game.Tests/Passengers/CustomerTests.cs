@@ -21,7 +21,7 @@ public sealed class CustomerTests : IDisposable
 
     private static float Walk(SceneNode customer) => customer.GetChild(0).GetChild(0).GetComponent<Animator>()!.GetFloat("Speed_f");
 
-    private double SoundTime(int index) => _world.Sound.Played.Single(r => r.ClipName == $"effect{index}").Time;
+    private double SoundTime(SoundId sound) => _world.Sound.Played.Single(r => r.ClipName == $"effect{(int)sound}").Time;
 
     [Fact]
     public void WalksUpForTwoSecondsBoardsAndReportsInAfterThree()

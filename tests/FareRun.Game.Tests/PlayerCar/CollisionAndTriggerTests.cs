@@ -114,7 +114,7 @@ public sealed class CollisionAndTriggerTests : IDisposable
     [Theory]
     [InlineData(Tags.Customer, "pickup", SoundId.CustomerWalksUp)]
     [InlineData(Tags.DropOff, "dropoff", SoundId.CustomerGetsOut)]
-    public void StopVolumeSuspendsTheThrottleAndStopsBesideTheCustomer(string tag, string kind, int customerSound)
+    public void StopVolumeSuspendsTheThrottleAndStopsBesideTheCustomer(string tag, string kind, SoundId customerSound)
     {
         var rider = GameScene.Customer(Vector3.One);
         _world.Engine.AddRoot(rider);

@@ -1,9 +1,3 @@
-using System.Numerics;
-using FareRun.Engine;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-
 namespace FareRun.Prototypes.Scenes.Art;
 
 /// <summary>The canvas of a prototype scene with its one-line hint at the top.</summary>
@@ -16,9 +10,11 @@ public static class ProtoUi
         // The scale the game's screens use, so a hint placed against them stays where it was put.
         canvas.ScaleRule = CanvasScaleRule.Shrink;
         var panel = UiBuilder.Panel(canvas.Node, "Hint", Color.FromHex(0x23262F, 0.72f), 36f);
-        panel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -fromTop), new Vector2(1000f, 130f));
-        var label = UiBuilder.Label(panel.Node, "Text", TwoLines(hint), 40f, Color.White);
+        panel.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -fromTop), new Vector2(1000f, 150f));
+        var label = UiBuilder.Label(panel.Node, "Text", TwoLines(hint), 44f, Color.White);
         label.ShrinkToFit = true;
+        // 16 px on a 1280 × 720 window, the least a desktop player reads without leaning in.
+        label.MinFontSize = 44f;
         label.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 10f, 30f, 10f));
         return canvas;
     }
