@@ -20,8 +20,11 @@ public static class RunFeedback
     public const string FinishCardName = "FinishCard";
     public const string FlashName = "ImpactFlash";
     public const string CrashTitle = "Crashed!";
-    public const string CrashHint = "Ease off before the bends";
+    public const string CrashHint = CrashReport.DefaultHint;
     public const string FinishTitle = "Level complete!";
+
+    // The least a label may shrink to on these canvases: 16 px on a 1280 × 720 window.
+    private const float ReadableSize = 44f;
 
     // Enough for a drop-off's amount and the level's one to float at the same time, with one to spare.
     private const int Floaters = 3;
@@ -83,10 +86,15 @@ public static class RunFeedback
 
     private static void Cards(SceneNode parent)
     {
-        var crash = Card(parent, CrashCardName, new Vector2(820f, 330f), CrashRed, CrashTitle, out var crashBody);
-        var hint = UiBuilder.Label(crashBody.Node, "Hint", CrashHint, 50f, Palette.UiInk);
+        var crash = Card(parent, CrashCardName, new Vector2(860f, 420f), CrashRed, CrashTitle, out var crashBody);
+        var what = UiBuilder.Label(crashBody.Node, "What", "", 60f, Palette.UiInk);
+        what.ShrinkToFit = true;
+        what.MinFontSize = ReadableSize;
+        what.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -16f), new Vector2(780f, 84f));
+        var hint = UiBuilder.Label(crashBody.Node, "Hint", CrashHint, 50f, Palette.Darker(CrashRed, 0.35f));
         hint.ShrinkToFit = true;
-        hint.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 20f, 40f, 20f));
+        hint.MinFontSize = ReadableSize;
+        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(780f, 76f));
 
         var finish = Card(parent, FinishCardName, new Vector2(860f, 420f), Palette.Cash, FinishTitle, out var finishBody);
         var level = UiBuilder.Label(finishBody.Node, "Level", "Level 1", 56f, Palette.UiInk);
@@ -96,7 +104,15 @@ public static class RunFeedback
         fares.ShrinkToFit = true;
         fares.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(780f, 76f));
 
-        parent.AddComponent(new ClosingCards { crashCard = crash, finishCard = finish, finishLevel = level, finishFares = fares });
+        parent.AddComponent(new ClosingCards
+        {
+            crashCard = crash,
+            crashWhat = what,
+            crashHint = hint,
+            finishCard = finish,
+            finishLevel = level,
+            finishFares = fares,
+        });
     }
 
     // A white card with a coloured title band across its top; high above the middle, clear of the car and of

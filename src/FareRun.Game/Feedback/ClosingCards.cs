@@ -4,12 +4,13 @@ using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
 using FareRun.Game.Events;
 using FareRun.Game.Flow;
+using FareRun.Game.PlayerCar;
 
 namespace FareRun.Game.Feedback;
 
 /// <summary>
-/// Says how the run ended while the closing wait runs: the crash card after a crash, the level card (which
-/// level, what this run earned) after a finish. Only the first ending of a run shows, as only it closes the run.
+/// Says how the run ended while the closing wait runs: the crash card after a crash (which way the car came
+/// from, with a hint that fits it), the level card (which level, what this run earned) after a finish. Only the first ending of a run shows, as only it closes the run.
 /// </summary>
 public sealed class ClosingCards : Component
 {
@@ -17,6 +18,10 @@ public sealed class ClosingCards : Component
     public CanvasGroup finishCard = null!;
     public Label finishLevel = null!;
     public Label finishFares = null!;
+
+    /// <summary>The crash card's lines, if it has them: what happened, and what to do about it.</summary>
+    public Label? crashWhat;
+    public Label? crashHint;
     public CardReveal reveal = new(0.35f, 0.35f, 80f);
 
     private readonly Action<RunStarted> onStarted;
@@ -36,7 +41,7 @@ public sealed class ClosingCards : Component
     {
         onStarted = _ => RememberLevel();
         onPaid = e => fares += e.Amount;
-        onCrashed = _ => Show(crashCard);
+        onCrashed = ShowCrash;
         onFinished = _ => ShowFinish();
     }
 
@@ -86,6 +91,18 @@ public sealed class ClosingCards : Component
         finishLevel.Text = LevelLine(playedRow, playedName);
         finishFares.Text = FaresLine(fares);
         Show(finishCard);
+    }
+
+    // Read at the impact, before the crash spins the taxi round.
+    private void ShowCrash(Crashed crash)
+    {
+        if (shown is not null) return;
+        var kind = CrashKind.Unknown;
+        if (crash.Hit is { Tag: Tags.Enemy } car && PlayerManager.player is { } taxi)
+            kind = CrashReport.Of(taxi.Node.Forward, car.Forward);
+        if (crashWhat is not null) crashWhat.Text = CrashReport.What(kind);
+        if (crashHint is not null) crashHint.Text = CrashReport.Hint(kind);
+        Show(crashCard);
     }
 
     private void Show(CanvasGroup card)
