@@ -4,6 +4,7 @@ using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
 using FareRun.Game.Events;
 using FareRun.Game.Flow;
+using FareRun.Game.Garage;
 using FareRun.Game.PlayerCar;
 
 namespace FareRun.Game.Feedback;
@@ -18,6 +19,12 @@ public sealed class ClosingCards : Component
     public CanvasGroup finishCard = null!;
     public Label finishLevel = null!;
     public Label finishFares = null!;
+
+    /// <summary>The finish card's progress lines, if it has them: the cash in all, and how far the next car is.</summary>
+    public Label? finishCash;
+    public Label? finishNextCar;
+    public string[] carNames = [];
+    public int[] carPrices = [];
 
     /// <summary>The crash card's lines, if it has them: what happened, and what to do about it.</summary>
     public Label? crashWhat;
@@ -72,6 +79,9 @@ public sealed class ClosingCards : Component
     public static string LevelLine(int row, string name) =>
         "Level " + (row + 1).ToString(CultureInfo.InvariantCulture) + " - " + name;
 
+    /// <summary>The finish card's line of the cash in all.</summary>
+    public static string CashLine(int cash) => "Cash: " + AmountText.Sum(cash);
+
     /// <summary>The finish card's earnings line.</summary>
     public static string FaresLine(int fares) => "Fares this run: " + AmountText.Sum(fares);
 
@@ -90,6 +100,9 @@ public sealed class ClosingCards : Component
         if (playedRow < 0) RememberLevel();
         finishLevel.Text = LevelLine(playedRow, playedName);
         finishFares.Text = FaresLine(fares);
+        int cash = Engine.Store.GetInt(SaveKeys.PlayerCash);
+        if (finishCash is not null) finishCash.Text = CashLine(cash);
+        if (finishNextCar is not null) finishNextCar.Text = NextCar.Line(cash, carNames, carPrices);
         Show(finishCard);
     }
 
