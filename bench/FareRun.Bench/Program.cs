@@ -18,6 +18,7 @@ internal static class Program
         ["speed"] = SpeedBenchmark.Run,
         ["store-kill"] = StoreKillSoak.Run,
         [StoreKillSoak.ChildMode] = args => StoreKillSoak.Child(args[0]),
+        [PeakMemory.ChildMode] = PeakMemory.Child,
     };
 
     private static int Main(string[] args)

@@ -5,6 +5,7 @@ using FareRun.Content.Scenes;
 using FareRun.Engine;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Events;
+using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
 using FareRun.Game.Events;
@@ -25,13 +26,16 @@ namespace FareRun.Bench;
 /// <c>headless_speed_warm_library_only</c>, the speed the pass would have if nothing but that step cost anything.</item>
 /// <item><c>load_largest_cold_ms</c>: a fresh process of that executable opens on the loading screen, which swaps
 /// the level in after its two seconds; the figure is how long the swap took (the stall the player sees), as the
-/// engine's verbose log reports it. Median of several processes.</item>
+/// engine's verbose log reports it. Median of several processes. <c>load_largest_window_ms</c> is the same swap in a
+/// 1280 × 720 window (run under <c>xvfb-run</c>; without a display it is left out), alternated with the headless ones.</item>
+/// <item><c>headless_peak_rss_mb</c>: the peak resident memory of the cold process, as the kernel counts it at its
+/// exit; median of several.</item>
 /// <item><c>alloc_bytes_per_frame_driving</c>, <c>alloc_bytes_per_stop</c>, <c>alloc_bytes_per_crash</c>: managed
 /// bytes of this thread from the start of the run until its finish, in the run after a first one has filled the caches. The frames from the car entering a stop
 /// until its customer is in or out, and the frame a fare is paid, count for the stops; a crash counts everything from its frame to the
 /// reload; every other frame is driving.</item>
 /// </list>
-/// Run: <c>dotnet build -c Release FareRun.sln &amp;&amp; dotnet run -c Release --project bench/FareRun.Bench -- speed [processes]</c>.
+/// Run: <c>dotnet build -c Release FareRun.sln &amp;&amp; xvfb-run -a dotnet run -c Release --project bench/FareRun.Bench -- speed [processes]</c>.
 /// </summary>
 internal static class SpeedBenchmark
 {
@@ -57,13 +61,19 @@ internal static class SpeedBenchmark
         var coldDotnet = new List<double>();
         var loads = new List<double>();
         var loadsDotnet = new List<double>();
+        var windowLoads = new List<double>();
+        var peaks = new List<double>();
+        bool window = DisplayCheck.TryOpen(out string noDisplay);
+        if (!window) Console.Error.WriteLine($"speed: no window loads ({noDisplay})");
         for (int i = 0; i < processes; i++)
         {
             cold.Add(ColdProcess(player, row));
-            loads.Add(ColdLoad(player, row));
+            loads.Add(ColdLoad(player, row, inWindow: false));
+            if (window) windowLoads.Add(ColdLoad(player, row, inWindow: true));
+            peaks.Add(PeakRun(player, row));
             if (dotnet is null) continue;
             coldDotnet.Add(ColdProcess(dotnet, row));
-            loadsDotnet.Add(ColdLoad(dotnet, row));
+            loadsDotnet.Add(ColdLoad(dotnet, row, inWindow: false));
         }
 
         WarmRun(row);
@@ -86,6 +96,13 @@ internal static class SpeedBenchmark
         Console.WriteLine($"load_largest_cold_ms_range {loads.Min():F1}-{loads.Max():F1} ms");
         if (loadsDotnet.Count > 0)
             Console.WriteLine($"load_largest_cold_ms_dotnet {RenderBenchmark.Median(loadsDotnet):F1} ms");
+        if (windowLoads.Count > 0)
+        {
+            Console.WriteLine($"load_largest_window_ms {RenderBenchmark.Median(windowLoads):F1} ms");
+            Console.WriteLine($"load_largest_window_ms_range {windowLoads.Min():F1}-{windowLoads.Max():F1} ms");
+        }
+        Console.WriteLine($"headless_peak_rss_mb {RenderBenchmark.Median(peaks):F1} MB");
+        Console.WriteLine($"headless_peak_rss_mb_range {peaks.Min():F1}-{peaks.Max():F1} MB");
         Console.WriteLine($"alloc_bytes_per_frame_driving {alloc.DrivingPerFrame:F2} bytes");
         Console.WriteLine($"alloc_bytes_driving_total {alloc.DrivingBytes} bytes_in_{alloc.DrivingFrames}_frames");
         Console.WriteLine($"alloc_bytes_per_stop {alloc.PerStop:F0} bytes");
@@ -112,14 +129,29 @@ internal static class SpeedBenchmark
         }
     }
 
+    private static double PeakRun(GameExecutable app, int row)
+    {
+        string folder = Directory.CreateTempSubdirectory("farerun-peak-").FullName;
+        try
+        {
+            return PeakMemory.OfRun(app.Path, ["--headless", "--autoplay", "--levels", $"{Levels}", "--level", $"{row}",
+                "--seed", $"{Seed}", "--data-dir", Path.Combine(folder, "data")]);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // A fresh process opens on the loading screen, which swaps the level in after its two seconds; the engine's
-    // verbose log says how long that swap took.
-    private static double ColdLoad(GameExecutable app, int row)
+    // verbose log says how long that swap took. A window runs at 60 frames a second, so 200 frames pass the swap.
+    private static double ColdLoad(GameExecutable app, int row, bool inWindow)
     {
         string folder = Directory.CreateTempSubdirectory("farerun-load-").FullName;
         try
         {
-            TimedProcess.Run(app.Path, ["--headless", "--autoplay", "--level", $"{row}", "--seed", $"{Seed}", "--frames", "300",
+            string[] where = inWindow ? ["--window", "1280x720", "--frames", "200"] : ["--headless", "--frames", "300"];
+            TimedProcess.Run(app.Path, [.. where, "--autoplay", "--level", $"{row}", "--seed", $"{Seed}",
                 "--data-dir", Path.Combine(folder, "data"), "--verbose"], out string output, out string errors);
             return LoadLine.FirstLoad(output + errors, EndlessScene.Name)
                 ?? throw new InvalidOperationException("the game never said it loaded the level (is --verbose's load line gone?)");
@@ -216,8 +248,6 @@ internal static class SpeedBenchmark
 
     private static GameEngine NewEngine(int row, int seed, out ScriptedInputSource input)
     {
-        // Each run is a fresh launch; the game's statics would otherwise reach into the last engine.
-        FareRun.Game.GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions
         {
             Store = SavedStore.InMemory(),

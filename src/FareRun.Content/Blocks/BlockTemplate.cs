@@ -51,8 +51,11 @@ public sealed class BlockTemplate
 
     public BlockLayout Layout => _authored.Value.Plan.Layout;
 
-    /// <summary>Authors the plan and meshes now, on any thread, so the first copy finds them made.</summary>
-    public void Prepare() => _ = _authored.Value;
+    /// <summary>
+    /// Authors the plan now, on any thread, so the first copy finds it made; the meshes come back as recipes, for a
+    /// caller that will draw them to make their geometry too.
+    /// </summary>
+    public Mesh[] Prepare() => _authored.Value.Meshes;
 
     private SceneNode Build(GameEngine engine)
     {

@@ -52,10 +52,16 @@ public static class FigureModels
         return orang;
     }
 
-    /// <summary>Builds the meshes of every look now, on any thread, so the first figure finds them made.</summary>
-    public static void Prepare()
+    /// <summary>The meshes of every look, set up now on any thread so the first figure finds them.</summary>
+    public static List<Mesh> Prepare()
     {
-        for (int variant = 0; variant < VariantCount; variant++) Cache.GetOrAdd(variant, BuildParts);
+        var meshes = new List<Mesh>();
+        for (int variant = 0; variant < VariantCount; variant++)
+        {
+            var parts = Cache.GetOrAdd(variant, BuildParts);
+            meshes.AddRange([parts.Body, parts.Leg, parts.Arm]);
+        }
+        return meshes;
     }
 
     private static void Part(SceneNode parent, string name, Mesh mesh, Vector3 position, Quaternion rotation)

@@ -8,22 +8,22 @@ namespace FareRun.Content.Kit;
 /// into meshes with one colour per vertex. A whole block or car becomes one or two meshes this way, built
 /// once per template and shared by every copy, so a copy costs one draw call.
 /// Pieces are placed through <see cref="Transform"/>: push a local frame, add, pop.
+/// The builder keeps each piece as placed, a tenth of its vertices' size; the meshes make their vertices from
+/// that recipe the first time they are drawn or measured, so a run that never draws never makes them.
 /// </summary>
 public sealed class ModelBuilder
 {
     // Below the 16-bit limit with room for the largest primitive.
     private const int ChunkVertices = MeshGeometry.MaxVertices - 512;
 
-    private readonly List<Vector3> _positions = new(1024);
-    private readonly List<Vector3> _normals = new(1024);
-    private readonly List<uint> _colors = new(1024);
-    private readonly List<int> _indices = new(2048);
+    private readonly List<ModelPiece> _pieces = new(256);
     private readonly Stack<Matrix4x4> _saved = new();
+    private int _vertexCount;
 
     /// <summary>The frame pieces are added in (local to the model).</summary>
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
-    public int VertexCount => _positions.Count;
+    public int VertexCount => _vertexCount;
 
     /// <summary>Enters a local frame placed at <paramref name="position"/>, turned by <paramref name="yawDegrees"/>.</summary>
     public void Push(Vector3 position, float yawDegrees = 0f) => Push(Matrix4x4.CreateRotationY(Deg(yawDegrees)) * Matrix4x4.CreateTranslation(position));
@@ -39,26 +39,8 @@ public sealed class ModelBuilder
     /// <summary>An engine primitive (unit-sized, centred) placed by <paramref name="local"/> within the current frame.</summary>
     public void Add(Mesh primitive, Matrix4x4 local, Color color)
     {
-        var g = primitive.Geometry;
-        var m = local * Transform;
-        Matrix4x4.Invert(m, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        bool mirrored = m.GetDeterminant() < 0f;
-        int start = _positions.Count;
-        uint packed = MeshGeometry.Pack(color);
-        for (int v = 0; v < g.VertexCount; v++)
-        {
-            _positions.Add(Vector3.Transform(g.Positions[v], m));
-            var n = Vector3.TransformNormal(g.Normals[v], normalMatrix);
-            _normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
-            _colors.Add(packed);
-        }
-        for (int t = 0; t < g.Indices.Length; t += 3)
-        {
-            _indices.Add(start + g.Indices[t]);
-            _indices.Add(start + g.Indices[t + (mirrored ? 2 : 1)]);
-            _indices.Add(start + g.Indices[t + (mirrored ? 1 : 2)]);
-        }
+        _pieces.Add(ModelPiece.Primitive(primitive, local * Transform, MeshGeometry.Pack(color)));
+        _vertexCount += primitive.Geometry.VertexCount;
     }
 
     public void Box(Vector3 center, Vector3 size, Color color, float yawDegrees = 0f)
@@ -128,25 +110,9 @@ public sealed class ModelBuilder
         var wOut = Vector3.TransformNormal(outward, m);
         var n = Vector3.Cross(wb - wa, wc - wa);
         if (n.LengthSquared() < 1e-12f) return;
-        if (Vector3.Dot(n, wOut) < 0f)
-        {
-            (wb, wc) = (wc, wb);
-            n = -n;
-        }
-        n = Vector3.Normalize(n);
-        uint packed = MeshGeometry.Pack(color);
-        int start = _positions.Count;
-        _positions.Add(wa);
-        _positions.Add(wb);
-        _positions.Add(wc);
-        for (int i = 0; i < 3; i++)
-        {
-            _normals.Add(n);
-            _colors.Add(packed);
-        }
-        _indices.Add(start);
-        _indices.Add(start + 1);
-        _indices.Add(start + 2);
+        if (Vector3.Dot(n, wOut) < 0f) (wb, wc) = (wc, wb);
+        _pieces.Add(ModelPiece.Triangle(wa, wb, wc, MeshGeometry.Pack(color)));
+        _vertexCount += 3;
     }
 
     /// <summary>
@@ -156,47 +122,29 @@ public sealed class ModelBuilder
     public Mesh[] Build(string name)
     {
         var meshes = new List<Mesh>();
-        var positions = new List<Vector3>(Math.Min(_positions.Count, ChunkVertices));
-        var normals = new List<Vector3>(positions.Capacity);
-        var colors = new List<uint>(positions.Capacity);
-        var indices = new List<ushort>(Math.Min(_indices.Count, ChunkVertices * 2));
-        var remap = new Dictionary<int, ushort>();
-
-        // Triangles never share vertices across pieces, so a chunk can be cut between any two triangles.
-        for (int t = 0; t < _indices.Count; t += 3)
+        int first = 0, vertices = 0;
+        // Pieces never share vertices, so a mesh can end between any two of them.
+        for (int i = 0; i < _pieces.Count; i++)
         {
-            if (positions.Count + 3 > ChunkVertices) Flush();
-            for (int k = 0; k < 3; k++)
+            int count = _pieces[i].VertexCount;
+            if (vertices + count > ChunkVertices)
             {
-                int source = _indices[t + k];
-                if (!remap.TryGetValue(source, out ushort index))
-                {
-                    index = (ushort)positions.Count;
-                    remap[source] = index;
-                    positions.Add(_positions[source]);
-                    normals.Add(_normals[source]);
-                    colors.Add(_colors[source]);
-                }
-                indices.Add(index);
+                Cut(i);
+                vertices = 0;
             }
+            vertices += count;
         }
-        Flush();
-        _positions.Clear();
-        _normals.Clear();
-        _colors.Clear();
-        _indices.Clear();
+        Cut(_pieces.Count);
+        _pieces.Clear();
+        _vertexCount = 0;
         return [.. meshes];
 
-        void Flush()
+        void Cut(int end)
         {
-            if (positions.Count == 0) return;
-            var geometry = new MeshGeometry([.. positions], [.. normals], [.. indices], [.. colors]);
-            meshes.Add(Mesh.FromGeometry(meshes.Count == 0 ? name : $"{name} {meshes.Count}", geometry));
-            positions.Clear();
-            normals.Clear();
-            colors.Clear();
-            indices.Clear();
-            remap.Clear();
+            if (end == first) return;
+            var recipe = _pieces.GetRange(first, end - first).ToArray();
+            meshes.Add(Mesh.Deferred(meshes.Count == 0 ? name : $"{name} {meshes.Count}", () => ModelPiece.Geometry(recipe)));
+            first = end;
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FareRun.Content.Kit;
 using FareRun.Engine.Physics;
+using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Game.Garage;
 using FareRun.Game.Traffic;
@@ -12,24 +13,16 @@ namespace FareRun.Content.Prefabs;
 // the road), driven by code and tagged "Enemy" so that running into it looks and sounds like a crash.
 public static class TrafficCar
 {
-    // Sized to the longest everyday body, so the box the player hits is never smaller than the car seen.
+    // As long as the longest everyday body, so the box the player hits never ends short of a nose or a tail
+    // that is seen; the van stands a little wider and taller than it.
     public static readonly Vector3 ColliderSize = new(1.9f, 1.6f, 4.8f);
 
-    // One entry per body under the holder; the holder shows one at random each time the car goes out.
-    // Immutable table, only read.
-    private static readonly (CarKind Kind, int Colour)[] Bodies =
-    [
-        (CarKind.Hatchback, 0),
-        (CarKind.Hatchback, 1),
-        (CarKind.Classic, 2),
-        (CarKind.Van, 3),
-        (CarKind.Pickup, 4),
-        (CarKind.Hatchback, 5),
-        (CarKind.Classic, 6),
-        (CarKind.Pickup, 7),
-        (CarKind.Van, 1),
-        (CarKind.Sports, 6),
-    ];
+    /// <summary>
+    /// One entry per body under the holder, read from the car table (each car's traffic colours, in the
+    /// garage's order); the holder shows one at random each time the car goes out.
+    /// </summary>
+    public static IReadOnlyList<(CarKind Kind, int Colour)> Bodies { get; } =
+        [.. Cars.Garage.SelectMany(static car => car.TrafficPaints.Select(paint => (car.Kind, paint)))];
 
     // Recycled: every load fills its pool, and the cars of the last load come back with their library bodies.
     public static Prefab Template { get; } = new("TrafficCar", _ =>
@@ -50,11 +43,8 @@ public static class TrafficCar
         car.AddComponent(new BoxCollider { Center = new Vector3(0f, ColliderSize.Y * 0.5f, 0f), Size = ColliderSize });
     }
 
-    /// <summary>Builds the meshes of every everyday body now, on any thread, so the first traffic car finds them made.</summary>
-    public static void PrepareBodies()
-    {
-        foreach (var (kind, colour) in Bodies) CarModels.MeshesOf(kind, Palette.TrafficBodies[colour]);
-    }
+    /// <summary>The meshes of every everyday body, set up now on any thread so the first traffic car finds them.</summary>
+    public static Mesh[] PrepareBodies() => [.. Bodies.SelectMany(b => CarModels.MeshesOf(b.Kind, Palette.TrafficBodies[b.Colour]))];
 
     // Adds the body holder (a random everyday body each time the car is switched on) as a child of car.
     public static void AddBodies(SceneNode car)

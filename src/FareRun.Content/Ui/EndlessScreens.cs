@@ -1,6 +1,8 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Content.Levels;
 using FareRun.Engine;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
@@ -23,6 +25,7 @@ public static class EndlessScreens
 {
     public const string StartControl = UIManager.StartControl;
     public const string GarageControl = "Garage";
+    public const string SettingsControl = "OpenSettings";
 
     public const float HudHeight = 210f;
     public const float AppHeight = 400f;
@@ -46,7 +49,7 @@ public static class EndlessScreens
         var hud = Hud(root, out var current, out var next, out var progress, out var marker);
         var title = TitlePanel(root);
         var app = LevelCard(root, out var levelTitle, out var orders, out var newDistrict);
-        var bottom = Menu(root, out var cash, out var start, out var garageButton);
+        var bottom = Menu(root, out var cash, out var start, out var garageButton, out var settingsButton);
         var garage = GarageSheet(root, canvas.Size.X);
         RunFeedback.Build(root, canvas, hud);
         var load = Cover(root);
@@ -71,6 +74,7 @@ public static class EndlessScreens
             NextLevelMarker = marker,
             Start = start,
             OpenGarage = garageButton,
+            OpenSettings = settingsButton,
         };
     }
 
@@ -94,7 +98,7 @@ public static class EndlessScreens
         var track = UiBuilder.Panel(bar.Node, "Track", Palette.Darker(Palette.UiPaper, 0.08f), 30f);
         track.GetComponent<RectTransform>()!.Stretch(new UiInsets(-8f, -6f, -8f, -6f));
         track.RaycastTarget = false;
-        progress = new Image[5];
+        progress = new Image[LevelRow.MostCustomers];
         for (int i = 0; i < progress.Length; i++)
         {
             var leg = UiBuilder.Panel(bar.Node, $"Leg {i + 1}", Palette.Darker(Palette.UiPaper, 0.22f), 26f);
@@ -163,18 +167,9 @@ public static class EndlessScreens
     }
 
     // Under the how-to line: the throttle's key on the keyboard or pad, once the player uses one.
-    private static void KeyHint(SceneNode titlePanel)
-    {
-        var holder = UiBuilder.Rect(titlePanel, "KeyHint");
-        holder.Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
-        var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), 28f);
-        pill.RaycastTarget = false;
-        pill.GetComponent<RectTransform>()!.Stretch();
-        var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 44f, Palette.UiPaper);
-        text.RaycastTarget = false;
-        pill.Node.SetActive(false);
-        holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text });
-    }
+    private static void KeyHint(SceneNode titlePanel) =>
+        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
+            .Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)
@@ -230,7 +225,7 @@ public static class EndlessScreens
         return panel;
     }
 
-    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage)
+    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage, out Button settings)
     {
         // Above the banner's strip; slid out, its top edge rests on the banner, which hides it.
         var panel = UiBuilder.Rect(root, "Menu");
@@ -241,7 +236,7 @@ public static class EndlessScreens
         panel.AnchoredPosition = new Vector2(0f, -BottomHeight);
 
         var wallet = Card(panel.Node, "Wallet", 44f);
-        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-210f, -10f), new Vector2(380f, 110f));
+        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-340f, -10f), new Vector2(320f, 110f));
         var coin = UiBuilder.Panel(wallet.Node, "Coin", Palette.Gold, 36f);
         coin.RaycastTarget = false;
         coin.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(16f, 0f), new Vector2(72f, 72f));
@@ -254,7 +249,9 @@ public static class EndlessScreens
         // Whenever the title shows, Enter or A drives: the garage control slides into view first, but must not keep the keys.
         start.FocusFirst = true;
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
-        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(210f, -10f), new Vector2(380f, 110f));
+        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(320f, 110f));
+        settings = UiBuilder.Button(panel.Node, SettingsControl, "SETTINGS", Palette.UiPaper, Palette.UiInk, 52f);
+        settings.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(340f, -10f), new Vector2(320f, 110f));
         NewCarRibbon(panel.Node);
         return panel;
     }

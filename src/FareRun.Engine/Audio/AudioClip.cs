@@ -1,16 +1,42 @@
 namespace FareRun.Engine.Audio;
 
-/// <summary>A mono sound in memory: float samples in −1…1 at a sample rate. Clips are made in code (<see cref="ClipSynth"/>).</summary>
+/// <summary>
+/// A mono sound in memory: float samples in −1…1 at a sample rate. Clips are made in code (<see cref="ClipSynth"/>),
+/// either at once or, given how to make them, the first time a sound device or a recording asks for the samples: a
+/// headless run plays into nothing and never makes them.
+/// </summary>
 public sealed class AudioClip
 {
+    private readonly Lazy<float[]> _samples;
+
     public AudioClip(string name, float[] samples, int sampleRate = ClipSynth.DefaultSampleRate)
+        : this(name, sampleRate)
+    {
+        Check(samples);
+        _samples = new Lazy<float[]>(samples);
+    }
+
+    /// <summary>A clip whose samples <paramref name="synthesise"/> makes on first use (it must be pure).</summary>
+    public AudioClip(string name, Func<float[]> synthesise, int sampleRate = ClipSynth.DefaultSampleRate)
+        : this(name, sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(synthesise);
+        _samples = new Lazy<float[]>(() => Check(synthesise()));
+    }
+
+    private AudioClip(string name, int sampleRate)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A clip needs a positive sample rate.");
+        Name = name;
+        SampleRate = sampleRate;
+        _samples = null!;
+    }
+
+    private static float[] Check(float[] samples)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "A clip needs a positive sample rate.");
         if (samples.Length == 0) throw new ArgumentException("A clip needs at least one sample.", nameof(samples));
-        Name = name;
-        Samples = samples;
-        SampleRate = sampleRate;
+        return samples;
     }
 
     /// <summary>A clip from 16-bit PCM samples.</summary>
@@ -23,7 +49,7 @@ public sealed class AudioClip
 
     public string Name { get; }
 
-    public float[] Samples { get; }
+    public float[] Samples => _samples.Value;
 
     public int SampleRate { get; }
 

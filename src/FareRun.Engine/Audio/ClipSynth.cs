@@ -10,6 +10,9 @@ public static class ClipSynth
 
     public static AudioClip Clip(string name, float[] samples, int sampleRate = DefaultSampleRate) => new(name, samples, sampleRate);
 
+    /// <summary>A clip made the first time its samples are asked for.</summary>
+    public static AudioClip Clip(string name, Func<float[]> synthesise, int sampleRate = DefaultSampleRate) => new(name, synthesise, sampleRate);
+
     /// <summary>
     /// A steady tone. The length is rounded to whole cycles, so a tone played as a loop joins without a click.
     /// </summary>

@@ -58,6 +58,9 @@ public sealed class WindowHost : IDisposable
 
     public int FramesDrawn => _window.FramesDrawn;
 
+    /// <summary>One line about the window, its monitor and the OpenGL driver it got, for a run log.</summary>
+    public string Facts => _window.Facts;
+
     /// <summary>The size the window opened at, after <see cref="WindowOptions.SizeRule"/> fitted it to the monitor.</summary>
     public (int Width, int Height) OpenedSize => _window.OpenedSize;
 

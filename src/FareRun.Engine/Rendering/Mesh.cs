@@ -4,8 +4,8 @@ namespace FareRun.Engine.Rendering;
 
 /// <summary>
 /// A shape shared by every renderer that draws it. The primitives are unit-sized and centred on the origin;
-/// renderers scale and place them. Geometry is generated on the CPU on first use (headless runs never ask for
-/// it and keep only <see cref="Bounds"/>), then uploaded once by the window backend.
+/// renderers scale and place them. Geometry is generated on the CPU on first use, then uploaded once by the window
+/// backend: a headless run never asks for it, so a <see cref="Deferred"/> mesh there costs only its recipe.
 /// </summary>
 public sealed class Mesh
 {
@@ -13,30 +13,44 @@ public sealed class Mesh
 
     private static readonly Bounds UnitBounds = new(Vector3.Zero, new Vector3(0.5f));
 
-    private readonly Func<MeshGeometry>? _generate;
-    private MeshGeometry? _geometry;
+    // Dropped once the geometry is made, so whatever the recipe holds goes with it.
+    private Func<MeshGeometry>? _generate;
+    private Made? _made;
+    private readonly Bounds? _knownBounds;
 
-    private Mesh(string name, Bounds bounds, Func<MeshGeometry>? generate, MeshGeometry? geometry)
+    // Geometry and its bounds are published together, so another thread never sees one without the other.
+    private sealed record Made(MeshGeometry Geometry, Bounds Bounds);
+
+    private Mesh(string name, Bounds? bounds, Func<MeshGeometry>? generate, MeshGeometry? geometry)
     {
         Name = name;
-        Bounds = bounds;
+        _knownBounds = bounds;
         _generate = generate;
-        _geometry = geometry;
+        if (geometry is not null) _made = new Made(geometry, bounds ?? geometry.ComputeBounds());
     }
 
     public string Name { get; }
 
-    /// <summary>Bounds in the mesh's own space.</summary>
-    public Bounds Bounds { get; }
+    /// <summary>Bounds in the mesh's own space (a deferred mesh makes its geometry to know them).</summary>
+    public Bounds Bounds => _knownBounds ?? Make().Bounds;
 
     /// <summary>The triangles, generated on first access.</summary>
-    public MeshGeometry Geometry
+    public MeshGeometry Geometry => Make().Geometry;
+
+    /// <summary>True once the geometry exists on the CPU.</summary>
+    public bool IsMade => Volatile.Read(ref _made) is not null;
+
+    private Made Make()
     {
-        get
-        {
-            if (_geometry is null) Interlocked.CompareExchange(ref _geometry, _generate!(), null);
-            return _geometry;
-        }
+        if (Volatile.Read(ref _made) is { } made) return made;
+        var generate = Volatile.Read(ref _generate);
+        // Another thread finished between the two reads and dropped the recipe.
+        if (generate is null) return Volatile.Read(ref _made)!;
+        var geometry = generate();
+        Interlocked.CompareExchange(ref _made, new Made(geometry, _knownBounds ?? geometry.ComputeBounds()), null);
+        // The primitives keep theirs: a unit shape's recipe is a method, nothing to free.
+        if (_knownBounds is null) Volatile.Write(ref _generate, null);
+        return _made!;
     }
 
     /// <summary>The backend's GPU copy, released by the backend.</summary>
@@ -61,7 +75,18 @@ public sealed class Mesh
     public static Mesh Plane { get; } = new("Plane", new Bounds(Vector3.Zero, new Vector3(0.5f, 0f, 0.5f)), MeshShapes.Plane, null);
 
     /// <summary>A mesh made from geometry built by code (merged batches, custom shapes).</summary>
-    public static Mesh FromGeometry(string name, MeshGeometry geometry) => new(name, geometry.ComputeBounds(), null, geometry);
+    public static Mesh FromGeometry(string name, MeshGeometry geometry) => new(name, null, null, geometry);
+
+    /// <summary>
+    /// A mesh whose geometry (and so its bounds) is made by <paramref name="generate"/> the first time anything
+    /// asks for either: drawing it, merging it into a batch, measuring it. <paramref name="generate"/> must be pure;
+    /// two threads may both run it and one result is kept.
+    /// </summary>
+    public static Mesh Deferred(string name, Func<MeshGeometry> generate)
+    {
+        ArgumentNullException.ThrowIfNull(generate);
+        return new(name, null, generate, null);
+    }
 
     public override string ToString() => Name;
 }

@@ -15,10 +15,10 @@ namespace FareRun.Game.Feedback;
 /// </summary>
 public sealed class ClosingCards : Component
 {
-    public CanvasGroup crashCard = null!;
-    public CanvasGroup finishCard = null!;
-    public Label finishLevel = null!;
-    public Label finishFares = null!;
+    public required CanvasGroup crashCard;
+    public required CanvasGroup finishCard;
+    public required Label finishLevel;
+    public required Label finishFares;
 
     /// <summary>The finish card's progress lines, if it has them: the cash in all, and how far the next car is.</summary>
     public Label? finishCash;

@@ -1,10 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-using FareRun.Game;
 
 namespace FareRun.Prototypes.Components;
 
@@ -16,13 +10,14 @@ public sealed class DemoCube : Component
     /// <summary>How many cubes a tap makes before any slider has moved.</summary>
     public const int InitialQuantity = 20;
 
-    /// <summary>The count is shared by every cube of the scene.</summary>
-    public static int m_quantity = InitialQuantity;
+    private static readonly EngineLocal<int> quantitySlot = new(InitialQuantity);
 
-    // The game's reset is where a process that starts another game puts every static back.
-    static DemoCube() => GameStatics.AlsoReset(ResetStatics);
-
-    internal static void ResetStatics() => m_quantity = InitialQuantity;
+    /// <summary>The count is shared by every cube of the engine's scenes.</summary>
+    public static int m_quantity
+    {
+        get => quantitySlot.Value;
+        set => quantitySlot.Value = value;
+    }
 
     protected override void Start()
     {

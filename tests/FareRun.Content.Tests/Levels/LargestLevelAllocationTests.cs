@@ -17,16 +17,14 @@ namespace FareRun.Content.Tests.Levels;
 /// its junctions place hazard cars and its lanes send traffic out mid-run. Passenger stops are counted apart
 /// (from the stop until the customer is in or out): a passenger's walk is a routine of its own.
 /// </summary>
-public sealed class LargestLevelAllocationTests : IDisposable
+[Collection(AllocationCollection.Name)]
+public sealed class LargestLevelAllocationTests
 {
     private const int MaxFrames = 60 * 60 * 30;
-
-    public void Dispose() => GameStatics.Reset();
 
     [Fact]
     public void DrivingTheLargestLevelAllocatesNothingOnceWarm()
     {
-        GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { Store = SavedStore.InMemory(), Log = Log.Discard(), Seed = 3, AutoCloseAdverts = true });
         var input = new ScriptedInputSource();
         engine.Input.Source = input;

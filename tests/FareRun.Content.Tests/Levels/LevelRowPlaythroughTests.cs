@@ -15,10 +15,10 @@ namespace FareRun.Content.Tests.Levels;
 /// driver finishes it, and a driver holding the throttle flat out crashes on every row that has traffic (the
 /// quiet opening rows are finished flat out too). Each row's road comes from its district's pools, turns end
 /// exactly along an axis, and only a district's first row shows the new-district ribbon.
-/// The whole table takes about a minute of test time (both drives of all rows, one after another: the game's
-/// statics allow one engine at a time), most of it the long rows at the end.
+/// The whole table takes about a minute of test time (both drives of all rows), most of it the long rows at
+/// the end.
 /// </summary>
-public sealed class LevelRowPlaythroughTests : IDisposable
+public sealed class LevelRowPlaythroughTests
 {
     // A row of five legs of five pairs is about eight minutes of game time for the autoplay.
     private const int MaxFrames = 60 * 60 * 12;
@@ -26,8 +26,6 @@ public sealed class LevelRowPlaythroughTests : IDisposable
     private const int FlatOutRuns = 3;
 
     private static readonly float[] AxisHeadings = [0f, 90f, 270f];
-
-    public void Dispose() => GameStatics.Reset();
 
     public static TheoryData<int> Rows()
     {
@@ -62,8 +60,8 @@ public sealed class LevelRowPlaythroughTests : IDisposable
 
     private static (Outcome, bool Badge) Play(int row, bool reckless)
     {
-        var world = new TestWorld(1f / 60f, seed: 17, contentScenes: true, autoCloseAdverts: true);
-        using var trace = world.Trace;
+        using var world = new TestWorld(1f / 60f, seed: 17, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
+        var trace = world.Trace;
         world.Store.SetInt(SaveKeys.CurrentLevel, row);
         var input = new ScriptedInputSource();
         world.Engine.Input.Source = input;

@@ -16,13 +16,9 @@ namespace FareRun.Content.Tests.Scenes;
 /// </summary>
 public sealed class CrashFeedbackTests : IDisposable
 {
-    private readonly TestWorld _world = new(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+    private readonly TestWorld _world = new(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
 
-    public void Dispose()
-    {
-        _world.Trace.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void ACrashShowsWhatWasHitAndStillReloadsThreeSecondsLater()

@@ -1,5 +1,7 @@
 using FareRun.Content.Blocks;
 using FareRun.Content.Scenes;
+using FareRun.Engine;
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Rendering;
 
 namespace FareRun.Content.Tests.Scenes;
@@ -47,12 +49,12 @@ public class GameplayWarmupTests
 
     // The row comes from the saved store, which a hand-edited save can put anywhere.
     [Theory]
-    [InlineData(-3)]
-    [InlineData(0)]
-    [InlineData(int.MaxValue)]
-    public async Task AnySavedRowWarmsWithoutFault(int row)
+    [InlineData(-3, true)]
+    [InlineData(0, false)]
+    [InlineData(int.MaxValue, true)]
+    public async Task AnySavedRowWarmsWithoutFault(int row, bool withEngine)
     {
-        var warm = GameplayWarmup.Start(row);
+        var warm = GameplayWarmup.Start(row, withEngine ? new GameEngine(new EngineOptions { Log = Log.Discard() }).Rendering : null);
         await warm;
         Assert.True(warm.IsCompletedSuccessfully);
     }

@@ -21,11 +21,7 @@ public sealed class ProgressTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static SceneNode Find(GameEngine engine, string name)
     {
@@ -48,7 +44,7 @@ public sealed class ProgressTests : IDisposable
     [Fact]
     public void AFinishedLevelShowsTheTotalAndTheNextCarKeepsItsRecordAndTellsOfTheNewCar()
     {
-        var world = new TestWorld(1f / 60f, seed: 7, dataFolder: _folder, contentScenes: true, autoCloseAdverts: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, dataFolder: _folder, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
         var engine = world.Engine;
         engine.Store.SetInt(SaveKeys.PlayerCash, 100);
         var input = new ScriptedInputSource();
@@ -86,7 +82,7 @@ public sealed class ProgressTests : IDisposable
     [Fact]
     public void ACrashCountsOnTheLevelAndTheTitleSaysSo()
     {
-        var world = new TestWorld(1f / 60f, seed: 7, dataFolder: _folder, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, dataFolder: _folder, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
         world.Seconds(5f);
@@ -107,7 +103,7 @@ public sealed class ProgressTests : IDisposable
     [InlineData(150, false)]
     public void TheTitleTellsOfANewCarOnlyWhenItsPriceWasReached(int before, bool told)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
         world.Frames(2);

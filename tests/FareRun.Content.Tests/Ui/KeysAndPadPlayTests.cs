@@ -17,7 +17,7 @@ namespace FareRun.Content.Tests.Ui;
 /// The game played without a mouse: the title, the garage, a purchase, the run, the pause card and quitting,
 /// once with the keyboard and once with a scripted pad, through the real screens of the gameplay scene.
 /// </summary>
-public sealed class KeysAndPadPlayTests : IDisposable
+public sealed class KeysAndPadPlayTests
 {
     private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts)
     {
@@ -38,11 +38,9 @@ public sealed class KeysAndPadPlayTests : IDisposable
         }
     }
 
-    public void Dispose() => GameStatics.Reset();
-
     private static Rig Title(int cash = 100_000)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = 540;
         engine.Screen.Height = 960;
@@ -393,27 +391,90 @@ public sealed class KeysAndPadPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(InputDevice.Keyboard, DeviceKeyHint.KeyboardText)]
-    [InlineData(InputDevice.Gamepad, DeviceKeyHint.PadText)]
-    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string text)
+    [InlineData(InputDevice.Keyboard, null, DeviceKeyHint.KeyboardText, null)]
+    [InlineData(InputDevice.Gamepad, "Xbox Wireless Controller", "Hold A", "A")]
+    [InlineData(InputDevice.Gamepad, "Sony Interactive Entertainment Wireless Controller", "Hold Cross", null)]
+    [InlineData(InputDevice.Gamepad, "Nintendo Switch Pro Controller", "Hold B", "B")]
+    [InlineData(InputDevice.Gamepad, "USB Gamepad", "Hold South button", null)]
+    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string? pad, string text, string? letter)
     {
         var rig = Title();
         var hint = FindHint(rig.Engine);
         Assert.False(hint.hint.ActiveSelf);
+        rig.Input.PadName = pad;
         if (device == InputDevice.Keyboard) rig.Key(InputKey.Left);
         else rig.Pad(PadButton.Left);
         Assert.True(hint.hint.ActiveSelf);
         Assert.Equal(text, hint.text.Text);
+        // The drawn button beside the words only for a pad, with the letter its maker prints on it.
+        var glyph = hint.glyph!.GetComponent<PadGlyph>()!;
+        Assert.Equal(device == InputDevice.Gamepad, hint.glyph.ActiveSelf);
+        if (device == InputDevice.Gamepad)
+        {
+            Assert.Equal(letter is not null, glyph.letter.Node.ActiveSelf);
+            Assert.Equal(letter ?? string.Empty, glyph.letter.Text);
+            Assert.Same(PadGlyphPictures.For(rig.Engine.Input.PadFamily, PadButton.A), glyph.image.Texture);
+        }
         // A mouse press takes the key hint away again.
         rig.Input.TapAtFrame(rig.Engine.Time.FrameCount, new Vector2(5f, 5f));
         rig.World.Frames(3);
         Assert.False(hint.hint.ActiveSelf);
     }
 
-    private static DeviceKeyHint FindHint(GameEngine engine)
+    [Fact]
+    public void AnotherPadPluggedInRenamesTheHintAtOnce()
     {
-        foreach (var root in engine.Roots)
-            if (root.GetComponentInChildren<DeviceKeyHint>(includeInactive: true) is { } hint) return hint;
-        throw new InvalidOperationException("no key hint");
+        var rig = Title();
+        var hint = FindHint(rig.Engine);
+        rig.Input.PadName = "PS5 Controller";
+        rig.Pad(PadButton.Left);
+        Assert.Equal("Hold Cross", hint.text.Text);
+        rig.Input.PadName = "Xbox Wireless Controller";
+        rig.World.Frames(2);
+        Assert.Equal("Hold A", hint.text.Text);
+    }
+
+    [Theory]
+    [InlineData(null, "Esc: resume", "Esc: back")]
+    [InlineData("PS4 Controller", "Circle: resume", "Circle: back")]
+    [InlineData("Nintendo Switch Pro Controller", "A: resume", "A: back")]
+    [InlineData("Xbox Wireless Controller", "B: resume", "B: back")]
+    public void ThePanelsNameTheKeyThatBacksOut(string? pad, string pause, string garage)
+    {
+        var rig = Title();
+        rig.Input.PadName = pad;
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.Start);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.Equal(pause, FindHint(rig.Engine, "BackKey", under: "PausePanel").text.Text);
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.False(rig.Comforts.IsPaused);
+
+        Assert.True(rig.Engine.Ui.ClickNamed(EndlessScreens.GarageControl));
+        rig.World.Frames(30);
+        if (pad is null) rig.Key(InputKey.Left);
+        else rig.Pad(PadButton.Left);
+        var hint = FindHint(rig.Engine, "BackKey", under: "Sheet");
+        Assert.True(hint.hint.ActiveInHierarchy);
+        Assert.Equal(garage, hint.text.Text);
+
+        // The settings panel's Done, which the same key presses, carries the key's bare name.
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.True(SettingsPanel.OpenIn(rig.Engine));
+        rig.World.Frames(2);
+        var settings = FindHint(rig.Engine, "BackKey", under: SettingsPanel.Name);
+        Assert.True(settings.hint.ActiveInHierarchy);
+        Assert.Equal(pause[..pause.IndexOf(':', StringComparison.Ordinal)], settings.text.Text);
+    }
+
+    private static DeviceKeyHint FindHint(GameEngine engine, string name = "KeyHint", string? under = null)
+    {
+        var hints = new List<DeviceKeyHint>();
+        foreach (var root in engine.Roots) root.GetComponentsInChildren(hints, includeInactive: true);
+        foreach (var hint in hints)
+            if (hint.Node.Name == name && (under is null || ScreenLayoutRules.Under(hint.Node, under))) return hint;
+        throw new InvalidOperationException($"no key hint {name}");
     }
 }

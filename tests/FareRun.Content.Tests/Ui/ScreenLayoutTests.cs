@@ -19,35 +19,48 @@ namespace FareRun.Content.Tests.Ui;
 /// the controls a press reaches lie on the window, clear of the advert banner and of one another; every label's
 /// text fits its box as the font measures it; and what belongs to another state has left the screen.
 /// </summary>
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
     public static readonly string[] States =
     [
         "loading", "title", "newcar", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
+        "settings", "settings-from-pause", "settings-150",
+        // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
+        // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryScreenHoldsAtEveryWindowShape(string state, int width, int height)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
-        PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
+        var settings = new GameSettings(PlayerSettings.Table);
+        PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
-        Reach(world, input, state);
+        string screen = state.Split('+')[0];
+        Reach(world, input, screen);
+        if (screen != state)
+        {
+            input.PadName = state.EndsWith("+xbox", StringComparison.Ordinal) ? "Xbox Wireless Controller" : "USB Gamepad";
+            input.PressPad(PadButton.Left);
+            world.Frames(2);
+        }
         var elements = UiDump.Collect(engine);
         world.AssertHealthy();
 
         var problems = ScreenLayoutRules.Problems(engine, elements);
-        problems.AddRange(StateRules(engine, state, elements));
+        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
+                && (text.Contains("South button", StringComparison.Ordinal) || text.Contains("East button", StringComparison.Ordinal) || (e.Name == "Letter" && text == "B"))))
+            problems.Add("no hint names the pad's button");
+        problems.AddRange(StateRules(engine, screen, elements));
         Assert.True(problems.Count == 0, $"{state} at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
@@ -63,6 +76,12 @@ public sealed class ScreenLayoutTests : IDisposable
             case "pause":
             case "quit":
             case "interstitial":
+            case "settings":
+            case "settings-from-pause":
+            case "settings-150":
+                // The garage's backdrop hides the title whole: the dump must not list it as seen.
+                if (state == "garage")
+                    foreach (var e in elements.Where(e => Under(e.Node, "Title") && !Under(e.Node, "GaragePanel") && !e.Covered)) yield return $"{Describe(e)} of the title is not marked covered under the garage";
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
                 if (!elements.Any(e => e.IsControl && e.Interactive)) yield return "the " + state + " has no control to press";
@@ -73,6 +92,8 @@ public sealed class ScreenLayoutTests : IDisposable
                 if (elements.Any(e => Under(e.Node, "GaragePanel"))) yield return "the garage shows during the run";
                 break;
         }
+        // What a player cannot see, a player cannot press.
+        foreach (var e in elements.Where(e => e.Covered && e.Interactive)) yield return $"{Describe(e)} is covered yet takes a press";
         var card = state switch { "crashed" => RunFeedback.CrashCardName, "finished" => RunFeedback.FinishCardName, _ => null };
         foreach (var name in (string[])[RunFeedback.CrashCardName, RunFeedback.FinishCardName])
         {
@@ -87,6 +108,9 @@ public sealed class ScreenLayoutTests : IDisposable
             foreach (var e in elements.Where(e => Under(e.Node, "HUD") && Overlap(e.Rect, shown.Rect)))
                 yield return $"{Describe(shown)} covers {Describe(e)} of the HUD";
         }
+        bool settingsShown = elements.Any(e => e.Name == SettingsPanel.DoneControl && e.Interactive);
+        if (state.StartsWith("settings", StringComparison.Ordinal) != settingsShown)
+            yield return settingsShown ? $"the settings panel shows in the {state} state" : "the settings panel does not show";
         var counter = elements.FirstOrDefault(e => e.Name == RunFeedback.CounterName);
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
@@ -152,6 +176,17 @@ public sealed class ScreenLayoutTests : IDisposable
                 engine.Events.Raise(new FarePaid(25, 150));
                 engine.Scenes.ReloadActiveScene();
                 world.Seconds(3f);
+                break;
+            case "settings":
+            case "settings-150":
+                Assert.True(engine.Ui.ClickNamed(EndlessScreens.SettingsControl));
+                world.Frames(2);
+                break;
+            case "settings-from-pause":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.SettingsControl));
+                world.Frames(2);
                 break;
             case "quit":
                 input.PressKey(InputKey.Escape);

@@ -11,7 +11,7 @@ public class AudioTests
 
     private static (GameEngine Engine, HeadlessHost Host, RecordingAudioBackend Audio, AudioSource Source) Setup()
     {
-        var world = new TestWorld(1f / 60f, seed: null);
+        using var world = new TestWorld(1f / 60f, seed: null);
         var engine = world.Engine;
         var audio = new RecordingAudioBackend(engine.Time);
         engine.Audio = audio;
@@ -106,5 +106,19 @@ public class AudioTests
 
         var pcm = ClipSynth.Clip("n", ClipSynth.Noise(0.2f, amplitude: 0.9f)).ToPcm16();
         Assert.InRange(pcm.Max(s => Math.Abs((int)s)), 29489, 29491);   // the loudest sample at 0.9 of full scale
+    }
+
+    [Fact]
+    public void AClipMadeOnFirstUseSynthesisesOnlyWhenItsSamplesAreAskedFor()
+    {
+        int made = 0;
+        var clip = ClipSynth.Clip("late", () => { made++; return ClipSynth.Tone(440f, 0.5f); });
+        var empty = ClipSynth.Clip("empty", () => []);
+        Assert.Equal(0, made);
+
+        Assert.Equal(0.5f, clip.Length, 2);
+        Assert.Equal(clip.Samples.Length, ClipSynth.Tone(440f, 0.5f).Length);
+        Assert.Equal(1, made);
+        Assert.Throws<ArgumentException>(() => empty.Samples);
     }
 }

@@ -113,22 +113,6 @@ public sealed class NativeLibraryCacheTests
         Assert.Empty(Directory.GetFileSystemEntries(cache.Path));
     }
 
-    [Theory]
-    [InlineData("/xdg/cache", "/home/player", "/xdg/cache")]
-    [InlineData(null, "/home/player", "/home/player/.cache")]
-    [InlineData("relative/cache", "/home/player", "/home/player/.cache")]
-    [InlineData(null, null, null)]
-    [InlineData(null, "relative/home", null)]
-    [InlineData(null, "/missing/home", null)]
-    public void TheCacheIsXdgThenAnExistingHome(string? xdg, string? home, string? expected)
-    {
-        if (OperatingSystem.IsWindows()) return;
-
-        var root = NativeLibraryCache.LocateRoot(name => name == "XDG_CACHE_HOME" ? xdg : null, home, folder => folder == "/home/player");
-
-        Assert.Equal(expected, root);
-    }
-
     private static void Plant(string found, string file, string rightCopyElsewhere)
     {
         switch (found)

@@ -94,14 +94,18 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void AFolderAtTheLockNameLeavesTheGameUnlockedWithOneLine()
+    public void AFolderAtTheLockNameIsMovedAsideWholeAndTheFolderLockedAfresh()
     {
         Directory.CreateDirectory(LockPath);
+        File.WriteAllText(Path.Combine(LockPath, "inside"), "kept");
 
         using var held = DataFolderLock.Acquire(_folder.Path, _log);
 
-        Assert.False(held.IsHeld);
-        Assert.Single(_sink.Lines);
+        Assert.True(held.IsHeld);
+        Assert.True(IsLockedElsewhere());
+        var keptAs = Assert.Single(Directory.GetDirectories(_folder.Path, DataFolderLock.FileName + ".bad-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(keptAs, "inside")));
+        Assert.Contains(Path.GetFileName(keptAs), Assert.Single(_sink.Lines).Text);
     }
 
     private bool IsLockedElsewhere()

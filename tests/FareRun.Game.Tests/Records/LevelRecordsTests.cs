@@ -9,16 +9,13 @@ public sealed class LevelRecordsTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly MemoryLogSink _sink = new();
 
-    public void Dispose()
-    {
-        GameStatics.Reset();
-        _folder.Dispose();
-    }
+    public void Dispose() => _folder.Dispose();
 
-    private LevelRecords Open(out TestWorld world)
+    private TestWorld Open(out LevelRecords records)
     {
-        world = new TestWorld(dataFolder: _folder, log: new Log(_sink));
-        return LevelRecords.Ensure(world.Engine);
+        var world = new TestWorld(dataFolder: _folder, log: new Log(_sink));
+        records = LevelRecords.Ensure(world.Engine);
+        return world;
     }
 
     [Theory]
@@ -36,25 +33,26 @@ public sealed class LevelRecordsTests : IDisposable
     [Fact]
     public void RecordsAreKeptBesideTheSaveAndNeverInIt()
     {
-        var records = Open(out var world);
-        int storeWrites = 0;
-        world.Engine.Store.Written += (_, _) => storeWrites++;
-        records.AddRun(2);
-        records.AddCrash(2);
-        records.AddRun(2);
-        records.AddFinish(2, 41.56);
-        // Only a better time replaces the best; one that makes no sense is ignored.
-        records.AddFinish(2, 50.0);
-        records.AddFinish(2, double.NaN);
-        records.AddRun(0);
+        using (var world = Open(out var records))
+        {
+            int storeWrites = 0;
+            world.Engine.Store.Written += (_, _) => storeWrites++;
+            records.AddRun(2);
+            records.AddCrash(2);
+            records.AddRun(2);
+            records.AddFinish(2, 41.56);
+            // Only a better time replaces the best; one that makes no sense is ignored.
+            records.AddFinish(2, 50.0);
+            records.AddFinish(2, double.NaN);
+            records.AddRun(0);
 
-        Assert.Equal(_folder.File(LevelRecords.FileName), records.FilePath);
-        Assert.Equal(0, storeWrites);
-        Assert.Empty(world.Trace.Events());
-        Assert.False(File.Exists(_folder.File("saved.json")) && File.ReadAllText(_folder.File("saved.json")).Contains("runs"));
+            Assert.Equal(_folder.File(LevelRecords.FileName), records.FilePath);
+            Assert.Equal(0, storeWrites);
+            Assert.Empty(world.Trace.Events());
+            Assert.False(File.Exists(_folder.File("saved.json")) && File.ReadAllText(_folder.File("saved.json")).Contains("runs"));
+        }
 
-        GameStatics.Reset();
-        var again = Open(out _);
+        using var next = Open(out var again);
         Assert.Equal(new LevelRecord(2, 1, 41.56), again.For(2));
         Assert.Equal(new LevelRecord(1, 0, null), again.For(0));
         Assert.Equal(default, again.For(7));
@@ -68,7 +66,7 @@ public sealed class LevelRecordsTests : IDisposable
     public void AFileThatCannotBeReadIsKeptAsideAndTheRecordsStartAfresh(string text, string why)
     {
         File.WriteAllText(_folder.File(LevelRecords.FileName), text);
-        var records = Open(out _);
+        using var world = Open(out var records);
         Assert.Empty(records.Levels);
         var line = Assert.Single(_sink.Lines).Text;
         Assert.Contains(why, line);
@@ -88,17 +86,18 @@ public sealed class LevelRecordsTests : IDisposable
                         "3": {"runs": 1, "crashes": 0, "bestSeconds": 0}, "x": {}, "07": {"runs": 1, "crashes": 0}}}
             """;
         File.WriteAllText(_folder.File(LevelRecords.FileName), text);
-        var records = Open(out _);
-
-        Assert.Equal([0], records.Levels.Keys);
-        Assert.Equal(new LevelRecord(4, 1, 38.2), records.For(0));
-        var line = Assert.Single(_sink.Lines).Text;
-        Assert.Contains("levels 1, 2, 3, x, 07", line);
-        var keptAs = Assert.Single(_folder.Names(), n => n.StartsWith("records.json.bad-", StringComparison.Ordinal));
-        Assert.Equal(text, File.ReadAllText(_folder.File(keptAs)));
+        using (Open(out var records))
+        {
+            Assert.Equal([0], records.Levels.Keys);
+            Assert.Equal(new LevelRecord(4, 1, 38.2), records.For(0));
+            var line = Assert.Single(_sink.Lines).Text;
+            Assert.Contains("levels 1, 2, 3, x, 07", line);
+            var keptAs = Assert.Single(_folder.Names(), n => n.StartsWith("records.json.bad-", StringComparison.Ordinal));
+            Assert.Equal(text, File.ReadAllText(_folder.File(keptAs)));
+        }
         // What was readable is in a whole new file already.
-        GameStatics.Reset();
-        Assert.Equal(new LevelRecord(4, 1, 38.2), Open(out _).For(0));
+        using var next = Open(out var again);
+        Assert.Equal(new LevelRecord(4, 1, 38.2), again.For(0));
     }
 
     // Cash before and after a payment, and whether it reached a price of 150, 350 or 600 it had not reached.

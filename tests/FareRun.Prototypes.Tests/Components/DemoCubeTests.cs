@@ -10,24 +10,31 @@ using FareRun.Prototypes.Components;
 
 namespace FareRun.Prototypes.Tests.Components;
 
-public sealed class DemoCubeTests
+public sealed class DemoCubeTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly MemoryLogSink _log = new();
     private readonly GameEngine _engine;
     private readonly ScriptedInputSource _input = new();
     private readonly Label _label;
+    // The shared count is this engine's: the test sets and reads it between frames.
+    private readonly EngineScope _running;
 
     public DemoCubeTests()
     {
-        DemoCube.m_quantity = 20;
         _engine = new GameEngine(new EngineOptions { Log = new Log(_log) });
+        _running = _engine.Enter();
         _engine.Input.Source = _input;
         var camera = _engine.CreateNode("Camera");
         camera.Position = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>();
         _label = _engine.CreateNode("Count").AddComponent<Label>();
     }
+
+    public void Dispose() => _running.Dispose();
+
+    [Fact]
+    public void EachEngineStartsFromTheInitialCount() => Assert.Equal(DemoCube.InitialQuantity, DemoCube.m_quantity);
 
     [Theory]
     [InlineData(7)]

@@ -7,10 +7,12 @@ using FareRun.Prototypes.Components;
 
 namespace FareRun.Prototypes.Tests.Components;
 
-public sealed class ParkingTests
+public sealed class ParkingTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private readonly TestWorld _world = new(Frame);
+
+    public void Dispose() => _world.Dispose();
     private readonly GameEngine _engine;
 
     public ParkingTests()

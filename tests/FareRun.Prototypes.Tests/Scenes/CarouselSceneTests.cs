@@ -20,7 +20,7 @@ public sealed class CarouselSceneTests
 
     public CarouselSceneTests()
     {
-        var world = new TestWorld(1f / 60f, seed: null, log: new Log(_log));
+        using var world = new TestWorld(1f / 60f, seed: null, log: new Log(_log));
         PrototypeScenes.RegisterAll(world.Engine.Scenes);
         (_engine, _host, _input) = (world.Engine, world.Host, world.Input);
         _engine.Scenes.LoadSceneNow(CarouselScene.Name);

@@ -1,3 +1,4 @@
+using FareRun.Content.Scenes;
 using FareRun.Engine;
 using FareRun.Engine.Diagnostics;
 using FareRun.Engine.UI;
@@ -28,7 +29,7 @@ public sealed class PrototypeScenesTests
     [InlineData("Utilities")]
     public void EachSceneLoadsRunsAndShowsItsHint(string scene)
     {
-        var world = new TestWorld(1f / 60f, seed: 5);
+        using var world = new TestWorld(1f / 60f, seed: 5);
         PrototypeScenes.RegisterAll(world.Engine.Scenes);
         var (engine, failures) = (world.Engine, world.Failures);
         Assert.Contains(scene, engine.Scenes.SceneNames);
@@ -40,7 +41,6 @@ public sealed class PrototypeScenesTests
         Assert.NotNull(engine.MainCamera);
         var hint = engine.FindComponent<Canvas>() is not null ? FindHint(engine) : null;
         Assert.False(string.IsNullOrWhiteSpace(hint?.Text));
-        GameStatics.Reset();
     }
 
     private static Label? FindHint(GameEngine engine)

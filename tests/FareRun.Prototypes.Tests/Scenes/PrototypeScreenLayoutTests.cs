@@ -9,17 +9,15 @@ using FareRun.Prototypes.Scenes;
 namespace FareRun.Prototypes.Tests.Scenes;
 
 /// <summary>Each prototype scene's screen at every window shape, held to the rules the game's screens keep.</summary>
-public sealed class PrototypeScreenLayoutTests : IDisposable
+public sealed class PrototypeScreenLayoutTests
 {
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(PrototypeScenes.SceneNames);
-
-    public void Dispose() => GameStatics.Reset();
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryPrototypeHoldsAtEveryWindowShape(string scene, int width, int height)
     {
-        var world = new TestWorld(1f / 60f, seed: 7);
+        using var world = new TestWorld(1f / 60f, seed: 7);
         PrototypeScenes.RegisterAll(world.Engine.Scenes);
         var engine = world.Engine;
         engine.Screen.Width = width;

@@ -54,6 +54,7 @@ internal sealed class RaylibWindow : IDisposable
         }
         ApplyFrameRate();
         UpdateScreenSize();
+        Facts = GlFacts.Describe();
 
         _renderer = new RaylibRenderer(engine.Rendering);
         engine.Rendering.Backend = _renderer;
@@ -61,7 +62,13 @@ internal sealed class RaylibWindow : IDisposable
         _previousAudio = engine.Audio;
         if (options.Audio && engine.Audio is NullAudioBackend)
         {
-            _audio = new RaylibAudioBackend(engine.Log);
+            _audio = new RaylibAudioBackend(engine.Log)
+            {
+                // What was set before the window opened holds for the device too.
+                MasterVolume = _previousAudio.MasterVolume,
+                EffectsVolume = _previousAudio.EffectsVolume,
+                Muted = _previousAudio.Muted,
+            };
             engine.Audio = _audio;
         }
     }
@@ -70,6 +77,9 @@ internal sealed class RaylibWindow : IDisposable
 
     /// <summary>What the pad library made of <see cref="WindowOptions.PadMappings"/>; null before the first frame ends or when none were given.</summary>
     public Input.Mappings.PadMappingsApplied? PadMappings { get; private set; }
+
+    /// <summary>The window, its monitor and the OpenGL driver, as they were when it opened (one line).</summary>
+    public string Facts { get; }
 
     /// <summary>The window's size once it was opened and fitted to the monitor.</summary>
     public (int Width, int Height) OpenedSize { get; }
@@ -109,7 +119,8 @@ internal sealed class RaylibWindow : IDisposable
         // and the window closes a sixtieth of a second sooner.
         if (last) SkipFrameWait();
         EndDrawing();
-        ApplyPadMappings();
+        // A window that stops now reads no pad again.
+        if (!last) ApplyPadMappings();
         return !last;
     }
 

@@ -1,0 +1,36 @@
+using System.Numerics;
+using FareRun.Engine.Rendering;
+
+namespace FareRun.Engine.Tests.Rendering;
+
+/// <summary>A deferred mesh makes its geometry once, on whichever thread first asks for it or for its bounds.</summary>
+public class DeferredMeshTests
+{
+    [Fact]
+    public async Task GeometryIsMadeOnFirstAskAndEveryThreadSeesTheSameOne()
+    {
+        int made = 0;
+        var mesh = Mesh.Deferred("strip", () =>
+        {
+            Interlocked.Increment(ref made);
+            return new MeshGeometry([Vector3.Zero, new Vector3(2f, 0f, 0f), new Vector3(0f, 0f, 4f)],
+                [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 2, 1]);
+        });
+        Assert.False(mesh.IsMade);
+        Assert.Equal(0, made);
+
+        using var go = new ManualResetEventSlim();
+        var askers = Enumerable.Range(0, 4).Select(i => Task.Run(() =>
+        {
+            go.Wait();
+            return i % 2 == 0 ? mesh.Geometry : (object)mesh.Bounds;
+        })).ToArray();
+        go.Set();
+        await Task.WhenAll(askers);
+
+        Assert.True(mesh.IsMade);
+        Assert.All(askers.Where((_, i) => i % 2 == 0), a => Assert.Same(mesh.Geometry, a.Result));
+        Assert.Equal(Bounds.FromMinMax(Vector3.Zero, new Vector3(2f, 0f, 4f)), mesh.Bounds);
+        Assert.InRange(made, 1, 4);
+    }
+}
