@@ -70,4 +70,10 @@ public sealed record AppOptions
     /// frame rate at 1280x720 and takes full HD below 60 fps.
     /// </summary>
     public bool Msaa { get; init; }
+
+    /// <summary>Write each drawn frame's wall time here when the window closes (for the frame benchmarks).</summary>
+    public string? FrameTimesPath { get; init; }
+
+    /// <summary>Game seconds per real second in the window (a quick look at many levels); null for the game's own 1.</summary>
+    public float? TimeScale { get; init; }
 }

@@ -56,6 +56,8 @@ internal static class AppOptionsParser
             ExportIconPath = result.GetValue(o.ExportIcon),
             Verbose = result.GetValue(o.Verbose),
             Msaa = result.GetValue(o.Msaa),
+            FrameTimesPath = result.GetValue(o.FrameTimes),
+            TimeScale = result.GetValue(o.TimeScale),
         };
 
         var conflict = FindConflict(options);
@@ -78,6 +80,16 @@ internal static class AppOptionsParser
         if (options.Levels is not null && !options.Autoplay)
         {
             return "--levels counts finished levels of the autoplay driver; add --autoplay.";
+        }
+
+        if (options.TimeScale is not null && options.Headless)
+        {
+            return "--time-scale runs the window's clock faster; a headless run already runs as fast as it can.";
+        }
+
+        if (options.FrameTimesPath is not null && options.Headless)
+        {
+            return "--frame-times times the window's frames, which --headless leaves closed; drop one of them.";
         }
 
         if (options.ScreenshotPath is not null && options.Headless)
@@ -197,6 +209,19 @@ internal static class AppOptionsParser
         return text;
     }
 
+    private const float MinTimeScale = 0.25f;
+    private const float MaxTimeScale = 16f;
+
+    private static float? ParseTimeScale(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float scale)
+            && scale >= MinTimeScale && scale <= MaxTimeScale)
+            return scale;
+        result.AddError($"--time-scale expects a number from {MinTimeScale.ToString(CultureInfo.InvariantCulture)} to {MaxTimeScale.ToString(CultureInfo.InvariantCulture)}, such as 4, not '{EchoedText.Of(text)}'.");
+        return null;
+    }
+
     private static WindowSize? ParseWindow(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
@@ -263,6 +288,14 @@ internal static class AppOptionsParser
         public readonly Option<string?> ExportIcon = Path("--export-icon", "FILE", "Write the game's icon to FILE (PNG; a .ico or .icns FILE gets that kind) and exit.");
         public readonly Option<bool> Verbose = Flag("--verbose", "Also print the game's debug lines.");
         public readonly Option<bool> Msaa = Flag("--msaa", "Smooth edges with 4x multisampling (costly under software OpenGL).");
+        public readonly Option<float?> TimeScale = new("--time-scale")
+        {
+            HelpName = "X",
+            Description = "Run the window's game clock X times as fast as real time (0.25 to 16).",
+            CustomParser = ParseTimeScale,
+        };
+
+        public readonly Option<string?> FrameTimes = Path("--frame-times", "FILE", "When the window closes, write each frame's wall time in ms to FILE.");
 
         public OptionSet()
         {
@@ -270,7 +303,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa, FrameTimes, TimeScale,
                 Record, Replay,
                 Version,
                 ExportIcon,

@@ -318,8 +318,15 @@ internal static class GameApp
         using var host = opened;
         runLog?.Write(LogLevel.Info, host.Facts);
         var comforts = input.Replay?.Header.Desktop == false ? null : PausePanel.Install(engine, settings, saveSettings);
+        var frameTimes = FrameTimeLog.Install(host, options);
+        if (options.TimeScale is { } scale) engine.Time.TimeScale = scale;
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
+        if (frameTimes is not null && !frameTimes.TryWrite(options.FrameTimesPath!, out string? why))
+        {
+            stderr.WriteLine($"farerun: cannot write the frame times '{EchoedText.Of(options.FrameTimesPath!)}': {why}");
+            return 1;
+        }
         if (comforts is not null && !engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null
             && (engine.Screen.Width, engine.Screen.Height) != host.OpenedSize
             && (engine.Screen.Width != comforts.Settings.WindowWidth || engine.Screen.Height != comforts.Settings.WindowHeight))

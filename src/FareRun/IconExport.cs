@@ -21,7 +21,7 @@ internal static class IconExport
             PngWriter.Save(path, GameIcon.Draw(GameIcon.DesktopSize));
             return;
         }
-        // Written as the PNG is, so a failed write leaves no half icon and nothing is written through a link.
+        // Written as the PNG is, so a failed write leaves no half icon and a link or folder at the name is refused.
         OutputFile.Write(path, Encode(path));
     }
 

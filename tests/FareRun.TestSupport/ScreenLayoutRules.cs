@@ -48,7 +48,7 @@ public static class ScreenLayoutRules
         {
             var component = label.Node.GetComponent<Label>()!;
             var box = label.Node.GetComponent<RectTransform>()!.ScreenRect;
-            var (size, w, h) = FontMetrics.Measure(component, label.PixelScale, box.Width, box.Height);
+            var (size, w, h) = FontMetrics.Measure(component, label.PixelScale, box.Width, box.Height, engine.Ui.TextScale);
             if (w > box.Width + 1f || h > box.Height + 1f)
                 problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
         }

@@ -63,6 +63,11 @@ public sealed class AppOptionsParserTests
         { ["--fps"], "--fps" },
         { ["--record"], "--record" },
         { ["--replay", ""], "--replay" },
+        { ["--time-scale", "0.1"], "--time-scale" },
+        { ["--time-scale", "20"], "--time-scale" },
+        { ["--time-scale", "fast"], "--time-scale" },
+        { ["--time-scale", "4", "--headless"], "--time-scale" },
+        { ["--frame-times", "f.txt", "--headless"], "--frame-times" },
         // A replay brings its own seed, start, save and input.
         { ["--replay", "run.rec", "--autoplay"], "drop --autoplay" },
         { ["--replay", "run.rec", "--seed", "7"], "drop --seed" },
@@ -121,6 +126,7 @@ public sealed class AppOptionsParserTests
         },
         { ["--verbose", "--headless"], new AppOptions { Verbose = true, Headless = true } },
         { ["--msaa", "--window", "1280x720"], new AppOptions { Msaa = true, Window = new WindowSize(1280, 720) } },
+        { ["--time-scale", "2.5", "--frame-times", "f.txt"], new AppOptions { TimeScale = 2.5f, FrameTimesPath = "f.txt" } },
     };
 
     [Theory]

@@ -43,6 +43,7 @@ public static class RunControllers
         });
         screens.Start.OnClick.Add(flow.StartGame);
         screens.OpenGarage.OnClick.Add(flow.OpenGarage);
+        screens.OpenSettings.OnClick.Add(() => SettingsPanel.OpenIn(engine));
         game.AddComponent<RunKeys>();
 
         var audio = engine.CreateNode("SoundEffects");

@@ -24,6 +24,7 @@ public static class EndlessScreens
 {
     public const string StartControl = UIManager.StartControl;
     public const string GarageControl = "Garage";
+    public const string SettingsControl = "OpenSettings";
 
     public const float HudHeight = 210f;
     public const float AppHeight = 330f;
@@ -47,7 +48,7 @@ public static class EndlessScreens
         var hud = Hud(root, out var current, out var next, out var progress, out var marker);
         var title = TitlePanel(root);
         var app = LevelCard(root, out var levelTitle, out var orders, out var newDistrict);
-        var bottom = Menu(root, out var cash, out var start, out var garageButton);
+        var bottom = Menu(root, out var cash, out var start, out var garageButton, out var settingsButton);
         var garage = GarageSheet(root, canvas.Size.X);
         RunFeedback.Build(root, canvas, hud);
         var load = Cover(root);
@@ -72,6 +73,7 @@ public static class EndlessScreens
             NextLevelMarker = marker,
             Start = start,
             OpenGarage = garageButton,
+            OpenSettings = settingsButton,
         };
     }
 
@@ -164,20 +166,9 @@ public static class EndlessScreens
     }
 
     // Under the how-to line: the throttle's key on the keyboard or pad, once the player uses one.
-    private static void KeyHint(SceneNode titlePanel)
-    {
-        var holder = UiBuilder.Rect(titlePanel, "KeyHint");
-        holder.Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
-        var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), 28f);
-        pill.RaycastTarget = false;
-        pill.GetComponent<RectTransform>()!.Stretch();
-        var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 44f, Palette.UiPaper);
-        text.RaycastTarget = false;
-        var glyph = PadGlyphs.Build(pill.Node, PadButton.A, 44f);
-        glyph.Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(44f, 44f));
-        pill.Node.SetActive(false);
-        holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text, glyph = glyph.Node, glyphRoom = 48f });
-    }
+    private static void KeyHint(SceneNode titlePanel) =>
+        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
+            .Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)
@@ -227,7 +218,7 @@ public static class EndlessScreens
         return panel;
     }
 
-    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage)
+    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage, out Button settings)
     {
         // Above the banner's strip; slid out, its top edge rests on the banner, which hides it.
         var panel = UiBuilder.Rect(root, "Menu");
@@ -238,7 +229,7 @@ public static class EndlessScreens
         panel.AnchoredPosition = new Vector2(0f, -BottomHeight);
 
         var wallet = Card(panel.Node, "Wallet", 44f);
-        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-210f, -10f), new Vector2(380f, 110f));
+        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-340f, -10f), new Vector2(320f, 110f));
         var coin = UiBuilder.Panel(wallet.Node, "Coin", Palette.Gold, 36f);
         coin.RaycastTarget = false;
         coin.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(16f, 0f), new Vector2(72f, 72f));
@@ -251,7 +242,9 @@ public static class EndlessScreens
         // Whenever the title shows, Enter or A drives: the garage control slides into view first, but must not keep the keys.
         start.FocusFirst = true;
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
-        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(210f, -10f), new Vector2(380f, 110f));
+        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(320f, 110f));
+        settings = UiBuilder.Button(panel.Node, SettingsControl, "SETTINGS", Palette.UiPaper, Palette.UiInk, 52f);
+        settings.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(340f, -10f), new Vector2(320f, 110f));
         return panel;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FareRun.Engine;
 using FareRun.Engine.Desktop;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
@@ -11,20 +12,21 @@ using FareRun.Game.Services;
 namespace FareRun.Content.Ui;
 
 /// <summary>
-/// The paused game's card over a dimmed screen: resume, mute, throttle mode, volume, back to the title and quit
+/// The paused game's card over a dimmed screen: resume, mute, throttle mode, volume, the settings panel, back to the title and quit
 /// (which asks first). It sits on its own canvas above every other screen and survives scene loads, like the
 /// comforts that show it.
 /// </summary>
 public sealed class PausePanel : IPauseScreen
 {
-    private static readonly Color Dim = Color.FromHex(0x10131A, 0.72f);
-    private static readonly Color Card = Color.FromHex(0xFFFFFF);
-    private static readonly Color Ink = Color.FromHex(0x23262F);
-    private static readonly Color Accent = Color.FromHex(0xFFC21A);
-    private static readonly Color Quiet = Color.FromHex(0xE4E6EC);
+    internal static readonly Color Dim = Color.FromHex(0x10131A, 0.72f);
+    internal static readonly Color Card = Color.FromHex(0xFFFFFF);
+    internal static readonly Color Ink = Color.FromHex(0x23262F);
+    internal static readonly Color Accent = Color.FromHex(0xFFC21A);
+    internal static readonly Color Quiet = Color.FromHex(0xE4E6EC);
 
     private const float CardWidth = 820f;
     private const float RowWidth = 680f;
+    private const float HintHeight = 64f;
 
     private readonly GameEngine _engine;
     private readonly SceneNode _panel;
@@ -36,6 +38,10 @@ public sealed class PausePanel : IPauseScreen
     private readonly SceneNode _quitConfirm;
     private readonly SettingsNotice _notice = new();
     private DesktopComforts _comforts = null!;
+    private SettingsPanel? _settings;
+
+    /// <summary>The pause card's way into the settings panel.</summary>
+    public const string SettingsControl = "Settings";
 
     // A row of the card and the gap under it: a row added to the card moves the ones below it down by this.
     private const float RowStep = 160f;
@@ -68,13 +74,18 @@ public sealed class PausePanel : IPauseScreen
         _volume = UiBuilder.Slider(card.Node, "Volume", 0f, 1f, volume);
         _volume.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, y - 65f), new Vector2(RowWidth - 60f, 56f));
         y -= 195f;
+        var settings = Row(card.Node, SettingsControl, "Settings", ref y, Quiet);
         _backToTitle = Row(card.Node, BackToTitleName, "Back to title", ref y, Quiet);
         var quit = Row(card.Node, QuitName, "Quit", ref y, Quiet);
+        // Under the rows, the key that backs out of the card (it presses Resume), once a key or a pad is used.
+        float hintTop = y + RowStep - 130f - 24f;
+        KeyHintPill.Build(card.Node, "BackKey", PadButton.B, "Esc: resume", "{0}: resume", HintHeight, 44f)
+            .Place(UiAnchor.Top, new Vector2(0f, hintTop), new Vector2(RowWidth - 140f, HintHeight));
 
-        // Centred in what the advert banner leaves, as tall as its rows, with a margin under the last one.
+        // Centred in what the advert banner leaves, as tall as its rows and the hint, with a margin under them.
         var cardRect = card.GetComponent<RectTransform>()!;
         cardRect.InsideSafeArea = true;
-        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, -y - RowStep + 130f + 70f));
+        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, -(hintTop - HintHeight) + 50f));
 
         _panel = dim.Node;
         _muteText = mute.Node.GetChild(0).GetComponent<Label>()!;
@@ -83,6 +94,7 @@ public sealed class PausePanel : IPauseScreen
         resume.OnClick.Add(() => _comforts.SetPaused(false));
         mute.OnClick.Add(() => _comforts.ToggleMute());
         throttle.OnClick.Add(ToggleThrottleMode);
+        settings.OnClick.Add(() => _settings?.Open());
         _backToTitle.OnClick.Add(BackToTitle);
         _quitConfirm = QuitConfirm(dim.Node, out var keepPlaying, out var quitConfirmed);
         quit.OnClick.Add(() => _quitConfirm.SetActive(true));
@@ -155,6 +167,7 @@ public sealed class PausePanel : IPauseScreen
         using var running = engine.Enter();
         var panel = new PausePanel(engine, settings.MasterVolume);
         panel._comforts = DesktopComforts.Install(engine, settings, save, panel);
+        panel._settings = SettingsPanel.Build(engine, panel._comforts);
         return panel._comforts;
     }
 
@@ -170,6 +183,8 @@ public sealed class PausePanel : IPauseScreen
     {
         // The game's throttle is the input's primary hold, so the throttle mode is whether that hold latches.
         _engine.Input.LatchHold = settings.Get(PlayerSettings.ThrottleToggle);
+        _engine.Ui.TextScale = PlayerSettings.TextScale(settings);
+        _settings?.Show(settings);
         _muteText.Text = settings.Muted ? "Unmute" : "Mute";
         _throttleText.Text = settings.Get(PlayerSettings.ThrottleToggle) ? "Throttle: tap to toggle" : "Throttle: hold";
         _volume.SetValueWithoutNotify(settings.MasterVolume);

@@ -51,6 +51,14 @@ public sealed class DesktopComforts : Component
 
     public void ToggleMute() => ChangeSettings(Settings with { Muted = !Settings.Muted });
 
+    /// <summary>Switches between the window and borderless full screen, as F11 does.</summary>
+    public void ToggleFullscreen()
+    {
+        Engine.Screen.RequestFullscreenToggle();
+        // Through the change path, so the screen hears of it and can answer the change.
+        ChangeSettings(Settings with { Fullscreen = !Engine.Screen.IsFullscreen });
+    }
+
     /// <summary>Takes new settings: applies them, tells the screen, saves them.</summary>
     public void ChangeSettings(GameSettings settings)
     {
@@ -69,7 +77,8 @@ public sealed class DesktopComforts : Component
     /// <summary>One of the volumes (master, effects, music) as a slider drags it; heard and saved at once, the screen not told.</summary>
     public void SetVolume(SettingKey<float> key, float volume)
     {
-        Settings = Settings.With(key, Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f));
+        // Hundredths, so a slider nudged by tenths saves 0.7 and not 0.6999999.
+        Settings = Settings.With(key, MathF.Round(Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f) * 100f) / 100f);
         ApplyAudio();
         _save?.Invoke(Settings);
     }
@@ -95,12 +104,7 @@ public sealed class DesktopComforts : Component
         // An Esc that backed out of a panel was taken by the UI before this runs.
         if (input.WasKeyPressed(InputKey.Escape) || input.WasPadPressed(PadButton.Start)) SetPaused(!IsPaused);
         if (input.WasKeyPressed(InputKey.M)) ToggleMute();
-        if (input.WasKeyPressed(InputKey.F11))
-        {
-            Engine.Screen.RequestFullscreenToggle();
-            // Through the change path, so the screen hears of it and can answer the key.
-            ChangeSettings(Settings with { Fullscreen = !Engine.Screen.IsFullscreen });
-        }
+        if (input.WasKeyPressed(InputKey.F11)) ToggleFullscreen();
         bool focused = Engine.Screen.Focused;
         if (_wasFocused && !focused) SetPaused(true);
         _wasFocused = focused;

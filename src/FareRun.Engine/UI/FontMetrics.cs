@@ -82,7 +82,8 @@ public sealed class FontMetrics
         int size = PixelSize(label.FontSize * pixelScale * textScale);
         float spacing = label.CharacterSpacing * pixelScale;
         var (w, h) = metrics.BlockSize(label.Text, size, label.LineSpacing, spacing);
-        if (label.ShrinkToFit || size > natural)
+        bool scaled = size > natural;
+        if (label.ShrinkToFit || scaled)
         {
             float fit = MathF.Min(w > boxWidth ? boxWidth / w : 1f, h > boxHeight ? boxHeight / h : 1f);
             if (fit < 1f)
@@ -90,6 +91,9 @@ public sealed class FontMetrics
                 int floor = label.ShrinkToFit ? PixelSize(label.MinFontSize * pixelScale) : natural;
                 size = Math.Max(floor, (int)MathF.Floor(size * fit));
                 (w, h) = metrics.BlockSize(label.Text, size, label.LineSpacing, spacing);
+                // Advances are whole pixels, so a grown label may need a size or two more to fit.
+                while (scaled && size > floor && (w > boxWidth || h > boxHeight))
+                    (w, h) = metrics.BlockSize(label.Text, --size, label.LineSpacing, spacing);
             }
         }
         return (size, w, h);

@@ -103,11 +103,11 @@ public static class UiDump
     }
 
     // The size the window draws the label's text at: its box, not the part a mask leaves, decides any shrinking.
-    private static int? FontPx(SceneNode node, string kind, in UiFrame frame)
+    private static int? FontPx(SceneNode node, string kind, in UiFrame frame, float textScale)
     {
         if (kind != Text) return null;
         var box = frame.ScreenRect;
-        return FontMetrics.Measure(node.GetComponent<Label>()!, frame.PixelScale, box.Width, box.Height).PixelSize;
+        return FontMetrics.Measure(node.GetComponent<Label>()!, frame.PixelScale, box.Width, box.Height, textScale).PixelSize;
     }
 
     private sealed class Collector(UiSystem ui) : IUiVisitor
@@ -164,7 +164,7 @@ public static class UiDump
             if (KindOf(node) is not { } kind) return true;
             var onWindow = visible.Intersect(new UiRect(0f, 0f, ui.Engine.Screen.Width, ui.Engine.Screen.Height));
             if (!(onWindow.Width > 0f && onWindow.Height > 0f)) return true;
-            Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName, node, frame.PixelScale, FontPx(node, kind, frame)));
+            Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName, node, frame.PixelScale, FontPx(node, kind, frame, ui.TextScale)));
             // A plain panel at full strength hides what is behind it; a picture may have see-through parts.
             bool opaque = kind == Panel && frame.Alpha >= 1f && node.GetComponent<Image>()!.Color.A >= 1f;
             _cover.Add((onWindow, opaque));

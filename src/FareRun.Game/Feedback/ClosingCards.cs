@@ -13,10 +13,10 @@ namespace FareRun.Game.Feedback;
 /// </summary>
 public sealed class ClosingCards : Component
 {
-    public CanvasGroup crashCard = null!;
-    public CanvasGroup finishCard = null!;
-    public Label finishLevel = null!;
-    public Label finishFares = null!;
+    public required CanvasGroup crashCard;
+    public required CanvasGroup finishCard;
+    public required Label finishLevel;
+    public required Label finishFares;
     public CardReveal reveal = new(0.35f, 0.35f, 80f);
 
     private readonly Action<RunStarted> onStarted;
@@ -36,7 +36,7 @@ public sealed class ClosingCards : Component
     {
         onStarted = _ => RememberLevel();
         onPaid = e => fares += e.Amount;
-        onCrashed = _ => Show(crashCard);
+        onCrashed = ShowCrash;
         onFinished = _ => ShowFinish();
     }
 
@@ -78,6 +78,8 @@ public sealed class ClosingCards : Component
         playedRow = manager.level;
         playedName = manager.GetLevel().namaLevel;
     }
+
+    private void ShowCrash(Crashed _) => Show(crashCard);
 
     private void ShowFinish()
     {

@@ -1,4 +1,3 @@
-using FareRun.Engine.Scene;
 using FareRun.Game.Flow;
 
 namespace FareRun.Prototypes.Components;

@@ -1,6 +1,3 @@
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A background tile of the 2D road; two stacked tiles leapfrog each other as the camera climbs.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
 using FareRun.Game;
 
 namespace FareRun.Prototypes.Components;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A camera that keeps its x and z and stays 3 units above its target's height.</summary>

@@ -1,10 +1,4 @@
-using FareRun.Engine;
 using System.Globalization;
-using System.Numerics;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 
 namespace FareRun.Prototypes.Components;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A traffic car picture of the 2D road: once far behind the camera it reappears ahead as another car.</summary>

@@ -1,7 +1,4 @@
 using System.Globalization;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 
 namespace FareRun.Prototypes.Components;
 

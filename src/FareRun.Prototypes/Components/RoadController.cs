@@ -1,6 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A tile of the 2D road that jumps ahead once the car has left it behind.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>

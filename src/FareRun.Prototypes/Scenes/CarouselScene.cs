@@ -1,13 +1,3 @@
-using System.Numerics;
-using FareRun.Content.Kit;
-using FareRun.Engine;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
-
 namespace FareRun.Prototypes.Scenes;
 
 /// <summary>

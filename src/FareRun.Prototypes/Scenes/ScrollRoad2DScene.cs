@@ -1,11 +1,4 @@
-using System.Numerics;
-using FareRun.Engine;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
 using FareRun.Game;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
 
 namespace FareRun.Prototypes.Scenes;
 

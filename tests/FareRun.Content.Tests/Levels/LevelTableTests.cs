@@ -1,6 +1,7 @@
 using FareRun.Content.Blocks;
 using FareRun.Content.Levels;
 using FareRun.Game.Flow;
+using FareRun.Game.Tests;
 using FareRun.Game.Map;
 
 namespace FareRun.Content.Tests.Levels;
@@ -33,7 +34,8 @@ public class LevelTableTests
     [MemberData(nameof(EveryRow))]
     public void TheTableAndTheGameManagerAgreeWhichRowsOpenADistrict(int row)
     {
-        var manager = new ManagerTavrin { level = row };
+        var manager = BareParts.Manager();
+        manager.level = row;
 
         Assert.Equal(manager.IsChangeMap(), LevelTable.Rows[row].OpensDistrict);
         Assert.Equal(LevelTable.Rows[row].OpensDistrict, LevelTable.Build(Generators())[row].opensDistrict);

@@ -24,6 +24,10 @@ public sealed class ScreenLayoutTests
     public static readonly string[] States =
     [
         "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
+        "settings", "settings-from-pause", "settings-150",
+        // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
+        // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -38,14 +42,25 @@ public sealed class ScreenLayoutTests
         engine.Screen.Height = height;
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
-        PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
+        var settings = new GameSettings(PlayerSettings.Table);
+        PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
-        Reach(world, input, state);
+        string screen = state.Split('+')[0];
+        Reach(world, input, screen);
+        if (screen != state)
+        {
+            input.PadName = state.EndsWith("+xbox", StringComparison.Ordinal) ? "Xbox Wireless Controller" : "USB Gamepad";
+            input.PressPad(PadButton.Left);
+            world.Frames(2);
+        }
         var elements = UiDump.Collect(engine);
         world.AssertHealthy();
 
         var problems = ScreenLayoutRules.Problems(engine, elements);
-        problems.AddRange(StateRules(engine, state, elements));
+        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
+                && (text.Contains("South button", StringComparison.Ordinal) || text.Contains("East button", StringComparison.Ordinal) || (e.Name == "Letter" && text == "B"))))
+            problems.Add("no hint names the pad's button");
+        problems.AddRange(StateRules(engine, screen, elements));
         Assert.True(problems.Count == 0, $"{state} at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
@@ -61,6 +76,9 @@ public sealed class ScreenLayoutTests
             case "pause":
             case "quit":
             case "interstitial":
+            case "settings":
+            case "settings-from-pause":
+            case "settings-150":
                 // The garage's backdrop hides the title whole: the dump must not list it as seen.
                 if (state == "garage")
                     foreach (var e in elements.Where(e => Under(e.Node, "Title") && !Under(e.Node, "GaragePanel") && !e.Covered)) yield return $"{Describe(e)} of the title is not marked covered under the garage";
@@ -90,6 +108,9 @@ public sealed class ScreenLayoutTests
             foreach (var e in elements.Where(e => Under(e.Node, "HUD") && Overlap(e.Rect, shown.Rect)))
                 yield return $"{Describe(shown)} covers {Describe(e)} of the HUD";
         }
+        bool settingsShown = elements.Any(e => e.Name == SettingsPanel.DoneControl && e.Interactive);
+        if (state.StartsWith("settings", StringComparison.Ordinal) != settingsShown)
+            yield return settingsShown ? $"the settings panel shows in the {state} state" : "the settings panel does not show";
         var counter = elements.FirstOrDefault(e => e.Name == RunFeedback.CounterName);
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
@@ -140,6 +161,17 @@ public sealed class ScreenLayoutTests
                 break;
             case "toast":
                 input.PressKey(InputKey.M);
+                world.Frames(2);
+                break;
+            case "settings":
+            case "settings-150":
+                Assert.True(engine.Ui.ClickNamed(EndlessScreens.SettingsControl));
+                world.Frames(2);
+                break;
+            case "settings-from-pause":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.SettingsControl));
                 world.Frames(2);
                 break;
             case "quit":

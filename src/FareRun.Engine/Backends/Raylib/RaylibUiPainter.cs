@@ -181,7 +181,8 @@ internal sealed class RaylibUiPainter : IUiVisitor
         int size = RaylibUiAtlas.PixelSize(label.FontSize * frame.PixelScale * _textScale);
         float spacing = label.CharacterSpacing * frame.PixelScale;
         var font = _atlas.GetFont(label.Font, size);
-        if (label.ShrinkToFit || size > natural)
+        bool scaled = size > natural;
+        if (label.ShrinkToFit || scaled)
         {
             var (w, h) = MeasureBlock(font, text, size, spacing, label.LineSpacing, lines);
             float fit = MathF.Min(w > rect.Width ? rect.Width / w : 1f, h > rect.Height ? rect.Height / h : 1f);
@@ -190,6 +191,13 @@ internal sealed class RaylibUiPainter : IUiVisitor
                 int floor = label.ShrinkToFit ? RaylibUiAtlas.PixelSize(label.MinFontSize * frame.PixelScale) : natural;
                 size = Math.Max(floor, (int)MathF.Floor(size * fit));
                 font = _atlas.GetFont(label.Font, size);
+                // Advances are whole pixels, so a grown label may need a size or two more to fit.
+                while (scaled && size > floor)
+                {
+                    (w, h) = MeasureBlock(font, text, size, spacing, label.LineSpacing, lines);
+                    if (w <= rect.Width && h <= rect.Height) break;
+                    font = _atlas.GetFont(label.Font, --size);
+                }
             }
         }
 
