@@ -71,6 +71,14 @@ public sealed class ScreenLayoutTests
         {
             case "title":
                 if (start is not { Interactive: true }) yield return "the start control cannot be pressed on the title screen";
+                // The dark pills stacked under the sign each carry a line: one laid over the next hides its edge.
+                var pills = elements.Where(e => Under(e.Node, "Title") && (e.Name is "TaglinePill" or "Hint" || (e.Name == "Pill" && Under(e.Node, "KeyHint")))).ToList();
+                for (int i = 0; i < pills.Count; i++)
+                    for (int j = i + 1; j < pills.Count; j++)
+                        if (Overlap(pills[i].Rect, pills[j].Rect)) yield return $"{Describe(pills[i])} overlaps {Describe(pills[j])}";
+                foreach (var pill in pills)
+                    foreach (var c in elements.Where(e => e.IsControl && Overlap(e.Rect, pill.Rect)))
+                        yield return $"{Describe(pill)} covers {Describe(c)}";
                 break;
             case "garage":
             case "pause":
