@@ -43,6 +43,7 @@ public sealed class SettingsPanel
     private readonly Label _motion;
     private readonly Label _textSize;
     private readonly Label _hints;
+    private Action? _closed;
     private readonly DesktopComforts _comforts;
 
     private SettingsPanel(GameEngine engine, DesktopComforts comforts)
@@ -110,9 +111,20 @@ public sealed class SettingsPanel
         return true;
     }
 
-    public void Open() => _panel.SetActive(true);
+    /// <summary>Opens the panel; <paramref name="closed"/> runs once when Done closes it (the opener takes the keys back).</summary>
+    public void Open(Action? closed = null)
+    {
+        _closed = closed;
+        _panel.SetActive(true);
+    }
 
-    public void Hide() => _panel.SetActive(false);
+    public void Hide()
+    {
+        _panel.SetActive(false);
+        var closed = _closed;
+        _closed = null;
+        closed?.Invoke();
+    }
 
     /// <summary>Brings every control up to <paramref name="settings"/> without raising a change.</summary>
     public void Show(GameSettings settings)
