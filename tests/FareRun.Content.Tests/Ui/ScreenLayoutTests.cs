@@ -27,7 +27,7 @@ public sealed class ScreenLayoutTests
         "settings", "settings-from-pause", "settings-150",
         // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
         // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
-        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad",
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad", "settings-150+pad",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -43,7 +43,7 @@ public sealed class ScreenLayoutTests
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         var settings = new GameSettings(PlayerSettings.Table);
-        PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
+        PausePanel.Install(engine, state.StartsWith("settings-150", StringComparison.Ordinal) ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
         string screen = state.Split('+')[0];
         Reach(world, input, screen);
