@@ -7,6 +7,7 @@ public sealed class FigureRepeater : Component
 
     public float spawn;
     public Vector3 newPosition;
+    // The main camera's node and the figure's own sprite, found when it starts.
     public SceneNode cameraTransform = null!;
     public float spriteHeight;
     public int randomCar;

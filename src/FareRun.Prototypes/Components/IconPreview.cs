@@ -6,6 +6,7 @@ namespace FareRun.Prototypes.Components;
 public sealed class IconPreview : Component
 {
     public Texture[] icons = [];
+    // The last icon made, while the grid is filled.
     public SceneNode icon = null!;
 
     protected override void Awake()

@@ -7,7 +7,7 @@ namespace FareRun.Prototypes.Components;
 public sealed class SavedDisplayer : Component
 {
     /// <summary>"Money": the label that shows the saved prototype cash.</summary>
-    public Label uang = null!;
+    public required Label uang;
 
     protected override void Start()
     {

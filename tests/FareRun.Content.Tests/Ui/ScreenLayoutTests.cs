@@ -23,7 +23,7 @@ public sealed class ScreenLayoutTests
 {
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
+        "loading", "title", "newcar", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
         "settings", "settings-from-pause", "settings-150",
         // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
         // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
@@ -115,6 +115,15 @@ public sealed class ScreenLayoutTests
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "newcar")
+        {
+            var ribbon = elements.FirstOrDefault(e => e.Name == EndlessScreens.NewCarName);
+            if (ribbon is null) yield return "the new car's ribbon does not show";
+            else
+                foreach (var c in elements.Where(e => e.IsControl && Overlap(e.Rect, ribbon.Rect)))
+                    yield return $"{Describe(ribbon)} covers {Describe(c)}";
+            if (start is not { Interactive: true }) yield return "the ribbon keeps the start control from a press";
+        }
         if (state == "quit" && elements.Any(e => e.Name == "Resume" && e.Interactive)) yield return "the pause card takes presses behind the quit question";
         if (state == "toast")
         {
@@ -162,6 +171,11 @@ public sealed class ScreenLayoutTests
             case "toast":
                 input.PressKey(InputKey.M);
                 world.Frames(2);
+                break;
+            case "newcar":
+                engine.Events.Raise(new FarePaid(25, 150));
+                engine.Scenes.ReloadActiveScene();
+                world.Seconds(3f);
                 break;
             case "settings":
             case "settings-150":
