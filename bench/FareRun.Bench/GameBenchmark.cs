@@ -84,8 +84,6 @@ internal static class GameBenchmark
 
     private static GameEngine NewEngine(int row, out ScriptedInputSource input)
     {
-        // Each measurement is a fresh launch; the game's statics would otherwise reach into the last engine.
-        FareRun.Game.GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions
         {
             Store = SavedStore.InMemory(),

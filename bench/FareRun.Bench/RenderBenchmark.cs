@@ -56,7 +56,6 @@ internal static class RenderBenchmark
             if (firstFrame != 0) return firstFrame;
         }
 
-        FareRun.Game.GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions
         {
             Store = SavedStore.InMemory(),

@@ -26,6 +26,7 @@ internal static class SoakRun
 
     private static void DescribeCar(GameEngine engine)
     {
+        using var running = engine.Enter();
         var car = FareRun.Game.PlayerCar.PlayerManager.player;
         var game = FareRun.Game.Flow.ManagerTavrin._instance;
         if (car is null || game is null) return;
@@ -117,6 +118,8 @@ internal static class SoakRun
         driver.recklessChance = 0.2f;
         driver.LevelFinished += _ => memory.Add(GC.GetTotalMemory(forceFullCollection: true));
         engine.Scenes.LoadSceneNow(ContentScenes.StartupScene);
+        // Between frames this loop reads the game's single instances, which are the running engine's.
+        using var running = engine.Enter();
 
         var wall = Stopwatch.StartNew();
         long frameBudget = (long)levels * 60 * 60 * 10;

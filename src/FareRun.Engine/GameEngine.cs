@@ -18,11 +18,13 @@ namespace FareRun.Engine;
 
 /// <summary>
 /// One engine instance: the scene, the clock and every service. Components reach it through their node,
-/// so the engine itself keeps nothing in statics; code built on it that keeps static references of its own
-/// must reset them before another engine starts in the same process.
+/// so the engine itself keeps nothing in statics; code built on it that keeps one instance of something keeps
+/// it in an <see cref="EngineLocal{T}"/>, which belongs to the engine running on the thread
+/// (<see cref="Current"/>: set while a frame runs, a scene loads or a hook is called), so several engines can
+/// run side by side in one process.
 /// Each frame (<see cref="Step"/>): pending Starts; fixed steps (FixedUpdate, then physics and its
-/// trigger/collision hooks); Update; routines, repeats and tweens; LateUpdate; GUI passes; then destruction
-/// and any requested scene load.
+/// trigger/collision hooks); Update; routines, repeats, tweens, frame services and the music; LateUpdate; GUI
+/// passes; then destruction and any requested scene load.
 /// </summary>
 public sealed class GameEngine
 {
@@ -42,6 +44,7 @@ public sealed class GameEngine
         Input = new InputState(this);
         Ui = new UiSystem(this);
         Rendering = new RenderWorld(this);
+        Music = new MusicPlayer(this);
         NodeDestroyed += node => Tweens.KillTweensOf(node);
         ComponentDisabled += Routines.StopAllRoutines;
         ComponentDestroyed += component =>
@@ -51,7 +54,11 @@ public sealed class GameEngine
         };
         Routines.RoutineFailed += (e, owner) => ReportException(e, owner, "routine");
         Repeats.ActionFailed += (e, owner) => ReportException(e, owner, "repeated action");
-        Tweens.CallbackFailed += e => Log.Error($"tween callback failed: {e}");
+        Tweens.CallbackFailed += e =>
+        {
+            Tally(e, "a tween callback");
+            Log.Error($"tween callback failed: {e}");
+        };
         Adverts = new SimulatedAdvertProvider(this, new SimulatedAdvertOptions
         {
             FailureRate = Settings.AdvertFailureRate,
@@ -65,6 +72,29 @@ public sealed class GameEngine
         Scenes.SceneLoaded += name => Events.Raise(new SceneLoaded(name));
     }
 
+    [ThreadStatic] private static GameEngine? _current;
+
+    /// <summary>The engine whose frame, scene load or hook is running on this thread, or that a caller entered.</summary>
+    /// <exception cref="InvalidOperationException">No engine is running on this thread.</exception>
+    public static GameEngine Current =>
+        _current ?? throw new InvalidOperationException("No engine is running on this thread: enter one first (GameEngine.Enter).");
+
+    /// <summary>Makes this engine the one running on this thread until the scope is disposed.</summary>
+    public EngineScope Enter()
+    {
+        var previous = _current;
+        _current = this;
+        return new EngineScope(this, previous);
+    }
+
+    internal static void Leave(GameEngine engine, GameEngine? previous)
+    {
+        if (ReferenceEquals(_current, engine)) _current = previous;
+    }
+
+    /// <summary>This engine's values of every <see cref="EngineLocal{T}"/>.</summary>
+    internal EngineLocalSlots Locals { get; } = new();
+
     public Log Log { get; }
 
     /// <summary>Services ticked every frame after the tweens (adverts, particles…).</summary>
@@ -76,7 +106,8 @@ public sealed class GameEngine
     /// <summary>The shared random source.</summary>
     public GameRandom Random { get; }
 
-    public GameSettings Settings { get; }
+    /// <summary>The player's settings as they are now: the ones the engine started with, then each change the desktop comforts take.</summary>
+    public GameSettings Settings { get; internal set; }
 
     /// <summary>The advert service; the simulated one unless the host sets another.</summary>
     public IAdvertProvider Adverts { get; set; }
@@ -109,6 +140,9 @@ public sealed class GameEngine
 
     /// <summary>Where sounds go: silent by default; the window host plugs in the sound device, tests a recorder.</summary>
     public IAudioBackend Audio { get; set; } = new NullAudioBackend();
+
+    /// <summary>The music, played through <see cref="Audio"/>'s mixer when it has one.</summary>
+    public MusicPlayer Music { get; }
 
     /// <summary>Window size in pixels; the host keeps it current.</summary>
     public Screen Screen { get; } = new();
@@ -153,6 +187,25 @@ public sealed class GameEngine
 
     /// <summary>Raised for a hook that threw; the frame goes on.</summary>
     public event Action<Exception, Component, string>? HookFailed;
+
+    /// <summary>
+    /// How many hooks, routines, repeated actions, control callbacks and tween callbacks threw in this engine's
+    /// life. The game goes on past each, so a run that logged any is not one that went as it should.
+    /// </summary>
+    public int HookFailureCount { get; private set; }
+
+    /// <summary>The first of them, as one line: where (component, hook and node) and what was thrown; null when none.</summary>
+    public string? FirstHookFailure { get; private set; }
+
+    /// <summary>
+    /// Set by a test's capture that checks the failures itself (a <see cref="HookFailed"/> handler counts as one
+    /// too); otherwise every failure also reaches <see cref="UnwatchedHookFailure"/>, so a test that never looked
+    /// fails anyway.
+    /// </summary>
+    internal bool HookFailuresWatched { get; set; }
+
+    /// <summary>For the test support only: each failure of an engine whose failures nobody watches, as one line.</summary>
+    internal static event Action<string>? UnwatchedHookFailure;
 
     internal event Action<SceneNode>? NodeDestroyed;
     internal event Action<Component>? ComponentDestroyed;
@@ -275,6 +328,7 @@ public sealed class GameEngine
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (capped by the clock's maximum).</summary>
     public void Step(float deltaTime)
     {
+        using var running = Enter();
         Input.BeginFrame();
         Time.BeginFrame(deltaTime);
         Routines.BeginFrame(Time.DeltaTime);
@@ -325,6 +379,7 @@ public sealed class GameEngine
         Tweens.Update(deltaTime);
         var services = FrameServices;
         for (int i = 0; i < services.Count; i++) services[i].Update(Time);
+        Music.Update();
     }
 
     private void RunGuiPasses()
@@ -349,8 +404,17 @@ public sealed class GameEngine
 
     internal void ReportException(Exception e, Component c, string hook)
     {
+        Tally(e, $"{c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}'");
         if (HookFailed is { } handler) handler(e, c, hook);
         else Log.Error($"{c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}' failed: {e}");
+    }
+
+    private void Tally(Exception e, string where)
+    {
+        HookFailureCount++;
+        string line = $"{where} ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ").Trim()})";
+        FirstHookFailure ??= line;
+        if (!HookFailuresWatched && HookFailed is null) UnwatchedHookFailure?.Invoke(line);
     }
 
     internal void NotifyNodeDestroyed(SceneNode node) => NodeDestroyed?.Invoke(node);

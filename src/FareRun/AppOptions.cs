@@ -27,7 +27,10 @@ public sealed record AppOptions
 
     public int? ScreenshotFrame { get; init; }
 
-    /// <summary>The drawn frame the screenshot is taken at: late enough for the first scene to have settled.</summary>
+    /// <summary>
+    /// The frame the screenshot is taken in: late enough for the first scene to have settled. Every option counts
+    /// frames alike, from 1 (the run's first frame), so <c>--frames N</c> plays frames 1 to N.
+    /// </summary>
     public int ScreenshotFrameOrDefault => ScreenshotFrame ?? DefaultScreenshotFrame;
 
     public const int DefaultScreenshotFrame = 60;
@@ -42,6 +45,11 @@ public sealed record AppOptions
     public string? UiDumpPath { get; init; }
 
     public int? UiDumpFrame { get; init; }
+
+    /// <summary>The frame the UI dump is written in, counted from 1 as <see cref="ScreenshotFrameOrDefault"/> is.</summary>
+    public int UiDumpFrameOrDefault => UiDumpFrame ?? DefaultUiDumpFrame;
+
+    public const int DefaultUiDumpFrame = 60;
 
     /// <summary>Write the run's input, seed and frame times here, to be replayed.</summary>
     public string? RecordPath { get; init; }

@@ -97,12 +97,37 @@ internal static class AppOptionsParser
             return "--screenshot needs the window, which --headless leaves closed; drop one of them.";
         }
 
+        return FrameConflict(options) ?? ReplayConflict(options);
+    }
+
+    /// <summary>
+    /// Every option counts frames from 1, the run's first: <c>--frames N</c> plays frames 1 to N, and a screenshot or
+    /// a dump at frame N is made in the N-th. One that the run would never reach is refused now, not after it.
+    /// </summary>
+    private static string? FrameConflict(AppOptions options)
+    {
+        if (options.ScreenshotFrame == 0 || options.UiDumpFrame == 0)
+        {
+            return $"{(options.ScreenshotFrame == 0 ? "--screenshot-frame" : "--ui-dump-frame")} counts frames from 1, the run's first; 0 names none.";
+        }
+
         if (options.ScreenshotPath is not null && options.Frames is > 0 and var frames && frames < options.ScreenshotFrameOrDefault)
         {
             return $"--frames {frames} stops the run before the screenshot at frame {options.ScreenshotFrameOrDefault}; raise --frames or lower --screenshot-frame.";
         }
 
-        return ReplayConflict(options);
+        if (options.UiDumpPath is not null && options.Frames is > 0 and var last && last < options.UiDumpFrameOrDefault)
+        {
+            return $"--frames {last} stops the run before the UI dump at frame {options.UiDumpFrameOrDefault}; raise --frames or lower --ui-dump-frame.";
+        }
+
+        // The screenshot ends the run in its frame.
+        if (options.UiDumpPath is not null && options.ScreenshotPath is not null && options.UiDumpFrameOrDefault > options.ScreenshotFrameOrDefault)
+        {
+            return $"the screenshot at frame {options.ScreenshotFrameOrDefault} ends the run before the UI dump at frame {options.UiDumpFrameOrDefault}; give --ui-dump-frame at most --screenshot-frame.";
+        }
+
+        return null;
     }
 
     /// <summary>A replay brings its own seed, start, save and input; options that would change them are refused.</summary>
@@ -168,6 +193,22 @@ internal static class AppOptionsParser
         return text;
     }
 
+    /// <summary>
+    /// A file or folder name. The system hands the program bytes, and bytes that are not UTF-8 arrive as U+FFFD:
+    /// opening that text would reach another name than the one given, so such a name is refused.
+    /// </summary>
+    private static string? ParsePath(ArgumentResult result)
+    {
+        var text = ParseText(result);
+        if (text is not null && UnreadableName.In(text))
+        {
+            result.AddError(UnreadableName.Message(OptionName(result), text));
+            return null;
+        }
+
+        return text;
+    }
+
     private const float MinTimeScale = 0.25f;
     private const float MaxTimeScale = 16f;
 
@@ -221,14 +262,14 @@ internal static class AppOptionsParser
         public readonly Option<string?> Scene = Text("--scene", "NAME", "Start on this scene instead of the start-up scene.");
         public readonly Option<bool> ListScenes = Flag("--list-scenes", "Print the names of the scenes and exit.");
         public readonly Option<int?> Level = Count("--level", "Start on level N.");
-        public readonly Option<string?> DataDir = Text("--data-dir", "DIR", "Keep the save and the settings in DIR.");
+        public readonly Option<string?> DataDir = Path("--data-dir", "DIR", "Keep the save and the settings in DIR.");
         public readonly Option<int?> Seed = Integer("--seed", "Seed the random source so a run can be repeated.");
         public readonly Option<bool> Headless = Flag("--headless", "Run without a window, sound or GPU.");
         public readonly Option<bool> Autoplay = Flag("--autoplay", "Let a driver hold and release the throttle.");
         public readonly Option<int?> Frames = Count("--frames", "Stop after N frames.");
         public readonly Option<int?> Levels = Count("--levels", "With --autoplay: stop after N finished levels.");
-        public readonly Option<string?> Trace = Text("--trace", "FILE", "Write one JSON line per game event to FILE.");
-        public readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "Save a screenshot to FILE (PNG).");
+        public readonly Option<string?> Trace = Path("--trace", "FILE", "Write one JSON line per game event to FILE.");
+        public readonly Option<string?> Screenshot = Path("--screenshot", "FILE", "Save a screenshot to FILE (PNG).");
         public readonly Option<int?> ScreenshotFrame = Count("--screenshot-frame", "Take the screenshot at frame N.");
         public readonly Option<WindowSize?> Window = new("--window")
         {
@@ -239,12 +280,12 @@ internal static class AppOptionsParser
 
         public readonly Option<bool> Fullscreen = Flag("--fullscreen", "Start in full screen.");
         public readonly Option<int?> Fps = Count("--fps", "Hold the window to N frames per second (0 = uncapped; default the game's 60).");
-        public readonly Option<string?> UiDump = Text("--ui-dump", "FILE", "Write the visible UI to FILE as JSON lines.");
+        public readonly Option<string?> UiDump = Path("--ui-dump", "FILE", "Write the visible UI to FILE as JSON lines.");
         public readonly Option<int?> UiDumpFrame = Count("--ui-dump-frame", "Write the UI dump at frame N (default 60).");
-        public readonly Option<string?> Record = Text("--record", "FILE", "Write the run's input, seed and frame times to FILE.");
-        public readonly Option<string?> Replay = Text("--replay", "FILE", "Play back a run written by --record.");
+        public readonly Option<string?> Record = Path("--record", "FILE", "Write the run's input, seed and frame times to FILE.");
+        public readonly Option<string?> Replay = Path("--replay", "FILE", "Play back a run written by --record.");
         public readonly Option<bool> Version = Flag("--version", "Print the game's version and exit.");
-        public readonly Option<string?> ExportIcon = Text("--export-icon", "FILE", "Write the game's icon to FILE (PNG) and exit.");
+        public readonly Option<string?> ExportIcon = Path("--export-icon", "FILE", "Write the game's icon to FILE (PNG; a .ico or .icns FILE gets that kind) and exit.");
         public readonly Option<bool> Verbose = Flag("--verbose", "Also print the game's debug lines.");
         public readonly Option<bool> Msaa = Flag("--msaa", "Smooth edges with 4x multisampling (costly under software OpenGL).");
         public readonly Option<float?> TimeScale = new("--time-scale")
@@ -254,7 +295,7 @@ internal static class AppOptionsParser
             CustomParser = ParseTimeScale,
         };
 
-        public readonly Option<string?> FrameTimes = Text("--frame-times", "FILE", "When the window closes, write each frame's wall time in ms to FILE.");
+        public readonly Option<string?> FrameTimes = Path("--frame-times", "FILE", "When the window closes, write each frame's wall time in ms to FILE.");
 
         public OptionSet()
         {
@@ -273,6 +314,9 @@ internal static class AppOptionsParser
 
         private static Option<string?> Text(string name, string helpName, string description) =>
             new(name) { HelpName = helpName, Description = description, CustomParser = ParseText };
+
+        private static Option<string?> Path(string name, string helpName, string description) =>
+            new(name) { HelpName = helpName, Description = description, CustomParser = ParsePath };
 
         private static Option<int?> Count(string name, string description) =>
             new(name) { HelpName = "N", Description = description, CustomParser = ParseCount };

@@ -1,14 +1,17 @@
+using System.Globalization;
 using FareRun.Content.Levels;
 using FareRun.Content.Scenes;
 using FareRun.Content.Ui;
 using FareRun.Engine;
-using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Backends.Raylib;
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
+using FareRun.Engine.Input.Mappings;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Storage;
 using FareRun.Game.Services;
+using FareRun.Prototypes.Scenes;
 using FareRun.Samples;
 
 namespace FareRun.App;
@@ -16,13 +19,14 @@ namespace FareRun.App;
 /// <summary>
 /// The executable's whole life: read and check the command line, open the player's data, build the engine,
 /// run a host, and flush what is pending on the way out. Everything that can refuse the command line does so
-/// before anything on disk is touched. Exit codes: 0 done, 1 progress or a screenshot not saved, 2 a usage
-/// or environment error (the data folder in use by another copy among them).
+/// before anything on disk is touched. Exit codes: 0 done, 1 progress, a screenshot or a UI dump not saved or a
+/// hook of the game that threw, 2 a usage or environment error (the data folder in use by another copy among them).
 /// </summary>
 internal static class GameApp
 {
-    // The game's scenes and then the engine's samples, in the order they are registered.
-    private static readonly IReadOnlyList<string> SceneNames = [.. ContentScenes.SceneNames, .. SampleScenes.SceneNames];
+    // The game's scenes, its earlier prototypes and then the engine's samples, in the order they are registered.
+    private static readonly IReadOnlyList<string> SceneNames =
+        [.. ContentScenes.SceneNames, .. PrototypeScenes.SceneNames, .. SampleScenes.SceneNames];
 
     public const int UsageError = 2;
 
@@ -61,6 +65,30 @@ internal static class GameApp
             return UsageError;
         }
 
+        using var runLog = RunLog.Begin(args);
+        try
+        {
+            int code = RunLogged(options, runLog, stdout, runLog is null ? stderr : new LoggedErrors(stderr, runLog), stderr);
+            runLog?.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"exit code {code}"));
+            return code;
+        }
+        catch (Exception e) when (NoteCrash(runLog, e))
+        {
+            throw;
+        }
+    }
+
+    /// <summary>Puts a crash in the run log on its way out; never catches it.</summary>
+    private static bool NoteCrash(RunLogFile? runLog, Exception e)
+    {
+        runLog?.Write(LogLevel.Error, $"crashed: {e}");
+        return false;
+    }
+
+    /// <param name="stderr">Standard error, each line also kept in the run log.</param>
+    /// <param name="consoleErrors">Standard error alone, for the log's own warnings (the run log hears those directly).</param>
+    private static int RunLogged(AppOptions options, RunLogFile? runLog, TextWriter stdout, TextWriter stderr, TextWriter consoleErrors)
+    {
         using var replay = options.ReplayPath is { } replayPath ? ReplayRun.Prepare(options, replayPath, stderr) : null;
         if (options.ReplayPath is not null)
         {
@@ -80,13 +108,14 @@ internal static class GameApp
             return UsageError;
         }
 
-        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info, stdout, stderr));
+        var console = new ConsoleLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Info, stdout, consoleErrors);
+        var log = new Log(runLog is null ? console : new FanOutLogSink(console, runLog));
         if (!TryOpenTrace(options, log, stderr, out var trace)) return UsageError;
         RunRecorder? recorder = null;
         try
         {
             if (options.RecordPath is { } recordPath && !RunRecorder.TryOpen(recordPath, log, stderr, out recorder)) return UsageError;
-            return RunWithData(options, new RunInput(replay, recorder), log, trace, stderr);
+            return RunWithData(options, new RunInput(replay, recorder), log, runLog, trace, stderr);
         }
         finally
         {
@@ -97,9 +126,14 @@ internal static class GameApp
 
     private static int ExportIcon(string path, TextWriter stderr)
     {
+        if (OutputFile.Problem(path) is { } refused)
+        {
+            stderr.WriteLine($"farerun: cannot write the icon '{EchoedText.Of(path)}': {refused}.");
+            return UsageError;
+        }
         try
         {
-            PngWriter.Save(path, GameIcon.Draw(GameIcon.DesktopSize));
+            IconExport.Save(path);
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -121,6 +155,8 @@ internal static class GameApp
         {
             return EchoedText.Of(e.Message);
         }
+        // The folder may come from the environment (XDG_DATA_HOME, HOME), which the parser never saw.
+        if (UnreadableName.In(dataFolder)) return UnreadableName.Message("the data folder", dataFolder);
         if (new LaunchCheck(SceneNames, LevelTable.Rows.Count).FindProblem(options, dataFolder) is { } problem)
         {
             return problem;
@@ -146,13 +182,13 @@ internal static class GameApp
         }
     }
 
-    private static int RunWithData(AppOptions options, RunInput input, Log log, TraceWriter trace, TextWriter stderr)
+    private static int RunWithData(AppOptions options, RunInput input, Log log, RunLogFile? runLog, TraceWriter trace, TextWriter stderr)
     {
         string dataDirectory;
         DataFolderLock folderLock;
         try
         {
-            dataDirectory = DataFolder.Resolve(options.DataDir);
+            dataDirectory = DataFolder.Resolve(options.DataDir, log);
             // Taken before anything in the folder is read or written: a second copy must leave it untouched.
             folderLock = DataFolderLock.Acquire(dataDirectory, log);
         }
@@ -162,17 +198,18 @@ internal static class GameApp
             return UsageError;
         }
         using var heldFolder = folderLock;
+        runLog?.Write(LogLevel.Info, $"data folder: {dataDirectory}{(options.Headless ? "; headless" : "")}");
 
         // Nobody is there to close an interstitial in a headless or autoplayed run.
         bool autoCloseAdverts = input.Replay?.Header.AutoCloseAdverts ?? (options.Autoplay || options.Headless);
         int? seed = options.Seed;
+        var store = SavedStore.Open(dataDirectory, log);
+        var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         if (input.Recorder is { } recorder)
         {
             seed = RunRecorder.SeedFor(options);
-            recorder.Begin(options, seed.Value, autoCloseAdverts, dataDirectory);
+            recorder.Begin(options, seed.Value, autoCloseAdverts, store, settings);
         }
-        var store = SavedStore.Open(dataDirectory, log);
-        var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
         var engine = new GameEngine(new EngineOptions
         {
             Store = store,
@@ -187,17 +224,21 @@ internal static class GameApp
         using var signals = new QuitOnSignal(engine);
         try
         {
-            ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = options.Level });
+            var contentOptions = new ContentOptions { Level = options.Level };
+            ContentScenes.RegisterAll(engine.Scenes, contentOptions);
+            PrototypeScenes.RegisterAll(engine.Scenes, contentOptions);
             SampleScenes.RegisterAll(engine.Scenes);
             string scene = options.Scene ?? ContentScenes.StartupScene;
             engine.Audio.MasterVolume = settings.MasterVolume;
+            engine.Audio.EffectsVolume = settings.EffectsVolume;
+            engine.Music.Volume = settings.MusicVolume;
             engine.Audio.Muted = settings.Muted;
             using var levelStop = options.Levels is { } levels ? new StopAfterLevels(engine, levels) : null;
             var uiDump = UiDumpAtFrame.Install(engine, options);
             Action<GameSettings> saveSettings = s => SettingsFile.Save(dataDirectory, s, log);
             int code = options.Headless
                 ? RunHeadless(engine, options, input, scene, settings, saveSettings)
-                : RunWindow(engine, options, input, settings, scene, stderr, saveSettings);
+                : RunWindow(engine, options, input, settings, scene, runLog, stderr, saveSettings, dataDirectory);
             if (code == 0 && uiDump is { Written: false })
             {
                 stderr.WriteLine(uiDump.Failure is { } why
@@ -209,9 +250,9 @@ internal static class GameApp
             if (store.Close() is { } unsaved)
             {
                 stderr.WriteLine($"farerun: {unsaved.Message}");
-                return 1;
+                code = 1;
             }
-            return code;
+            return HookFailureReport.Finish(engine, code, stderr);
         }
         finally
         {
@@ -240,7 +281,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, TextWriter stderr, Action<GameSettings> saveSettings)
+    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, RunLogFile? runLog, TextWriter stderr, Action<GameSettings> saveSettings, string dataDirectory)
     {
         var (width, height, sizeRule) = StartWindowSize.For(options.Window, settings);
         var window = new WindowOptions
@@ -256,6 +297,8 @@ internal static class GameApp
             FrameTimes = input.FrameTimes,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
             Antialiasing = options.Msaa,
+            // The settings folder is the data folder; a replay's scratch folder holds no player's file.
+            PadMappings = () => PadMappingSet.ForThisSystem(dataDirectory, engine.Log),
         };
         if (options.Autoplay)
         {
@@ -273,6 +316,7 @@ internal static class GameApp
             return UsageError;
         }
         using var host = opened;
+        runLog?.Write(LogLevel.Info, host.Facts);
         var comforts = input.Replay?.Header.Desktop == false ? null : PausePanel.Install(engine, settings, saveSettings);
         var frameTimes = FrameTimeLog.Install(host, options);
         if (options.TimeScale is { } scale)

@@ -1,3 +1,5 @@
+using FareRun.Engine.Storage;
+
 namespace FareRun.App;
 
 /// <summary>
@@ -67,6 +69,18 @@ internal sealed class LaunchCheck
         if (Directory.Exists(real))
         {
             return $"{option} '{shown}' is a folder; give a file name.";
+        }
+
+        if (OutputFile.Problem(given) is { } held)
+        {
+            return $"{option} '{shown}' cannot be written: {held}.";
+        }
+
+        // A second name of the save is still the save: the rename would leave it alone, but a run that means to
+        // write its output over the save is a mistake to point out.
+        if (OutputFile.SameFileIn(given, realData) is { } same)
+        {
+            return $"{option} '{shown}' is the same file as '{EchoedText.Of(same)}' in the data folder '{EchoedText.Of(dataFolder)}'; write it elsewhere.";
         }
 
         return Path.GetDirectoryName(real) is { } folder && FolderProblem(folder) is { } problem

@@ -18,6 +18,9 @@ internal sealed class ReplayRun : IDisposable
         Source = new ReplayInputSource(recording);
     }
 
+    /// <summary>How a replay's scratch folder is named in the temporary folder, before its process id.</summary>
+    public const string ScratchPrefix = "farerun-replay-";
+
     public InputRecording Recording { get; }
 
     /// <summary>The command line as the recorded run had it: its seed, start and (scratch) data folder.</summary>
@@ -49,9 +52,29 @@ internal sealed class ReplayRun : IDisposable
             return null;
         }
 
-        var folder = Directory.CreateTempSubdirectory("farerun-replay-").FullName;
-        if (recording.Header.SavedFile is { } saved) File.WriteAllText(Path.Combine(folder, SavedStore.FileName), saved);
-        if (recording.Header.SettingsFile is { } settings) File.WriteAllText(Path.Combine(folder, SettingsFile.FileName), settings);
+        // A replay killed outright leaves its folder behind; the next one clears those of replays no longer running.
+        ScratchFolder.RemoveLeftovers(ScratchPrefix);
+        string folder;
+        try
+        {
+            folder = ScratchFolder.Create(ScratchPrefix);
+        }
+        catch (IOException e)
+        {
+            stderr.WriteLine($"farerun: cannot replay '{EchoedText.Of(path)}': {EchoedText.Of(e.Message)}.");
+            return null;
+        }
+        try
+        {
+            if (recording.Header.SavedFile is { } saved) File.WriteAllText(Path.Combine(folder, SavedStore.FileName), saved);
+            if (recording.Header.SettingsFile is { } settings) File.WriteAllText(Path.Combine(folder, SettingsFile.FileName), settings);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Remove(folder);
+            stderr.WriteLine($"farerun: cannot replay '{EchoedText.Of(path)}': its save could not be put in the scratch folder '{EchoedText.Of(folder)}' ({EchoedText.Of(e.Message.Trim().TrimEnd('.'))}).");
+            return null;
+        }
         var first = recording.Frames.Count > 0 ? recording.Frames[0] : default;
         return new ReplayRun(recording, options with
         {
@@ -64,11 +87,13 @@ internal sealed class ReplayRun : IDisposable
         }, folder);
     }
 
-    public void Dispose()
+    public void Dispose() => Remove(Folder);
+
+    private static void Remove(string folder)
     {
         try
         {
-            Directory.Delete(Folder, recursive: true);
+            Directory.Delete(folder, recursive: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

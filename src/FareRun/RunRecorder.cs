@@ -35,8 +35,12 @@ internal sealed class RunRecorder : IDisposable
         }
     }
 
-    /// <summary>Writes the header from the data folder as it is now, before the store or the settings read it.</summary>
-    public void Begin(AppOptions options, int seed, bool autoCloseAdverts, string dataDirectory)
+    /// <summary>
+    /// Writes the header with the save and the settings exactly as the store and the settings file took them in
+    /// (after their checks, set-asides and salvage): the folder is never read a second time, so whatever a
+    /// hostile entry there is, the recording holds only what the run itself went on with.
+    /// </summary>
+    public void Begin(AppOptions options, int seed, bool autoCloseAdverts, SavedStore store, GameSettings settings)
     {
         var launch = new List<string>(4);
         if (options.Scene is { } scene) launch.AddRange(["--scene", scene]);
@@ -48,8 +52,9 @@ internal sealed class RunRecorder : IDisposable
             AutoCloseAdverts = autoCloseAdverts,
             Desktop = !options.Headless,
             Launch = launch,
-            SavedFile = ReadIfThere(Path.Combine(dataDirectory, SavedStore.FileName)),
-            SettingsFile = ReadIfThere(Path.Combine(dataDirectory, SettingsFile.FileName)),
+            // A store that began with nothing is a fresh start, as a replay without a save is.
+            SavedFile = store.Snapshot().Count == 0 ? null : store.ToFileText(),
+            SettingsFile = SettingsFile.ToFileText(settings),
         });
     }
 
@@ -60,18 +65,5 @@ internal sealed class RunRecorder : IDisposable
     {
         if (_source is not null) _source.Finish();
         else _writer.Finish();
-    }
-
-    // A file that can't be read is what the store then meets too: it starts fresh, and so will the replay.
-    private static string? ReadIfThere(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

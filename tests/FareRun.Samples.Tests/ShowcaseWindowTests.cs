@@ -10,6 +10,7 @@ namespace FareRun.Samples.Tests;
 /// The one test that opens a real window (under Xvfb here): the Showcase is drawn, the screenshot is a picture,
 /// world +x appears on the right of the screen, and a car picture can be rendered into a texture.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class ShowcaseWindowTests
 {
     private static readonly Color Red = new(1f, 0.05f, 0.05f);

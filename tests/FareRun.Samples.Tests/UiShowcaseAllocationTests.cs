@@ -4,6 +4,7 @@ using FareRun.Engine.UI;
 
 namespace FareRun.Samples.Tests;
 
+[Collection(AloneCollection.Name)]
 public class UiShowcaseAllocationTests
 {
     [Fact]

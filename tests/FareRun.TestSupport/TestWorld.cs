@@ -1,4 +1,3 @@
-using FareRun.Content.Scenes;
 using FareRun.Engine;
 using FareRun.Engine.Audio;
 using FareRun.Engine.Diagnostics;
@@ -6,20 +5,23 @@ using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
-using FareRun.Game;
 
 namespace FareRun.TestSupport;
 
 /// <summary>
-/// A fresh headless engine at a fixed frame time, the way every test builds one: the game's statics reset
-/// first, every hook failure collected, the trace kept in memory, every sound recorded, the pointer scripted.
-/// Optionally the saved store lives in a temporary data folder (the caller's, removed when the caller disposes
-/// it) and the shipped scenes are registered.
+/// A fresh headless engine at a fixed frame time, the way every test builds one: every hook failure collected,
+/// the trace kept in memory, every sound recorded, the pointer scripted. Optionally the saved store lives in a
+/// temporary data folder (the caller's, removed when the caller disposes it) and scenes are registered.
+/// From its making to its disposal the world's engine is the one running on the test's thread, so the test
+/// reads and sets the engine's own single instances (<see cref="EngineLocal{T}"/>) between frames; other
+/// tests' worlds, on other threads, keep theirs.
 /// Stepping goes through <see cref="Frames"/>, <see cref="Seconds"/> and <see cref="FramesUntil"/>, which
 /// fail the test on the first hook failure.
 /// </summary>
-public sealed class TestWorld
+public sealed class TestWorld : IDisposable
 {
+    private readonly EngineScope _running;
+
     public const float DefaultFrameTime = 1f / 50f;
     public const int DefaultSeed = 1234;
 
@@ -28,23 +30,30 @@ public sealed class TestWorld
     /// <param name="seed">The random source's seed; null for an unseeded one.</param>
     /// <param name="log">Default: discarded.</param>
     /// <param name="dataFolder">Keeps the store in this folder unless <paramref name="store"/> is given.</param>
-    /// <param name="contentScenes">Registers every shipped scene, in build order.</param>
+    /// <param name="scenes">Registers the scenes the test loads (the game's tests pass the shipped ones).</param>
     /// <param name="autoCloseAdverts">Interstitials close by themselves, as nobody is there to close them.</param>
     public TestWorld(float frameTime = DefaultFrameTime, SavedStore? store = null, int? seed = DefaultSeed, Log? log = null,
-        TempFolder? dataFolder = null, bool contentScenes = false, bool autoCloseAdverts = false)
+        TempFolder? dataFolder = null, Action<SceneManager>? scenes = null, bool autoCloseAdverts = false)
     {
-        GameStatics.Reset();
         log ??= Log.Discard();
         DataFolder = dataFolder;
         if (dataFolder is not null) store ??= SavedStore.Open(dataFolder.Path, log);
         Trace = new TraceLog();
         Engine = new GameEngine(new EngineOptions { Store = store, Seed = seed, Trace = Trace.Writer, Log = log, AutoCloseAdverts = autoCloseAdverts });
+        _running = Engine.Enter();
         Failures = HookFailures.Watch(Engine);
         Host = new HeadlessHost(Engine, frameTime);
         Sound = new RecordingAudioBackend(Engine.Time);
         Engine.Audio = Sound;
         Engine.Input.Source = Input;
-        if (contentScenes) ContentScenes.RegisterAll(Engine.Scenes);
+        scenes?.Invoke(Engine.Scenes);
+    }
+
+    /// <summary>Hands the thread back and closes the trace; the data folder stays its owner's.</summary>
+    public void Dispose()
+    {
+        _running.Dispose();
+        Trace.Dispose();
     }
 
     public GameEngine Engine { get; }

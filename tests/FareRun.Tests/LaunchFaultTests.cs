@@ -30,9 +30,30 @@ public sealed class LaunchFaultTests
         { ["--headless", "--data-dir", "{data}", "--record", "{data}/saved.json"], "--record '" },
         { ["--headless", "--data-dir", "{data}", "--record", "{root}"], "is a folder" },
         { ["--headless", "--data-dir", "{data}", "--trace", "{root}/out.x", "--record", "{root}/out.x"], "give each its own file" },
+        // An output replaces its name with a file of its own: a device, FIFO or link there is refused, not replaced.
+        { ["--export-icon", "{specials}/device"], "not a regular file" },
+        { ["--export-icon", "{specials}/fifo"], "not a regular file" },
+        { ["--export-icon", "{root}/link-to-plain"], "symbolic link" },
+        { ["--export-icon", "{root}"], "is a folder" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{specials}/device"], "device' cannot be written: it is not a regular file" },
+        { ["--headless", "--data-dir", "{data}", "--record", "{specials}/fifo"], "not a regular file" },
+        { ["--headless", "--data-dir", "{data}", "--ui-dump", "{root}/link-to-plain"], "symbolic link" },
+        { ["--data-dir", "{data}", "--screenshot", "{root}/link-to-plain"], "symbolic link" },
+        // A second name of the save is the save, wherever it lives.
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}/hard-link-to-save"], "is the same file as 'saved.json' in the data folder" },
+        { ["--headless", "--data-dir", "{data}", "--record", "{root}/hard-link-to-save"], "is the same file as 'saved.json'" },
+        { ["--headless", "--data-dir", "{data}", "--ui-dump", "{root}/hard-link-to-save"], "is the same file as 'saved.json'" },
+        { ["--data-dir", "{data}", "--screenshot", "{root}/hard-link-to-save"], "is the same file as 'saved.json'" },
+        // Bytes that are not UTF-8 reach the program as U+FFFD, which would name another file.
+        { ["--headless", "--data-dir", "{root}/bad\uFFFD"], "is not valid UTF-8" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{root}/t\uFFFD.jsonl"], "is not valid UTF-8" },
+        { ["--export-icon", "{root}/icon\uFFFD.png"], "is not valid UTF-8" },
         // A replay is read whole before anything runs; one that can't be played is refused like a bad option.
         { ["--headless", "--replay", "{root}/plain.txt"], "cannot replay '" },
         { ["--headless", "--replay", "{root}/none.rec"], "no such file" },
+        { ["--headless", "--replay", "/dev/zero"], "not a regular file" },
+        { ["--headless", "--replay", "{specials}/fifo"], "not a regular file" },
+        { ["--headless", "--replay", "{root}"], "not a regular file" },
         // The content's lists are checked before the data folder is opened.
         { ["--headless", "--data-dir", "{root}/fresh", "--level", "999"], "--level 999 is outside the level table (0 to 29)" },
         { ["--headless", "--data-dir", "{root}/fresh", "--scene", "Nope"], "unknown scene 'Nope'" },
@@ -48,12 +69,14 @@ public sealed class LaunchFaultTests
         File.CreateSymbolicLink(Path.Combine(box.Root, "link-to-data"), box.Data);
         File.CreateSymbolicLink(Path.Combine(box.Root, "link-to-save"), Path.Combine(box.Data, "saved.json"));
         File.CreateSymbolicLink(Path.Combine(box.Root, "link-to-root"), box.Root);
+        File.CreateSymbolicLink(Path.Combine(box.Root, "link-to-plain"), Path.Combine(box.Root, "plain.txt"));
+        Sandbox.Run("ln", Path.Combine(box.Data, "saved.json"), Path.Combine(box.Root, "hard-link-to-save"));
         var before = box.Snapshot();
         using var stdout = new StringWriter();
         using var stderr = new StringWriter();
 
         // Should a case slip through, it ends after a few frames instead of playing for ever.
-        string[] bounded = [.. args, "--frames", args.Contains("--screenshot") ? "60" : "1"];
+        string[] bounded = [.. args, "--frames", args.Contains("--screenshot") || args.Contains("--ui-dump") ? "60" : "1"];
 
         int code = GameApp.Run(box.Expand(bounded), stdout, stderr);
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using FareRun.App;
 
 namespace FareRun.Tests;
@@ -72,6 +73,128 @@ public sealed class RecordReplayTests
         Assert.StartsWith($"farerun: cannot replay '{bad}': ", line, StringComparison.Ordinal);
         Assert.Contains(message, line, StringComparison.Ordinal);
         Assert.Equal(before, box.Snapshot());
+    }
+
+    [Theory]
+    [InlineData("missing", "it does not exist")]
+    [InlineData("a file", "it is not a folder")]
+    public void AReplayWithNowhereForItsScratchFolderIsOneLineAndExitTwo(string tmpdir, string reason)
+    {
+        using var box = new Sandbox();
+        string recording = Path.Combine(box.Root, "run.rec");
+        Play(["--headless", "--autoplay", "--frames", "30", "--data-dir", box.Data, "--record", recording]);
+        string temp = Path.Combine(box.Root, "tmp");
+        if (tmpdir == "a file") File.WriteAllText(temp, "not a folder");
+        var before = box.Snapshot();
+
+        using var game = new GameProcess(["--headless", "--replay", recording], new Dictionary<string, string?> { ["TMPDIR"] = temp });
+
+        Assert.Equal(GameApp.UsageError, game.WaitForExit(Patience));
+        var line = Assert.Single(game.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"no scratch folder can be made in the temporary folder '{temp}' (TMPDIR): {reason}", line, StringComparison.Ordinal);
+        Assert.Equal(before, box.Snapshot());
+    }
+
+    [Fact]
+    public void AReplayRemovesTheScratchFoldersOfReplaysThatDiedAndNothingElse()
+    {
+        using var box = new Sandbox();
+        string recording = Path.Combine(box.Root, "run.rec");
+        Play(["--headless", "--autoplay", "--frames", "30", "--data-dir", box.Data, "--record", recording]);
+        string temp = Path.Combine(box.Root, "tmp");
+        Directory.CreateDirectory(temp);
+        int dead = DeadProcessId();
+        string Leftover(string name)
+        {
+            string folder = Path.Combine(temp, name);
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "saved.json"), Sandbox.Save);
+            return folder;
+        }
+        string died = Leftover($"{ReplayRun.ScratchPrefix}{dead}-abc123");
+        // A live process's folder (this test's), one without a process id, and a link named like a leftover stay.
+        string live = Leftover($"{ReplayRun.ScratchPrefix}{Environment.ProcessId}-abc123");
+        string unnamed = Leftover($"{ReplayRun.ScratchPrefix}abc123");
+        string link = Path.Combine(temp, $"{ReplayRun.ScratchPrefix}{dead}-link");
+        File.CreateSymbolicLink(link, box.Data);
+
+        Play(["--headless", "--replay", recording], new Dictionary<string, string?> { ["TMPDIR"] = temp });
+
+        Assert.False(Directory.Exists(died));
+        Assert.True(Directory.Exists(live) && Directory.Exists(unnamed));
+        Assert.Equal(box.Data, new FileInfo(link).LinkTarget);
+        Assert.Equal(Sandbox.Save, File.ReadAllText(Path.Combine(box.Data, "saved.json")));
+        // The replay's own folder went with it.
+        Assert.Equal(3, Directory.GetFileSystemEntries(temp).Length);
+    }
+
+    // The id of a process that has ended (ids are reused only after the counter wraps).
+    private static int DeadProcessId()
+    {
+        using var process = System.Diagnostics.Process.Start("true")!;
+        process.WaitForExit();
+        return process.Id;
+    }
+
+    // What sits at saved.json when a run is recorded, and the save the recording must then hold: exactly what the
+    // store went on with (null: a fresh start), never a second read of the folder.
+    public static TheoryData<string, string?> SavesAtRecording => new()
+    {
+        { "FIFO", null },
+        { "link to /dev/zero", null },
+        { "file over 1 MB", null },
+        { "damaged after two whole values", """{"currentLevel":3,"playerCash":500}""" },
+        { "sound", """{"currentLevel":3,"playerCash":125}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavesAtRecording))]
+    public void TheRecordingHoldsTheSaveAsTheStoreTookItIn(string planted, string? recorded)
+    {
+        using var box = new Sandbox();
+        string save = Path.Combine(box.Data, "saved.json");
+        switch (planted)
+        {
+            case "FIFO":
+                File.Delete(save);
+                Sandbox.Run("mkfifo", save);
+                break;
+            case "link to /dev/zero":
+                File.Delete(save);
+                File.CreateSymbolicLink(save, "/dev/zero");
+                break;
+            case "file over 1 MB":
+                File.WriteAllText(save, "{\"playerCash\": 1" + new string(' ', 2 * 1024 * 1024) + "}");
+                break;
+            case "damaged after two whole values":
+                File.WriteAllText(save, """{"playerCash": 500, "currentLevel": 3, "adsCo""");
+                break;
+        }
+        string recording = Path.Combine(box.Root, "run.rec");
+
+        Play(["--headless", "--autoplay", "--frames", "30", "--data-dir", box.Data, "--record", recording]);
+
+        using var header = JsonDocument.Parse(File.ReadLines(recording).First());
+        string? saved = header.RootElement.GetProperty("saved").GetString();
+        Assert.Equal(recorded, saved is null ? null : JsonSerializer.Serialize(JsonSerializer.Deserialize<SortedDictionary<string, int>>(saved)));
+        Assert.Contains("masterVolume", header.RootElement.GetProperty("settings").GetString());
+    }
+
+    [Fact]
+    public void AReplayOfAPlayStationPadSessionShowsItsHintOnTheTitle()
+    {
+        using var box = new Sandbox();
+        string recording = Path.Combine(box.Root, "run.rec"), dump = Path.Combine(box.Root, "ui.jsonl");
+        Assert.Equal(0, Play(["--headless", "--frames", "400", "--data-dir", box.Data, "--record", recording]));
+        // Once the title is up, a pad that names itself as a DualShock 4 does on Linux is plugged in and its D-pad used.
+        var lines = File.ReadAllLines(recording);
+        Assert.Equal("{}", lines[301]);
+        lines[301] = """{"pad":true,"padName":"Sony Interactive Entertainment Wireless Controller","padPressed":["Left"]}""";
+        File.WriteAllLines(recording, lines);
+
+        Assert.Equal(0, Play(["--headless", "--replay", recording, "--ui-dump", dump, "--ui-dump-frame", "380"]));
+
+        Assert.Contains(File.ReadAllLines(dump), line => line.Contains("\"text\": \"Hold Cross\"", StringComparison.Ordinal));
     }
 
     [Fact]

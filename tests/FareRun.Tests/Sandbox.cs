@@ -2,7 +2,8 @@ namespace FareRun.Tests;
 
 /// <summary>
 /// A fresh folder for one command-line test, holding a data folder with a save and settings in it, a regular
-/// file, and room for outputs. Removed on dispose.
+/// file, and room for outputs; beside it a folder for entries that must never be opened (a FIFO). Removed on
+/// dispose.
 /// </summary>
 internal sealed class Sandbox : IDisposable
 {
@@ -17,15 +18,39 @@ internal sealed class Sandbox : IDisposable
         File.WriteAllText(Path.Combine(Data, "saved.json"), Save);
         File.WriteAllText(Path.Combine(Data, "settings.json"), Settings);
         File.WriteAllText(Path.Combine(Root, "plain.txt"), "not a folder");
+        Specials = Root + "-specials";
+        Directory.CreateDirectory(Specials);
+        Run("mkfifo", Path.Combine(Specials, "fifo"));
+        // A null device of the sandbox's own, never the system's: a fault that replaced it must not break the machine.
+        // Without the right to make one (not root), a second FIFO stands in: it is not a regular file either.
+        string device = Path.Combine(Specials, "device");
+        using var mknod = System.Diagnostics.Process.Start("mknod", [device, "c", "1", "3"]);
+        mknod.WaitForExit();
+        if (mknod.ExitCode != 0) Run("mkfifo", device);
+    }
+
+    /// <summary>
+    /// Outside <see cref="Root"/>, so <see cref="Snapshot"/> never opens them: the FIFO <c>fifo</c> and the
+    /// character device <c>device</c>.
+    /// </summary>
+    public string Specials { get; }
+
+    /// <summary>Runs a tool of the system (mkfifo, ln) and insists it worked.</summary>
+    public static void Run(string tool, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(tool, args);
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed with {process.ExitCode}");
     }
 
     public string Root { get; }
 
     public string Data { get; }
 
-    /// <summary>Replaces the placeholders <c>{root}</c> and <c>{data}</c> in a command line.</summary>
+    /// <summary>Replaces the placeholders <c>{root}</c>, <c>{data}</c> and <c>{specials}</c> in a command line.</summary>
     public string[] Expand(IEnumerable<string> args) =>
-        args.Select(a => a.Replace("{root}", Root, StringComparison.Ordinal).Replace("{data}", Data, StringComparison.Ordinal)).ToArray();
+        args.Select(a => a.Replace("{root}", Root, StringComparison.Ordinal).Replace("{data}", Data, StringComparison.Ordinal)
+            .Replace("{specials}", Specials, StringComparison.Ordinal)).ToArray();
 
     /// <summary>Every file under the root with its content, to prove a refused command line changed nothing.</summary>
     public SortedDictionary<string, string> Snapshot()
@@ -40,5 +65,9 @@ internal sealed class Sandbox : IDisposable
         return files;
     }
 
-    public void Dispose() => Directory.Delete(Root, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(Root, recursive: true);
+        Directory.Delete(Specials, recursive: true);
+    }
 }

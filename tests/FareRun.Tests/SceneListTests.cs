@@ -17,6 +17,10 @@ public class SceneListTests
             Assert.Contains("Showcase", names);
             Assert.Contains("UiShowcase", names);
             Assert.Equal(names.Length, names.Distinct().Count());
+            // The prototypes live in their own assembly but are listed, and reached, as they always were.
+            Assert.Equal(
+                ["Start", "Endless", "Parking", "Road3D", "ScrollRoad2D", "Carousel", "DemoCube", "Utilities", "Junction", "Showcase", "UiShowcase"],
+                names);
             Assert.Equal("", stderr.ToString());
         }
         finally

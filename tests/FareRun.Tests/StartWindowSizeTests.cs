@@ -9,7 +9,7 @@ public class StartWindowSizeTests
     [Fact]
     public void AFreshInstallFitsTheDefaultShapeToTheMonitor()
     {
-        Assert.Equal((540, 960, WindowSizeRule.FitWorkArea), StartWindowSize.For(null, new GameSettings()));
+        Assert.Equal((540, 960, WindowSizeRule.FirstStart), StartWindowSize.For(null, new GameSettings()));
     }
 
     [Theory]

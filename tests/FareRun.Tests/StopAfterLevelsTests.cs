@@ -7,20 +7,13 @@ using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
 using FareRun.Game.Events;
-using FareRun.Game.Flow;
-using FareRun.Game.PlayerCar;
 using FareRun.Game.Services;
 
 namespace FareRun.Tests;
 
 /// <summary>The level counter listens to the game's events itself: it needs no trace file to stop the run.</summary>
-[Collection(RealRunCollection.Name)]
-public sealed class StopAfterLevelsTests : IDisposable
+public sealed class StopAfterLevelsTests
 {
-    public StopAfterLevelsTests() => ResetGameStatics();
-
-    public void Dispose() => ResetGameStatics();
-
     // Moments in order: f a level finished, s a scene loaded (the first load, a reload after a finish or after a crash).
     [Theory]
     [InlineData(0, "", true, 0)]
@@ -63,16 +56,5 @@ public sealed class StopAfterLevelsTests : IDisposable
         Assert.True(engine.QuitRequested, "the run did not stop within 4 minutes of game time");
         Assert.Equal(1, counter.Finished);
         Assert.Equal(1, store.GetInt("currentLevel"));
-    }
-
-    // The game's single-instance references outlive an engine.
-    private static void ResetGameStatics()
-    {
-        Ads._instance = null!;
-        Ads.created = false;
-        ManagerTavrin._instance = null!;
-        UIManager.uI = null!;
-        PlayerManager.player = null!;
-        AudioManager.audioManager = null!;
     }
 }

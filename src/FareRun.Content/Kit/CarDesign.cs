@@ -41,4 +41,20 @@ public sealed record CarDesign
     public Action<ModelBuilder, Color> Body { get; }
 
     public int Price { get; }
+
+    /// <summary>
+    /// The colours, as places in <see cref="Palette.TrafficBodies"/>, the car wears in traffic: one traffic
+    /// body each. None keeps it off the road (the taxi, the bus, the police car).
+    /// </summary>
+    public IReadOnlyList<int> TrafficPaints
+    {
+        get;
+        init
+        {
+            foreach (int paint in value)
+                if (paint < 0 || paint >= Palette.TrafficBodies.Length)
+                    throw new ArgumentOutOfRangeException(nameof(TrafficPaints), paint, $"The {Name} has no traffic colour {paint}.");
+            field = [.. value];
+        }
+    } = [];
 }

@@ -19,13 +19,13 @@ public static class Cars
     public static IReadOnlyList<CarDesign> Garage { get; } =
     [
         new(CarKind.Taxi, "Taxi", new Vector3(1.8f, 1.4f, 4f), Palette.Taxi, CarBodies.Taxi, 0),
-        new(CarKind.Hatchback, "Hatchback", new Vector3(1.75f, 1.45f, 3.6f), Color.FromHex(0xE8434F), CarBodies.Hatchback, 150),
-        new(CarKind.Van, "Van", new Vector3(1.95f, 2.05f, 4.7f), Color.FromHex(0xF2F3F5), CarBodies.Van, 350),
-        new(CarKind.Sports, "Sports", new Vector3(1.85f, 1.1f, 4.2f), Color.FromHex(0xFF6A13), CarBodies.Sports, 600),
-        new(CarKind.Pickup, "Pickup", new Vector3(1.9f, 1.65f, 4.8f), Color.FromHex(0x3C7DD9), CarBodies.Pickup, 900),
+        new(CarKind.Hatchback, "Hatchback", new Vector3(1.75f, 1.45f, 3.6f), Color.FromHex(0xE8434F), CarBodies.Hatchback, 150) { TrafficPaints = [0, 1, 5] },
+        new(CarKind.Van, "Van", new Vector3(1.95f, 2.05f, 4.7f), Color.FromHex(0xF2F3F5), CarBodies.Van, 350) { TrafficPaints = [3, 1] },
+        new(CarKind.Sports, "Sports", new Vector3(1.85f, 1.1f, 4.2f), Color.FromHex(0xFF6A13), CarBodies.Sports, 600) { TrafficPaints = [6] },
+        new(CarKind.Pickup, "Pickup", new Vector3(1.9f, 1.65f, 4.8f), Color.FromHex(0x3C7DD9), CarBodies.Pickup, 900) { TrafficPaints = [4, 7] },
         new(CarKind.Bus, "Bus", new Vector3(2.3f, 2.8f, 8.5f), Color.FromHex(0x27B59A), CarBodies.Bus, 1300),
         new(CarKind.Police, "Police", new Vector3(1.8f, 1.4f, 4f), Color.FromHex(0xF7F8FA), CarBodies.Police, 1800),
-        new(CarKind.Classic, "Classic", new Vector3(1.8f, 1.45f, 4.3f), Color.FromHex(0x8FD3C0), CarBodies.Classic, 2500),
+        new(CarKind.Classic, "Classic", new Vector3(1.8f, 1.45f, 4.3f), Color.FromHex(0x8FD3C0), CarBodies.Classic, 2500) { TrafficPaints = [2, 6] },
     ];
 
     private static readonly Dictionary<CarKind, CarDesign> ByKind = Garage.ToDictionary(static car => car.Kind);

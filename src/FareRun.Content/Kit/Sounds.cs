@@ -5,7 +5,7 @@ namespace FareRun.Content.Kit;
 
 /// <summary>
 /// The game's sounds, synthesised once per process, the first time a sound device or a recording needs them.
-/// <see cref="Effects"/> is the sound-effect table, each clip at its <see cref="SoundId"/>.
+/// <see cref="Effects"/> is the sound-effect table, built from one (id, clip) row per <see cref="SoundId"/>.
 /// </summary>
 public static class Sounds
 {
@@ -18,19 +18,17 @@ public static class Sounds
     /// <summary>The running engine: a low hum that loops without a click (every part is whole cycles of 1 s).</summary>
     public static AudioClip EngineLoop => Engine.Value;
 
-    private static AudioClip[] BuildEffects()
-    {
-        var clips = new AudioClip[SoundId.Count];
-        clips[SoundId.CustomerGetsIn] = ClipSynth.Clip("door close and chime", DoorAndChime);
-        clips[SoundId.FarePaid] = ClipSynth.Clip("cash register", Register);
-        clips[SoundId.CustomerWalksUp] = ClipSynth.Clip("hey whistle", Whistle);
-        clips[SoundId.LevelFinished] = ClipSynth.Clip("level fanfare", Fanfare);
-        clips[SoundId.CustomerGetsOut] = ClipSynth.Clip("door open", DoorOpen);
-        clips[SoundId.Crash] = ClipSynth.Clip("crash", Crash);
-        clips[SoundId.RunStarts] = ClipSynth.Clip("horn", Horn);
-        clips[SoundId.GarageSlides] = ClipSynth.Clip("whoosh", Whoosh);
-        return clips;
-    }
+    private static AudioClip[] BuildEffects() => SoundTable.Build(
+    [
+        (SoundId.CustomerGetsIn, ClipSynth.Clip("door close and chime", DoorAndChime)),
+        (SoundId.FarePaid, ClipSynth.Clip("cash register", Register)),
+        (SoundId.CustomerWalksUp, ClipSynth.Clip("hey whistle", Whistle)),
+        (SoundId.LevelFinished, ClipSynth.Clip("level fanfare", Fanfare)),
+        (SoundId.CustomerGetsOut, ClipSynth.Clip("door open", DoorOpen)),
+        (SoundId.Crash, ClipSynth.Clip("crash", Crash)),
+        (SoundId.RunStarts, ClipSynth.Clip("horn", Horn)),
+        (SoundId.GarageSlides, ClipSynth.Clip("whoosh", Whoosh)),
+    ]);
 
     private static float[] Note(float hz, float seconds, Waveform wave, float amplitude, Envelope envelope)
         => ClipSynth.Shape(ClipSynth.Tone(hz, seconds, wave, amplitude), envelope);

@@ -6,8 +6,8 @@ namespace FareRun.Content.Levels;
 
 /// <summary>
 /// The level table. It starts with short rides through a quiet village with no traffic, and each district
-/// opens where the game manager's <see cref="ManagerTavrin.IsChangeMap"/> answers (rows 5, 10 and 15): the
-/// town, the city, then the harbour. Within a district the rides lengthen and the roads get busier (light,
+/// opens at its first row (<see cref="LevelRow.OpensDistrict"/>, where the game manager's
+/// <see cref="ManagerTavrin.IsChangeMap"/> answers too: rows 5, 10 and 15): the town, the city, then the harbour. Within a district the rides lengthen and the roads get busier (light,
 /// usual, heavy traffic; more of the junctions' hazards move). Past row 15 the rows mix the districts at
 /// their busiest. The last row repeats for ever. Rows that share pools share one generator.
 /// </summary>
@@ -18,7 +18,7 @@ public static class LevelTable
     private const TrafficTier Normal = TrafficTier.Normal;
     private const TrafficTier Heavy = TrafficTier.Heavy;
 
-    public static IReadOnlyList<LevelRow> Rows { get; } =
+    public static IReadOnlyList<LevelRow> Rows { get; } = MarkDistrictOpenings(
     [
         new("Little Village", 1, 1, Districts.Village, None),
         new("Green Lanes", 1, 2, Districts.Village, None),
@@ -50,7 +50,15 @@ public static class LevelTable
         new("Festival Day", 5, 5, Districts.Town, Heavy),
         new("Midnight Express", 5, 5, Districts.City, Heavy),
         new("Round The Bay", 5, 5, Districts.Harbour, Heavy),
-    ];
+    ]);
+
+    private static LevelRow[] MarkDistrictOpenings(LevelRow[] rows)
+    {
+        var seen = new HashSet<District>();
+        for (int i = 0; i < rows.Length; i++)
+            if (seen.Add(rows[i].District) && i > 0) rows[i] = rows[i] with { OpensDistrict = true };
+        return rows;
+    }
 
     /// <summary>The rows for the game manager, each with the generator that builds it.</summary>
     public static Level[] Build(IReadOnlyDictionary<BlockPools, NewGenerator> generators)
@@ -64,6 +72,7 @@ public static class LevelTable
                 namaLevel = row.Name,
                 jumlahBlock = row.Pairs,
                 custBlock = row.Customers,
+                opensDistrict = row.OpensDistrict,
                 mapGenerator = generators[row.Pools],
             };
         }
@@ -77,6 +86,24 @@ public static class LevelTable
         for (int i = 1; i < Rows.Count; i++)
             if (Blocks(Rows[i]) >= Blocks(Rows[best])) best = i;
         return best;
+    }
+
+    /// <summary>
+    /// For each set of block pools the table drives on, the row with the longest road among its rows (the last
+    /// such row), in the order the pools first appear.
+    /// </summary>
+    public static IReadOnlyList<int> LargestRowOfEachPool()
+    {
+        var best = new Dictionary<BlockPools, int>();
+        var order = new List<BlockPools>();
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            var pools = Rows[i].Pools;
+            if (!best.TryGetValue(pools, out int kept)) order.Add(pools);
+            else if (Blocks(Rows[i]) < Blocks(Rows[kept])) continue;
+            best[pools] = i;
+        }
+        return order.ConvertAll(p => best[p]);
     }
 
     // Each leg lays its pairs of regular and break blocks and two more round the customer; the first and end

@@ -13,24 +13,16 @@ namespace FareRun.Content.Prefabs;
 // the road), driven by code and tagged "Enemy" so that running into it looks and sounds like a crash.
 public static class TrafficCar
 {
-    // Sized to the longest everyday body, so the box the player hits is never smaller than the car seen.
+    // As long as the longest everyday body, so the box the player hits never ends short of a nose or a tail
+    // that is seen; the van stands a little wider and taller than it.
     public static readonly Vector3 ColliderSize = new(1.9f, 1.6f, 4.8f);
 
-    // One entry per body under the holder; the holder shows one at random each time the car goes out.
-    // Immutable table, only read.
-    private static readonly (CarKind Kind, int Colour)[] Bodies =
-    [
-        (CarKind.Hatchback, 0),
-        (CarKind.Hatchback, 1),
-        (CarKind.Classic, 2),
-        (CarKind.Van, 3),
-        (CarKind.Pickup, 4),
-        (CarKind.Hatchback, 5),
-        (CarKind.Classic, 6),
-        (CarKind.Pickup, 7),
-        (CarKind.Van, 1),
-        (CarKind.Sports, 6),
-    ];
+    /// <summary>
+    /// One entry per body under the holder, read from the car table (each car's traffic colours, in the
+    /// garage's order); the holder shows one at random each time the car goes out.
+    /// </summary>
+    public static IReadOnlyList<(CarKind Kind, int Colour)> Bodies { get; } =
+        [.. Cars.Garage.SelectMany(static car => car.TrafficPaints.Select(paint => (car.Kind, paint)))];
 
     // Recycled: every load fills its pool, and the cars of the last load come back with their library bodies.
     public static Prefab Template { get; } = new("TrafficCar", _ =>

@@ -1,4 +1,6 @@
 using FareRun.Content.Kit;
+using FareRun.Content.Levels;
+using FareRun.Content.Music;
 using FareRun.Content.Ui;
 using FareRun.Engine;
 using FareRun.Engine.Audio;
@@ -9,7 +11,7 @@ namespace FareRun.Content.Scenes;
 
 /// <summary>
 /// What every drivable scene wires the same way around its road: the game manager with the level table and the
-/// HUD, the screen flow with its panels and bound controls, the sound effects and the fade overlay.
+/// HUD, the screen flow with its panels and bound controls, the sound effects, the music and the fade overlay.
 /// </summary>
 public static class RunControllers
 {
@@ -41,11 +43,17 @@ public static class RunControllers
         });
         screens.Start.OnClick.Add(flow.StartGame);
         screens.OpenGarage.OnClick.Add(flow.OpenGarage);
+        screens.OpenSettings.OnClick.Add(() => SettingsPanel.OpenIn(engine));
         game.AddComponent<RunKeys>();
 
         var audio = engine.CreateNode("SoundEffects");
         audio.AddComponent(new AudioSource { Volume = 0.9f });
         audio.AddComponent(new AudioManager { audioClips = Sounds.Effects });
+        audio.AddComponent(new MusicCues
+        {
+            titleMusic = Soundtrack.Title,
+            levelMusic = [.. LevelTable.Rows.Select(row => Soundtrack.DriveIn(row.District))],
+        });
 
         engine.CreateNode("Fade").AddComponent(new Fadings { fadeOutTexture = CoverFade.Texture });
     }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Content.Levels;
 using FareRun.Engine;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Feedback;
 using FareRun.Game.Flow;
 
 namespace FareRun.Content.Ui;
@@ -22,9 +25,10 @@ public static class EndlessScreens
 {
     public const string StartControl = UIManager.StartControl;
     public const string GarageControl = "Garage";
+    public const string SettingsControl = "OpenSettings";
 
     public const float HudHeight = 210f;
-    public const float AppHeight = 330f;
+    public const float AppHeight = 400f;
     public const float BottomHeight = 620f;
     public const float Width = 1080f;
 
@@ -45,7 +49,7 @@ public static class EndlessScreens
         var hud = Hud(root, out var current, out var next, out var progress, out var marker);
         var title = TitlePanel(root);
         var app = LevelCard(root, out var levelTitle, out var orders, out var newDistrict);
-        var bottom = Menu(root, out var cash, out var start, out var garageButton);
+        var bottom = Menu(root, out var cash, out var start, out var garageButton, out var settingsButton);
         var garage = GarageSheet(root, canvas.Size.X);
         RunFeedback.Build(root, canvas, hud);
         var load = Cover(root);
@@ -70,6 +74,7 @@ public static class EndlessScreens
             NextLevelMarker = marker,
             Start = start,
             OpenGarage = garageButton,
+            OpenSettings = settingsButton,
         };
     }
 
@@ -93,7 +98,7 @@ public static class EndlessScreens
         var track = UiBuilder.Panel(bar.Node, "Track", Palette.Darker(Palette.UiPaper, 0.08f), 30f);
         track.GetComponent<RectTransform>()!.Stretch(new UiInsets(-8f, -6f, -8f, -6f));
         track.RaycastTarget = false;
-        progress = new Image[5];
+        progress = new Image[LevelRow.MostCustomers];
         for (int i = 0; i < progress.Length; i++)
         {
             var leg = UiBuilder.Panel(bar.Node, $"Leg {i + 1}", Palette.Darker(Palette.UiPaper, 0.22f), 26f);
@@ -144,12 +149,12 @@ public static class EndlessScreens
         var sign = TitleSign(panel.Node);
         sign.ShadowColor = Palette.UiShadow;
         sign.ShadowOffset = new Vector2(0f, -14f);
-        var tagline = UiBuilder.Label(panel.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
-        tagline.ShadowColor = Palette.UiShadow;
-        tagline.ShadowOffset = new Vector2(0f, -4f);
-        tagline.OutlineColor = Palette.UiInk.WithAlpha(0.6f);
-        tagline.OutlineWidth = 3f;
-        tagline.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(Width, 80f));
+        // White over the scene would vanish on a white roof or the sky: it sits on a pill like the how-to line.
+        var taglinePill = UiBuilder.Panel(panel.Node, "TaglinePill", Palette.UiInk.WithAlpha(0.62f), 40f);
+        taglinePill.RaycastTarget = false;
+        taglinePill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(760f, 80f));
+        var tagline = UiBuilder.Label(taglinePill.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
+        tagline.RaycastTarget = false;
         // A pill behind the how-to line keeps it readable over any road or roof.
         var hint = UiBuilder.Panel(panel.Node, "Hint", Palette.UiInk.WithAlpha(0.62f), 40f);
         hint.RaycastTarget = false;
@@ -162,18 +167,9 @@ public static class EndlessScreens
     }
 
     // Under the how-to line: the throttle's key on the keyboard or pad, once the player uses one.
-    private static void KeyHint(SceneNode titlePanel)
-    {
-        var holder = UiBuilder.Rect(titlePanel, "KeyHint");
-        holder.Place(UiAnchor.Bottom, new Vector2(0f, -150f), new Vector2(360f, 56f));
-        var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), 28f);
-        pill.RaycastTarget = false;
-        pill.GetComponent<RectTransform>()!.Stretch();
-        var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 34f, Palette.UiPaper);
-        text.RaycastTarget = false;
-        pill.Node.SetActive(false);
-        holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text });
-    }
+    private static void KeyHint(SceneNode titlePanel) =>
+        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
+            .Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)
@@ -208,22 +204,28 @@ public static class EndlessScreens
         card.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 50f, 40f, 30f));
         levelTitle = UiBuilder.Label(card.Node, "LevelTitle", "Level 1", 74f, Palette.UiInk);
         levelTitle.ShrinkToFit = true;
-        levelTitle.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(940f, 100f));
+        levelTitle.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -34f), new Vector2(940f, 100f));
+        // The level's record under its name: best time, runs, crashes.
+        var record = UiBuilder.Label(card.Node, "Record", "No runs yet", 46f, Palette.Darker(Palette.UiPaper, 0.55f));
+        record.ShrinkToFit = true;
+        record.MinFontSize = 44f;
+        record.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -134f), new Vector2(940f, 64f));
+        panel.Node.AddComponent(new TitleRecord { line = record });
         var pill = UiBuilder.Panel(card.Node, "OrdersPill", Palette.UiTeal, 40f);
         pill.RaycastTarget = false;
-        pill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(620f, 86f));
+        pill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 34f), new Vector2(620f, 86f));
         orders = UiBuilder.Label(pill.Node, "Orders", "1 Order(s) Available", 48f, Palette.UiPaper);
         // A ribbon over the card's top edge, shown only on the first level of a district.
         var badge = UiBuilder.Panel(card.Node, "NewDistrict", Palette.UiAccent, 30f);
         badge.RaycastTarget = false;
         newDistrict = badge.GetComponent<RectTransform>()!;
         newDistrict.Place(UiAnchor.Top, new Vector2(0f, 34f), new Vector2(420f, 64f));
-        UiBuilder.Label(badge.Node, "Text", "New district!", 42f, Palette.UiInk).RaycastTarget = false;
+        UiBuilder.Label(badge.Node, "Text", "New district!", 44f, Palette.UiInk).RaycastTarget = false;
         badge.Node.SetActive(false);
         return panel;
     }
 
-    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage)
+    private static RectTransform Menu(SceneNode root, out Label cash, out Button start, out Button garage, out Button settings)
     {
         // Above the banner's strip; slid out, its top edge rests on the banner, which hides it.
         var panel = UiBuilder.Rect(root, "Menu");
@@ -234,7 +236,7 @@ public static class EndlessScreens
         panel.AnchoredPosition = new Vector2(0f, -BottomHeight);
 
         var wallet = Card(panel.Node, "Wallet", 44f);
-        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-210f, -10f), new Vector2(380f, 110f));
+        wallet.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(-340f, -10f), new Vector2(320f, 110f));
         var coin = UiBuilder.Panel(wallet.Node, "Coin", Palette.Gold, 36f);
         coin.RaycastTarget = false;
         coin.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(16f, 0f), new Vector2(72f, 72f));
@@ -244,10 +246,33 @@ public static class EndlessScreens
 
         start = UiBuilder.Button(panel.Node, StartControl, "DRIVE!", Palette.UiAccent, Palette.UiInk, 92f);
         start.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 60f), new Vector2(640f, 190f));
+        // Whenever the title shows, Enter or A drives: the garage control slides into view first, but must not keep the keys.
+        start.FocusFirst = true;
         garage = UiBuilder.Button(panel.Node, GarageControl, "GARAGE", Palette.UiPaper, Palette.UiInk, 56f);
-        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(210f, -10f), new Vector2(380f, 110f));
+        garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(320f, 110f));
+        settings = UiBuilder.Button(panel.Node, SettingsControl, "SETTINGS", Palette.UiPaper, Palette.UiInk, 52f);
+        settings.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(340f, -10f), new Vector2(320f, 110f));
+        NewCarRibbon(panel.Node);
         return panel;
     }
+
+    // Over the wallet and the garage control, shown a moment on the title after earnings reached a car's price.
+    private static void NewCarRibbon(SceneNode menu)
+    {
+        var ribbon = UiBuilder.Panel(menu, NewCarName, Palette.Gold, 38f);
+        ribbon.RaycastTarget = false;
+        ribbon.ShadowColor = Palette.UiShadow;
+        ribbon.ShadowOffset = new Vector2(0f, -6f);
+        ribbon.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, 70f), new Vector2(620f, 80f));
+        UiBuilder.Label(ribbon.Node, "Text", NewCarText, 48f, Palette.UiInk).RaycastTarget = false;
+        var group = ribbon.Node.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        menu.AddComponent(new NewCarMoment { ribbon = group });
+    }
+
+    public const string NewCarName = "NewCar";
+    public const string NewCarText = "New car in the garage!";
 
     /// <summary>
     /// The garage: an empty sheet over the whole canvas, resting its own width to the left of it until it slides

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
@@ -47,6 +48,9 @@ public static class GaragePanel
         close.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(-50f, -80f), new Vector2(130f, 130f));
         close.GetComponent<Image>()!.CornerRadius = 65f;
         close.OnClick.Add(static () => UIManager.uI.CloseGarage());
+        // The key that closes the garage, across the title from the control it presses.
+        KeyHintPill.Build(panel, "BackKey", PadButton.B, "Esc: back", "{0}: back", 64f, 44f)
+            .Place(UiAnchor.TopLeft, new Vector2(24f, -113f), new Vector2(360f, 64f));
 
         var scroll = UiBuilder.ScrollView(panel, "Cars", CardSize, new Vector2(40f, 40f), 2);
         scroll.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 260f, 40f, 400f));
@@ -81,13 +85,17 @@ public static class GaragePanel
         return shop;
     }
 
-    // An unlock rebuilds the grid and sets the scroll for the selected car; the player stays where they were.
+    // An unlock rebuilds the grid and sets the scroll for the selected car; the player stays where they were,
+    // and the car just bought takes the focus, scrolled into view if the grid had moved it away.
     private static void BuyKeepingTheScroll(ShopManager shop, ScrollView scroll)
     {
-        bool unlocking = !shop.Unlocked(shop.chosenCar);
+        int car = shop.chosenCar;
+        bool unlocking = !shop.Unlocked(car);
         var before = scroll.NormalizedPosition;
         shop.BuyButtonClicked();
-        if (unlocking) scroll.NormalizedPosition = before;
+        if (!unlocking) return;
+        scroll.NormalizedPosition = before;
+        shop.Engine.Ui.Focus.Focus(shop.carButtons[car].GetComponent<Button>());
     }
 
     // One car's card: the background (swapped for selection), the picture, and the picture again on top (dimmed while locked).

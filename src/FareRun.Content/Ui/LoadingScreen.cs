@@ -60,7 +60,9 @@ public static class LoadingScreen
         rect.AnchoredPosition = new Vector2(15f, 0f);
         rect.Size = new Vector2(0f, 46f);
         var caption = UiBuilder.Label(root, "Caption", "Warming up the engine...", 46f, Palette.UiInk);
-        caption.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, -320f), new Vector2(1000f, 70f));
+        // Between the tagline and the bar, on the sky: below the bar the road reaches it on a landscape window,
+        // and dark text on the asphalt does not read.
+        caption.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, -105f), new Vector2(1000f, 70f));
         return bar;
     }
 }

@@ -45,4 +45,6 @@ public sealed class ScreenPanels
     public required Button Start { get; init; }
 
     public required Button OpenGarage { get; init; }
+
+    public required Button OpenSettings { get; init; }
 }

@@ -52,8 +52,8 @@ public sealed class SimulatedAdvertOverlay : Component
         var tag = UiBuilder.Panel(banner.Node, "AdTag", Accent, 10f);
         tag.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(90f, 0f), new Vector2(110f, 64f));
         tag.RaycastTarget = false;
-        UiBuilder.Label(tag.Node, "Text", "AD", 40f, Ink);
-        var bannerText = UiBuilder.Label(banner.Node, "Text", "Ride further with FareRun Plus - simulated advert", 40f, Color.White);
+        UiBuilder.Label(tag.Node, "Text", "AD", 44f, Ink);
+        var bannerText = UiBuilder.Label(banner.Node, "Text", "Ride further with FareRun Plus - simulated advert", 44f, Color.White);
         bannerText.RaycastTarget = false;
         bannerText.GetComponent<RectTransform>()!.Stretch(new UiInsets(170f, 0f, 30f, 0f));
         banner.Node.SetActive(false);
@@ -61,7 +61,7 @@ public sealed class SimulatedAdvertOverlay : Component
         var dim = UiBuilder.Panel(root, "AdvertInterstitial", Dim);
         dim.GetComponent<RectTransform>()!.Stretch();
         // Over everything, the banner too: nothing behind the advert takes a press until it is closed.
-        dim.Node.AddComponent<Modal>();
+        var modal = dim.Node.AddComponent<Modal>();
         var card = UiBuilder.Panel(dim.Node, "Card", CardColor, 48f);
         card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, Vector2.Zero, new Vector2(860f, 1100f));
         // Top to bottom: the advert, its caption, then the dark close control on the white card, well apart.
@@ -73,6 +73,8 @@ public sealed class SimulatedAdvertOverlay : Component
         caption.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -650f), new Vector2(800f, 90f));
         var close = UiBuilder.Button(card.Node, "AdvertClose", "Close", Ink, Color.White, 56f);
         close.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 70f), new Vector2(480f, 140f));
+        // Esc and B close the advert once it may be closed, and do nothing before (the game behind stays as it is).
+        modal.Back = close;
         dim.Node.SetActive(false);
 
         var overlay = root.AddComponent<SimulatedAdvertOverlay>();

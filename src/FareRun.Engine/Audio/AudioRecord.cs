@@ -2,7 +2,7 @@ namespace FareRun.Engine.Audio;
 
 /// <summary>
 /// One sound a <see cref="RecordingAudioBackend"/> was asked to play. Volume is what the listener gets (after
-/// the master volume; 0 while muted). For loops, volume and pitch follow the latest change.
+/// the effects and master volumes; 0 while muted). For loops, volume and pitch follow the latest change.
 /// </summary>
 public sealed class AudioRecord
 {

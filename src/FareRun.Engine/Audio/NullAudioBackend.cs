@@ -1,6 +1,6 @@
 namespace FareRun.Engine.Audio;
 
-/// <summary>Silence: the headless backend. Loops get handles so sources behave the same.</summary>
+/// <summary>Silence: the headless backend. Loops get handles so sources behave the same; there is no music mixer.</summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
     private int _nextLoop;
@@ -10,6 +10,11 @@ public sealed class NullAudioBackend : IAudioBackend
     public float MasterVolume { get; set; } = 1f;
 
     public bool Muted { get; set; }
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>None: nobody would hear the music, so nothing makes it.</summary>
+    public MusicMixer? Music => null;
 
     public int VoicesPerClip => 4;
 

@@ -12,10 +12,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private readonly Dictionary<int, AudioRecord> _loops = [];
     private int _nextLoop;
 
-    public RecordingAudioBackend(EngineTime time, int voicesPerClip = 4)
+    /// <param name="music">Gives the backend a music mixer, which a test pulls itself as a device would.</param>
+    public RecordingAudioBackend(EngineTime time, int voicesPerClip = 4, bool music = false)
     {
         _time = time;
         VoicesPerClip = Math.Max(1, voicesPerClip);
+        Music = music ? new MusicMixer() : null;
     }
 
     public bool IsAvailable => true;
@@ -23,6 +25,10 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public float MasterVolume { get; set; } = 1f;
 
     public bool Muted { get; set; }
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    public MusicMixer? Music { get; }
 
     public int VoicesPerClip { get; }
 
@@ -86,5 +92,5 @@ public sealed class RecordingAudioBackend : IAudioBackend
         _loops.Clear();
     }
 
-    private float Audible(float volume) => Muted ? 0f : Math.Clamp(volume, 0f, 1f) * MasterVolume;
+    private float Audible(float volume) => Muted ? 0f : Math.Clamp(volume, 0f, 1f) * EffectsVolume * MasterVolume;
 }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.Diagnostics;
 
@@ -50,19 +51,16 @@ public sealed class TraceWriter : IDisposable
     /// <summary>True once writing failed and tracing stopped.</summary>
     public bool Failed => _failed;
 
-    /// <summary>Creates (or truncates) the trace file, and its folder if needed. Write failures later go to <paramref name="log"/>.</summary>
-    /// <exception cref="IOException">The file can't be created.</exception>
+    /// <summary>
+    /// Makes a new trace file in place of whatever regular file had the name, and its folder if needed (see
+    /// <see cref="OutputFile"/>). Write failures later go to <paramref name="log"/>.
+    /// </summary>
+    /// <exception cref="IOException">The file can't be created, or the name is held by something else than a regular file.</exception>
     /// <exception cref="UnauthorizedAccessException">The file can't be created.</exception>
     public static TraceWriter Open(string path, Log? log = null)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         // Unbuffered: the writer keeps its own buffer and hands the stream whole lines at each flush.
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var stream = OutputFile.Create(path, bufferSize: 0);
         return new TraceWriter(stream, $"the trace file '{path}'", log);
     }
 

@@ -5,7 +5,7 @@ namespace FareRun.Engine.Hosting;
 
 /// <summary>
 /// Gives a native library that an executable carries inside itself a file to be loaded from:
-/// <c>&lt;cache&gt;/farerun/&lt;sha256 of the bytes&gt;/&lt;name&gt;</c> in the player's cache folder. A copy already there
+/// <c>&lt;sha256 of the bytes&gt;/&lt;name&gt;</c> in the game's cache folder (<see cref="AppFolders.Cache"/>). A copy already there
 /// is used only when it is a regular file with exactly these bytes; anything else in its place (other bytes, a
 /// half-written file, a link, a FIFO) is replaced. The hash comes from the build and the copy is compared byte
 /// for byte, so a start needs no cryptography library (.NET would load the system's OpenSSL for one). The folders
@@ -23,23 +23,12 @@ public static class NativeLibraryCache
     public static bool TryPlace(string fileName, string sha256, ReadOnlySpan<byte> bytes, out string path, out string error)
     {
         path = "";
-        if (LocateRoot(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Directory.Exists) is not { } root)
+        if (AppFolders.Current.Cache is not { } appFolder)
         {
-            error = $"no cache folder to unpack {fileName} into: HOME is not set (or not an existing full path) and XDG_CACHE_HOME is not set.";
+            error = $"no cache folder to unpack {fileName} into: no home folder that exists is known and no cache folder is set (XDG_CACHE_HOME, or LOCALAPPDATA on Windows).";
             return false;
         }
-        return TryPlace(Path.Combine(root, DataFolder.AppFolderName), fileName, sha256, bytes, out path, out error);
-    }
-
-    /// <summary>$XDG_CACHE_HOME when it is a full path, else ~/.cache; null when neither is known.</summary>
-    internal static string? LocateRoot(Func<string, string?> environment, string? home, Func<string, bool> folderExists)
-    {
-        // The base-directory convention says a relative XDG_CACHE_HOME is invalid and must be ignored.
-        var xdg = environment("XDG_CACHE_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.GetFullPath(xdg);
-        if (OperatingSystem.IsWindows() && environment("LOCALAPPDATA") is { Length: > 0 } local && Path.IsPathRooted(local)) return local;
-        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home) || !folderExists(home)) return null;
-        return Path.Combine(home, ".cache");
+        return TryPlace(Path.GetFullPath(appFolder), fileName, sha256, bytes, out path, out error);
     }
 
     /// <summary>As <see cref="TryPlace(string, string, ReadOnlySpan{byte}, out string, out string)"/>, under <paramref name="appFolder"/>.</summary>

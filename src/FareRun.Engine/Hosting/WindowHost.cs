@@ -58,8 +58,14 @@ public sealed class WindowHost : IDisposable
 
     public int FramesDrawn => _window.FramesDrawn;
 
+    /// <summary>One line about the window, its monitor and the OpenGL driver it got, for a run log.</summary>
+    public string Facts => _window.Facts;
+
     /// <summary>The size the window opened at, after <see cref="WindowOptions.SizeRule"/> fitted it to the monitor.</summary>
     public (int Width, int Height) OpenedSize => _window.OpenedSize;
+
+    /// <summary>What the pad library made of <see cref="WindowOptions.PadMappings"/>; null when none were given.</summary>
+    public Input.Mappings.PadMappingsApplied? PadMappings => _window.PadMappings;
 
     /// <summary>True once the screenshot of <see cref="WindowOptions.ScreenshotPath"/> was written.</summary>
     public bool ScreenshotSaved => _window.ScreenshotSaved;

@@ -49,6 +49,13 @@ public sealed class WindowOptions
     /// <summary>When set, each frame is stepped by what it returns instead of the measured frame time (a replay).</summary>
     public Func<float>? FrameTimes { get; set; }
 
+    /// <summary>
+    /// Gathers the pad mappings to hand the pad library (shipped, the player's, the variable's): called on a worker
+    /// thread while the window opens, and applied once the first frame is on the screen, so that neither delays it.
+    /// None leaves the library's own table.
+    /// </summary>
+    public Func<Input.Mappings.PadMappingSet>? PadMappings { get; set; }
+
     /// <summary>Stop after this many frames; 0 runs until the window closes or the engine quits.</summary>
     public int MaxFrames { get; set; }
 }

@@ -11,4 +11,11 @@ public enum WindowSizeRule
 
     /// <summary>Only the shape: the largest window of that shape that fits the monitor with its title bar and panels.</summary>
     FitWorkArea,
+
+    /// <summary>
+    /// A window nobody has sized yet: on a landscape monitor the largest 16:9 window inside
+    /// <see cref="WindowSizing.FirstStartShare"/> of the work area, room to spare around it; on a portrait monitor
+    /// as <see cref="FitWorkArea"/> with the asked shape.
+    /// </summary>
+    FirstStart,
 }

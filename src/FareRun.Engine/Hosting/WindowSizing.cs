@@ -12,6 +12,9 @@ public static class WindowSizing
     /// <summary>Room left at the sides, in unscaled pixels.</summary>
     public const int SideRoom = 32;
 
+    /// <summary>How much of a landscape work area a first start's window takes on each side.</summary>
+    public const float FirstStartShare = 0.8f;
+
     /// <summary>
     /// The window to open. <paramref name="unitsPerPixel"/> is how many window units one of the desktop's
     /// unscaled pixels takes (2 on a desktop at 200 % that does not scale windows itself, 1 where it does). A monitor
@@ -28,6 +31,8 @@ public static class WindowSizing
 
         int areaWidth = Math.Max(1, monitorWidth - (int)MathF.Ceiling(SideRoom * unitsPerPixel));
         int areaHeight = Math.Max(1, monitorHeight - (int)MathF.Ceiling(TitleAndPanelRoom * unitsPerPixel));
+        if (rule == WindowSizeRule.FirstStart && monitorWidth > monitorHeight)
+            return Scale(16, 9, Math.Max(1, (int)(areaWidth * FirstStartShare)), Math.Max(1, (int)(areaHeight * FirstStartShare)));
         return Scale(width, height, areaWidth, areaHeight);
     }
 

@@ -8,7 +8,7 @@ namespace FareRun.Engine.Input;
 /// <c>dt</c> (seconds), <c>down</c> (pointer held), <c>at</c> (<c>[x,y]</c> pointer pixels), <c>keys</c> (held
 /// key names), <c>screen</c> (<c>[w,h]</c>) and <c>focus</c> carry over until changed and are all on the first
 /// frame; <c>wheel</c>, <c>pressed</c> (keys that went down) and <c>tap</c> (UI controls tapped by name) are for
-/// that frame only. The pad's <c>pad</c> (plugged in), <c>stick</c> (<c>[x,y]</c>), <c>trigger</c> and
+/// that frame only. The pad's <c>pad</c> (plugged in), <c>padName</c> (as its driver names it), <c>stick</c> (<c>[x,y]</c>), <c>trigger</c> and
 /// <c>buttons</c> (held button names) carry over too but start out as no pad, so a run without one writes none of
 /// them; <c>padPressed</c> (buttons that went down) is for that frame only. A frame where nothing changed is <c>{}</c>. The last line is <c>{"end":frames}</c>, so a
 /// cut file is told from a whole one.
@@ -39,6 +39,7 @@ public static class InputRecordFormat
     internal const string Screen = "screen";
     internal const string Focus = "focus";
     internal const string Pad = "pad";
+    internal const string PadName = "padName";
     internal const string Stick = "stick";
     internal const string Trigger = "trigger";
     internal const string Buttons = "buttons";

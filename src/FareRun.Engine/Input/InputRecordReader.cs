@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.Input;
 
@@ -11,24 +13,54 @@ namespace FareRun.Engine.Input;
 /// </summary>
 public static class InputRecordReader
 {
-    // A run of many hours is a few megabytes; anything far past that is not a recording.
-    private const long MaxFileBytes = 512L * 1024 * 1024;
+    /// <summary>
+    /// The largest recording read: ten autoplayed levels are about 250 KB, so this is thousands of levels, and
+    /// anything larger is not a recording (nor read into memory to find that out).
+    /// </summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
 
     /// <exception cref="InputRecordException">The file can't be read or is not a whole recording of <paramref name="version"/>.</exception>
     public static InputRecording Read(string path, string version)
     {
+        MemoryStream bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new InputRecordException("there is no such file.");
-            if (info.Length > MaxFileBytes) throw new InputRecordException($"it is {info.Length} bytes, far more than any recording; it is not one.");
-            using var lines = File.ReadLines(path).GetEnumerator();
-            return Read(lines, version);
+            // Only a regular file is opened: a FIFO blocks the start, a device never ends.
+            var seen = FileEntry.Look(path, followLinks: true);
+            switch (seen)
+            {
+                case { Kind: FileEntryKind.Missing }:
+                    throw new InputRecordException("there is no such file.");
+                case { Kind: not FileEntryKind.RegularFile }:
+                    throw new InputRecordException("it is not a regular file (a folder, device or FIFO); a recording is a file.");
+                case { Size: > MaxFileBytes } large:
+                    throw new InputRecordException($"it is {large.Size} bytes, more than any recording ({MaxFileBytes / (1024 * 1024)} MB at most); it is not one.");
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.None);
+            // The size seen above may be stale: never read past the bound, whatever the file became.
+            bytes = new MemoryStream((int)seen.Size);
+            var chunk = new byte[64 * 1024];
+            for (int read; (read = stream.Read(chunk)) > 0;)
+            {
+                if (bytes.Length + read > MaxFileBytes) throw new InputRecordException($"it grew past {MaxFileBytes / (1024 * 1024)} MB while being read, more than any recording; it is not one.");
+                bytes.Write(chunk, 0, read);
+            }
+            bytes.Position = 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new InputRecordException($"it can't be read ({e.Message}).", e);
+            throw new InputRecordException($"it can't be read ({e.Message.Trim().TrimEnd('.')}).", e);
         }
+
+        using var lines = Lines(bytes).GetEnumerator();
+        return Read(lines, version);
+    }
+
+    private static IEnumerable<string> Lines(MemoryStream bytes)
+    {
+        using var reader = new StreamReader(bytes, new UTF8Encoding(false));
+        while (reader.ReadLine() is { } line) yield return line;
     }
 
     /// <summary>Reads the lines of a recording (tests hand them in without a file).</summary>
@@ -132,6 +164,9 @@ public static class InputRecordReader
                     break;
                 case InputRecordFormat.Focus: frame = frame with { Focused = Bool(value, field.Name, line) }; break;
                 case InputRecordFormat.Pad: frame = frame with { PadConnected = Bool(value, field.Name, line) }; break;
+                case InputRecordFormat.PadName:
+                    frame = frame with { PadName = value.ValueKind == JsonValueKind.Null ? null : value.ValueKind == JsonValueKind.String ? value.GetString() : throw Bad(field.Name, line, "must be text or null") };
+                    break;
                 case InputRecordFormat.Stick:
                     var (sx, sy) = Pair(value, field.Name, line);
                     frame = frame with { PadStick = new Vector2(sx, sy) };

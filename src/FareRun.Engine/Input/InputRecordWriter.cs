@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using FareRun.Engine.Diagnostics;
+using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.Input;
 
@@ -34,16 +35,15 @@ public sealed class InputRecordWriter : IDisposable
     public int FramesWritten { get; private set; }
 
     /// <summary>
-    /// Creates (or truncates) the file, and its folder if needed. The header follows through
-    /// <see cref="WriteHeader"/> once the run knows where it starts.
+    /// Makes a new file in place of whatever regular file had the name, and its folder if needed (see
+    /// <see cref="OutputFile"/>). The header follows through <see cref="WriteHeader"/> once the run knows where
+    /// it starts.
     /// </summary>
-    /// <exception cref="IOException">The file can't be created.</exception>
+    /// <exception cref="IOException">The file can't be created, or the name is held by something else than a regular file.</exception>
     /// <exception cref="UnauthorizedAccessException">The file can't be created.</exception>
     public static InputRecordWriter Create(string path, Log? log = null)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 64 * 1024);
+        var stream = OutputFile.Create(path, bufferSize: 64 * 1024);
         return new InputRecordWriter(stream, path, log);
     }
 
@@ -135,6 +135,7 @@ public sealed class InputRecordWriter : IDisposable
     private void WritePad(Utf8JsonWriter json, in RecordedFrame frame)
     {
         if (frame.PadConnected != _last.PadConnected) json.WriteBoolean(InputRecordFormat.Pad, frame.PadConnected);
+        if (!string.Equals(frame.PadName, _last.PadName, StringComparison.Ordinal)) json.WriteString(InputRecordFormat.PadName, frame.PadName);
         if (frame.PadStick != _last.PadStick)
             WritePair(json, InputRecordFormat.Stick, frame.PadStick.X, frame.PadStick.Y);
         if (frame.PadRightTrigger != _last.PadRightTrigger) json.WriteNumber(InputRecordFormat.Trigger, frame.PadRightTrigger);

@@ -46,6 +46,9 @@ public struct InputSample
     /// <summary>A gamepad is plugged in this frame.</summary>
     public bool PadConnected { get; set; }
 
+    /// <summary>The plugged-in pad's name as its driver gives it; null when there is none or it has no name.</summary>
+    public string? PadName { get; set; }
+
     /// <summary>The pad's left stick, each axis −1…1, x right and y down.</summary>
     public Vector2 PadStick { get; set; }
 

@@ -111,6 +111,12 @@ public sealed class InputState
 
     public bool PadConnected => _sample.PadConnected;
 
+    /// <summary>The name of the pad plugged in now, or of the last one, as its driver gives it; null before any.</summary>
+    public string? PadName { get; private set; }
+
+    /// <summary>Whose names <see cref="PadName"/>'s buttons carry, for hints that name them; generic before any pad.</summary>
+    public PadFamily PadFamily { get; private set; }
+
     /// <summary>The device the player touched last: a press or wheel of the pointer, a key, or the pad.</summary>
     public InputDevice LastDevice { get; private set; }
 
@@ -181,6 +187,7 @@ public sealed class InputState
         }
 
         ReadKeysAndPad();
+        ReadPadName();
 
         bool raw = RawPrimaryHeld;
         if (_latchHold && raw && !_rawPrimaryHeldBefore) _latched = !_latched;
@@ -219,6 +226,14 @@ public sealed class InputState
         if (RawPointerPressed || _sample.WheelDelta != 0f) LastDevice = InputDevice.Mouse;
         if (_sample.AnyKeyPressed) LastDevice = InputDevice.Keyboard;
         if (_sample.AnyPadPressed || stickPushed || _sample.PadRightTrigger > PadThreshold) LastDevice = InputDevice.Gamepad;
+    }
+
+    // A hint keeps naming the last pad's buttons once it is unplugged; only another pad changes them.
+    private void ReadPadName()
+    {
+        if (!_sample.PadConnected || _sample.PadName is not { } name || string.Equals(name, PadName, StringComparison.Ordinal)) return;
+        PadName = name;
+        PadFamily = PadFamilies.FromName(name);
     }
 
     private NavigationDirection KeyNavigation()

@@ -34,6 +34,9 @@ public readonly record struct RecordedFrame
 
     public bool PadConnected { get; init; }
 
+    /// <summary>The pad's name as its driver gave it; null for none (and in recordings made before it was kept).</summary>
+    public string? PadName { get; init; }
+
     /// <summary>The pad's left stick as the source read it.</summary>
     public Vector2 PadStick { get; init; }
 

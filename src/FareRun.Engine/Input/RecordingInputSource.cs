@@ -41,6 +41,7 @@ public sealed class RecordingInputSource : IInputSource
             ScreenHeight = screen.Height,
             Focused = screen.Focused,
             PadConnected = sample.PadConnected,
+            PadName = sample.PadName,
             PadStick = sample.PadStick,
             PadRightTrigger = sample.PadRightTrigger,
             PadDown = sample.PadDownMask,

@@ -43,6 +43,7 @@ public sealed class ReplayInputSource : IInputSource
         sample.WheelDelta = frame.WheelDelta;
         sample.SetKeyMasks(frame.KeysDown, frame.KeysPressed);
         sample.PadConnected = frame.PadConnected;
+        sample.PadName = frame.PadName;
         sample.PadStick = frame.PadStick;
         sample.PadRightTrigger = frame.PadRightTrigger;
         sample.SetPadMasks(frame.PadDown, frame.PadPressed);

@@ -47,6 +47,9 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>A gamepad is plugged in (any pad call below plugs it in too).</summary>
     public bool PadConnected { get; set; }
 
+    /// <summary>The plugged-in pad's name as a driver would give it; none by default.</summary>
+    public string? PadName { get; set; }
+
     /// <summary>Holds a pad button down until changed.</summary>
     public void SetPadButton(PadButton button, bool down)
     {
@@ -163,6 +166,7 @@ public sealed class ScriptedInputSource : IInputSource
         }
         sample.PadConnected = PadConnected;
         if (!PadConnected) return;
+        sample.PadName = PadName;
         for (int b = 0; b <= (int)PadButton.Right; b++)
         {
             uint bit = 1u << b;

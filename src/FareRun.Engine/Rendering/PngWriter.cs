@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.Rendering;
 
@@ -41,12 +42,16 @@ public static class PngWriter
         WriteChunk(output, "IEND"u8, []);
     }
 
-    /// <summary>Writes the file through a temporary one, so a failed write leaves no half picture.</summary>
+    /// <summary>
+    /// Writes the file the way <see cref="OutputFile"/> does, so a failed write leaves no half picture and a
+    /// link, device or folder at the name is refused, not replaced.
+    /// </summary>
+    /// <exception cref="IOException">The name is refused or the write failed.</exception>
     public static void Save(string path, Texture picture)
     {
-        string partial = path + ".part";
-        using (var file = File.Create(partial)) Write(file, picture);
-        File.Move(partial, path, overwrite: true);
+        using var encoded = new MemoryStream();
+        Write(encoded, picture);
+        OutputFile.Write(path, encoded.GetBuffer().AsSpan(0, (int)encoded.Length));
     }
 
     private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)

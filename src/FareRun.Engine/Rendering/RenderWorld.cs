@@ -61,7 +61,7 @@ public sealed class RenderWorld
 
     public int ParticleEmitterCount => _emitters.Count;
 
-    // What is switched on gets its GPU copy at once (a level's pieces while it loads), not in the frame it first
+    // What is switched on gets its GPU copy at once (a scene's pieces while it loads), not in the frame it first
     // comes into view, which would then allocate and upload mid-run. A renderer on a static node is left to the
     // batch that will merge it: its own mesh is never drawn.
     internal void Add(MeshRenderer r)

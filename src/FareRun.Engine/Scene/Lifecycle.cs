@@ -159,6 +159,7 @@ internal sealed class Lifecycle
     private void CallAwake(Component c)
     {
         c.IsAwake = true;
+        using var running = _engine.Enter();
         try { c.InvokeAwake(); }
         catch (Exception e) { _engine.ReportException(e, c, "Awake"); }
     }
@@ -178,6 +179,7 @@ internal sealed class Lifecycle
             c.StartQueued = true;
             _startQueue.Add(c);
         }
+        using var running = _engine.Enter();
         try { c.InvokeOnEnable(); }
         catch (Exception e) { _engine.ReportException(e, c, "OnEnable"); }
     }
@@ -192,6 +194,7 @@ internal sealed class Lifecycle
         LateUpdates.Remove(c);
         Guis.Remove(c);
         _engine.NotifyComponentDisabled(c);
+        using var running = _engine.Enter();
         try { c.InvokeOnDisable(); }
         catch (Exception e) { _engine.ReportException(e, c, "OnDisable"); }
     }
@@ -258,7 +261,7 @@ internal sealed class Lifecycle
         // Asked while the node still hangs where it was.
         _engine.Ui.NoteChange(node);
         node.DetachFromParentForDestroy();
-        // Copies placed under other nodes (a hazard under its junction, a car under its lane) come back too,
+        // Copies placed under other nodes (a recycled copy parented to a node of the scene) come back too,
         // cut loose from the destroyed parent so that nothing of it rides along into their next use.
         for (int i = firstCopy; i < _destroyedCopies.Count; i++)
         {
@@ -297,6 +300,7 @@ internal sealed class Lifecycle
         c.IsDestroyed = true;
         if (c.IsAwake)
         {
+            using var running = _engine.Enter();
             try { c.InvokeOnDestroy(); }
             catch (Exception e) { _engine.ReportException(e, c, "OnDestroy"); }
         }

@@ -77,6 +77,7 @@ public sealed class SceneManager
     public void LoadSceneNow(string name)
     {
         EnsureKnown(name);
+        using var running = _engine.Enter();
         long started = Stopwatch.GetTimestamp();
         var lifecycle = _engine.Lifecycle;
         lifecycle.FlushDestroys();

@@ -48,6 +48,30 @@ internal static class AtomicFile
     }
 
     /// <summary>
+    /// A new, empty file at <paramref name="path"/> for a writer that streams into it while the game runs (the
+    /// trace, a recording): made under a temporary name of its own and renamed into place at once, so whatever
+    /// held the name before (a link, a second name of another file) is replaced, never written through.
+    /// </summary>
+    /// <exception cref="IOException">Any step failed; nothing is left at the temporary name.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
+    public static FileStream CreateInPlace(string path, int bufferSize, FileShare share = FileShare.Read)
+    {
+        var temp = NewTempPathFor(path);
+        var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, share, bufferSize);
+        try
+        {
+            File.Move(temp, path, overwrite: true);
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Removes temporary files left by a process that died mid-write. They are never read: the rename had
     /// not happened, so the real file still holds the last complete write. Only safe while the data
     /// folder is locked, so that no live writer owns one of them.

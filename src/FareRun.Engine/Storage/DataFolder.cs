@@ -1,27 +1,31 @@
+using FareRun.Engine.Diagnostics;
+
 namespace FareRun.Engine.Storage;
 
-/// <summary>Where the save and the settings live.</summary>
+/// <summary>Where the save and the settings live: <c>--data-dir</c> when given, else the system's place (<see cref="AppFolders"/>).</summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "farerun";
-
     /// <summary>
-    /// <paramref name="overrideDir"/> when given, else <c>$XDG_DATA_HOME/farerun</c>, else
-    /// <c>~/.local/share/farerun</c>; the folder is created. Returns a full path. There is no fallback to
-    /// the current directory: a save that lands wherever the game was started from is a save lost.
+    /// <paramref name="overrideDir"/> when given, else <see cref="AppFolders.Data"/>; the folder is created, and a save
+    /// that an earlier version left in its old place is moved in first (<see cref="EarlierSave"/>). Returns a full
+    /// path. There is no fallback to the current directory: a save that lands wherever the game was started from is
+    /// a save lost.
     /// </summary>
+    /// <param name="log">Hears the one line about a moved save.</param>
     /// <exception cref="DataFolderException">No folder is known, or it can't be created; one line to show.</exception>
-    public static string Resolve(string? overrideDir) =>
-        Resolve(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Directory.Exists);
+    public static string Resolve(string? overrideDir, Log? log = null) => Resolve(overrideDir, SystemFacts.Current, log ?? Log.Discard());
 
-    /// <summary>Where <see cref="Resolve(string?)"/> would put the folder, without creating anything.</summary>
+    /// <summary>Where <see cref="Resolve(string?, Log?)"/> would put the folder, without creating or moving anything.</summary>
     /// <exception cref="DataFolderException">No folder is known; one line to show.</exception>
-    public static string Locate(string? overrideDir) =>
-        Locate(overrideDir, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), Directory.Exists);
+    public static string Locate(string? overrideDir) => Locate(overrideDir, SystemFacts.Current);
 
-    internal static string Resolve(string? overrideDir, Func<string, string?> environment, string? home, Func<string, bool> folderExists)
+    internal static string Resolve(string? overrideDir, SystemFacts facts, Log log)
     {
-        var folder = Locate(overrideDir, environment, home, folderExists);
+        var folder = Locate(overrideDir, facts);
+        if (string.IsNullOrWhiteSpace(overrideDir) && AppFolders.For(facts).EarlierData is { } earlier)
+        {
+            folder = EarlierSave.MoveInto(Path.GetFullPath(earlier), folder, log);
+        }
         try
         {
             Directory.CreateDirectory(folder);
@@ -34,41 +38,22 @@ public static class DataFolder
         return folder;
     }
 
-    /// <exception cref="DataFolderException">Neither an override, XDG_DATA_HOME nor an existing home folder is given.</exception>
-    internal static string Locate(string? overrideDir, Func<string, string?> environment, string? home, Func<string, bool> folderExists)
+    /// <exception cref="DataFolderException">Neither an override nor a folder of the system's is known.</exception>
+    internal static string Locate(string? overrideDir, SystemFacts facts)
     {
-        if (!string.IsNullOrWhiteSpace(overrideDir))
+        var wanted = string.IsNullOrWhiteSpace(overrideDir) ? null : overrideDir;
+        if (wanted is null)
         {
-            try
-            {
-                return Path.GetFullPath(overrideDir);
-            }
-            catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-            {
-                throw new DataFolderException($"cannot use the data folder '{overrideDir}': {ErrorText.Of(e)}.", e);
-            }
+            var folders = AppFolders.For(facts);
+            wanted = folders.Data ?? throw new DataFolderException(folders.DataProblem!);
         }
-
-        // The base-directory convention says a relative XDG_DATA_HOME is invalid and must be ignored.
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        try
         {
-            return Path.Combine(Path.GetFullPath(xdg), AppFolderName);
+            return Path.GetFullPath(wanted);
         }
-
-        if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new DataFolderException(
-                "no folder for the saved game: HOME is not set (or not a full path) and XDG_DATA_HOME is not set; use --data-dir DIR.");
+            throw new DataFolderException($"cannot use the data folder '{wanted}': {ErrorText.Of(e)}.", e);
         }
-
-        // A home that does not exist is the system's to make, not ours.
-        if (!folderExists(home))
-        {
-            throw new DataFolderException(
-                $"no folder for the saved game: the home folder '{home}' does not exist and XDG_DATA_HOME is not set; use --data-dir DIR.");
-        }
-
-        return Path.Combine(home, ".local", "share", AppFolderName);
     }
 }

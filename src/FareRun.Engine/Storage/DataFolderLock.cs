@@ -36,15 +36,22 @@ public sealed partial class DataFolderLock : IDisposable
     public bool IsHeld => _stream is not null;
 
     /// <summary>Takes the folder for this process. Call before the save or the settings are read.</summary>
-    /// <exception cref="DataFolderException">Another live process holds the folder; the message names its process id.</exception>
+    /// <exception cref="DataFolderException">
+    /// Another live process holds the folder (the message names its process id), or a folder at the lock's name
+    /// could not be moved aside, so no lock can be taken.
+    /// </exception>
     public static DataFolderLock Acquire(string dataDirectory, Log log)
     {
         var path = Path.Combine(Path.GetFullPath(dataDirectory), FileName);
         try
         {
-            var stream = OpenLocked(path);
+            var stream = OpenLocked(path, log);
             WriteOwner(stream);
             return new DataFolderLock(path, stream);
+        }
+        catch (DataFolderException)
+        {
+            throw;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -62,10 +69,12 @@ public sealed partial class DataFolderLock : IDisposable
 
     public void Dispose() => _stream?.Dispose();
 
-    private static FileStream OpenLocked(string path)
+    private static FileStream OpenLocked(string path, Log log)
     {
         // CreateNew never follows a link. A link or FIFO left at the name is removed (which never touches
-        // a target) rather than opened, so the owner's id can't land in someone else's file.
+        // a target) rather than opened, so the owner's id can't land in someone else's file. A folder there
+        // would leave the game unlocked, and two copies would then share one save: it is moved aside whole,
+        // like an unreadable save, and the lock taken fresh; a game that can't do that must not start.
         for (var attempt = 0; ; attempt++)
         {
             try
@@ -75,6 +84,12 @@ public sealed partial class DataFolderLock : IDisposable
             catch (IOException) when (attempt == 0 && FileEntry.Probe(path, out _) is FileEntryKind.SymbolicLink or FileEntryKind.Special)
             {
                 File.Delete(path);
+            }
+            catch (IOException) when (attempt == 0 && FileEntry.Probe(path, out _) is FileEntryKind.Directory)
+            {
+                var keptAs = DamagedFile.SetAside(path, DateTime.UtcNow, out var failure)
+                    ?? throw new DataFolderException($"the data folder '{Path.GetDirectoryName(path)}' can't be locked: '{FileName}' in it is a folder that could not be moved aside ({failure}); remove it or use another --data-dir.");
+                log.Error($"{FileName} was a folder, not a lock file; it was kept as {Path.GetFileName(keptAs)} and the folder locked afresh.");
             }
             catch (IOException) when (FileEntry.Probe(path, out _) is FileEntryKind.RegularFile)
             {

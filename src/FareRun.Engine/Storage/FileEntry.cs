@@ -11,10 +11,14 @@ internal static partial class FileEntry
 {
     private const int AtCurrentDirectory = -100;
     private const int AtSymlinkNoFollow = 0x100;
-    private const uint WantTypeAndSize = 0x001 | 0x200;
+    private const uint WantTypeSizeOwnerAndInode = 0x001 | 0x200 | 0x008 | 0x100;
     private const int StatxSize = 256;
+    private const int OwnerOffset = 20;
     private const int ModeOffset = 28;
+    private const int InodeOffset = 32;
     private const int SizeOffset = 40;
+    private const int DeviceMajorOffset = 136;
+    private const int DeviceMinorOffset = 140;
     private const int NoSuchEntry = 2;
     private const int NotADirectory = 20;
     private const int NotPermitted = 1;
@@ -31,13 +35,47 @@ internal static partial class FileEntry
     /// <exception cref="IOException">The entry could not be looked at (no permission on the folder, for one).</exception>
     public static FileEntryKind Probe(string path, out long size)
     {
-        size = 0;
-        if (OperatingSystem.IsLinux() && !_statxMissing && TryStatx(path, out var kind, out size))
+        var seen = Look(path, followLinks: false);
+        size = seen.Size;
+        return seen.Kind;
+    }
+
+    /// <summary>
+    /// The entry's kind and size, and where the system can tell them (Linux) its device, inode and owner: two
+    /// names with one device and inode are one file, whatever their paths. <paramref name="followLinks"/> looks
+    /// at what a link leads to instead of the link.
+    /// </summary>
+    /// <exception cref="IOException">The entry could not be looked at.</exception>
+    public static FileEntryStat Look(string path, bool followLinks)
+    {
+        if (OperatingSystem.IsLinux() && !_statxMissing && TryStatx(path, followLinks, out var seen))
         {
-            return kind;
+            return seen;
         }
 
-        return ProbeManaged(path, out size);
+        var kind = ProbeManaged(path, out var size);
+        if (followLinks && kind == FileEntryKind.SymbolicLink)
+        {
+            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+            kind = target is null || !target.Exists ? (Directory.Exists(target?.FullName) ? FileEntryKind.Directory : FileEntryKind.Missing)
+                : ProbeManaged(target.FullName, out size);
+        }
+
+        return new FileEntryStat(kind, size, null);
+    }
+
+    /// <summary>The user the process runs as, to tell entries of ours from others'; null where it can't be told.</summary>
+    public static uint? CurrentUser()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return null;
+        try
+        {
+            return GetUid();
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return null;
+        }
     }
 
     /// <summary>True when anything holds the name, a dangling link included; also when it can't be told.</summary>
@@ -53,15 +91,14 @@ internal static partial class FileEntry
         }
     }
 
-    private static unsafe bool TryStatx(string path, out FileEntryKind kind, out long size)
+    private static unsafe bool TryStatx(string path, bool followLinks, out FileEntryStat seen)
     {
-        kind = FileEntryKind.Missing;
-        size = 0;
+        seen = new FileEntryStat(FileEntryKind.Missing, 0, null);
         var buffer = stackalloc byte[StatxSize];
         int result;
         try
         {
-            result = Statx(AtCurrentDirectory, path, AtSymlinkNoFollow, WantTypeAndSize, buffer);
+            result = Statx(AtCurrentDirectory, path, followLinks ? 0 : AtSymlinkNoFollow, WantTypeSizeOwnerAndInode, buffer);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
@@ -88,14 +125,18 @@ internal static partial class FileEntry
         }
 
         var mode = *(ushort*)(buffer + ModeOffset) & TypeMask;
-        size = (long)*(ulong*)(buffer + SizeOffset);
-        kind = mode switch
+        var kind = mode switch
         {
             TypeRegular => FileEntryKind.RegularFile,
             TypeDirectory => FileEntryKind.Directory,
             TypeLink => FileEntryKind.SymbolicLink,
             _ => FileEntryKind.Special,
         };
+        var identity = new FileIdentity(
+            ((ulong)*(uint*)(buffer + DeviceMajorOffset) << 32) | *(uint*)(buffer + DeviceMinorOffset),
+            *(ulong*)(buffer + InodeOffset),
+            *(uint*)(buffer + OwnerOffset));
+        seen = new FileEntryStat(kind, (long)*(ulong*)(buffer + SizeOffset), identity);
         return true;
     }
 
@@ -122,6 +163,9 @@ internal static partial class FileEntry
         size = info.Length;
         return FileEntryKind.RegularFile;
     }
+
+    [LibraryImport("libc", EntryPoint = "getuid")]
+    private static partial uint GetUid();
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static unsafe partial int Statx(int dirFd, string path, int flags, uint mask, byte* buffer);

@@ -11,12 +11,14 @@ internal static class JsonObjectReader
 {
     /// <summary>
     /// The members read, and <paramref name="problem"/> null when the whole text was one valid object. A
-    /// member counts as read only once the token after it was read too: a file cut inside a number must
-    /// not yield the number's first digits.
+    /// member counts as read only when a <c>,</c> or <c>}</c> follows its value: a file cut inside a number
+    /// must not yield the number's first digits, and a value that was complete before the break is kept.
+    /// <paramref name="broken"/> is the key whose value the text broke in or right after (seen, not kept), with why.
     /// </summary>
-    public static List<JsonMember> Read(ReadOnlySpan<byte> bytes, out string? problem)
+    public static List<JsonMember> Read(ReadOnlySpan<byte> bytes, out string? problem, out (string Key, string Reason)? broken)
     {
         var members = new List<JsonMember>();
+        broken = null;
         bytes = JsonProblem.WithoutBom(bytes);
         if (bytes.Trim(" \t\r\n"u8).IsEmpty)
         {
@@ -24,7 +26,7 @@ internal static class JsonObjectReader
             return members;
         }
 
-        JsonMember? pending = null;
+        string? unconfirmed = null;
         try
         {
             var reader = new Utf8JsonReader(bytes);
@@ -36,19 +38,15 @@ internal static class JsonObjectReader
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                if (pending is { } confirmed)
-                {
-                    members.Add(confirmed);
-                }
-
                 var key = reader.GetString()!;
+                unconfirmed = key;
                 reader.Read();
-                pending = ReadValue(ref reader, key);
-            }
-
-            if (pending is { } last)
-            {
-                members.Add(last);
+                var member = ReadValue(ref reader, key);
+                if (EndsMember(bytes, reader.BytesConsumed))
+                {
+                    members.Add(member);
+                    unconfirmed = null;
+                }
             }
 
             // Anything after the closing brace makes the reader throw, which lands below.
@@ -59,18 +57,34 @@ internal static class JsonObjectReader
         catch (JsonException e)
         {
             problem = JsonProblem.NotJson(e);
+            broken = Broken(unconfirmed);
             return members;
         }
         catch (InvalidOperationException)
         {
             // Raised for text that is not valid UTF-8.
             problem = JsonProblem.NotUtf8;
+            broken = Broken(unconfirmed);
             return members;
         }
 
         problem = null;
         return members;
     }
+
+    /// <inheritdoc cref="Read(ReadOnlySpan{byte}, out string?, out ValueTuple{string, string}?)"/>
+    public static List<JsonMember> Read(ReadOnlySpan<byte> bytes, out string? problem) => Read(bytes, out problem, out _);
+
+    // Whitespace, then the comma before the next member or the object's closing brace.
+    private static bool EndsMember(ReadOnlySpan<byte> bytes, long at)
+    {
+        var rest = bytes[(int)at..].TrimStart(" \t\r\n"u8);
+        return !rest.IsEmpty && rest[0] is (byte)',' or (byte)'}';
+    }
+
+    private static (string, string)? Broken(string? key) => key is null ? null : (key, BrokenValue);
+
+    public const string BrokenValue = "the text breaks off in or right after its value";
 
     private static JsonMember ReadValue(ref Utf8JsonReader reader, string key)
     {

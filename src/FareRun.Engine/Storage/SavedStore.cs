@@ -100,6 +100,9 @@ public sealed class SavedStore
         Written?.Invoke(key, value);
     }
 
+    /// <summary>The file a flush would write now: every value, in the file's own form.</summary>
+    public string ToFileText() => System.Text.Encoding.UTF8.GetString(SavedStoreFormat.Serialize(_values));
+
     /// <summary>A copy of every stored value.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);
 

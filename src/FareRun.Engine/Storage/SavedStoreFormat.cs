@@ -15,7 +15,7 @@ internal static class SavedStoreFormat
     /// </summary>
     public static SavedStoreContent Parse(ReadOnlySpan<byte> bytes)
     {
-        var members = JsonObjectReader.Read(bytes, out var problem);
+        var members = JsonObjectReader.Read(bytes, out var problem, out var broken);
         var content = new SavedStoreContent(problem);
         foreach (var member in members)
         {
@@ -28,6 +28,11 @@ internal static class SavedStoreFormat
             {
                 content.Drop(member.Key, WhyUnusable(member));
             }
+        }
+
+        if (broken is var (key, reason))
+        {
+            content.Drop(key, reason);
         }
 
         return content;

@@ -54,6 +54,13 @@ public static class SettingsFile
     public static bool Save(string dataDirectory, GameSettings settings, Log log) =>
         TryWrite(Path.Combine(Path.GetFullPath(dataDirectory), FileName), settings, log, "written");
 
+    /// <summary>The file <see cref="Save"/> would write for <paramref name="settings"/>.</summary>
+    public static string ToFileText(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return System.Text.Encoding.UTF8.GetString(Serialize(settings));
+    }
+
     internal static GameSettings? Parse(ReadOnlySpan<byte> bytes, SettingsTable table, List<string> clamped, out string? problem)
     {
         var members = JsonObjectReader.Read(bytes, out problem);

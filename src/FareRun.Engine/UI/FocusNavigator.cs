@@ -18,6 +18,9 @@ public sealed class FocusNavigator
 {
     private const float FrameMargin = 6f;
 
+    // Scores closer than this are the same distance: rounding in a centred layout must not pick a side.
+    private const float TieScore = 1f;
+
     private readonly GameEngine _engine;
     private readonly FocusCollector _collector = new();
     private Selectable? _focused;
@@ -100,9 +103,12 @@ public sealed class FocusNavigator
         int at = Refresh();
         var found = _collector.Found;
 
-        if (input.BackPressed && _collector.TopModal is { Back: { } back } && back.IsInteractable())
+        if (input.BackPressed && _collector.TopModal is { Back: { } back })
         {
+            // A back control that is not awake yet (an advert's close during its minimum time) still owns the
+            // press: nothing behind the panel may take it, the pause least of all.
             input.ConsumeBack();
+            if (!back.IsInteractable()) return;
             _engine.Ui.SetSelected(back.Node);
             back.Click();
             return;
@@ -167,25 +173,30 @@ public sealed class FocusNavigator
     }
 
     /// <summary>
-    /// The closest control ahead in the direction: distance along it plus twice the distance across it, so a
-    /// control straight ahead beats a nearer one off to the side (a grid moves by rows and columns). Scrolled-away
-    /// controls are only reached from inside their own scroll view, so stepping into a list lands on what shows.
+    /// The closest control ahead in the direction: one lying wholly past the focused control's edge on that side
+    /// (so Right from a wide button never lands on a card above it), scored by distance along the direction plus
+    /// twice the distance across it, so a control straight ahead beats a nearer one off to the side (a grid moves
+    /// by rows and columns). Scores within a pixel of each other are a tie, which the earlier control in layout
+    /// order takes: from a button centred under two columns, Up goes to the left one. Scrolled-away controls are
+    /// only reached from inside their own scroll view, so stepping into a list lands on what shows.
     /// </summary>
     private static int Nearest(IReadOnlyList<FocusCandidate> found, int at, Vector2 direction)
     {
-        var from = found[at].ScreenRect.Center;
+        var fromRect = found[at].ScreenRect;
+        var from = fromRect.Center;
         var scroll = found[at].Scroll;
         int best = -1;
         float bestScore = float.MaxValue;
         for (int i = 0; i < found.Count; i++)
         {
             if (i == at || (!found[i].InView && found[i].Scroll != scroll)) continue;
+            if (!Beyond(found[i].ScreenRect, fromRect, direction)) continue;
             var offset = found[i].ScreenRect.Center - from;
             float along = Vector2.Dot(offset, direction);
             if (along < 1f) continue;
             float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             float score = along + 2f * across;
-            if (score < bestScore)
+            if (score < bestScore - TieScore)
             {
                 bestScore = score;
                 best = i;
@@ -193,6 +204,31 @@ public sealed class FocusNavigator
         }
         return best;
     }
+
+    // Past the edge on that side (half a frame's margin of overlap still counts: neighbours laid edge to edge),
+    // and not more than twice as far off to the side as it is ahead: the close control in a far corner is not
+    // "right" of GO!, but it is up from the top row's far card.
+    private static bool Beyond(UiRect candidate, UiRect from, Vector2 direction)
+    {
+        const float slack = FrameMargin * 0.5f;
+        bool past;
+        float across;
+        if (direction.X != 0f)
+        {
+            past = direction.X > 0f ? candidate.X >= from.XMax - slack : candidate.XMax <= from.X + slack;
+            across = Gap(candidate.Y, candidate.YMax, from.Y, from.YMax);
+        }
+        else
+        {
+            past = direction.Y > 0f ? candidate.Y >= from.YMax - slack : candidate.YMax <= from.Y + slack;
+            across = Gap(candidate.X, candidate.XMax, from.X, from.XMax);
+        }
+        float ahead = MathF.Abs(Vector2.Dot(candidate.Center - from.Center, direction));
+        return past && across <= 2f * ahead;
+    }
+
+    // The space between two spans on one axis; 0 when they overlap.
+    private static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(aMin - bMax, bMin - aMax));
 
     // Window pixels: y grows down.
     private static Vector2 Direction(NavigationDirection step) => step switch

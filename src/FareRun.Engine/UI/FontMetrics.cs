@@ -71,22 +71,29 @@ public sealed class FontMetrics
 
     /// <summary>
     /// The text block of a label drawn in a box of the given pixel size, as the window draws it: the font at the
-    /// whole pixel size its canvas scale gives (6 to 320), shrunk to fit when the label asks for it, never below
-    /// its minimum size.
+    /// whole pixel size its canvas scale and the player's <paramref name="textScale"/> give (6 to 320), shrunk to
+    /// fit when the label asks for it (never below its minimum size) or when the text scale made it too big for
+    /// its box (never below its size at scale 1).
     /// </summary>
-    public static (int PixelSize, float Width, float Height) Measure(Label label, float pixelScale, float boxWidth, float boxHeight)
+    public static (int PixelSize, float Width, float Height) Measure(Label label, float pixelScale, float boxWidth, float boxHeight, float textScale = 1f)
     {
         var metrics = Of(label.Font);
-        int size = PixelSize(label.FontSize * pixelScale);
+        int natural = PixelSize(label.FontSize * pixelScale);
+        int size = PixelSize(label.FontSize * pixelScale * textScale);
         float spacing = label.CharacterSpacing * pixelScale;
         var (w, h) = metrics.BlockSize(label.Text, size, label.LineSpacing, spacing);
-        if (label.ShrinkToFit)
+        bool scaled = size > natural;
+        if (label.ShrinkToFit || scaled)
         {
             float fit = MathF.Min(w > boxWidth ? boxWidth / w : 1f, h > boxHeight ? boxHeight / h : 1f);
             if (fit < 1f)
             {
-                size = Math.Max(PixelSize(label.MinFontSize * pixelScale), (int)MathF.Floor(size * fit));
+                int floor = label.ShrinkToFit ? PixelSize(label.MinFontSize * pixelScale) : natural;
+                size = Math.Max(floor, (int)MathF.Floor(size * fit));
                 (w, h) = metrics.BlockSize(label.Text, size, label.LineSpacing, spacing);
+                // Advances are whole pixels, so a grown label may need a size or two more to fit.
+                while (scaled && size > floor && (w > boxWidth || h > boxHeight))
+                    (w, h) = metrics.BlockSize(label.Text, --size, label.LineSpacing, spacing);
             }
         }
         return (size, w, h);

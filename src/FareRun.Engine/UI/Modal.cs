@@ -11,6 +11,9 @@ namespace FareRun.Engine.UI;
 /// </summary>
 public sealed class Modal : Component
 {
-    /// <summary>The control that backs out of the panel (close, resume), pressed by Esc or the pad's B.</summary>
+    /// <summary>
+    /// The control that backs out of the panel (close, resume), pressed by Esc or the pad's B. While it is not
+    /// interactable those presses do nothing at all: they never reach what lies behind the panel.
+    /// </summary>
     public Button? Back { get; set; }
 }

@@ -111,6 +111,18 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// The player's text size, 1 to 2: every label is drawn this much larger, as far as its box holds it, and never
+    /// smaller than it would be at 1 (a label that shrinks to fit goes down to its minimum as before).
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = Math.Clamp(float.IsNaN(value) ? 1f : value, 1f, 2f);
+    }
+
+    private float _textScale = 1f;
+
     /// <summary>Raised for a named tap that found no active button of that name.</summary>
     public event Action<string>? NamedTapMissed;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FareRun.Engine.Scene;
 using FareRun.Game.Events;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.CameraRig;
 
@@ -21,7 +22,8 @@ public sealed class CameraShake : Component
     private float elapsed = -1f;
     private Vector3 applied;
 
-    public CameraShake() => onCrashed = _ => elapsed = 0f;
+    // A player who asked for less motion gets none.
+    public CameraShake() => onCrashed = _ => elapsed = Engine.Settings.Get(PlayerSettings.ReduceMotion) ? -1f : 0f;
 
     /// <summary>The offset <paramref name="elapsed"/> seconds into a shake; zero before and after it.</summary>
     public static Vector3 OffsetAt(float elapsed, float duration, float amplitude, float frequency)

@@ -2,13 +2,14 @@ using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
 using FareRun.Game.Events;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Feedback;
 
 /// <summary>A full-screen flash at the moment of a crash, fading out fast, so the hit is felt without sound.</summary>
 public sealed class ImpactFlash : Component
 {
-    public Image flash = null!;
+    public required Image flash;
     public Color color = new(1f, 0.9f, 0.82f);
     public float strength = 0.8f;
     public float duration = 0.45f;
@@ -38,6 +39,8 @@ public sealed class ImpactFlash : Component
 
     private void Begin()
     {
+        // A player who asked for less motion gets no flash; the crash card still says what happened.
+        if (Engine.Settings.Get(PlayerSettings.ReduceMotion)) return;
         elapsed = 0f;
         flash.Node.SetActive(true);
         flash.Color = color.WithAlpha(strength);

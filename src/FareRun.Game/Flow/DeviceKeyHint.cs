@@ -1,29 +1,59 @@
 using FareRun.Engine.Input;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Flow;
 
 /// <summary>
-/// A small line under the title's how-to that names the throttle's key on the device the player used last:
-/// hidden for the mouse (the how-to line speaks of it), "Hold Space" on the keyboard, "Hold A" on a pad.
+/// A small hint that names a key on the device the player used last: hidden for the mouse (the screens speak of
+/// it), the key's name on the keyboard, and on a pad the button as that pad's maker names it, drawn beside the
+/// words. The title's says "Hold Space", or "Hold A", "Hold Cross", "Hold B" (a Nintendo pad's bottom button);
+/// the panels' name the key that backs out of them.
 /// </summary>
 public sealed class DeviceKeyHint : Component
 {
     public const string KeyboardText = "Hold Space";
-    public const string PadText = "Hold A";
 
-    public SceneNode hint = null!;
-    public Label text = null!;
+    public required SceneNode hint;
+    public required Label text;
 
+    /// <summary>The pad button the hint names, and the words around its name ({0}).</summary>
+    public PadButton button = PadButton.A;
+    public string padFormat = "Hold {0}";
+    public string keyName = KeyboardText;
+
+    /// <summary>The drawn button, shown with a pad; the words move over by <see cref="glyphRoom"/> to leave it room.</summary>
+    public SceneNode? glyph;
+
+    public float glyphRoom;
+
+    // One text per family, made once: the hint changes without making a string.
+    private string[] _padTexts = [];
     private InputDevice? _shown;
+    private PadFamily _family;
+
+    /// <summary>What the hint says for a pad of <paramref name="family"/>.</summary>
+    public string PadText(PadFamily family)
+    {
+        if (_padTexts.Length == 0) _padTexts = Enum.GetValues<PadFamily>().Select(f => string.Format(System.Globalization.CultureInfo.InvariantCulture, padFormat, PadFamilies.NameOf(f, button))).ToArray();
+        return _padTexts[(int)family];
+    }
+
+    protected override void Awake() => PadText(PadFamily.Generic);
 
     protected override void Update()
     {
-        var device = Engine.Input.LastDevice;
-        if (_shown == device) return;
+        // Hints switched off in the settings show as if the mouse were in use.
+        var device = Engine.Settings.Get(PlayerSettings.KeyHints) ? Engine.Input.LastDevice : InputDevice.Mouse;
+        var family = Engine.Input.PadFamily;
+        if (_shown == device && (device != InputDevice.Gamepad || _family == family)) return;
         _shown = device;
+        _family = family;
+        bool pad = device == InputDevice.Gamepad;
         hint.SetActive(device != InputDevice.Mouse);
-        text.Text = device == InputDevice.Gamepad ? PadText : KeyboardText;
+        text.Text = pad ? PadText(family) : keyName;
+        glyph?.SetActive(pad);
+        if (glyph is not null) text.GetComponent<RectTransform>()!.Stretch(pad ? new UiInsets(glyphRoom, 0f, 0f, 0f) : default);
     }
 }

@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using System.Globalization;
 using System.Numerics;
 using FareRun.Engine.Rendering;
@@ -15,21 +16,30 @@ namespace FareRun.Game.Flow;
 /// </summary>
 public sealed class ManagerTavrin : Component
 {
+    private static readonly EngineLocal<ManagerTavrin?> _instanceSlot = new();
+
+    /// <summary>The running engine's level manager, or null before one wakes.</summary>
+    public static ManagerTavrin _instance
+    {
+        get => _instanceSlot.Value!;
+        set => _instanceSlot.Value = value;
+    }
+
     public int playerCash;
     public int testLevel = -1;
+    // Found by its tag when the run starts; no scene sets it.
     public SceneNode player = null!;
     public SceneNode? customer;
-    public static ManagerTavrin _instance = null!;
     public bool isPickingUp = false;
     public bool isTapped = false;
     public bool isStarted = false;
     public int level = 1;
     public int curCus = -1;
     public float tweenTimeScale = 2.0f;
-    public Label curLvlTxt = null!;
-    public Label nextLvlTxt = null!;
+    public required Label curLvlTxt;
+    public required Label nextLvlTxt;
     public Image[] progress = [];
-    public Image nextLevelImg = null!;
+    public required Image nextLevelImg;
     public Texture[] sprites = [];
     public Level[] levels = [];
 
@@ -125,5 +135,6 @@ public sealed class ManagerTavrin : Component
         Engine.Scenes.ReloadActiveScene();
     }
 
+    /// <summary>The row being played opens a district (the system's own rule, which the level table agrees with).</summary>
     public bool IsChangeMap() => level == 5 || level == 10 || level == 15;
 }

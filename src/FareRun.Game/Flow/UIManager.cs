@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using System.Globalization;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Tweens;
@@ -16,16 +17,23 @@ public sealed class UIManager : Component
     /// <summary>The name of the control that calls <see cref="StartGame"/>, for whoever taps it by name.</summary>
     public const string StartControl = "Start";
 
-    public static UIManager uI = null!;
-    public RectTransform panelApp = null!;
-    public RectTransform panelBottom = null!;
-    public RectTransform panelHUD = null!;
-    public CanvasGroup panelLoad = null!;
-    public RectTransform panelGarage = null!;
-    public RectTransform panelTitle = null!;
-    public Label levelTxt = null!;
-    public Label custTxt = null!;
-    public Label playerCash = null!;
+    private static readonly EngineLocal<UIManager?> uISlot = new();
+
+    /// <summary>The running engine's screens, or null before they wake.</summary>
+    public static UIManager uI
+    {
+        get => uISlot.Value!;
+        set => uISlot.Value = value;
+    }
+    public required RectTransform panelApp;
+    public required RectTransform panelBottom;
+    public required RectTransform panelHUD;
+    public required CanvasGroup panelLoad;
+    public required RectTransform panelGarage;
+    public required RectTransform panelTitle;
+    public required Label levelTxt;
+    public required Label custTxt;
+    public required Label playerCash;
 
     /// <summary>Shown on the title card when the level opens a new district; optional.</summary>
     public RectTransform? districtBadge;
@@ -54,7 +62,7 @@ public sealed class UIManager : Component
         var row = manager.GetLevel();
         levelTxt.Text = "Level " + (manager.level + 1).ToString(CultureInfo.InvariantCulture) + " - " + row.namaLevel;
         custTxt.Text = row.custBlock.ToString(CultureInfo.InvariantCulture) + " Order(s) Available";
-        districtBadge?.Node.SetActive(manager.IsChangeMap());
+        districtBadge?.Node.SetActive(row.opensDistrict);
         var tweens = Engine.Tweens;
         tweens.AnchoredY(panelApp, 0f, 1f).SetEase(Ease.OutBounce).SetDelay(0.3f);
         tweens.AnchoredY(panelBottom, 0f, 1.5f).SetEase(Ease.OutBounce).SetDelay(0.3f);

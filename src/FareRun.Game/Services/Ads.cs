@@ -17,16 +17,30 @@ public sealed class Ads : Component
 
     /// <summary>
     /// Game seconds the start-up load takes at least, so the loading bar is seen growing rather than flashed
-    /// (the bar itself fills in four).
+    /// (the start-up scene has its bar fill in 1.75, so it is seen full before the swap).
     /// </summary>
     public const float LoadMinimumSeconds = 2f;
 
     private const string Keyword = "game";
 
-    public static Ads _instance = null!;
+    private static readonly EngineLocal<Ads?> _instanceSlot = new();
+
+    /// <summary>The running engine's advert component, or null before it starts.</summary>
+    public static Ads _instance
+    {
+        get => _instanceSlot.Value!;
+        set => _instanceSlot.Value = value;
+    }
     public IInterstitialAdvert? interstitial;
     public IBannerAdvert? bannerView;
-    public static bool created = false;
+    private static readonly EngineLocal<bool> createdSlot = new(false);
+
+    /// <summary>Whether the running engine has its advert component yet: the start-up scene makes one only once.</summary>
+    public static bool created
+    {
+        get => createdSlot.Value;
+        set => createdSlot.Value = value;
+    }
     public bool interFailed = false;
     public int adsDelay = 3;
 
@@ -58,7 +72,7 @@ public sealed class Ads : Component
         if (loadsGameplayScene) Engine.Scenes.LoadSceneAsync(GameplayScene, LoadMinimumSeconds);
     }
 
-    // The next engine in this process starts its own, as a fresh launch would.
+    // A later start-up scene of this engine makes its own again, as a fresh launch would.
     protected override void OnDestroy()
     {
         if (_instance == this) _instance = null!;

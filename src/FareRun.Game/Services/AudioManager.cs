@@ -1,3 +1,4 @@
+using FareRun.Engine;
 using FareRun.Engine.Audio;
 using FareRun.Engine.Scene;
 using FareRun.Game.Events;
@@ -9,7 +10,15 @@ namespace FareRun.Game.Services;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    public static AudioManager audioManager = null!;
+    private static readonly EngineLocal<AudioManager?> audioManagerSlot = new();
+
+    /// <summary>The running engine's sound player, or null before one starts.</summary>
+    public static AudioManager audioManager
+    {
+        get => audioManagerSlot.Value!;
+        set => audioManagerSlot.Value = value;
+    }
+
     public AudioClip[] audioClips = [];
     private AudioSource audioSource = null!;
 
@@ -26,9 +35,9 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>One-shot, so effects that start close together overlap instead of cutting each other off.</summary>
-    public void PlayAudio(int clip)
+    public void PlayAudio(SoundId clip)
     {
-        audioSource.PlayOneShot(audioClips[clip]);
+        audioSource.PlayOneShot(audioClips[(int)clip]);
         Engine.Events.Raise(new SoundEffectPlayed(clip));
     }
 }

@@ -18,6 +18,31 @@ public static class PlayerSettings
 
     public static readonly SettingKey<string> AdvertInterstitialUnitId = SettingKey.Text("advertInterstitialUnitId", "farerun-sim-interstitial");
 
-    public static readonly SettingsTable Table = SettingsTable.Engine.Insert(
-        EngineSettingKeys.WindowHeight, ThrottleToggle, AdvertAppId, AdvertBannerUnitId, AdvertInterstitialUnitId);
+    /// <summary>Accessibility: no camera shake and no flash at a crash.</summary>
+    public static readonly SettingKey<bool> ReduceMotion = SettingKey.Flag("reduceMotion", false);
+
+    /// <summary>The UI's text size in percent: 100, 125 or 150 (a value between is read as the nearest).</summary>
+    public static readonly SettingKey<int> TextSize = SettingKey.WholeNumber("textSize", 100, 100, 150);
+
+    /// <summary>The small line naming the throttle's key or pad button under the title.</summary>
+    public static readonly SettingKey<bool> KeyHints = SettingKey.Flag("keyHints", true);
+
+    /// <summary>The text sizes the settings offer, in percent.</summary>
+    public static readonly int[] TextSizes = [100, 125, 150];
+
+    // The keys added later go last, so a file written before them keeps every line where it was.
+    public static readonly SettingsTable Table = SettingsTable.Engine
+        .Insert(EngineSettingKeys.WindowHeight, ThrottleToggle, AdvertAppId, AdvertBannerUnitId, AdvertInterstitialUnitId)
+        .Insert(EngineSettingKeys.AdvertMinimumSeconds, ReduceMotion, TextSize, KeyHints);
+
+    /// <summary>The text size of <paramref name="settings"/> as a scale, snapped to the nearest size offered.</summary>
+    public static float TextScale(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        int wanted = settings.Get(TextSize);
+        int best = TextSizes[0];
+        foreach (int size in TextSizes)
+            if (Math.Abs(size - wanted) < Math.Abs(best - wanted)) best = size;
+        return best / 100f;
+    }
 }

@@ -35,7 +35,7 @@ public class TrafficDressingTests
     [MemberData(nameof(CrossingRuns))]
     public void ATaxiAtCruisingOrFullSpeedCrossesTheTrafficUnhurt(string pools, float speed)
     {
-        var world = new TestWorld(0.02f, seed: 5);
+        using var world = new TestWorld(0.02f, seed: 5);
         var engine = world.Engine;
         engine.Time.FixedDeltaTime = 0.02f;
         engine.BeginBuild();

@@ -15,14 +15,11 @@ namespace FareRun.Content.Tests.Kit;
 
 /// <summary>
 /// The car list is the one place a car is described: every car must be complete, and the garage a player
-/// knows (its order, its prices) must not move, because a car's garage index is in their saved file.
+/// knows (its order, its prices) must not move, because a car's garage index is in their saved file. New cars
+/// join at the end.
 /// </summary>
-public sealed class CarsTests : IDisposable
+public sealed class CarsTests
 {
-    public CarsTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     private static readonly (CarKind Kind, int Price)[] TodaysGarage =
     [
         (CarKind.Taxi, 0), (CarKind.Hatchback, 150), (CarKind.Van, 350), (CarKind.Sports, 600),
@@ -36,11 +33,14 @@ public sealed class CarsTests : IDisposable
         return data;
     }
 
+    // A prefix, not a copy: a car added at the end leaves every saved index pointing at the car it did.
     [Fact]
-    public void TheGarageKeepsItsOrderAndPrices()
+    public void TodaysCarsKeepTheirPlacesAndPricesAtTheHeadOfTheGarage()
     {
-        Assert.Equal(TodaysGarage, Cars.Garage.Select(c => (c.Kind, c.Price)));
-        Assert.Equal(TodaysGarage.Select(c => c.Price), Cars.Prices());
+        Assert.True(Cars.Garage.Count >= TodaysGarage.Length, "a car a player may own has left the garage");
+        Assert.Equal(TodaysGarage, Cars.Garage.Take(TodaysGarage.Length).Select(c => (c.Kind, c.Price)));
+        Assert.Equal(TodaysGarage.Select(c => c.Price), Cars.Prices().Take(TodaysGarage.Length));
+        Assert.Equal(Cars.Garage.Select(c => c.Price), Cars.Prices());
     }
 
     [Fact]
@@ -92,13 +92,36 @@ public sealed class CarsTests : IDisposable
         var shops = new List<ShopManager>();
         foreach (var root in engine.Roots) root.GetComponentsInChildren(shops, includeInactive: true);
         var shop = Assert.Single(shops);
-        Assert.Equal(TodaysGarage.Select(c => c.Price), shop.prices);
+        Assert.Equal(Cars.Prices(), shop.prices);
         Assert.Equal(Cars.Garage.Count, shop.sprites.Length);
         Assert.Equal(Cars.Garage.Count, shop.panelCars.ChildCount);
         Assert.Equal(Cars.Garage.Select(c => "garage " + c.Kind), shop.sprites.Select(s => s.Name));
 
         var holder = engine.FindWithTag(Tags.Player)!.FindChild(PlayerCar.BodyHolder)!;
         Assert.Equal(Cars.Garage.Select(c => c.Name), holder.Children.Select(b => b.Name));
+    }
+
+    [Fact]
+    public void TrafficWearsEveryTrafficColourOfTheCarTableAndNothingElse()
+    {
+        var fromTable = Cars.Garage.SelectMany(c => c.TrafficPaints.Select(p => (c.Kind, p)));
+        Assert.Equal(fromTable, TrafficCar.Bodies);
+        Assert.NotEmpty(TrafficCar.Bodies);
+
+        var car = new SceneNode("TrafficCar");
+        TrafficCar.AddBodies(car);
+        var holder = Assert.Single(car.Children);
+        Assert.Equal(TrafficCar.Bodies.Select(b => Cars.Of(b.Kind).Name), holder.Children.Select(b => b.Name));
+        // The box the player hits is as long as the longest body, so no car's nose or tail is seen without a hit.
+        Assert.All(TrafficCar.Bodies, b => Assert.True(CarModels.Size(b.Kind).Z <= TrafficCar.ColliderSize.Z, $"the {b.Kind} is longer than the traffic car's box"));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(99)]
+    public void ATrafficColourOutsideThePaletteIsRejectedWhenItIsWritten(int paint)
+    {
+        Assert.ThrowsAny<ArgumentException>(() => new CarDesign(CarKind.Van, "Van", Vector3.One, Color.White, static (_, _) => { }, 0) { TrafficPaints = [paint] });
     }
 
     public static TheoryData<string, Vector3, int> IncompleteCars() => new()

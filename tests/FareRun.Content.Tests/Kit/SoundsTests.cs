@@ -15,10 +15,24 @@ public class SoundsTests
     [InlineData(SoundId.Crash, "crash")]
     [InlineData(SoundId.RunStarts, "horn")]
     [InlineData(SoundId.GarageSlides, "whoosh")]
-    public void EverySoundIdHoldsItsOwnClip(int sound, string clip)
+    public void EverySoundIdHoldsItsOwnClip(SoundId sound, string clip)
     {
-        Assert.Equal(SoundId.Count, Sounds.Effects.Length);
-        Assert.Equal(clip, Sounds.Effects[sound].Name);
-        Assert.NotEmpty(Sounds.Effects[sound].Samples);
+        Assert.Equal(Enum.GetValues<SoundId>().Length, Sounds.Effects.Length);
+        Assert.Equal(clip, Sounds.Effects[(int)sound].Name);
+        Assert.NotEmpty(Sounds.Effects[(int)sound].Samples);
+    }
+
+    public static TheoryData<SoundId> EveryId => [.. Enum.GetValues<SoundId>()];
+
+    // Over the enum itself, so an id added without its clip, or a clip row taken out, fails here and not at the
+    // first pickup of a run.
+    [Theory]
+    [MemberData(nameof(EveryId))]
+    public void EveryIdThePlayerCanHearHasAClipNoOtherIdShares(SoundId sound)
+    {
+        var clip = Sounds.Effects[(int)sound];
+
+        Assert.NotEmpty(clip.Samples);
+        Assert.Single(Sounds.Effects, c => c.Name == clip.Name);
     }
 }

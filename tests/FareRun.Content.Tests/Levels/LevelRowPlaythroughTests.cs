@@ -15,11 +15,31 @@ namespace FareRun.Content.Tests.Levels;
 /// driver finishes it, and a driver holding the throttle flat out crashes on every row that has traffic (the
 /// quiet opening rows are finished flat out too). Each row's road comes from its district's pools, turns end
 /// exactly along an axis, and only a district's first row shows the new-district ribbon.
-/// The whole table takes about a minute of test time (both drives of all rows, one after another: the game's
-/// statics allow one engine at a time), most of it the long rows at the end.
+/// The whole table takes about a minute of test time (both drives of all rows), most of it the long rows at
+/// the end: each district's rows are a test class of their own, so the districts play at the same time.
 /// </summary>
-public sealed class LevelRowPlaythroughTests : IDisposable
+public abstract class LevelRowPlaythroughTests
 {
+    public sealed class Village : LevelRowPlaythroughTests
+    {
+        public static TheoryData<int> Rows() => RowsOf(Districts.Village);
+    }
+
+    public sealed class Town : LevelRowPlaythroughTests
+    {
+        public static TheoryData<int> Rows() => RowsOf(Districts.Town);
+    }
+
+    public sealed class City : LevelRowPlaythroughTests
+    {
+        public static TheoryData<int> Rows() => RowsOf(Districts.City);
+    }
+
+    public sealed class Harbour : LevelRowPlaythroughTests
+    {
+        public static TheoryData<int> Rows() => RowsOf(Districts.Harbour);
+    }
+
     // A row of five legs of five pairs is about eight minutes of game time for the autoplay.
     private const int MaxFrames = 60 * 60 * 12;
 
@@ -27,17 +47,19 @@ public sealed class LevelRowPlaythroughTests : IDisposable
 
     private static readonly float[] AxisHeadings = [0f, 90f, 270f];
 
-    public void Dispose() => GameStatics.Reset();
-
-    public static TheoryData<int> Rows()
+    private static TheoryData<int> RowsOf(District district)
     {
         var rows = new TheoryData<int>();
-        for (int i = 0; i < LevelTable.Rows.Count; i++) rows.Add(i);
+        for (int i = 0; i < LevelTable.Rows.Count; i++)
+            if (LevelTable.Rows[i].District == district) rows.Add(i);
         return rows;
     }
 
+    // Each district's class gives the rows: the name is looked up on the class that runs.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(Rows))]
+    [MemberData("Rows")]
+#pragma warning restore xUnit1015
     public void TheAutoplayFinishesTheRowAndFlatOutCrashesWhereThereIsTraffic(int row)
     {
         var level = LevelTable.Rows[row];
@@ -62,8 +84,8 @@ public sealed class LevelRowPlaythroughTests : IDisposable
 
     private static (Outcome, bool Badge) Play(int row, bool reckless)
     {
-        var world = new TestWorld(1f / 60f, seed: 17, contentScenes: true, autoCloseAdverts: true);
-        using var trace = world.Trace;
+        using var world = new TestWorld(1f / 60f, seed: 17, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
+        var trace = world.Trace;
         world.Store.SetInt(SaveKeys.CurrentLevel, row);
         var input = new ScriptedInputSource();
         world.Engine.Input.Source = input;

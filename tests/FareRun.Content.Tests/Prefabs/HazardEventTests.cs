@@ -5,6 +5,7 @@ using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Game;
 using FareRun.Game.Flow;
+using FareRun.Game.Tests;
 using FareRun.Game.Traffic;
 
 namespace FareRun.Content.Tests.Prefabs;
@@ -12,10 +13,8 @@ namespace FareRun.Content.Tests.Prefabs;
 // The hazards of busy blocks, each played out with a taxi driving its site's straight: every moving event lets a
 // taxi that keeps to (or eases back to) cruising speed through, and catches one that keeps rushing; and each
 // slot hands the taxi's true direction of arrival the pool made for it.
-public sealed class HazardEventTests : IDisposable
+public sealed class HazardEventTests
 {
-    public void Dispose() => GameStatics.Reset();
-
     private static BlockPools Busy => BlockCatalog.For(BlockStyle.City, TrafficTier.Heavy);
 
     private static Prefab Template(string name) => Busy.Regular.First(p => p.Name.StartsWith(name + " ", StringComparison.Ordinal));
@@ -41,10 +40,10 @@ public sealed class HazardEventTests : IDisposable
     [MemberData(nameof(Drives))]
     public void AMovingHazardLetsACruisingTaxiThroughAndCatchesARushingOne(string block, int index, float arriving, float reacting, bool crashes)
     {
-        var world = new TestWorld(0.02f, seed: 3);
+        using var world = new TestWorld(0.02f, seed: 3);
         var engine = world.Engine;
         engine.Time.FixedDeltaTime = 0.02f;
-        ManagerTavrin._instance = new ManagerTavrin();
+        ManagerTavrin._instance = BareParts.Manager();
         engine.BeginBuild();
         var road = engine.Instantiate(Template(block), Vector3.Zero, Quaternion.Identity);
         var slot = road.GetComponentInChildren<EnemiesEventManager>()!;
@@ -68,7 +67,8 @@ public sealed class HazardEventTests : IDisposable
     [InlineData("SideRoad", 0f)]
     public void EachSiteIsEnteredHeadingExactlyAlongItsAxisAndOnlyItsPoolMoves(string block, float yaw)
     {
-        var engine = new TestWorld().Engine;
+        using var world = new TestWorld();
+        var engine = world.Engine;
         var road = engine.Instantiate(Template(block), Vector3.Zero, Quaternion.Identity);
         var slots = new List<EnemiesEventManager>();
         road.GetComponentsInChildren(slots);
@@ -92,7 +92,8 @@ public sealed class HazardEventTests : IDisposable
     {
         float Moving(TrafficTier tier)
         {
-            var engine = new TestWorld().Engine;
+            using var world = new TestWorld();
+            var engine = world.Engine;
             var road = engine.Instantiate(BlockCatalog.For(BlockStyle.Town, tier).Regular.First(p => p.Name.StartsWith("JogRight ", StringComparison.Ordinal)), Vector3.Zero, Quaternion.Identity);
             var pool = road.GetComponentInChildren<EnemiesEventManager>()!.toRightEvents;
             return pool.Count(e => !e.Name.StartsWith("Waits", StringComparison.Ordinal)) / (float)pool.Length;

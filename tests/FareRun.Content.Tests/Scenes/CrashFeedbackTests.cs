@@ -16,13 +16,9 @@ namespace FareRun.Content.Tests.Scenes;
 /// </summary>
 public sealed class CrashFeedbackTests : IDisposable
 {
-    private readonly TestWorld _world = new(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+    private readonly TestWorld _world = new(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
 
-    public void Dispose()
-    {
-        _world.Trace.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void ACrashShowsWhatWasHitAndStillReloadsThreeSecondsLater()
@@ -33,7 +29,13 @@ public sealed class CrashFeedbackTests : IDisposable
         AutoplayDriver.Attach(engine, input).recklessChance = 1f;
         Crashed? crash = null;
         double crashedAt = 0, reloadAt = 0;
-        engine.Events.Subscribe<Crashed>(e => { crash ??= e; crashedAt = crashedAt > 0 ? crashedAt : engine.Time.Time; });
+        var taxiHeading = System.Numerics.Vector3.Zero;
+        engine.Events.Subscribe<Crashed>(e =>
+        {
+            if (crash is null) taxiHeading = FareRun.Game.PlayerCar.PlayerManager.player.Node.Forward;
+            crash ??= e;
+            crashedAt = crashedAt > 0 ? crashedAt : engine.Time.Time;
+        });
         engine.Events.Subscribe<ReloadRequested>(_ => { if (crash is not null && reloadAt == 0) reloadAt = engine.Time.Time; });
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
 
@@ -55,6 +57,11 @@ public sealed class CrashFeedbackTests : IDisposable
         Assert.True(card.ActiveInHierarchy);
         Assert.Equal(1f, card.GetComponent<CanvasGroup>()!.Alpha);
         Assert.False(Find(engine.Roots, RunFeedback.FinishCardName)!.ActiveSelf);
+        // The card names the way the car came, from its heading against the taxi's at the impact.
+        var kind = FareRun.Game.Feedback.CrashReport.Of(taxiHeading, hit.Forward);
+        Assert.NotEqual(FareRun.Game.Feedback.CrashKind.Unknown, kind);
+        Assert.Equal(FareRun.Game.Feedback.CrashReport.What(kind), card.FindChild("Body")!.FindChild("What")!.GetComponent<Label>()!.Text);
+        Assert.Equal(FareRun.Game.Feedback.CrashReport.Hint(kind), card.FindChild("Body")!.FindChild("Hint")!.GetComponent<Label>()!.Text);
 
         Assert.True(_world.Host.RunUntil(() => reloadAt > 0, 60 * 10));
         Assert.InRange(reloadAt - crashedAt, 3.0 - 0.04, 3.0 + 0.04);

@@ -16,11 +16,7 @@ public sealed class ReplayPlaythroughTests : IDisposable
     private const string Version = "test-build";
     private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        _folder.Dispose();
-        GameStatics.Reset();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void ARecordedRunWithACrashReplaysToTheIdenticalTrace()
@@ -42,7 +38,7 @@ public sealed class ReplayPlaythroughTests : IDisposable
     public void ARunPlayedOnAPadReplaysToTheIdenticalTrace()
     {
         string file = _folder.File("pad.rec");
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
         var (recorded, frames) = RecordPad(world, file);
 
         // The pad really played: it started the run and drove the car to a stop.
@@ -58,7 +54,7 @@ public sealed class ReplayPlaythroughTests : IDisposable
     /// <paramref name="frames"/> frames with exactly the <paramref name="recorded"/> trace.</summary>
     private static void AssertReplaysTo(InputRecording recording, string firstScene, List<string> recorded, int frames)
     {
-        var replay = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
+        using var replay = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
         using var trace = replay.Trace;
         var source = new ReplayInputSource(recording);
         replay.Engine.Input.Source = source;
@@ -74,7 +70,7 @@ public sealed class ReplayPlaythroughTests : IDisposable
     /// <summary>Steps the title's focus with the stick and the D-pad, starts with A, drives on A and the trigger.</summary>
     private static (List<string> Trace, int Frames) RecordPad(TestWorld world, string file)
     {
-        using var trace = world.Trace;
+        var trace = world.Trace;
         var writer = InputRecordWriter.Create(file);
         writer.WriteHeader(new InputRecordHeader { Version = Version, Seed = 7, AutoCloseAdverts = true });
         var recorder = new RecordingInputSource(world.Input, writer);
@@ -110,8 +106,8 @@ public sealed class ReplayPlaythroughTests : IDisposable
     /// <summary>Plays reckless and careful runs until two levels are done and one run crashed; returns the trace and the frames run.</summary>
     private static (List<string> Trace, int Frames) Record(string file)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true, autoCloseAdverts: true);
-        using var trace = world.Trace;
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
+        var trace = world.Trace;
         var writer = InputRecordWriter.Create(file);
         writer.WriteHeader(new InputRecordHeader { Version = Version, Seed = 7, AutoCloseAdverts = true });
         var recorder = new RecordingInputSource(world.Input, writer);

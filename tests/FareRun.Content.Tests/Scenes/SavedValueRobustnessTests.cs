@@ -12,12 +12,8 @@ namespace FareRun.Content.Tests.Scenes;
 /// Saved values that a damaged or hand-edited file can hold: the gameplay scene still loads and plays, nothing
 /// throws, values the game did not write are left as they were, and out-of-table choices say so on the log.
 /// </summary>
-public sealed class SavedValueRobustnessTests : IDisposable
+public sealed class SavedValueRobustnessTests
 {
-    public SavedValueRobustnessTests() => GameStatics.Reset();
-
-    public void Dispose() => GameStatics.Reset();
-
     [Theory]
     [InlineData(SaveKeys.CurrentLevel, -3, "outside the level table")]
     [InlineData(SaveKeys.CurrentLevel, 9999, "outside the level table")]
@@ -31,7 +27,7 @@ public sealed class SavedValueRobustnessTests : IDisposable
         var sink = new MemoryLogSink();
         var store = SavedStore.InMemory();
         store.SetInt(key, value);
-        var world = new TestWorld(1f / 60f, store, seed: 3, log: new Log(sink), contentScenes: true, autoCloseAdverts: true);
+        using var world = new TestWorld(1f / 60f, store, seed: 3, log: new Log(sink), scenes: s => ContentScenes.RegisterAll(s), autoCloseAdverts: true);
         var (engine, failures, input) = (world.Engine, world.Failures, world.Input);
         AutoplayDriver.Attach(engine, input);
         engine.Scenes.LoadSceneNow(EndlessScene.Name);

@@ -27,7 +27,7 @@ public sealed class GaragePanelTests : IDisposable
         var store = SavedStore.InMemory();
         store.SetInt(SaveKeys.PlayerCash, Cash);
         store.SetInt(SaveKeys.CarUnlocked(1), 1);
-        _world = new TestWorld(1f / 60f, store: store, seed: 7, contentScenes: true);
+        _world = new TestWorld(1f / 60f, store: store, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         _world.Engine.Scenes.LoadSceneNow(EndlessScene.Name);
         _world.Frames(3);
         var shops = new List<ShopManager>();
@@ -36,7 +36,7 @@ public sealed class GaragePanelTests : IDisposable
         _scroll = _shop.panelCars.Parent!.Parent!.GetComponent<ScrollView>()!;
     }
 
-    public void Dispose() => GameStatics.Reset();
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void EveryLockedCardAndOnlyALockedOneShowsALockWithItsPrice()

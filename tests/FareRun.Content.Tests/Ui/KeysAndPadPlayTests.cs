@@ -17,7 +17,7 @@ namespace FareRun.Content.Tests.Ui;
 /// The game played without a mouse: the title, the garage, a purchase, the run, the pause card and quitting,
 /// once with the keyboard and once with a scripted pad, through the real screens of the gameplay scene.
 /// </summary>
-public sealed class KeysAndPadPlayTests : IDisposable
+public sealed class KeysAndPadPlayTests
 {
     private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts)
     {
@@ -38,11 +38,9 @@ public sealed class KeysAndPadPlayTests : IDisposable
         }
     }
 
-    public void Dispose() => GameStatics.Reset();
-
     private static Rig Title(int cash = 100_000)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = 540;
         engine.Screen.Height = 960;
@@ -90,6 +88,11 @@ public sealed class KeysAndPadPlayTests : IDisposable
         Assert.Equal("Buy", rig.Focused);
         rig.Key(InputKey.Enter);
         Assert.True(Shop(engine).Unlocked(chosen));
+        // The bought car keeps the keys and shows; back down to GO! to drive it.
+        Assert.Same(Shop(engine).carButtons[chosen], engine.Ui.Focus.Focused!.Node);
+        AssertInView(engine, Shop(engine).carButtons[chosen]);
+        for (int i = 0; i < 12 && rig.Focused != "Buy"; i++) rig.Key(InputKey.Down);
+        Assert.Equal("Buy", rig.Focused);
         rig.Key(InputKey.Enter, 60);
         Assert.Equal(chosen, engine.Store.GetInt(SaveKeys.ChosenCar));
         // The garage slid away: the title's controls have the keys again.
@@ -122,8 +125,164 @@ public sealed class KeysAndPadPlayTests : IDisposable
         rig.Input.SetKeyDown(InputKey.Shift, false);
         Assert.Equal("Quit", rig.Focused);
         rig.Key(InputKey.Enter);
+        Assert.False(engine.QuitRequested);
+        Assert.Equal(PausePanel.KeepPlayingName, rig.Focused);
+        rig.Key(InputKey.Down);
+        rig.Key(InputKey.Enter);
         Assert.True(engine.QuitRequested);
         rig.World.AssertHealthy();
+    }
+
+    public enum Device { Keyboard, Pad }
+
+    // Press, step down and back out with either device.
+    private static void Press(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Enter); else rig.Pad(PadButton.A); }
+
+    private static void Step(Rig rig, Device device, bool up) { if (device == Device.Keyboard) rig.Key(up ? InputKey.Up : InputKey.Down); else rig.Pad(up ? PadButton.Up : PadButton.Down); }
+
+    private static void Back(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Escape); else rig.Pad(PadButton.B); }
+
+    private static void Pause(Rig rig, Device device) { if (device == Device.Keyboard) rig.Key(InputKey.Escape); else rig.Pad(PadButton.Start); }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void QuitAsksFirstAndBackingOutKeepsThePause(Device device)
+    {
+        var rig = Title();
+        Pause(rig, device);
+        for (int i = 0; i < 10 && rig.Focused != PausePanel.QuitName; i++) Step(rig, device, up: false);
+        Assert.Equal(PausePanel.QuitName, rig.Focused);
+        Press(rig, device);
+        // The safe answer takes the keys; backing out returns to Quit on the card, still paused.
+        Assert.Equal(PausePanel.KeepPlayingName, rig.Focused);
+        Back(rig, device);
+        Assert.False(rig.Engine.QuitRequested);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.Equal(PausePanel.QuitName, rig.Focused);
+        Press(rig, device);
+        Step(rig, device, up: false);
+        Assert.Equal(PausePanel.QuitConfirmedName, rig.Focused);
+        Press(rig, device);
+        Assert.True(rig.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void BackToTitleReloadsTheLevelSavingNothingAndAskingForNoAdvert(Device device)
+    {
+        var rig = Title(cash: 40);
+        var engine = rig.Engine;
+        var before = engine.Store.Snapshot();
+        Press(rig, device);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        rig.World.Seconds(2f);
+        var manager = ManagerTavrin._instance;
+        int writes = rig.World.Trace.Events("store").Count;
+        Pause(rig, device);
+        for (int i = 0; i < 10 && rig.Focused != PausePanel.BackToTitleName; i++) Step(rig, device, up: false);
+        Assert.Equal(PausePanel.BackToTitleName, rig.Focused);
+        Press(rig, device);
+        rig.World.Frames(2);
+
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.NotSame(manager, ManagerTavrin._instance);
+        Assert.False(ManagerTavrin._instance.isStarted);
+        Assert.Equal(writes, rig.World.Trace.Events("store").Count);
+        Assert.DoesNotContain(rig.World.Trace.Events("ad"), e => e.GetProperty("kind").GetString() == "interstitial");
+        Assert.Empty(rig.World.Trace.Events("closeGame"));
+        Assert.Equal(before, engine.Store.Snapshot());
+        // The title comes back with the keys on its start control.
+        rig.World.Seconds(5f);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+        rig.World.AssertHealthy();
+    }
+
+    public enum RunEnd { Finished, Crashed }
+
+    [Theory]
+    [InlineData(RunEnd.Finished)]
+    [InlineData(RunEnd.Crashed)]
+    public void TheTitleAfterARunGivesTheKeysToTheStartControl(RunEnd end)
+    {
+        var rig = Title();
+        rig.Key(InputKey.Enter);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        rig.World.Seconds(1f);
+        if (end == RunEnd.Finished) ManagerTavrin._instance.Finish();
+        else ManagerTavrin._instance.GameOver();
+        // The closing wait and fade, the reload, then the cover fades and the menu bounces in again.
+        rig.World.Seconds(3.2f);
+        rig.World.Seconds(5f);
+        Assert.False(ManagerTavrin._instance.isStarted);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+        Assert.True(rig.Engine.Ui.Focus.FrameShown);
+        rig.Key(InputKey.Enter);
+        Assert.True(ManagerTavrin._instance.isStarted);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void FromGoTheArrowsReachOnlyWhatLiesThatWay(int width, int height)
+    {
+        var rig = Title();
+        var engine = rig.Engine;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        rig.World.Frames(2);
+        rig.Key(InputKey.Up);
+        rig.Key(InputKey.Enter, 60);
+        Assert.Equal("Buy", rig.Focused);
+        var buy = engine.Ui.Focus.Focused!.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var sideways in (InputKey[])[InputKey.Right, InputKey.Left])
+        {
+            rig.Key(sideways);
+            Assert.Equal("Buy", rig.Focused);
+        }
+        // Up lands on the nearest card above, the left one of the two columns centred over GO!.
+        rig.Key(InputKey.Up);
+        var card = engine.Ui.Focus.Focused!.Node;
+        Assert.Equal("CarItem", card.Name);
+        var rect = card.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(rect.YMax <= buy.Y && rect.Center.X < buy.Center.X, $"card at {rect} for GO! at {buy}");
+        AssertInView(engine, card);
+        for (int i = 0; i < 12 && rig.Focused != "Buy"; i++) rig.Key(InputKey.Down);
+        Assert.Equal("Buy", rig.Focused);
+    }
+
+    [Fact]
+    public void EscapeOnAnAdvertWaitsForItsCloseAndThenCloses()
+    {
+        var rig = Title();
+        var engine = rig.Engine;
+        rig.Key(InputKey.Enter);
+        var advert = engine.Adverts.CreateInterstitial("keys");
+        advert.Load(new FareRun.Engine.Ads.AdRequest("game"));
+        rig.World.FramesUntil(advert.IsLoaded, 60 * 10);
+        advert.Show();
+        var provider = (FareRun.Engine.Ads.SimulatedAdvertProvider)engine.Adverts;
+        rig.World.Frames(3);
+        foreach (var back in (Action[])[() => rig.Key(InputKey.Escape), () => rig.Pad(PadButton.B)])
+        {
+            back();
+            Assert.False(rig.Comforts.IsPaused);
+            Assert.NotNull(provider.Showing);
+        }
+        rig.World.Seconds(provider.Options.MinimumSeconds);
+        rig.Key(InputKey.Escape);
+        Assert.Null(provider.Showing);
+        Assert.False(rig.Comforts.IsPaused);
+    }
+
+    private static void AssertInView(GameEngine engine, FareRun.Engine.Scene.SceneNode card)
+    {
+        var scroll = Shop(engine).panelCars.Parent!.Parent!.GetComponent<ScrollView>()!;
+        var viewport = (scroll.Viewport ?? scroll.GetComponent<RectTransform>()!).ScreenRect;
+        var rect = card.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(rect.Y >= viewport.Y - 1f && rect.YMax <= viewport.YMax + 1f, $"card at {rect} outside the view {viewport}");
     }
 
     [Fact]
@@ -232,27 +391,90 @@ public sealed class KeysAndPadPlayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(InputDevice.Keyboard, DeviceKeyHint.KeyboardText)]
-    [InlineData(InputDevice.Gamepad, DeviceKeyHint.PadText)]
-    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string text)
+    [InlineData(InputDevice.Keyboard, null, DeviceKeyHint.KeyboardText, null)]
+    [InlineData(InputDevice.Gamepad, "Xbox Wireless Controller", "Hold A", "A")]
+    [InlineData(InputDevice.Gamepad, "Sony Interactive Entertainment Wireless Controller", "Hold Cross", null)]
+    [InlineData(InputDevice.Gamepad, "Nintendo Switch Pro Controller", "Hold B", "B")]
+    [InlineData(InputDevice.Gamepad, "USB Gamepad", "Hold South button", null)]
+    public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string? pad, string text, string? letter)
     {
         var rig = Title();
         var hint = FindHint(rig.Engine);
         Assert.False(hint.hint.ActiveSelf);
+        rig.Input.PadName = pad;
         if (device == InputDevice.Keyboard) rig.Key(InputKey.Left);
         else rig.Pad(PadButton.Left);
         Assert.True(hint.hint.ActiveSelf);
         Assert.Equal(text, hint.text.Text);
+        // The drawn button beside the words only for a pad, with the letter its maker prints on it.
+        var glyph = hint.glyph!.GetComponent<PadGlyph>()!;
+        Assert.Equal(device == InputDevice.Gamepad, hint.glyph.ActiveSelf);
+        if (device == InputDevice.Gamepad)
+        {
+            Assert.Equal(letter is not null, glyph.letter.Node.ActiveSelf);
+            Assert.Equal(letter ?? string.Empty, glyph.letter.Text);
+            Assert.Same(PadGlyphPictures.For(rig.Engine.Input.PadFamily, PadButton.A), glyph.image.Texture);
+        }
         // A mouse press takes the key hint away again.
         rig.Input.TapAtFrame(rig.Engine.Time.FrameCount, new Vector2(5f, 5f));
         rig.World.Frames(3);
         Assert.False(hint.hint.ActiveSelf);
     }
 
-    private static DeviceKeyHint FindHint(GameEngine engine)
+    [Fact]
+    public void AnotherPadPluggedInRenamesTheHintAtOnce()
     {
-        foreach (var root in engine.Roots)
-            if (root.GetComponentInChildren<DeviceKeyHint>(includeInactive: true) is { } hint) return hint;
-        throw new InvalidOperationException("no key hint");
+        var rig = Title();
+        var hint = FindHint(rig.Engine);
+        rig.Input.PadName = "PS5 Controller";
+        rig.Pad(PadButton.Left);
+        Assert.Equal("Hold Cross", hint.text.Text);
+        rig.Input.PadName = "Xbox Wireless Controller";
+        rig.World.Frames(2);
+        Assert.Equal("Hold A", hint.text.Text);
+    }
+
+    [Theory]
+    [InlineData(null, "Esc: resume", "Esc: back")]
+    [InlineData("PS4 Controller", "Circle: resume", "Circle: back")]
+    [InlineData("Nintendo Switch Pro Controller", "A: resume", "A: back")]
+    [InlineData("Xbox Wireless Controller", "B: resume", "B: back")]
+    public void ThePanelsNameTheKeyThatBacksOut(string? pad, string pause, string garage)
+    {
+        var rig = Title();
+        rig.Input.PadName = pad;
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.Start);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.Equal(pause, FindHint(rig.Engine, "BackKey", under: "PausePanel").text.Text);
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.False(rig.Comforts.IsPaused);
+
+        Assert.True(rig.Engine.Ui.ClickNamed(EndlessScreens.GarageControl));
+        rig.World.Frames(30);
+        if (pad is null) rig.Key(InputKey.Left);
+        else rig.Pad(PadButton.Left);
+        var hint = FindHint(rig.Engine, "BackKey", under: "Sheet");
+        Assert.True(hint.hint.ActiveInHierarchy);
+        Assert.Equal(garage, hint.text.Text);
+
+        // The settings panel's Done, which the same key presses, carries the key's bare name.
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.True(SettingsPanel.OpenIn(rig.Engine));
+        rig.World.Frames(2);
+        var settings = FindHint(rig.Engine, "BackKey", under: SettingsPanel.Name);
+        Assert.True(settings.hint.ActiveInHierarchy);
+        Assert.Equal(pause[..pause.IndexOf(':', StringComparison.Ordinal)], settings.text.Text);
+    }
+
+    private static DeviceKeyHint FindHint(GameEngine engine, string name = "KeyHint", string? under = null)
+    {
+        var hints = new List<DeviceKeyHint>();
+        foreach (var root in engine.Roots) root.GetComponentsInChildren(hints, includeInactive: true);
+        foreach (var hint in hints)
+            if (hint.Node.Name == name && (under is null || ScreenLayoutRules.Under(hint.Node, under))) return hint;
+        throw new InvalidOperationException($"no key hint {name}");
     }
 }

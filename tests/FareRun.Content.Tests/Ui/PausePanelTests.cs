@@ -111,7 +111,15 @@ public class PausePanelTests
         Assert.Equal(0.2f, rig.Engine.Audio.MasterVolume);
         Assert.Equal(0.2f, rig.Saved[^1].MasterVolume);
 
-        Assert.True(rig.Engine.Ui.ClickNamed("Quit"));
+        // Quit asks first; keeping on playing leaves the card as it was.
+        Assert.True(rig.Engine.Ui.ClickNamed(PausePanel.QuitName));
+        Assert.False(rig.Engine.QuitRequested);
+        Assert.True(rig.Find("QuitQuestion").ActiveInHierarchy);
+        Assert.True(rig.Engine.Ui.ClickNamed(PausePanel.KeepPlayingName));
+        Assert.False(rig.Find("QuitQuestion").ActiveSelf);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.True(rig.Engine.Ui.ClickNamed(PausePanel.QuitName));
+        Assert.True(rig.Engine.Ui.ClickNamed(PausePanel.QuitConfirmedName));
         Assert.True(rig.Engine.QuitRequested);
     }
     public static TheoryData<string, string[]> Answers() => new()

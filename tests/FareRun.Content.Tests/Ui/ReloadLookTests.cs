@@ -13,14 +13,12 @@ namespace FareRun.Content.Tests.Ui;
 /// is full before the gameplay scene takes over, nothing darker than the cover comes between two covers, and
 /// the cover's name lies on the title's own, so the fade shows one name.
 /// </summary>
-public sealed class ReloadLookTests : IDisposable
+public sealed class ReloadLookTests
 {
-    public void Dispose() => GameStatics.Reset();
-
     [Fact]
     public void TheLoadingBarIsFullBeforeTheGameplaySceneReplacesIt()
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Scenes.LoadSceneNow(StartupScene.Name);
         float lastWidth = -1f;
@@ -41,7 +39,7 @@ public sealed class ReloadLookTests : IDisposable
     [Fact]
     public void FromTheClosingCoverToTheNextTitleNothingDarkerThanTheCoverIsDrawnOverIt()
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
         world.Seconds(4f);
@@ -74,7 +72,7 @@ public sealed class ReloadLookTests : IDisposable
     [InlineData(320, 480)]
     public void TheCoversNameLiesOnTheTitlesAtEveryWindowShape(int width, int height)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         world.Engine.Screen.Width = width;
         world.Engine.Screen.Height = height;
         world.Engine.Scenes.LoadSceneNow(EndlessScene.Name);

@@ -1,5 +1,4 @@
 using FareRun.Content.Scenes;
-using FareRun.Content.Scenes.Prototypes;
 using FareRun.Content.Ui;
 using FareRun.Engine;
 using FareRun.Engine.Ads;
@@ -11,6 +10,7 @@ using FareRun.Game;
 using FareRun.Game.Events;
 using FareRun.Game.Flow;
 using FareRun.Game.Services;
+using static FareRun.TestSupport.ScreenLayoutRules;
 
 namespace FareRun.Content.Tests.Ui;
 
@@ -19,68 +19,48 @@ namespace FareRun.Content.Tests.Ui;
 /// the controls a press reaches lie on the window, clear of the advert banner and of one another; every label's
 /// text fits its box as the font measures it; and what belongs to another state has left the screen.
 /// </summary>
-public sealed class ScreenLayoutTests : IDisposable
+public sealed class ScreenLayoutTests
 {
-    public static readonly (int W, int H)[] Sizes =
-    [
-        (320, 480), (540, 960), (720, 1280), (1024, 768), (1280, 720), (1280, 800), (1920, 1080), (2560, 1080), (3440, 1440),
-    ];
-
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "interstitial", "closing", "crashed", "finished", "toast",
-        JunctionScene.Name, ParkingScene.Name, Road3DScene.Name, ScrollRoad2DScene.Name, CarouselScene.Name, DemoCubeScene.Name, UtilitiesScene.Name,
+        "loading", "title", "newcar", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
+        "settings", "settings-from-pause", "settings-150",
+        // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
+        // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad",
     ];
 
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var state in States)
-            foreach (var (w, h) in Sizes) data.Add(state, w, h);
-        return data;
-    }
-
-    public void Dispose() => GameStatics.Reset();
+    public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void EveryScreenHoldsAtEveryWindowShape(string state, int width, int height)
     {
-        var world = new TestWorld(1f / 60f, seed: 7, contentScenes: true);
+        using var world = new TestWorld(1f / 60f, seed: 7, scenes: s => ContentScenes.RegisterAll(s));
         var engine = world.Engine;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
-        PausePanel.Install(engine, new GameSettings(PlayerSettings.Table), null);
+        var settings = new GameSettings(PlayerSettings.Table);
+        PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
-        Reach(world, input, state);
+        string screen = state.Split('+')[0];
+        Reach(world, input, screen);
+        if (screen != state)
+        {
+            input.PadName = state.EndsWith("+xbox", StringComparison.Ordinal) ? "Xbox Wireless Controller" : "USB Gamepad";
+            input.PressPad(PadButton.Left);
+            world.Frames(2);
+        }
         var elements = UiDump.Collect(engine);
         world.AssertHealthy();
 
-        var problems = new List<string>();
-        var window = new UiRect(0f, 0f, width, height);
-        var banner = elements.FirstOrDefault(e => e.Name == SimulatedAdvertOverlay.BannerName);
-        var controls = elements.Where(e => e.IsControl && e.Interactive).ToList();
-        foreach (var c in controls)
-        {
-            if (!Inside(c.Rect, window)) problems.Add($"{Describe(c)} lies outside the window");
-            if (banner is not null && Overlap(c.Rect, banner.Rect)) problems.Add($"{Describe(c)} lies under the advert banner");
-        }
-        for (int i = 0; i < controls.Count; i++)
-            for (int j = i + 1; j < controls.Count; j++)
-                if (Overlap(controls[i].Rect, controls[j].Rect)) problems.Add($"{Describe(controls[i])} overlaps {Describe(controls[j])}");
-
-        foreach (var label in elements.Where(e => e.Kind == UiDump.Text && !string.IsNullOrEmpty(e.Text)))
-        {
-            var component = label.Node.GetComponent<Label>()!;
-            var box = label.Node.GetComponent<RectTransform>()!.ScreenRect;
-            var (size, w, h) = FontMetrics.Measure(component, label.PixelScale, box.Width, box.Height);
-            if (w > box.Width + 1f || h > box.Height + 1f)
-                problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
-        }
-
-        problems.AddRange(StateRules(engine, state, elements));
+        var problems = ScreenLayoutRules.Problems(engine, elements);
+        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
+                && (text.Contains("South button", StringComparison.Ordinal) || text.Contains("East button", StringComparison.Ordinal) || (e.Name == "Letter" && text == "B"))))
+            problems.Add("no hint names the pad's button");
+        problems.AddRange(StateRules(engine, screen, elements));
         Assert.True(problems.Count == 0, $"{state} at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
@@ -94,7 +74,14 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "garage":
             case "pause":
+            case "quit":
             case "interstitial":
+            case "settings":
+            case "settings-from-pause":
+            case "settings-150":
+                // The garage's backdrop hides the title whole: the dump must not list it as seen.
+                if (state == "garage")
+                    foreach (var e in elements.Where(e => Under(e.Node, "Title") && !Under(e.Node, "GaragePanel") && !e.Covered)) yield return $"{Describe(e)} of the title is not marked covered under the garage";
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
                 if (!elements.Any(e => e.IsControl && e.Interactive)) yield return "the " + state + " has no control to press";
@@ -105,6 +92,8 @@ public sealed class ScreenLayoutTests : IDisposable
                 if (elements.Any(e => Under(e.Node, "GaragePanel"))) yield return "the garage shows during the run";
                 break;
         }
+        // What a player cannot see, a player cannot press.
+        foreach (var e in elements.Where(e => e.Covered && e.Interactive)) yield return $"{Describe(e)} is covered yet takes a press";
         var card = state switch { "crashed" => RunFeedback.CrashCardName, "finished" => RunFeedback.FinishCardName, _ => null };
         foreach (var name in (string[])[RunFeedback.CrashCardName, RunFeedback.FinishCardName])
         {
@@ -119,10 +108,23 @@ public sealed class ScreenLayoutTests : IDisposable
             foreach (var e in elements.Where(e => Under(e.Node, "HUD") && Overlap(e.Rect, shown.Rect)))
                 yield return $"{Describe(shown)} covers {Describe(e)} of the HUD";
         }
+        bool settingsShown = elements.Any(e => e.Name == SettingsPanel.DoneControl && e.Interactive);
+        if (state.StartsWith("settings", StringComparison.Ordinal) != settingsShown)
+            yield return settingsShown ? $"the settings panel shows in the {state} state" : "the settings panel does not show";
         var counter = elements.FirstOrDefault(e => e.Name == RunFeedback.CounterName);
         if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "newcar")
+        {
+            var ribbon = elements.FirstOrDefault(e => e.Name == EndlessScreens.NewCarName);
+            if (ribbon is null) yield return "the new car's ribbon does not show";
+            else
+                foreach (var c in elements.Where(e => e.IsControl && Overlap(e.Rect, ribbon.Rect)))
+                    yield return $"{Describe(ribbon)} covers {Describe(c)}";
+            if (start is not { Interactive: true }) yield return "the ribbon keeps the start control from a press";
+        }
+        if (state == "quit" && elements.Any(e => e.Name == "Resume" && e.Interactive)) yield return "the pause card takes presses behind the quit question";
         if (state == "toast")
         {
             var toast = elements.FirstOrDefault(e => e.Name == ToastPanel.Name);
@@ -149,8 +151,7 @@ public sealed class ScreenLayoutTests : IDisposable
             world.Seconds(1.8f);
             return;
         }
-        bool prototype = state is not ("title" or "garage" or "run" or "pause" or "interstitial" or "closing" or "crashed" or "finished" or "toast");
-        engine.Scenes.LoadSceneNow(prototype ? state : EndlessScene.Name);
+        engine.Scenes.LoadSceneNow(EndlessScene.Name);
         // The cover fades, the level card and the menu bounce in, the banner has loaded.
         world.Seconds(5f);
         switch (state)
@@ -169,6 +170,28 @@ public sealed class ScreenLayoutTests : IDisposable
                 break;
             case "toast":
                 input.PressKey(InputKey.M);
+                world.Frames(2);
+                break;
+            case "newcar":
+                engine.Events.Raise(new FarePaid(25, 150));
+                engine.Scenes.ReloadActiveScene();
+                world.Seconds(3f);
+                break;
+            case "settings":
+            case "settings-150":
+                Assert.True(engine.Ui.ClickNamed(EndlessScreens.SettingsControl));
+                world.Frames(2);
+                break;
+            case "settings-from-pause":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.SettingsControl));
+                world.Frames(2);
+                break;
+            case "quit":
+                input.PressKey(InputKey.Escape);
+                world.Frames(2);
+                Assert.True(engine.Ui.ClickNamed(PausePanel.QuitName));
                 world.Frames(2);
                 break;
             case "interstitial":
@@ -202,24 +225,5 @@ public sealed class ScreenLayoutTests : IDisposable
                 world.Seconds(1.2f);
                 break;
         }
-    }
-
-    private static bool Under(SceneNode node, string name)
-    {
-        for (var n = node; n is not null; n = n.Parent)
-            if (n.Name == name) return true;
-        return false;
-    }
-
-    private static string Describe(UiElement e) => $"{e.Kind} {e.Name} at ({e.Rect.X:0},{e.Rect.Y:0} {e.Rect.Width:0}x{e.Rect.Height:0})";
-
-    // Half a pixel of rounding is no fault.
-    private static bool Inside(UiRect r, UiRect outer) =>
-        r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.XMax <= outer.XMax + 0.5f && r.YMax <= outer.YMax + 0.5f;
-
-    private static bool Overlap(UiRect a, UiRect b)
-    {
-        var o = a.Intersect(b);
-        return o.Width > 0.5f && o.Height > 0.5f;
     }
 }

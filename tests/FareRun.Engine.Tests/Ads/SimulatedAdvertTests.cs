@@ -7,7 +7,7 @@ public class SimulatedAdvertTests
 {
     private static (GameEngine engine, SimulatedAdvertProvider ads, HeadlessHost host) Make(float failureRate, bool autoClose = false)
     {
-        var world = new TestWorld(0.1f, seed: null);
+        using var world = new TestWorld(0.1f, seed: null);
         var engine = world.Engine;
         var ads = new SimulatedAdvertProvider(engine, new SimulatedAdvertOptions { FailureRate = failureRate, LoadSeconds = 1f, MinimumSeconds = 2f, AutoClose = autoClose, Seed = 1 });
         engine.Adverts = ads;

@@ -10,7 +10,7 @@ public class AnimatorTests
     /// <summary>A figure with the four limbs of the rig, facing <paramref name="yaw"/>.</summary>
     private static (GameEngine Engine, HeadlessHost Host, SceneNode Figure, Animator Animator) Figure(float yaw = 0f)
     {
-        var world = new TestWorld(1f / 60f, seed: null);
+        using var world = new TestWorld(1f / 60f, seed: null);
         var engine = world.Engine;
         var figure = engine.CreateNode("orang");
         figure.Position = new Vector3(2.7f, 0, 10);

@@ -11,7 +11,7 @@ public class AudioTests
 
     private static (GameEngine Engine, HeadlessHost Host, RecordingAudioBackend Audio, AudioSource Source) Setup()
     {
-        var world = new TestWorld(1f / 60f, seed: null);
+        using var world = new TestWorld(1f / 60f, seed: null);
         var engine = world.Engine;
         var audio = new RecordingAudioBackend(engine.Time);
         engine.Audio = audio;

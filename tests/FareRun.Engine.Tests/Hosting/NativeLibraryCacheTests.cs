@@ -91,6 +91,7 @@ public sealed class NativeLibraryCacheTests
     }
 
     [ReadOnlyFolderFact]
+    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void AReadOnlyCacheFolderIsOneLineNamingIt()
     {
         using var cache = new TempFolder();
@@ -111,22 +112,6 @@ public sealed class NativeLibraryCacheTests
 
         Assert.Throws<ArgumentException>(() => NativeLibraryCache.TryPlace(cache.Path, Name, notAHash, Library, out _, out _));
         Assert.Empty(Directory.GetFileSystemEntries(cache.Path));
-    }
-
-    [Theory]
-    [InlineData("/xdg/cache", "/home/player", "/xdg/cache")]
-    [InlineData(null, "/home/player", "/home/player/.cache")]
-    [InlineData("relative/cache", "/home/player", "/home/player/.cache")]
-    [InlineData(null, null, null)]
-    [InlineData(null, "relative/home", null)]
-    [InlineData(null, "/missing/home", null)]
-    public void TheCacheIsXdgThenAnExistingHome(string? xdg, string? home, string? expected)
-    {
-        if (OperatingSystem.IsWindows()) return;
-
-        var root = NativeLibraryCache.LocateRoot(name => name == "XDG_CACHE_HOME" ? xdg : null, home, folder => folder == "/home/player");
-
-        Assert.Equal(expected, root);
     }
 
     private static void Plant(string found, string file, string rightCopyElsewhere)

@@ -23,6 +23,21 @@ public class WindowSizingTests
         Assert.Equal((width, height), WindowSizing.Choose(WindowSizeRule.FitWorkArea, 540, 960, monitorWidth, monitorHeight, scale));
     }
 
+    // A first start: 16:9 inside 80 % of a landscape work area, the portrait rule on an upright or square monitor.
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1399, 787)]
+    [InlineData(1366, 768, 1f, 954, 537)]
+    [InlineData(1280, 800, 1f, 998, 561)]
+    [InlineData(2560, 1080, 1f, 1399, 787)]
+    [InlineData(2560, 1440, 1f, 1911, 1075)]
+    [InlineData(3840, 2160, 2f, 2798, 1574)]
+    [InlineData(1080, 1920, 1f, 1026, 1824)]
+    [InlineData(1000, 1000, 1f, 508, 904)]
+    public void AFirstStartOpensWideOnALandscapeMonitor(int monitorWidth, int monitorHeight, float scale, int width, int height)
+    {
+        Assert.Equal((width, height), WindowSizing.Choose(WindowSizeRule.FirstStart, 540, 960, monitorWidth, monitorHeight, scale));
+    }
+
     [Theory]
     [InlineData(800, 900, 1920, 1080, 800, 900)]
     [InlineData(1920, 1080, 1920, 1080, 1920, 1080)]

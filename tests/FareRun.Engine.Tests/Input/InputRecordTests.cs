@@ -35,6 +35,8 @@ public sealed class InputRecordTests : IDisposable
             sample.PadConnected = f is >= 5 and < 21;
             if (sample.PadConnected)
             {
+                // Swapped for another make part way.
+                sample.PadName = f < 13 ? "Sony Interactive Entertainment Wireless Controller" : "Nintendo Switch Pro Controller";
                 sample.PadStick = f is 7 or 8 ? new Vector2(0.75f, -0.25f) : f == 10 ? new Vector2(-0.9f, 0.1f) : Vector2.Zero;
                 sample.PadRightTrigger = f is 14 or 15 ? 0.8f : f == 16 ? 0.25f : 0f;
                 sample.SetPadButton(PadButton.A, f is 9 or 10, pressedThisFrame: f == 9);
@@ -93,6 +95,8 @@ public sealed class InputRecordTests : IDisposable
         Assert.Contains(recorded, line => line.Contains("Close,Start", StringComparison.Ordinal));
         Assert.Contains(recorded, line => line.Contains("nav=Right", StringComparison.Ordinal));
         Assert.Contains(recorded, line => line.Contains("start=True", StringComparison.Ordinal));
+        Assert.Contains(recorded, line => line.Contains("family=PlayStation", StringComparison.Ordinal));
+        Assert.Contains(recorded, line => line.Contains("family=Nintendo", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -105,8 +109,8 @@ public sealed class InputRecordTests : IDisposable
             Frame(1f / 60f) with { PointerDown = true, PointerPosition = new Vector2(100.5f, 200.25f), NamedTaps = ["Start"] },
             Frame(0.02f) with { PointerDown = true, PointerPosition = new Vector2(100.5f, 200.25f), KeysDown = Bit(InputKey.Space), KeysPressed = Bit(InputKey.Space) | Bit(InputKey.F11) },
             Frame(0.02f) with { WheelDelta = 2f, ScreenWidth = 1280, ScreenHeight = 720, Focused = false },
-            Frame(0.02f) with { ScreenWidth = 1280, ScreenHeight = 720, Focused = false, PadConnected = true, PadStick = new Vector2(-0.3125f, 1f), PadRightTrigger = 0.6f, PadDown = Bit(PadButton.A), PadPressed = Bit(PadButton.A) | Bit(PadButton.Start) },
-            Frame(0.02f) with { ScreenWidth = 1280, ScreenHeight = 720, Focused = false, PadConnected = true, PadStick = new Vector2(-0.3125f, 1f), PadRightTrigger = 0.6f, PadDown = Bit(PadButton.A) },
+            Frame(0.02f) with { ScreenWidth = 1280, ScreenHeight = 720, Focused = false, PadConnected = true, PadName = "Wireless Controller", PadStick = new Vector2(-0.3125f, 1f), PadRightTrigger = 0.6f, PadDown = Bit(PadButton.A), PadPressed = Bit(PadButton.A) | Bit(PadButton.Start) },
+            Frame(0.02f) with { ScreenWidth = 1280, ScreenHeight = 720, Focused = false, PadConnected = true, PadName = "Wireless Controller", PadStick = new Vector2(-0.3125f, 1f), PadRightTrigger = 0.6f, PadDown = Bit(PadButton.A) },
             // Every key and every pad button at once: each has a name the file knows it by, and none shares a bit.
             Frame(0.02f) with { KeysDown = All<InputKey>(), KeysPressed = All<InputKey>(), PadConnected = true, PadDown = All<PadButton>(), PadPressed = All<PadButton>() },
             Frame(0.02f),
@@ -123,6 +127,18 @@ public sealed class InputRecordTests : IDisposable
         Assert.DoesNotContain("pad", string.Concat(lines[1..6]), StringComparison.Ordinal);
         var back = InputRecordReader.Read(file, Version).Frames;
         Assert.Equal(frames.Select(Describe), back.Select(Describe));
+    }
+
+    [Fact]
+    public void ARecordingMadeBeforePadNamesWereKeptPlaysWithAnUnnamedPad()
+    {
+        string file = _folder.File("old.rec");
+        File.WriteAllText(file, Header(Version) + "\n" + First + "\n{\"pad\":true,\"buttons\":[\"A\"]}\n{\"padName\":\"PS5 Controller\"}\n{\"padName\":null}\n{\"end\":4}");
+
+        var frames = InputRecordReader.Read(file, Version).Frames;
+
+        Assert.Equal([null, null, "PS5 Controller", null], frames.Select(f => f.PadName));
+        Assert.True(frames[1].PadConnected);
     }
 
     [Fact]
@@ -167,6 +183,7 @@ public sealed class InputRecordTests : IDisposable
         { Header(Version) + "\n" + First + "\n{\"stick\":[0.5]}\n{\"end\":2}", "line 3: 'stick' must be a pair" },
         { Header(Version) + "\n" + First + "\n{\"trigger\":\"full\"}\n{\"end\":2}", "line 3: 'trigger' must be a number" },
         { Header(Version) + "\n" + First + "\n{\"pad\":1}\n{\"end\":2}", "line 3: 'pad' must be true or false" },
+        { Header(Version) + "\n" + First + "\n{\"padName\":7}\n{\"end\":2}", "line 3: 'padName' must be text or null" },
         { Header(Version) + "\n" + First + "\n{\"dt\":-1}\n{\"end\":2}", "line 3: 'dt' must be a frame length" },
         { Header(Version) + "\n" + First + "\n{\"screen\":[0,10]}\n{\"end\":2}", "line 3: 'screen' must be" },
         { Header(Version) + "\n" + First + "\n{\"at\":[1]}\n{\"end\":2}", "line 3: 'at' must be a pair" },
@@ -230,7 +247,7 @@ public sealed class InputRecordTests : IDisposable
 
     private static string Describe(RecordedFrame f) => string.Create(CultureInfo.InvariantCulture,
         $"{f.Delta:R} {f.PointerDown} {f.PointerPosition} {f.WheelDelta} {f.KeysDown} {f.KeysPressed} [{string.Join(',', f.NamedTaps)}] {f.ScreenWidth}x{f.ScreenHeight} {f.Focused} "
-        + $"pad={f.PadConnected} {f.PadStick} {f.PadRightTrigger:R} {f.PadDown} {f.PadPressed}");
+        + $"pad={f.PadConnected} '{f.PadName}' {f.PadStick} {f.PadRightTrigger:R} {f.PadDown} {f.PadPressed}");
 
     private static GameEngine Engine(out HeadlessHost host)
     {
@@ -255,7 +272,7 @@ public sealed class InputRecordTests : IDisposable
                 + $"esc={input.WasKeyPressed(InputKey.Escape)} m={input.WasKeyPressed(InputKey.M)} m-down={input.IsKeyDown(InputKey.M)} "
                 + $"shift={input.IsKeyDown(InputKey.Shift)}/{input.WasKeyPressed(InputKey.Shift)} "
                 + $"pad={input.PadConnected} a={input.IsPadDown(PadButton.A)}/{input.WasPadPressed(PadButton.A)} start={input.WasPadPressed(PadButton.Start)} "
-                + $"b={input.IsPadDown(PadButton.B)} nav={input.Navigation} submit={input.SubmitPressed} device={input.LastDevice} "
+                + $"b={input.IsPadDown(PadButton.B)} family={input.PadFamily} nav={input.Navigation} submit={input.SubmitPressed} device={input.LastDevice} "
                 + $"screen={engine.Screen.Width}x{engine.Screen.Height} focus={engine.Screen.Focused} taps={string.Join(',', taps.Order(StringComparer.Ordinal))}"));
             taps.Clear();
             // The game slows and pauses its clock: what is recorded must be the frame before the game's scale.

@@ -22,7 +22,7 @@ public class InputStateTests
     /// <summary>A camera at the origin looking along +z at a 2-unit box 10 units away, in the middle of the screen.</summary>
     private static (PhysicsScene Scene, ScriptedInputSource Script) TapScene()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var script = new ScriptedInputSource();
         scene.Engine.Input.Source = script;
         scene.Engine.CreateNode("camera").AddComponent<Camera>();

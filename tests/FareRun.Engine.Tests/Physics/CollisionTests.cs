@@ -8,7 +8,7 @@ public class CollisionTests
     [Fact]
     public void ACodeMovedCarHittingAStillCarReportsOneContactBetweenThemToBothNodes()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var car = scene.Car("car", new Vector3(-4f, 0f, 0f), new Vector3(6f, 0f, 0f));
         // The still car's collider sits on a child: the car node is what the other side meets.
         var parked = scene.Engine.CreateNode("parked");
@@ -40,7 +40,7 @@ public class CollisionTests
     [Fact]
     public void ACodeMovedCarPassesStaticScenerySeesOneCollisionAndStaysAtRest()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("wall", Vector3.Zero, new Vector3(1f, 3f, 3f));
         var car = scene.Car("car", new Vector3(-4f, 0f, 0f), new Vector3(5f, 0f, 0f));
 
@@ -56,7 +56,7 @@ public class CollisionTests
     [Fact]
     public void AForceAddedByTheCollisionHandlerPushesTheStoppedCarBack()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("wall", Vector3.Zero, new Vector3(1f, 3f, 3f));
         var car = scene.Car("car", new Vector3(-3f, 0f, 0f), new Vector3(5f, 0f, 0f));
         var crash = car.AddComponent(new CrashPushBack());
@@ -89,7 +89,7 @@ public class CollisionTests
     [InlineData(false)]
     public void LayersThatDoNotCollideGiveNoEvents(bool trigger)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var wall = scene.Box("wall", Vector3.Zero, new Vector3(1f, 3f, 3f), trigger);
         wall.Layer = 2;
         var car = scene.Car("car", new Vector3(-4f, 0f, 0f), new Vector3(5f, 0f, 0f));
@@ -106,7 +106,7 @@ public class CollisionTests
     [Fact]
     public void RaycastFindsTheNearestLiveColliderOnTheMaskedLayers()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("sensor", new Vector3(0f, 0f, 2f), Vector3.One, trigger: true);
         var near = scene.Box("near", new Vector3(0f, 0f, 5f), Vector3.One);
         var far = scene.Box("far", new Vector3(0f, 0f, 10f), Vector3.One);

@@ -32,7 +32,7 @@ public class MovedSceneryTests
     [MemberData(nameof(Moves))]
     public void AMovedStaticColliderIsWhereItsNodeIsAfterTheNextStep(string move, Action<SceneNode, SceneNode, SceneNode> apply)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var top = scene.Engine.CreateNode("top");
         var holder = scene.Engine.CreateNode("holder", top);
         var box = BoxAhead(scene, holder);
@@ -58,7 +58,7 @@ public class MovedSceneryTests
     [InlineData(true)]
     public void AStaticColliderFollowsANewParentThatMovesLater(bool moveItsHolder)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var holder = scene.Engine.CreateNode("holder");
         var box = BoxAhead(scene, holder);
         scene.Run(2);
@@ -75,7 +75,7 @@ public class MovedSceneryTests
     [Fact]
     public void AColliderThatARigidBodyAboveItLetGoOfStillFollowsItsNode()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var holder = scene.Engine.CreateNode("holder");
         var box = BoxAhead(scene, holder);
         var body = holder.AddComponent(new FareRun.Engine.Physics.RigidBody { UseGravity = false });

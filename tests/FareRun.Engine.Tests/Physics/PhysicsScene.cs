@@ -9,7 +9,7 @@ namespace FareRun.Engine.Tests.Physics;
 /// A test world whose frames are exactly one fixed step long, with one log that every recorder writes
 /// to, and builders for the few kinds of object the physics tests need.
 /// </summary>
-internal sealed class PhysicsScene
+internal sealed class PhysicsScene : IDisposable
 {
     public const float Step = 0.02f;
 
@@ -22,6 +22,9 @@ internal sealed class PhysicsScene
     }
 
     public TestWorld World { get; }
+
+
+    public void Dispose() => World.Dispose();
 
     public GameEngine Engine { get; }
 

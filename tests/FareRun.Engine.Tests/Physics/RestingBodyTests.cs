@@ -14,7 +14,7 @@ public class RestingBodyTests
     [Fact]
     public void ARigidBodyLeftStillForSecondsMovesWhenGivenAVelocityAndMeetsWhatItReaches()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var parked = scene.Car("parked", Vector3.Zero);
         scene.Box("wall", new Vector3(4f, 0f, 0f), Vector3.One);
         scene.RunSeconds(LongRest);
@@ -32,7 +32,7 @@ public class RestingBodyTests
     [InlineData(true, "car: enter wall")]
     public void SceneryThatRestedIsMetWhereCodeMovesIt(bool trigger, string expected)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Car("car", Vector3.Zero);
         var wall = scene.Box("wall", new Vector3(0f, 0f, 20f), Vector3.One, trigger);
         scene.RunSeconds(LongRest);

@@ -16,7 +16,7 @@ public class RigidBodyTests
     [InlineData(0.5f, 3f)]
     public void AForceOfOneStepMovesTheBodyAsMassAndDragSay(float mass, float drag)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var node = scene.Car("body", Vector3.Zero);
         var body = node.GetComponent<RigidBody>()!;
         body.Mass = mass;
@@ -38,7 +38,7 @@ public class RigidBodyTests
     [Fact]
     public void AKinematicBodyIgnoresForcesAndGravityAndFollowsItsNodeUntilSwitchedBack()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var node = scene.Car("body", new Vector3(0f, 5f, 0f));
         var body = node.GetComponent<RigidBody>()!;
         body.UseGravity = true;
@@ -63,7 +63,7 @@ public class RigidBodyTests
     [Fact]
     public void AVelocitySetByTheGameMovesTheNode()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var node = scene.Car("body", Vector3.Zero);
         var body = node.GetComponent<RigidBody>()!;
         body.Velocity = new Vector3(0f, 0f, 3f);
@@ -79,7 +79,7 @@ public class RigidBodyTests
     [InlineData(true)]
     public void FreezeRotationKeepsABodyUprightWhenItFallsOnAnEdge(bool freeze)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("ledge", Vector3.Zero, new Vector3(2f, 1f, 2f));
         var node = scene.Car("crate", new Vector3(1.3f, 1.2f, 0f));
         var body = node.GetComponent<RigidBody>()!;

@@ -14,7 +14,7 @@ public class SwitchedOffBodyTests
     [Fact]
     public void ACarSwitchedOffAndOnAgainStartsAtRestWhereItsNodeIsAndHitsAgain()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("wall", new Vector3(0f, 0f, 6f), new Vector3(4f, 2f, 1f));
         var car = scene.Car("car", Vector3.Zero, codeVelocity: new Vector3(0f, 0f, 10f));
         scene.RunSeconds(1f);
@@ -44,7 +44,7 @@ public class SwitchedOffBodyTests
     [Fact]
     public void ACarDestroyedWhileSwitchedOffLeavesTheLibrarysWorld()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("ground", new Vector3(0f, -5f, 0f), Vector3.One);
         var car = scene.Car("car", Vector3.Zero);
         scene.Run(2);
@@ -61,7 +61,7 @@ public class SwitchedOffBodyTests
     [Fact]
     public void SwitchingACarOffAndOnOnceWarmAllocatesNothing()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("wall", new Vector3(0f, 0f, 30f), Vector3.One);
         var car = scene.Car("car", Vector3.Zero);
         void Cycle()

@@ -16,7 +16,7 @@ public class TriggerTests
     public void CrossingATriggerFiresEnterOnceAndExitOnceOnBothSides(
         float yaw, float x, float y, float z, float dx, float dy, float dz, bool crosses)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("bar", Vector3.Zero, new Vector3(10f, 1f, 1f), trigger: true, yaw: yaw);
         scene.Car("car", new Vector3(x, y, z), new Vector3(dx, dy, dz) * 8f);
 
@@ -35,7 +35,7 @@ public class TriggerTests
     [Fact]
     public void TwoTriggersEnteredInOneStepBothFireInCreationOrder()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         scene.Box("first", new Vector3(0f, 0f, 0f), new Vector3(4f, 1f, 1f), trigger: true);
         scene.Box("second", new Vector3(0f, 0f, 0.2f), new Vector3(4f, 1f, 1f), trigger: true);
         var car = scene.Car("car", new Vector3(0f, 0f, -3f));
@@ -55,7 +55,7 @@ public class TriggerTests
     [InlineData(false)]
     public void ASwitchedOffTriggerReportsNothing(bool switchComponent)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var gate = scene.Box("gate", Vector3.Zero, Vector3.One, trigger: true);
         scene.Car("car", new Vector3(0f, 0f, -4f), new Vector3(0f, 0f, 8f));
         if (switchComponent) gate.GetComponent<BoxCollider>()!.Enabled = false;
@@ -69,7 +69,7 @@ public class TriggerTests
     [Fact]
     public void SwitchingOffWhileInsideCountsAsLeavingAndSwitchingOnAsEntering()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var gate = scene.Box("gate", Vector3.Zero, new Vector3(3f, 3f, 3f), trigger: true);
         scene.Car("car", Vector3.Zero);
         var volume = gate.GetComponent<BoxCollider>()!;
@@ -102,7 +102,7 @@ public class TriggerTests
     [Fact]
     public void AHandlerThatSwitchesTheTriggerOffStopsItsRemainingEventsAtOnce()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var gate = scene.Box("gate", Vector3.Zero, new Vector3(3f, 1f, 1f), trigger: true);
         var volume = gate.GetComponent<BoxCollider>()!;
         gate.GetComponent<EventRecorder>()!.OnEnter = (_, _) => volume.Enabled = false;
@@ -122,7 +122,7 @@ public class TriggerTests
     [Fact]
     public void ASideThatMissedTheEnterHearsItWhenSwitchedBackOnInside()
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var gate = scene.Box("gate", Vector3.Zero, new Vector3(3f, 1f, 1f), trigger: true);
         var car = scene.Car("car", new Vector3(0f, 0f, -3f));
         var carVolume = car.GetComponent<BoxCollider>()!;
@@ -146,7 +146,7 @@ public class TriggerTests
     [InlineData(true)]
     public void DestroyingNodesFromATriggerHandlerIsSafe(bool destroyTheTrigger)
     {
-        var scene = new PhysicsScene();
+        using var scene = new PhysicsScene();
         var gate = scene.Box("gate", Vector3.Zero, new Vector3(3f, 1f, 1f), trigger: true);
         gate.GetComponent<EventRecorder>()!.OnEnter = (_, other) =>
         {

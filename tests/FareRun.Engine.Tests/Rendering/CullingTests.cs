@@ -15,7 +15,7 @@ public class CullingTests
     [InlineData(3.3f, 0f, 10f, true)]   // just past the edge of the view, its side still inside
     public void OnlyWhatTheCameraCanSeeIsDrawn(float x, float y, float z, bool drawn)
     {
-        var f = new RenderFixture();
+        using var f = new RenderFixture();
         f.Box(new Vector3(x, y, z), size: 0.1f + (x == 3.3f ? 1f : 0f));
         var visible = f.Collect();
         Assert.Equal(drawn ? 1 : 0, visible.Opaque.Count);
@@ -25,7 +25,7 @@ public class CullingTests
     [Fact]
     public void BoundsFollowTheRendererOffsetAndScale()
     {
-        var f = new RenderFixture();
+        using var f = new RenderFixture();
         // The node stands behind the camera but its long box reaches in front of it.
         var r = f.Box(new Vector3(0, 0, -5));
         r.Offset = new Vector3(0, 0, 4);
@@ -37,7 +37,7 @@ public class CullingTests
     [Fact]
     public void SwitchedOffAndTranslucentRenderersAreSortedOutOfTheOpaquePass()
     {
-        var f = new RenderFixture();
+        using var f = new RenderFixture();
         var hidden = f.Box(new Vector3(0, 0, 10));
         hidden.Node.SetActive(false);
         f.Box(new Vector3(1, 0, 10)).Color = new Color(1, 1, 1, 0.5f);
@@ -49,7 +49,7 @@ public class CullingTests
     [Fact]
     public void SpritesDrawLowestSortOrderFirstAndEqualOrdersInCreationOrder()
     {
-        var f = new RenderFixture();
+        using var f = new RenderFixture();
         int[] orders = [2, 0, 1, 0, 2];
         var sprites = new List<SpriteRenderer>();
         foreach (int order in orders)

@@ -11,7 +11,7 @@ public class FrameAllocationTests
     [Fact]
     public void ARunningSceneAllocatesNothingPerFrameToStepAndCollect()
     {
-        var f = new RenderFixture();
+        using var f = new RenderFixture();
         var block = f.Engine.CreateNode("block");
         block.AddComponent(new StaticBatchRoot());
         for (int i = 0; i < 50; i++) f.Box(new Vector3(i % 10 - 5, 0, 10 + i / 10), block, isStatic: true);

@@ -9,7 +9,7 @@ public class ParticleEmitterTests
 {
     private static (GameEngine Engine, HeadlessHost Host, ParticleEmitter Emitter) Emitter(Action<ParticleEmitter> setup)
     {
-        var world = new TestWorld(1f / 60f, seed: null);
+        using var world = new TestWorld(1f / 60f, seed: null);
         var engine = world.Engine;
         var emitter = new ParticleEmitter { Lifetime = 100f, MaxParticles = 1000 };
         setup(emitter);
@@ -84,7 +84,7 @@ public class ParticleEmitterTests
     [Fact]
     public void AnEffectCopyPlaysOnceAndRemovesItself()
     {
-        var world = new TestWorld(1f / 60f, seed: null);
+        using var world = new TestWorld(1f / 60f, seed: null);
         var engine = world.Engine;
         var host = world.Host;
         var effect = new Prefab("crash", _ =>

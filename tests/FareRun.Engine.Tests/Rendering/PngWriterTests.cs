@@ -1,4 +1,6 @@
 using FareRun.Engine.Rendering;
+using FareRun.Engine.Storage;
+using FareRun.Engine.Tests.Storage;
 using Raylib_cs;
 
 namespace FareRun.Engine.Tests.Rendering;
@@ -45,6 +47,66 @@ public sealed class PngWriterTests : IDisposable
             Raylib.UnloadImage(image);
         }
         Assert.Equal(["picture.png"], _folder.Names());
+    }
+
+    // What may sit at the name a picture is written to. A name held by anything but a regular file is refused
+    // with nothing written; a link at the old fixed temporary name is never written through.
+    [Theory]
+    [InlineData("device", false)]
+    [InlineData("FIFO", false)]
+    [InlineData("link to a file", false)]
+    [InlineData("folder", false)]
+    [InlineData("old picture", true)]
+    [InlineData("link at the temporary name", true)]
+    public void AnythingButARegularFileAtTheNameIsRefusedAndNothingIsWrittenThroughALink(string planted, bool written)
+    {
+        using var elsewhere = new TempFolder();
+        string victim = elsewhere.File("victim");
+        File.WriteAllText(victim, "precious");
+        string path = _folder.File("picture.png");
+        switch (planted)
+        {
+            case "device":
+                // A null device of the test's own; without the right to make one, the system's, which then can't be replaced either.
+                using (var mknod = System.Diagnostics.Process.Start("mknod", [path, "c", "1", "3"]))
+                {
+                    mknod.WaitForExit();
+                    if (mknod.ExitCode != 0) path = "/dev/null";
+                }
+                break;
+            case "FIFO":
+                HostileEntries.Plant(HostileEntries.Fifo, path, elsewhere, "");
+                break;
+            case "link to a file":
+                File.CreateSymbolicLink(path, victim);
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "old picture":
+                File.WriteAllText(path, "old");
+                break;
+            case "link at the temporary name":
+                File.CreateSymbolicLink(path + ".part", victim);
+                break;
+        }
+        var before = _folder.Names();
+        var picture = new Texture("picture", 2, 2, new byte[16]);
+
+        if (written)
+        {
+            PngWriter.Save(path, picture);
+            Assert.True(PngHeader.TryReadSize(path, out _, out _));
+            Assert.Null(new FileInfo(path).LinkTarget);
+        }
+        else
+        {
+            Assert.Throws<IOException>(() => PngWriter.Save(path, picture));
+            Assert.Equal(before, _folder.Names());
+        }
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.DoesNotContain(_folder.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
+        if (planted == "device") Assert.Equal(FileEntryKind.Special, FileEntry.Probe(path, out _));
     }
 
     [Fact]

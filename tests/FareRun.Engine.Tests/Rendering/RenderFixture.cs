@@ -6,7 +6,7 @@ using FareRun.Engine.Scene;
 namespace FareRun.Engine.Tests.Rendering;
 
 /// <summary>A headless engine with a camera at the origin looking along +z, and what that camera would draw.</summary>
-internal sealed class RenderFixture
+internal sealed class RenderFixture : IDisposable
 {
     public RenderFixture()
     {
@@ -18,6 +18,9 @@ internal sealed class RenderFixture
     }
 
     public TestWorld World { get; }
+
+
+    public void Dispose() => World.Dispose();
 
     public GameEngine Engine { get; }
 

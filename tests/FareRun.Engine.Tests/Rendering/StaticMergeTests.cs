@@ -8,7 +8,7 @@ public class StaticMergeTests
 {
     private static (RenderFixture F, SceneNode Block, StaticBatchRoot Batch) Block(int boxes, float z = 20f)
     {
-        var f = new RenderFixture();
+        using var f = new RenderFixture();
         var block = f.Engine.CreateNode("block");
         block.Position = new Vector3(0, 0, z);
         var batch = block.AddComponent(new StaticBatchRoot());
@@ -50,7 +50,7 @@ public class StaticMergeTests
     [Fact]
     public void MergedGeometryKeepsEachRenderersPlaceColourAndFacing()
     {
-        var f = new RenderFixture();
+        using var f = new RenderFixture();
         var block = f.Engine.CreateNode("block");
         block.Position = new Vector3(100, 0, 0);
         block.EulerAngles = new Vector3(0, 90, 0);

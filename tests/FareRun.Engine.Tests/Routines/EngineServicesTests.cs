@@ -24,7 +24,7 @@ public class EngineServicesTests
 
     private static (GameEngine, HeadlessHost, Walker) Scene()
     {
-        var world = new TestWorld(0.1f, seed: null);
+        using var world = new TestWorld(0.1f, seed: null);
         var engine = world.Engine;
         var walker = engine.CreateNode("walker").AddComponent(new Walker());
         return (engine, world.Host, walker);
@@ -81,7 +81,7 @@ public class EngineServicesTests
     [Fact]
     public void TweensOfANodeDestroyedInTheSceneDieAndTweensWithoutTargetSurviveASceneLoad()
     {
-        var world = new TestWorld(0.1f, seed: null);
+        using var world = new TestWorld(0.1f, seed: null);
         var engine = world.Engine;
         engine.Scenes.Register("Endless", e => e.CreateNode("car"));
         engine.Scenes.LoadSceneNow("Endless");

@@ -97,7 +97,7 @@ public class LifecycleTests
     [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrame()
     {
-        var world = new TestWorld(1f / 60f, seed: null);
+        using var world = new TestWorld(1f / 60f, seed: null);
         var engine = world.Engine;
         var log = new List<string>();
         var node = engine.CreateNode("n");
@@ -159,7 +159,7 @@ public class LifecycleTests
     [Fact]
     public void BackgroundLoadWaitsItsMinimumTime()
     {
-        var world = new TestWorld(0.1f, seed: null);
+        using var world = new TestWorld(0.1f, seed: null);
         var engine = world.Engine;
         engine.Scenes.Register("Boot", e => e.CreateNode("boot"));
         engine.Scenes.Register("Game", e => e.CreateNode("game"));

@@ -94,14 +94,38 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void AFolderAtTheLockNameLeavesTheGameUnlockedWithOneLine()
+    public void AFolderAtTheLockNameIsMovedAsideWholeAndTheFolderLockedAfresh()
     {
         Directory.CreateDirectory(LockPath);
+        File.WriteAllText(Path.Combine(LockPath, "inside"), "kept");
 
         using var held = DataFolderLock.Acquire(_folder.Path, _log);
 
-        Assert.False(held.IsHeld);
-        Assert.Single(_sink.Lines);
+        Assert.True(held.IsHeld);
+        Assert.True(IsLockedElsewhere());
+        var keptAs = Assert.Single(Directory.GetDirectories(_folder.Path, DataFolderLock.FileName + ".bad-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(keptAs, "inside")));
+        Assert.Contains(Path.GetFileName(keptAs), Assert.Single(_sink.Lines).Text);
+    }
+
+    // Unlocked, a second copy would share the save: a game that can't clear the name must not start.
+    [ReadOnlyFolderFact]
+    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
+    public void AFolderAtTheLockNameThatCannotBeMovedAsideRefusesTheStart()
+    {
+        Directory.CreateDirectory(LockPath);
+        _folder.MakeReadOnly();
+        try
+        {
+            var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(_folder.Path, _log));
+            Assert.Contains("'game.lock' in it is a folder that could not be moved aside", e.Message);
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.Equal([DataFolderLock.FileName], _folder.Names());
+        }
+        finally
+        {
+            _folder.MakeWritable();
+        }
     }
 
     private bool IsLockedElsewhere()

@@ -1,3 +1,4 @@
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.Tests.Storage;
@@ -15,7 +16,7 @@ public sealed class DataFolderTests
     [InlineData("  ", null, "/home/player/.local/share/farerun")]
     public void PicksOverrideThenXdgThenHome(string? overrideDir, string? xdg, string expected)
     {
-        var folder = DataFolder.Locate(overrideDir, name => name == "XDG_DATA_HOME" ? xdg : null, Home, _ => true);
+        var folder = DataFolder.Locate(overrideDir, Linux(xdg, Home, _ => true));
 
         Assert.Equal(expected, folder);
     }
@@ -31,12 +32,24 @@ public sealed class DataFolderTests
     public void NoKnownFolderIsAOneLineErrorNamingTheWayOut(string? home, string? xdg, string names)
     {
         var e = Assert.Throws<DataFolderException>(() =>
-            DataFolder.Resolve(null, name => name == "XDG_DATA_HOME" ? xdg : null, home, Directory.Exists));
+            DataFolder.Resolve(null, Linux(xdg, home, Directory.Exists), Log.Discard()));
 
         Assert.Contains(names, e.Message);
         Assert.Contains("--data-dir", e.Message);
         Assert.DoesNotContain("''", e.Message);
         Assert.DoesNotContain('\n', e.Message);
+    }
+
+    // The runtime names the root folder as the home of an account it has no entry for.
+    [Fact]
+    public void NoHomeVariableAndNoAccountEntryIsTheSameOneLine()
+    {
+        var facts = new SystemFacts(HostSystem.Linux, _ => null, () => "/", _ => true);
+
+        var e = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(null, facts, Log.Discard()));
+
+        Assert.Contains("HOME is not set", e.Message);
+        Assert.Contains("--data-dir", e.Message);
     }
 
     [Fact]
@@ -64,4 +77,8 @@ public sealed class DataFolderTests
         Assert.True(Path.IsPathFullyQualified(folder));
         Assert.True(Directory.Exists(Path.Combine(temp.Path, "a", "b")));
     }
+
+    // HOME is consulted first; only an environment without it asks the account.
+    private static SystemFacts Linux(string? xdg, string? home, Func<string, bool> folderExists) =>
+        new(HostSystem.Linux, name => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null }, () => null, folderExists);
 }

@@ -111,7 +111,10 @@ public sealed class SavedStoreTests : IDisposable
         { "empty", [], "" },
         { "only whitespace", "  \n"u8.ToArray(), "" },
         { "truncated", "{\"playerCash\": 12"u8.ToArray(), "" },
-        { "truncated after comma", "{\"playerCash\": 12,"u8.ToArray(), "" },
+        // A comma or the closing brace after a value says it was whole before the break.
+        { "truncated after comma", "{\"playerCash\": 12,"u8.ToArray(), "playerCash=12" },
+        { "cut inside the next key", "{\"playerCash\": 500, \"currentLevel\": 3, \"adsCo"u8.ToArray(), "currentLevel=3,playerCash=500" },
+        { "trailing comma", "{\"playerCash\":7,}"u8.ToArray(), "playerCash=7" },
         { "not JSON", "playerCash=12"u8.ToArray(), "" },
         { "binary garbage", [0x00, 0xFF, 0x13, 0x37], "" },
         { "array", "[1, 2, 3]"u8.ToArray(), "" },
@@ -134,7 +137,7 @@ public sealed class SavedStoreTests : IDisposable
         { "out of range beside a level", "{\"playerCash\": 1e40, \"currentLevel\": 3}"u8.ToArray(), "currentLevel=3" },
         { "whole float beside a bad value", "{\"playerCash\": 5e2, \"CarUnlocked_2\": [2]}"u8.ToArray(), "playerCash=500" },
         { "good duplicate last", "{\"playerCash\": \"x\", \"playerCash\": 7, \"x\": null}"u8.ToArray(), "playerCash=7" },
-        { "cut off after a value", "{\"currentLevel\": 3, \"playerCash\": 40, oops"u8.ToArray(), "currentLevel=3" },
+        { "cut off after a value", "{\"currentLevel\": 3, \"playerCash\": 40, oops"u8.ToArray(), "currentLevel=3,playerCash=40" },
         { "second object after the first", "{\"a\": 1}{\"b\": 2}"u8.ToArray(), "a=1" },
     };
 
@@ -171,6 +174,22 @@ public sealed class SavedStoreTests : IDisposable
         store.Flush();
         Assert.Equal(25, SavedStore.Open(_folder.Path, _log).GetInt("playerCash"));
         Assert.Equal(content, File.ReadAllBytes(_folder.File(keptAs)));
+    }
+
+    // The key the text broke at was seen and not kept: the line names it too.
+    [Theory]
+    [InlineData("{\"currentLevel\": 3, \"playerCash\": 12")]
+    [InlineData("{\"currentLevel\": 3, \"playerCash\": 12 \"adsCounter\": 1}")]
+    [InlineData("{\"currentLevel\": 3, \"playerCash\": 1x2}")]
+    [InlineData("{\"currentLevel\": 3, \"playerCash\": tr")]
+    public void TheLineNamesTheKeyTheTextBrokeAt(string content)
+    {
+        File.WriteAllText(_folder.File(SavedStore.FileName), content);
+
+        var store = SavedStore.Open(_folder.Path, _log);
+
+        Assert.Equal(3, store.GetInt("currentLevel"));
+        Assert.Contains("\"playerCash\" (the text breaks off in or right after its value)", Assert.Single(_sink.Lines).Text);
     }
 
     [Fact]
@@ -418,6 +437,7 @@ public sealed class SavedStoreTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
+    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void ReadOnlyFolderLoadsAndKeepsFailedWritesPending()
     {
         var path = _folder.File(SavedStore.FileName);
@@ -449,6 +469,7 @@ public sealed class SavedStoreTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
+    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void DamagedFileThatCannotBeMovedAsideIsNeverSavedOver()
     {
         var path = _folder.File(SavedStore.FileName);

@@ -11,7 +11,7 @@ public class PathAnimationTests
 
     private static (GameEngine engine, HeadlessHost host, PathAnimation path) Hazard(bool relative = true)
     {
-        var world = new TestWorld(0.1f, seed: null);
+        using var world = new TestWorld(0.1f, seed: null);
         var engine = world.Engine;
         var car = engine.CreateNode("hazard");
         car.Position = new Vector3(100, 0, 50);

@@ -5,7 +5,7 @@ using FareRun.Game.CameraRig;
 
 namespace FareRun.Game.Tests.CameraRig;
 
-public class AspectFramingTests
+public sealed class AspectFramingTests : IDisposable
 {
     private static readonly CameraFrame Tall = new(0f, 24f, 17.5f, 50f);
     private static readonly CameraFrame Square = new(0.8f, 27f, 19f, 54f);
@@ -13,6 +13,8 @@ public class AspectFramingTests
     private static readonly CameraFrame[] Bands = [Tall, Square, Wide];
 
     private readonly TestWorld _world = new(frameTime: 1f / 60f);
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
     private readonly SceneNode _target;
 
@@ -30,8 +32,8 @@ public class AspectFramingTests
         var rig = new SceneNode("rig") { LocalPosition = _target.Position + new Vector3(0f, Tall.Height - 0.5f, -Tall.Behind) };
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = Tall.FieldOfView;
-        var follower = rig.AddComponent<TargetFollower>();
-        (follower.x_axes, follower.z_axes, follower.z_gap, follower.target, follower.targetR) = (true, true, -Tall.Behind, _target, _target);
+        var follower = rig.AddComponent(new TargetFollower { target = _target, targetR = _target });
+        (follower.x_axes, follower.z_axes, follower.z_gap) = (true, true, -Tall.Behind);
         var framing = rig.AddComponent<AspectFraming>();
         framing.built = Tall;
         framing.frames = Bands;

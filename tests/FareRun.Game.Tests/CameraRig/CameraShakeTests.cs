@@ -18,15 +18,14 @@ public sealed class CameraShakeTests : IDisposable
         _target.Position = new Vector3(0f, 0.5f, 0f);
     }
 
-    public void Dispose() => GameStatics.Reset();
+    public void Dispose() => _world.Dispose();
 
     private SceneNode Rig(string name, bool shake)
     {
         var rig = _world.Node(name);
         rig.Position = new Vector3(0f, 24f, -17.5f);
-        var follower = rig.AddComponent<TargetFollower>();
+        var follower = rig.AddComponent(new TargetFollower { target = _target, targetR = _target });
         (follower.x_axes, follower.z_axes, follower.z_gap, follower.smooth, follower.smoothTime) = (true, true, -17.5f, true, 10f);
-        (follower.target, follower.targetR) = (_target, _target);
         if (shake) rig.AddComponent<CameraShake>();
         return rig;
     }

@@ -5,11 +5,13 @@ using FareRun.Game.CameraRig;
 
 namespace FareRun.Game.Tests.CameraRig;
 
-public class TargetFollowerTests
+public sealed class TargetFollowerTests : IDisposable
 {
     private static readonly Vector3 RigStart = new(1f, 30f, -20f);
 
     private readonly TestWorld _world = new(frameTime: 1f / 60f);
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
     private readonly SceneNode _target;
     private readonly SceneNode _lookAt;
@@ -23,9 +25,7 @@ public class TargetFollowerTests
         _lookAt = _world.Node("lookAt");
         var rigNode = _world.Node("rig");
         rigNode.Position = RigStart;
-        _rig = rigNode.AddComponent<TargetFollower>();
-        _rig.target = _target;
-        _rig.targetR = _lookAt;
+        _rig = rigNode.AddComponent(new TargetFollower { target = _target, targetR = _lookAt });
         _rig.x_gap = 1f;
         _rig.y_gap = 2f;
         _rig.z_gap = -3f;

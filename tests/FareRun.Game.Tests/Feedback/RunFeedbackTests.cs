@@ -23,7 +23,7 @@ public sealed class RunFeedbackTests : IDisposable
         _ui = UiBuilder.Canvas(_world.Engine, "Feedback").Node;
     }
 
-    public void Dispose() => GameStatics.Reset();
+    public void Dispose() => _world.Dispose();
 
     private void Raise<T>(T e) where T : struct, Engine.Events.ITracedEvent => _world.Engine.Events.Raise(e);
 

@@ -6,9 +6,11 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Flow;
 
-public class ManagerTavrinTests
+public sealed class ManagerTavrinTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public ManagerTavrinTests() => _scene = new GameScene(_world);

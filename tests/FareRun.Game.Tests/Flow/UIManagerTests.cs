@@ -4,9 +4,11 @@ using FareRun.Game.Tests.Services;
 
 namespace FareRun.Game.Tests.Flow;
 
-public class UIManagerTests
+public sealed class UIManagerTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public UIManagerTests() => _scene = new GameScene(_world);

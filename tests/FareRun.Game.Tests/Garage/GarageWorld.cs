@@ -38,16 +38,18 @@ internal sealed class GarageWorld : IDisposable
         for (int k = 0; k < prices.Length; k++) Engine.CreateNode("Body" + k, Bodies).SetActive(false);
         var wrapper = Bodies.AddComponent(new PlayerWrapper());
         // The shop only hands the choice on: the car's controller forwards it to its body holder.
-        PlayerManager.player = new PlayerManager { playerWrapper = wrapper };
+        PlayerManager.player = BareParts.Car(wrapper);
 
         var canvas = UiBuilder.Canvas(Engine);
         Garage = UiBuilder.Rect(canvas.Node, "Garage");
         Garage.Size = new Vector2(900f, 1920f);
         // Only the garage's slide is wanted of the screen flow; the rest of its panels are not built here.
-        UIManager.uI = Engine.CreateNode("Screens").AddComponent(new UIManager { Enabled = false, panelGarage = Garage });
+        var screens = BareParts.Screens(Garage);
+        screens.Enabled = false;
+        UIManager.uI = Engine.CreateNode("Screens").AddComponent(screens);
         var sound = Engine.CreateNode("Sound");
         sound.AddComponent(new AudioSource());
-        sound.AddComponent(new AudioManager { audioClips = [.. Enumerable.Range(0, SoundId.Count).Select(i => new AudioClip("effect" + i, new float[441]))] });
+        sound.AddComponent(new AudioManager { audioClips = [.. Enum.GetValues<SoundId>().Select(id => new AudioClip("effect" + (int)id, new float[441]))] });
 
         var scroll = UiBuilder.ScrollView(Garage.Node, "Cars", new Vector2(300f, 300f), new Vector2(20f, 20f), 3);
         Scroll = scroll;
@@ -126,5 +128,9 @@ internal sealed class GarageWorld : IDisposable
     // What a fresh start of the game would read back from the disk.
     public int SavedOnDisk(string key) => SavedStore.Open(_folder.Path, FareRun.Engine.Diagnostics.Log.Discard()).GetInt(key);
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        World.Dispose();
+        _folder.Dispose();
+    }
 }

@@ -4,9 +4,11 @@ using FareRun.Game.Garage;
 
 namespace FareRun.Game.Tests.Garage;
 
-public class PlayerWrapperTests
+public sealed class PlayerWrapperTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private SceneNode _holder = null!;
 
     private PlayerWrapper Create(int bodies = 3, bool isRandom = false)

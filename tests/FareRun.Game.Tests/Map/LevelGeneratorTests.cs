@@ -6,9 +6,11 @@ using FareRun.Game.Map;
 
 namespace FareRun.Game.Tests.Map;
 
-public sealed class LevelGeneratorTests
+public sealed class LevelGeneratorTests : IDisposable
 {
     private readonly TestWorld _world = new(seed: 7);
+
+    public void Dispose() => _world.Dispose();
     private readonly GameEngine _engine;
     private readonly LevelGenerator _gen;
 

@@ -4,12 +4,14 @@ using FareRun.Game.Map;
 
 namespace FareRun.Game.Tests.Map;
 
-public class NewGeneratorTests
+public sealed class NewGeneratorTests : IDisposable
 {
     private static readonly Vector3 StandOffset = new(2.7f, 0f, -40f);
     private static readonly string[] BlockNames = ["first", "regular", "break", "end"];
 
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public NewGeneratorTests() => _scene = new GameScene(_world) { WithCar = false };

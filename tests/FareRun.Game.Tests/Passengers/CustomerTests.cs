@@ -8,9 +8,11 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Passengers;
 
-public class CustomerTests
+public sealed class CustomerTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public CustomerTests() => _scene = new GameScene(_world);
@@ -19,7 +21,7 @@ public class CustomerTests
 
     private static float Walk(SceneNode customer) => customer.GetChild(0).GetChild(0).GetComponent<Animator>()!.GetFloat("Speed_f");
 
-    private double SoundTime(int index) => _world.Sound.Played.Single(r => r.ClipName == $"effect{index}").Time;
+    private double SoundTime(SoundId sound) => _world.Sound.Played.Single(r => r.ClipName == $"effect{(int)sound}").Time;
 
     [Fact]
     public void WalksUpForTwoSecondsBoardsAndReportsInAfterThree()

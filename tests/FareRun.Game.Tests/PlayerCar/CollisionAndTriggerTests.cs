@@ -6,9 +6,11 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.PlayerCar;
 
-public class CollisionAndTriggerTests
+public sealed class CollisionAndTriggerTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public CollisionAndTriggerTests()
@@ -112,7 +114,7 @@ public class CollisionAndTriggerTests
     [Theory]
     [InlineData(Tags.Customer, "pickup", SoundId.CustomerWalksUp)]
     [InlineData(Tags.DropOff, "dropoff", SoundId.CustomerGetsOut)]
-    public void StopVolumeSuspendsTheThrottleAndStopsBesideTheCustomer(string tag, string kind, int customerSound)
+    public void StopVolumeSuspendsTheThrottleAndStopsBesideTheCustomer(string tag, string kind, SoundId customerSound)
     {
         var rider = GameScene.Customer(Vector3.One);
         _world.Engine.AddRoot(rider);

@@ -5,9 +5,11 @@ using FareRun.Game.PlayerCar;
 
 namespace FareRun.Game.Tests.PlayerCar;
 
-public class DriveControlTests
+public sealed class DriveControlTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public DriveControlTests()

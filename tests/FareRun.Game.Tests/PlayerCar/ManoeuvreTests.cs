@@ -7,7 +7,7 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.PlayerCar;
 
-public class ManoeuvreTests
+public sealed class ManoeuvreTests : IDisposable
 {
     // Heights are ignored: every path point is at 0.5. The curve keeps clear of the road's stop volumes.
     private static readonly Vector3 Red = new(0f, 3f, 12f);
@@ -15,6 +15,8 @@ public class ManoeuvreTests
     private static readonly Vector3 GreenAtPathHeight = new(-10f, 0.5f, 12f);
 
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public ManoeuvreTests()

@@ -7,9 +7,11 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.PlayerCar;
 
-public class PassengerStopTests
+public sealed class PassengerStopTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public PassengerStopTests()

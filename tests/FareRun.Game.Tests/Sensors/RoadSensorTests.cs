@@ -11,9 +11,11 @@ namespace FareRun.Game.Tests.Sensors;
 /// A car heading +z along x = 0 meets a sensor turned so its local +x points ahead (yaw 270); the corner is
 /// at z = 20 and the exit 10 units to one side.
 /// </summary>
-public class RoadSensorTests
+public sealed class RoadSensorTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly GameScene _scene;
 
     public RoadSensorTests()

@@ -5,9 +5,11 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Services;
 
-public class AdsTests
+public sealed class AdsTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
     private readonly FakeAdverts _adverts = new();
 
     public AdsTests() => _world.Engine.Adverts = _adverts;

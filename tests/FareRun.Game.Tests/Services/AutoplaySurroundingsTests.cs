@@ -11,7 +11,7 @@ public class AutoplaySurroundingsTests
 {
     // A road block with a turn and an arrival sensor and a drop-off, a waiting customer, a pool with a parked
     // car and a lane, a hazard slot with nothing placed yet, and the driver's own node with a car of its own.
-    public sealed class Street
+    public sealed class Street : IDisposable
     {
         public Street()
         {
@@ -36,6 +36,9 @@ public class AutoplaySurroundingsTests
         }
 
         public TestWorld World { get; }
+
+
+        public void Dispose() => World.Dispose();
 
         public SceneNode Block { get; private set; } = null!;
 
@@ -100,7 +103,7 @@ public class AutoplaySurroundingsTests
     [MemberData(nameof(Changes))]
     public void ARefreshDuringARunFindsWhatAWalkOfTheWholeSceneWould(string change, Action<Street> apply)
     {
-        var street = new Street();
+        using var street = new Street();
         var view = street.Surveyed();
         Assert.DoesNotContain("traffic Own car", Names(view));
 
@@ -118,7 +121,7 @@ public class AutoplaySurroundingsTests
     [Fact]
     public void ACarKeepsWhereItWasSeenAcrossARefreshAndANewOneIsNotTrackedUntilItsSecondFrame()
     {
-        var street = new Street();
+        using var street = new Street();
         var view = street.Surveyed();
         street.Parked.SetActive(true);
         street.Parked.Position = new Vector3(1f, 0f, 2f);
@@ -154,7 +157,7 @@ public class AutoplaySurroundingsTests
     [Fact]
     public void SensorPositionsAreTheWorldPositionsOfTheLastLook()
     {
-        var street = new Street();
+        using var street = new Street();
         var view = street.Surveyed();
         int turn = -1;
         for (int i = 0; i < view.SensorCount; i++)

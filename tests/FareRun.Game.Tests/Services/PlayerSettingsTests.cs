@@ -10,8 +10,8 @@ namespace FareRun.Game.Tests.Services;
 /// </summary>
 public sealed class PlayerSettingsTests : IDisposable
 {
-    // Written by a fresh install before the game's keys left the engine, byte for byte.
-    private const string FreshInstallFile = """
+    // Written by a fresh install before the settings panel's keys, byte for byte: it must read as the defaults.
+    private const string OlderInstallFile = """
         {
           "masterVolume": 1,
           "effectsVolume": 1,
@@ -30,6 +30,29 @@ public sealed class PlayerSettingsTests : IDisposable
 
         """;
 
+    // Written by a fresh install: the older file's lines where they were, the settings panel's keys after them.
+    private const string FreshInstallFile = """
+        {
+          "masterVolume": 1,
+          "effectsVolume": 1,
+          "musicVolume": 1,
+          "muted": false,
+          "fullscreen": false,
+          "windowWidth": 540,
+          "windowHeight": 960,
+          "throttleToggle": false,
+          "advertAppId": "farerun-sim-app",
+          "advertBannerUnitId": "farerun-sim-banner",
+          "advertInterstitialUnitId": "farerun-sim-interstitial",
+          "advertFailureRate": 0.2,
+          "advertMinimumSeconds": 2,
+          "reduceMotion": false,
+          "textSize": 100,
+          "keyHints": true
+        }
+
+        """;
+
     private const string ChangedFile = """
         {
           "masterVolume": 0.25,
@@ -44,7 +67,10 @@ public sealed class PlayerSettingsTests : IDisposable
           "advertBannerUnitId": "banner",
           "advertInterstitialUnitId": "inter",
           "advertFailureRate": 1,
-          "advertMinimumSeconds": 0.5
+          "advertMinimumSeconds": 0.5,
+          "reduceMotion": true,
+          "textSize": 150,
+          "keyHints": false
         }
 
         """;
@@ -82,6 +108,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((0.25f, 0.5f, 0f, true, true), (settings.MasterVolume, settings.EffectsVolume, settings.MusicVolume, settings.Muted, settings.Fullscreen));
         Assert.Equal((720, 1280, 1f, 0.5f), (settings.WindowWidth, settings.WindowHeight, settings.AdvertFailureRate, settings.AdvertMinimumSeconds));
         Assert.True(settings.Get(PlayerSettings.ThrottleToggle));
+        Assert.Equal((true, 150, false), (settings.Get(PlayerSettings.ReduceMotion), settings.Get(PlayerSettings.TextSize), settings.Get(PlayerSettings.KeyHints)));
         Assert.Equal(
             ("app", "banner", "inter"),
             (settings.Get(PlayerSettings.AdvertAppId), settings.Get(PlayerSettings.AdvertBannerUnitId), settings.Get(PlayerSettings.AdvertInterstitialUnitId)));
@@ -92,8 +119,30 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal(ChangedFile.ReplaceLineEndings("\n"), File.ReadAllText(FilePath));
     }
 
+    [Fact]
+    public void AFileFromBeforeTheSettingsPanelReadsAsTheDefaults()
+    {
+        File.WriteAllText(FilePath, OlderInstallFile.ReplaceLineEndings("\n"));
+
+        var settings = SettingsFile.Load(_folder, PlayerSettings.Table, _log);
+
+        Assert.Equal(new GameSettings(PlayerSettings.Table), settings);
+        Assert.Empty(_lines);
+    }
+
+    [Theory]
+    [InlineData(100, 1f)]
+    [InlineData(110, 1f)]
+    [InlineData(120, 1.25f)]
+    [InlineData(137, 1.25f)]
+    [InlineData(140, 1.5f)]
+    [InlineData(150, 1.5f)]
+    public void ATextSizeBetweenTheOnesOfferedReadsAsTheNearest(int percent, float scale)
+        => Assert.Equal(scale, PlayerSettings.TextScale(new GameSettings(PlayerSettings.Table).With(PlayerSettings.TextSize, percent)));
+
     [Theory]
     [InlineData("""{"throttleToggle": "yes"}""")]
+    [InlineData("""{"textSize": "big"}""")]
     [InlineData("""{"advertAppId": 12}""")]
     public void AWrongTypeInAGameKeyIsDamageLikeAnyOther(string text)
     {

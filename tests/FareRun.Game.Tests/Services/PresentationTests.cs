@@ -6,15 +6,17 @@ using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Services;
 
-public class PresentationTests
+public sealed class PresentationTests : IDisposable
 {
     private readonly TestWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
 
     private void SoundEffects()
     {
         var node = _world.Node("sound");
         node.AddComponent<AudioSource>();
-        var clips = Enumerable.Range(0, SoundId.Count).Select(i => new AudioClip($"effect{i}", new float[22050])).ToArray();
+        var clips = Enum.GetValues<SoundId>().Select(id => new AudioClip($"effect{(int)id}", new float[22050])).ToArray();
         node.AddComponent<AudioManager>().audioClips = clips;
         _world.Frames(1);
     }
@@ -29,9 +31,9 @@ public class PresentationTests
         AudioManager.audioManager.PlayAudio(SoundId.Crash);
         _world.Seconds(1f);
 
-        Assert.Equal([$"effect{SoundId.LevelFinished}", $"effect{SoundId.Crash}", $"effect{SoundId.Crash}"], _world.Sound.Played.Select(r => r.ClipName));
+        Assert.Equal([$"effect{(int)SoundId.LevelFinished}", $"effect{(int)SoundId.Crash}", $"effect{(int)SoundId.Crash}"], _world.Sound.Played.Select(r => r.ClipName));
         Assert.All(_world.Sound.Played, r => Assert.False(r.WasCut));
-        Assert.Equal([SoundId.LevelFinished, SoundId.Crash, SoundId.Crash], _world.Trace.Events("sound").Select(e => e.GetProperty("index").GetInt32()));
+        Assert.Equal([(int)SoundId.LevelFinished, (int)SoundId.Crash, (int)SoundId.Crash], _world.Trace.Events("sound").Select(e => e.GetProperty("index").GetInt32()));
     }
 
     // The numbers are what traces record and what the clip table is filled by; they never move.
@@ -44,7 +46,7 @@ public class PresentationTests
     [InlineData(SoundId.Crash, 5)]
     [InlineData(SoundId.RunStarts, 6)]
     [InlineData(SoundId.GarageSlides, 7)]
-    public void EachEffectPlaysItsClipAndIsTracedByItsFixedNumber(int sound, int traced)
+    public void EachEffectPlaysItsClipAndIsTracedByItsFixedNumber(SoundId sound, int traced)
     {
         SoundEffects();
 
@@ -52,7 +54,7 @@ public class PresentationTests
 
         Assert.Equal($"effect{traced}", Assert.Single(_world.Sound.Played).ClipName);
         Assert.Equal(traced, Assert.Single(_world.Trace.Events("sound")).GetProperty("index").GetInt32());
-        Assert.InRange(traced, 0, SoundId.Count - 1);
+        Assert.InRange(traced, 0, Enum.GetValues<SoundId>().Length - 1);
     }
 
     [Theory]
@@ -89,9 +91,8 @@ public class PresentationTests
     private FadeOverlay Overlay(string kind)
     {
         var node = _world.Node("fade");
-        FadeOverlay overlay = kind == nameof(Fadings) ? node.AddComponent<Fadings>() : node.AddComponent<Fading>();
-        overlay.fadeOutTexture = new Texture("cover", 2, 2);
-        return overlay;
+        var cover = new Texture("cover", 2, 2);
+        return kind == nameof(Fadings) ? node.AddComponent(new Fadings { fadeOutTexture = cover }) : node.AddComponent(new Fading { fadeOutTexture = cover });
     }
 
     [Theory]

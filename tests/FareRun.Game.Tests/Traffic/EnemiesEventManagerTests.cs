@@ -36,7 +36,7 @@ public class EnemiesEventManagerTests
     [InlineData(270f, "left", "Player dari Kanan")]
     public void TheFirstPlayerEntryPlacesAnEventForItsHeadingUnderTheManager(float yaw, string placed, string line)
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var manager = Manager(world);
         // Another car driving in first changes nothing.
         world.Car(Tags.Enemy, new Vector3(24f, 0f, 40f));
@@ -61,7 +61,7 @@ public class EnemiesEventManagerTests
     [Fact]
     public void TheTraceNamesTheEventDrawnFromThePool()
     {
-        var world = new TrafficWorld(seed: 11);
+        using var world = new TrafficWorld(seed: 11);
         string[] names = ["a", "b", "c", "d", "e"];
         var drawn = new List<(string Placed, int Traced)>();
         for (int i = 0; i < 12; i++)
@@ -89,7 +89,7 @@ public class EnemiesEventManagerTests
     [Fact]
     public void ALaterEntryPlacesNothingAndLogsNothing()
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var manager = Manager(world);
         var player = world.Car(Tags.Player, new Vector3(20f, 0f, 40f));
         world.Run(1);

@@ -10,8 +10,8 @@ public class EnemiesTests
     [InlineData(0.25f)]
     public void ThePlayerEnteringTheZoneStartsTheCarsPathAtTheManoeuvreTimeScaleOnce(float authoredTimeScale)
     {
-        var world = new TrafficWorld();
-        ManagerTavrin._instance = new ManagerTavrin();
+        using var world = new TrafficWorld();
+        ManagerTavrin._instance = BareParts.Manager();
         var hazard = new HazardEvent(world, new Vector3(0f, 0f, 10f), authoredTimeScale);
         var other = world.Car(Tags.Enemy, hazard.ZonePosition);
         world.Run(5);

@@ -7,7 +7,7 @@ public class EnemyWrapperTests
     [Fact]
     public void TheFirstCollisionStopsTheCarOnItsPathAndLaterOnesChangeNothing()
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var hazard = new HazardEvent(world, Vector3.Zero);
         world.Wall(new Vector3(0f, 0f, 6f));
         hazard.Path.Play();

@@ -16,7 +16,7 @@ public class MobilLurusGeneratorTests
     [InlineData(true, Tags.Player, 3)] // an entry adds nothing to a lane that starts by itself
     public void SendsACarAtOnceThenOneEveryInterval(bool autoStart, string? tagInside, int carsAfter2Point5s)
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var pool = world.Pool(10);
         world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f, autoStart: autoStart);
         if (tagInside is not null) world.Car(tagInside, Inside);
@@ -31,7 +31,7 @@ public class MobilLurusGeneratorTests
     [Fact]
     public void EachCarLeavingAndReturningToThePoolIsTracedWithItsPlaceLaneAndSpeed()
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         world.Pool(4);
         world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f, jarak: 15f, autoStart: true);
         world.Lane(new Vector3(50f, 0f, 0f), speed: 6f, mPerSec: 3f, jarak: 15f, autoStart: true);
@@ -65,7 +65,7 @@ public class MobilLurusGeneratorTests
     [Fact]
     public void TwoPlayerEntriesSendTwoCarsPerIntervalAndOneExitStopsBoth()
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var pool = world.Pool(20);
         world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f);
         // Two player-tagged colliders: the lane hears two entries without an exit between them.
@@ -84,7 +84,7 @@ public class MobilLurusGeneratorTests
     [Fact]
     public void LeavingStopsAnAutomaticLaneForTheRestOfTheRun()
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var pool = world.Pool(10);
         world.Lane(Vector3.Zero, speed: 10f, mPerSec: 1f, autoStart: true);
         var player = world.Car(Tags.Player, Inside);

@@ -10,7 +10,7 @@ public class MobilPoolsTests
     [InlineData(4)]
     public void EveryCarGoesOutOnceThenTheLaneLogsOutOfStocks(int cars)
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var pool = world.Pool(cars);
         var lane = world.Lane(Vector3.Zero, speed: 0f);
 
@@ -30,7 +30,7 @@ public class MobilPoolsTests
     [Fact]
     public void TheEarliestFreeCarInCreationOrderGoesOutFirst()
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var pool = world.Pool(3);
         var lane = world.Lane(Vector3.Zero, speed: 0f, jarak: 10f);
         for (int i = 0; i < 3; i++) lane.SpawnCar();

@@ -12,7 +12,7 @@ public class MobilTests
     [InlineData(2f, 20.01f, false)]
     public void SwitchesOffOnlyPastJarakMeasuredInTheLanesFrame(float laneScale, float worldDistance, bool stillOn)
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var pool = world.Pool(1);
         var lane = world.Lane(Vector3.Zero, speed: 0f, jarak: 10f, scale: laneScale);
         lane.SpawnCar();
@@ -28,7 +28,7 @@ public class MobilTests
     [Fact]
     public void DrivesAlongTheLaneAtItsSpeed()
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var pool = world.Pool(1);
         var lane = world.Lane(new Vector3(3f, 0f, 4f), speed: 6f, jarak: 50f, yaw: 90f);
         lane.SpawnCar();
@@ -44,7 +44,7 @@ public class MobilTests
     [Fact]
     public void ACrashedCarHandedOutAgainStaysWhereItIsPlaced()
     {
-        var world = new TrafficWorld();
+        using var world = new TrafficWorld();
         var pool = world.Pool(1);
         var lane = world.Lane(Vector3.Zero, speed: 8f, jarak: 30f);
         var wall = world.Wall(new Vector3(0f, 0f, 6f));

@@ -10,7 +10,7 @@ namespace FareRun.Game.Tests.Traffic;
 
 // A test world whose frames are one fixed step long, with the log kept in memory, and builders for
 // the pool, lanes, the player car and obstacles the traffic tests drive through.
-internal sealed class TrafficWorld
+internal sealed class TrafficWorld : IDisposable
 {
     public const float Step = 0.02f;
 
@@ -23,6 +23,9 @@ internal sealed class TrafficWorld
     }
 
     public TestWorld World { get; }
+
+
+    public void Dispose() => World.Dispose();
 
     public GameEngine Engine { get; }
 

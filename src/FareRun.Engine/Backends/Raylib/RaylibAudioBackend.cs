@@ -1,6 +1,8 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FareRun.Engine.Audio;
 using static Raylib_cs.Raylib;
+using RlAudioStream = Raylib_cs.AudioStream;
 using RlMusic = Raylib_cs.Music;
 using RlSound = Raylib_cs.Sound;
 using RlWave = Raylib_cs.Wave;
@@ -10,7 +12,9 @@ namespace FareRun.Engine.Backends.Raylib;
 /// <summary>
 /// Sound through the machine's audio device. One-shots of a clip rotate over a few aliases of one sound, so
 /// effects started together overlap. Loops are streamed from an in-memory WAV so they join without a gap and
-/// take pitch and volume changes every frame. Without a device everything is silent and it says so once.
+/// take pitch and volume changes every frame. Music is one float stream whose frames raylib asks the
+/// <see cref="MusicMixer"/> for on the device's thread, so the main thread never feeds it and a slow frame never
+/// starves it. Without a device everything is silent and it says so once.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -21,7 +25,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly bool _device;
     private int _nextLoop;
     private float _master = 1f;
+    private float _effects = 1f;
     private bool _muted;
+    private RlAudioStream _musicStream;
+    private bool _musicOpen;
+
+    // raylib's stream callback carries no context: the one device of the process has this one mixer.
+    private static volatile MusicMixer? s_streamMixer;
 
     private sealed class ClipVoices
     {
@@ -34,6 +44,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public RlMusic Music;
         public byte* Wav;
+        public float Volume;
     }
 
     public RaylibAudioBackend(Diagnostics.Log log)
@@ -42,9 +53,42 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         InitAudioDevice();
         _device = IsAudioDeviceReady();
         if (!_device) log.Info("audio: no sound device, running silent");
+        else OpenMusic();
     }
 
     public bool IsAvailable => _device;
+
+    public MusicMixer? Music { get; private set; }
+
+    public float EffectsVolume
+    {
+        get => _effects;
+        set
+        {
+            _effects = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+            foreach (var stream in _loops.Values) SetMusicVolume(stream.Music, stream.Volume * _effects);
+        }
+    }
+
+    private void OpenMusic()
+    {
+        var mixer = new MusicMixer(MusicLoop.SampleRate);
+        _musicStream = LoadAudioStream((uint)MusicLoop.SampleRate, 32, (uint)MusicLoop.Channels);
+        if (!IsAudioStreamValid(_musicStream)) return;
+        s_streamMixer = mixer;
+        SetAudioStreamCallback(_musicStream, &FillMusic);
+        PlayAudioStream(_musicStream);
+        _musicOpen = true;
+        Music = mixer;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void FillMusic(void* buffer, uint frames)
+    {
+        var output = new Span<float>(buffer, checked((int)frames * MusicLoop.Channels));
+        if (s_streamMixer is { } mixer) mixer.Render(output);
+        else output.Clear();
+    }
 
     public int VoicesPerClip => Voices;
 
@@ -73,7 +117,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var sound = voices.Aliases[voices.Next];
         voices.Next = (voices.Next + 1) % voices.Aliases.Length;
         // Taking the oldest voice restarts it; the others keep playing.
-        SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f) * _effects);
         SetSoundPitch(sound, MathF.Max(pitch, 0.01f));
         PlaySound(sound);
     }
@@ -114,17 +158,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return handle;
         }
         music.Looping = true;
-        SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
+        SetMusicVolume(music, Math.Clamp(volume, 0f, 1f) * _effects);
         SetMusicPitch(music, MathF.Max(pitch, 0.01f));
         PlayMusicStream(music);
-        _loops[handle.Id] = new LoopStream { Music = music, Wav = data };
+        _loops[handle.Id] = new LoopStream { Music = music, Wav = data, Volume = Math.Clamp(volume, 0f, 1f) };
         return handle;
     }
 
     public void SetLoop(AudioLoopHandle handle, float volume, float pitch)
     {
         if (!_loops.TryGetValue(handle.Id, out var stream)) return;
-        SetMusicVolume(stream.Music, Math.Clamp(volume, 0f, 1f));
+        stream.Volume = Math.Clamp(volume, 0f, 1f);
+        SetMusicVolume(stream.Music, stream.Volume * _effects);
         SetMusicPitch(stream.Music, MathF.Max(pitch, 0.01f));
     }
 
@@ -148,6 +193,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        if (_musicOpen)
+        {
+            // Unloading takes the device's lock, so no fill is running once it returns.
+            StopAudioStream(_musicStream);
+            UnloadAudioStream(_musicStream);
+            _musicOpen = false;
+            s_streamMixer = null;
+            Music = null;
+        }
         foreach (var stream in _loops.Values) Unload(stream);
         _loops.Clear();
         foreach (var voices in _clips.Values)

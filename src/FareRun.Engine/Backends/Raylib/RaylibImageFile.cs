@@ -1,3 +1,4 @@
+using FareRun.Engine.Storage;
 using static Raylib_cs.Raylib;
 using PixelFormat = Raylib_cs.PixelFormat;
 using RlImage = Raylib_cs.Image;
@@ -36,10 +37,7 @@ internal static unsafe class RaylibImageFile
         if (png == null || size <= 0) return "the picture could not be encoded as PNG";
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder is not null) Directory.CreateDirectory(folder);
-            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-            file.Write(new ReadOnlySpan<byte>(png, size));
+            OutputFile.Write(path, new ReadOnlySpan<byte>(png, size));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using FareRun.Engine.Input;
 using Raylib_cs;
 
@@ -8,9 +10,13 @@ namespace FareRun.Engine.Backends.Raylib;
 /// Mouse, first touch, keyboard and the first plugged-in gamepad of the window. Poll only while the window is
 /// open. The pads are looked for every frame, so one plugged in (or swapped) mid-game is read from its first frame.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed unsafe class RaylibInputSource : IInputSource
 {
     private const int PadSlots = 4;
+
+    // The last pad name read, as raylib's bytes and as text: a new string only when another pad is plugged in.
+    private byte[] _padNameBytes = [];
+    private string? _padName;
 
     // The window keys each game key reads: one table for the per-frame state and for the queue of presses.
     private static readonly (InputKey Key, KeyboardKey[] Window)[] Keys =
@@ -50,13 +56,14 @@ public sealed class RaylibInputSource : IInputSource
         return false;
     }
 
-    private static void ReadPad(ref InputSample sample)
+    private void ReadPad(ref InputSample sample)
     {
         int pad = -1;
         for (int i = 0; i < PadSlots && pad < 0; i++)
             if (Raylib_cs.Raylib.IsGamepadAvailable(i)) pad = i;
         sample.PadConnected = pad >= 0;
         if (pad < 0) return;
+        sample.PadName = ReadPadName(pad);
         Read(ref sample, pad, PadButton.A, GamepadButton.RightFaceDown);
         Read(ref sample, pad, PadButton.B, GamepadButton.RightFaceRight);
         Read(ref sample, pad, PadButton.Start, GamepadButton.MiddleRight);
@@ -71,6 +78,19 @@ public sealed class RaylibInputSource : IInputSource
         float trigger = (Raylib_cs.Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1f) * 0.5f;
         if (Raylib_cs.Raylib.IsGamepadButtonDown(pad, GamepadButton.RightTrigger2)) trigger = 1f;
         sample.PadRightTrigger = Math.Clamp(trigger, 0f, 1f);
+    }
+
+    private string? ReadPadName(int pad)
+    {
+        var name = Raylib_cs.Raylib.GetGamepadName(pad);
+        if (name is null) return null;
+        var bytes = MemoryMarshal.CreateReadOnlySpanFromNullTerminated((byte*)name);
+        if (!bytes.SequenceEqual(_padNameBytes))
+        {
+            _padNameBytes = bytes.ToArray();
+            _padName = _padNameBytes.Length == 0 ? null : Encoding.UTF8.GetString(_padNameBytes);
+        }
+        return _padName;
     }
 
     /// <summary>The game's key for a window key, or null for one the game does not read.</summary>

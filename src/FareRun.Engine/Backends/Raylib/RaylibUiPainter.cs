@@ -28,13 +28,15 @@ internal sealed class RaylibUiPainter : IUiVisitor
     private bool _scissorOn;
     private int _screenWidth;
     private int _screenHeight;
+    private float _textScale = 1f;
 
     public RaylibUiPainter(RaylibUiAtlas atlas) => _atlas = atlas;
 
-    public void Begin(int screenWidth, int screenHeight)
+    public void Begin(int screenWidth, int screenHeight, float textScale = 1f)
     {
         _screenWidth = screenWidth;
         _screenHeight = screenHeight;
+        _textScale = textScale;
         _scissorOn = false;
         _atlas.BindShapes();
     }
@@ -174,17 +176,28 @@ internal sealed class RaylibUiPainter : IUiVisitor
         int lines = 1;
         foreach (char ch in text) if (ch == '\n') lines++;
 
-        int size = RaylibUiAtlas.PixelSize(label.FontSize * frame.PixelScale);
+        // As FontMetrics.Measure: the player's text size as far as the box holds it.
+        int natural = RaylibUiAtlas.PixelSize(label.FontSize * frame.PixelScale);
+        int size = RaylibUiAtlas.PixelSize(label.FontSize * frame.PixelScale * _textScale);
         float spacing = label.CharacterSpacing * frame.PixelScale;
         var font = _atlas.GetFont(label.Font, size);
-        if (label.ShrinkToFit)
+        bool scaled = size > natural;
+        if (label.ShrinkToFit || scaled)
         {
             var (w, h) = MeasureBlock(font, text, size, spacing, label.LineSpacing, lines);
             float fit = MathF.Min(w > rect.Width ? rect.Width / w : 1f, h > rect.Height ? rect.Height / h : 1f);
             if (fit < 1f)
             {
-                size = Math.Max(RaylibUiAtlas.PixelSize(label.MinFontSize * frame.PixelScale), (int)MathF.Floor(size * fit));
+                int floor = label.ShrinkToFit ? RaylibUiAtlas.PixelSize(label.MinFontSize * frame.PixelScale) : natural;
+                size = Math.Max(floor, (int)MathF.Floor(size * fit));
                 font = _atlas.GetFont(label.Font, size);
+                // Advances are whole pixels, so a grown label may need a size or two more to fit.
+                while (scaled && size > floor)
+                {
+                    (w, h) = MeasureBlock(font, text, size, spacing, label.LineSpacing, lines);
+                    if (w <= rect.Width && h <= rect.Height) break;
+                    font = _atlas.GetFont(label.Font, --size);
+                }
             }
         }
 

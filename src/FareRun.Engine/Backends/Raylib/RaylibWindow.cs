@@ -17,6 +17,7 @@ internal sealed class RaylibWindow : IDisposable
     private readonly RaylibRenderer _renderer;
     private readonly RaylibAudioBackend? _audio;
     private readonly IAudioBackend _previousAudio;
+    private Task<Input.Mappings.PadMappingSet>? _padMappings;
     private int _targetFrameRate = -1;
     private bool _closed;
 
@@ -26,6 +27,7 @@ internal sealed class RaylibWindow : IDisposable
         _options = options;
 
         // Init
+        _padMappings = options.PadMappings is { } gather ? Task.Run(gather) : null;
         // Raylib's own chatter stays off the console; what matters (no sound device) is said once by the engine.
         SetTraceLogLevel(TraceLogLevel.Error);
         var flags = (ConfigFlags)0;
@@ -52,6 +54,7 @@ internal sealed class RaylibWindow : IDisposable
         }
         ApplyFrameRate();
         UpdateScreenSize();
+        Facts = GlFacts.Describe();
 
         _renderer = new RaylibRenderer(engine.Rendering);
         engine.Rendering.Backend = _renderer;
@@ -59,12 +62,24 @@ internal sealed class RaylibWindow : IDisposable
         _previousAudio = engine.Audio;
         if (options.Audio && engine.Audio is NullAudioBackend)
         {
-            _audio = new RaylibAudioBackend(engine.Log);
+            _audio = new RaylibAudioBackend(engine.Log)
+            {
+                // What was set before the window opened holds for the device too.
+                MasterVolume = _previousAudio.MasterVolume,
+                EffectsVolume = _previousAudio.EffectsVolume,
+                Muted = _previousAudio.Muted,
+            };
             engine.Audio = _audio;
         }
     }
 
     public int FramesDrawn { get; private set; }
+
+    /// <summary>What the pad library made of <see cref="WindowOptions.PadMappings"/>; null before the first frame ends or when none were given.</summary>
+    public Input.Mappings.PadMappingsApplied? PadMappings { get; private set; }
+
+    /// <summary>The window, its monitor and the OpenGL driver, as they were when it opened (one line).</summary>
+    public string Facts { get; }
 
     /// <summary>The window's size once it was opened and fitted to the monitor.</summary>
     public (int Width, int Height) OpenedSize { get; }
@@ -104,7 +119,18 @@ internal sealed class RaylibWindow : IDisposable
         // and the window closes a sixtieth of a second sooner.
         if (last) SkipFrameWait();
         EndDrawing();
+        // A window that stops now reads no pad again.
+        if (!last) ApplyPadMappings();
         return !last;
+    }
+
+    // The library updates the pads already plugged in as each mapping arrives, so a pad read in the first frame
+    // through its own table reads through the new one from the second.
+    private void ApplyPadMappings()
+    {
+        if (_padMappings is not { } gathering) return;
+        _padMappings = null;
+        PadMappings = RaylibPadMappings.Apply(gathering.GetAwaiter().GetResult(), _engine.Log);
     }
 
     private void SkipFrameWait()

@@ -57,7 +57,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
         var canvases = engine.Ui.Canvases;
         if (canvases.Count == 0) return;
         _atlas.Density = engine.Screen.PixelDensity;
-        _painter.Begin(engine.Screen.Width, engine.Screen.Height);
+        _painter.Begin(engine.Screen.Width, engine.Screen.Height, engine.Ui.TextScale);
         for (int i = 0; i < canvases.Count; i++) UiWalker.Walk(canvases[i], _painter);
         if (engine.Ui.Focus.TryGetFrame(out var focus, out float radius)) _painter.FocusFrame(focus, radius);
         _painter.End();

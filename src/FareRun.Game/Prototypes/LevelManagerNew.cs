@@ -1,8 +1,0 @@
-using FareRun.Engine.Scene;
-
-namespace FareRun.Game.Prototypes;
-
-/// <summary>A level manager that was never filled in; kept so the scenes that carry it still load.</summary>
-public sealed class LevelManagerNew : Component
-{
-}

@@ -1,0 +1,123 @@
+using FareRun.Engine;
+using FareRun.Engine.Ads;
+using FareRun.Engine.Scene;
+using FareRun.Engine.UI;
+using Xunit;
+
+namespace FareRun.TestSupport;
+
+/// <summary>
+/// What every screen must hold at every window shape, read through the UI dump: the controls a press reaches lie
+/// on the window, clear of the advert banner and of one another, and every label's text fits its box as the font
+/// measures it. At the desktop shapes of <see cref="ReadableSizes"/> no text is smaller than
+/// <see cref="SmallestFontPx"/>, and text with nothing opaque under it (it lies over the scene) has a solid
+/// outline. The game's screens and the prototype scenes are checked by the same rules.
+/// </summary>
+public static class ScreenLayoutRules
+{
+    public static readonly (int W, int H)[] Sizes =
+    [
+        (320, 480), (540, 960), (720, 1280), (1024, 768), (1280, 720), (1280, 800), (1920, 1080), (2560, 1080), (3440, 1440),
+    ];
+
+    /// <summary>One case per state and window size, for a theory's member data.</summary>
+    public static TheoryData<string, int, int> Cases(IEnumerable<string> states)
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var state in states)
+            foreach (var (w, h) in Sizes) data.Add(state, w, h);
+        return data;
+    }
+
+    public static List<string> Problems(GameEngine engine, IReadOnlyList<UiElement> elements)
+    {
+        var problems = new List<string>();
+        var window = new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height);
+        var banner = elements.FirstOrDefault(e => e.Name == SimulatedAdvertOverlay.BannerName);
+        var controls = elements.Where(e => e.IsControl && e.Interactive).ToList();
+        foreach (var c in controls)
+        {
+            if (!Inside(c.Rect, window)) problems.Add($"{Describe(c)} lies outside the window");
+            if (banner is not null && Overlap(c.Rect, banner.Rect)) problems.Add($"{Describe(c)} lies under the advert banner");
+        }
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                if (Overlap(controls[i].Rect, controls[j].Rect)) problems.Add($"{Describe(controls[i])} overlaps {Describe(controls[j])}");
+
+        foreach (var label in elements.Where(e => e.Kind == UiDump.Text && !string.IsNullOrEmpty(e.Text)))
+        {
+            var component = label.Node.GetComponent<Label>()!;
+            var box = label.Node.GetComponent<RectTransform>()!.ScreenRect;
+            var (size, w, h) = FontMetrics.Measure(component, label.PixelScale, box.Width, box.Height, engine.Ui.TextScale);
+            if (w > box.Width + 1f || h > box.Height + 1f)
+                problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
+        }
+        if (ReadableSizes.Contains((engine.Screen.Width, engine.Screen.Height))) problems.AddRange(Legibility(elements));
+        return problems;
+    }
+
+    /// <summary>The desktop shapes where every text must read comfortably.</summary>
+    public static readonly (int W, int H)[] ReadableSizes = [(1280, 720), (1280, 800), (1920, 1080), (2560, 1080)];
+
+    public const int SmallestFontPx = 16;
+
+    private static IEnumerable<string> Legibility(IReadOnlyList<UiElement> elements)
+    {
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if (e.Kind != UiDump.Text || string.IsNullOrEmpty(e.Text)) continue;
+            if (e.FontPx < SmallestFontPx) yield return $"label {e.Name} \"{e.Text}\" is drawn at {e.FontPx} px";
+            var label = e.Node.GetComponent<Label>()!;
+            bool outlined = label.OutlineColor.A >= 0.99f && label.OutlineWidth * e.PixelScale >= 1.5f;
+            if (!outlined && !Backed(elements, i)) yield return $"label {e.Name} \"{e.Text}\" lies over the scene with no backing or solid outline";
+        }
+    }
+
+    // Something drawn before the label, mostly opaque against the text itself, under the whole of its ink.
+    private static bool Backed(IReadOnlyList<UiElement> elements, int at)
+    {
+        var text = elements[at];
+        var label = text.Node.GetComponent<Label>()!;
+        var (_, w, h) = FontMetrics.Measure(label, text.PixelScale, text.Rect.Width, text.Rect.Height);
+        var c = text.Rect.Center;
+        var ink = new UiRect(c.X - w * 0.5f, c.Y - h * 0.5f, w, h).Intersect(text.Rect);
+        for (int i = at - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (e.Kind is not (UiDump.Panel or UiDump.Picture or UiDump.Button)) continue;
+            var image = e.Node.GetComponent<Image>();
+            // A cover fading in takes the text on it along: what matters is the backing against the text.
+            if (image is null || image.Color.A * Alpha(e.Node) < 0.6f * Alpha(text.Node)) continue;
+            if (Inside(ink, e.Rect)) return true;
+        }
+        return false;
+    }
+
+    private static float Alpha(SceneNode node)
+    {
+        float alpha = 1f;
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+        return alpha;
+    }
+
+    public static bool Under(SceneNode node, string name)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.Name == name) return true;
+        return false;
+    }
+
+    public static string Describe(UiElement e) => $"{e.Kind} {e.Name} at ({e.Rect.X:0},{e.Rect.Y:0} {e.Rect.Width:0}x{e.Rect.Height:0})";
+
+    // Half a pixel of rounding is no fault.
+    public static bool Inside(UiRect r, UiRect outer) =>
+        r.X >= outer.X - 0.5f && r.Y >= outer.Y - 0.5f && r.XMax <= outer.XMax + 0.5f && r.YMax <= outer.YMax + 0.5f;
+
+    public static bool Overlap(UiRect a, UiRect b)
+    {
+        var o = a.Intersect(b);
+        return o.Width > 0.5f && o.Height > 0.5f;
+    }
+}
