@@ -32,5 +32,6 @@ public static class StartupScene
         engine.CreateNode("Ads").AddComponent<Ads>();
         // The bar's two seconds are idle time: the level the gameplay scene will lay is made ready meanwhile.
         bar.Node.AddComponent(new GameplayWarmupStarter { Row = options.Level ?? engine.Store.GetInt(SaveKeys.CurrentLevel) });
+        bar.Node.AddComponent(new CarPicturesAhead());
     }
 }
