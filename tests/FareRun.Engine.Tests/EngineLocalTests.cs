@@ -25,7 +25,13 @@ public sealed class EngineLocalTests
             Assert.Equal("a", Owner.Value);
         }
         Assert.Equal(("a", "b"), (Owner.ValueIn(a), Owner.ValueIn(b)));
-        Assert.Throws<InvalidOperationException>(() => Owner.Value);
+
+        // A thread no engine has entered.
+        Exception? outside = null;
+        var thread = new Thread(() => outside = Record.Exception(() => Owner.Value));
+        thread.Start();
+        thread.Join();
+        Assert.IsType<InvalidOperationException>(outside);
     }
 
     /// <summary>Where the engine calls code of its own accord: each call sees that engine, whoever entered another.</summary>

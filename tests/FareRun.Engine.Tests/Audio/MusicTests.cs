@@ -114,7 +114,7 @@ public class MusicTests
     {
         int made = 0;
         var loop = new MusicLoop("counted", () => { Interlocked.Increment(ref made); return Sine(441f, 20); });
-        var world = new TestWorld(1f / 60f);
+        using var world = new TestWorld(1f / 60f);
         world.Engine.Audio = new NullAudioBackend();
         world.Engine.Music.Play(loop);
         world.Engine.Music.Prepare(loop);
@@ -130,7 +130,7 @@ public class MusicTests
         // The composer waits for the test: made on the frame's own thread, the frame would not come back first.
         using var gate = new ManualResetEventSlim();
         var loop = new MusicLoop("worker", () => { gate.Wait(TimeSpan.FromSeconds(5)); return Sine(441f, 20); });
-        var world = new TestWorld(1f / 60f);
+        using var world = new TestWorld(1f / 60f);
         var audio = new RecordingAudioBackend(world.Engine.Time, music: true);
         world.Engine.Audio = audio;
         var music = world.Engine.Music;
@@ -156,7 +156,7 @@ public class MusicTests
     [Fact]
     public void DucksReachTheirDepthQuicklyKeepTheDeeperOneAndComeBack()
     {
-        var world = new TestWorld(1f / 50f);
+        using var world = new TestWorld(1f / 50f);
         var music = world.Engine.Music;
         music.Duck(0.5f, 1f);
         world.Seconds(0.5f);
