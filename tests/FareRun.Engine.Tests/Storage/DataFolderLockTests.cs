@@ -110,7 +110,6 @@ public sealed class DataFolderLockTests : IDisposable
 
     // Unlocked, a second copy would share the save: a game that can't clear the name must not start.
     [ReadOnlyFolderFact]
-    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void AFolderAtTheLockNameThatCannotBeMovedAsideRefusesTheStart()
     {
         Directory.CreateDirectory(LockPath);
