@@ -319,7 +319,14 @@ internal static class GameApp
         runLog?.Write(LogLevel.Info, host.Facts);
         var comforts = input.Replay?.Header.Desktop == false ? null : PausePanel.Install(engine, settings, saveSettings);
         var frameTimes = FrameTimeLog.Install(host, options);
-        if (options.TimeScale is { } scale) engine.Time.TimeScale = scale;
+        if (options.TimeScale is { } scale)
+        {
+            engine.Time.TimeScale = scale;
+            // No frame may pass more game time than its fixed steps catch up, or the car outruns its sensors; a
+            // slow frame makes the clock fall behind instead.
+            engine.Time.MaximumDeltaTime = MathF.Min(engine.Time.MaximumDeltaTime,
+                (float)(engine.Time.MaximumFixedStepsPerFrame * engine.Time.FixedDeltaTime / scale));
+        }
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
         if (frameTimes is not null && !frameTimes.TryWrite(options.FrameTimesPath!, out string? why))
