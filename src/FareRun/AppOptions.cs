@@ -62,4 +62,7 @@ public sealed record AppOptions
     /// frame rate at 1280x720 and takes full HD below 60 fps.
     /// </summary>
     public bool Msaa { get; init; }
+
+    /// <summary>No ghost is raced this run, whatever the settings say; the best attempt is still kept.</summary>
+    public bool NoGhost { get; init; }
 }

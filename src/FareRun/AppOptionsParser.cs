@@ -56,6 +56,7 @@ internal static class AppOptionsParser
             ExportIconPath = result.GetValue(o.ExportIcon),
             Verbose = result.GetValue(o.Verbose),
             Msaa = result.GetValue(o.Msaa),
+            NoGhost = result.GetValue(o.NoGhost),
         };
 
         var conflict = FindConflict(options);
@@ -238,6 +239,7 @@ internal static class AppOptionsParser
         public readonly Option<string?> ExportIcon = Path("--export-icon", "FILE", "Write the game's icon to FILE (PNG; a .ico or .icns FILE gets that kind) and exit.");
         public readonly Option<bool> Verbose = Flag("--verbose", "Also print the game's debug lines.");
         public readonly Option<bool> Msaa = Flag("--msaa", "Smooth edges with 4x multisampling (costly under software OpenGL).");
+        public readonly Option<bool> NoGhost = Flag("--no-ghost", "Race without your best attempt's ghost this run (it is still kept).");
 
         public OptionSet()
         {
@@ -245,7 +247,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa, NoGhost,
                 Record, Replay,
                 Version,
                 ExportIcon,
