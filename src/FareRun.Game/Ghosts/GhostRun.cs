@@ -60,8 +60,11 @@ public sealed class GhostRun : Component
     /// <summary>The ghost this run races, or null.</summary>
     public GhostTrack? Raced => raced;
 
-    /// <summary>The ghost's body, when a window draws it.</summary>
+    /// <summary>The ghost's body, when a window draws it; see <see cref="GhostOpacity"/> for how much of it shows.</summary>
     public SceneNode? GhostBody => ghost;
+
+    /// <summary>How opaque the ghost's body is drawn now: 0 when it is out of the way.</summary>
+    public float GhostOpacity => ghost is null ? 0f : Math.Max(shownAlpha, 0f);
 
     /// <summary>Seconds of run time since the start.</summary>
     public float RunTime => time;
@@ -93,7 +96,10 @@ public sealed class GhostRun : Component
         if (raced is null) return;
         Engine.Events.Raise(new GhostRaced(row, raced.Count, raced.Finished, raced.Time));
         if (bodyFor is null || !Engine.Rendering.Draws) return;
+        // Under the game manager, which stands at the origin and never moves, rather than a root of its own: the
+        // scene's roots stay those of a run without a ghost.
         ghost = Engine.AddRoot(bodyFor(raced.Body));
+        ghost.SetParent(ManagerTavrin._instance.Node, keepWorldPose: false);
         var found = new List<MeshRenderer>();
         ghost.GetComponentsInChildren(found);
         parts = [.. found];
@@ -150,7 +156,8 @@ public sealed class GhostRun : Component
         alpha = MathF.Round(alpha * 64f) / 64f;
         if (alpha == shownAlpha) return;
         shownAlpha = alpha;
-        ghost.SetActive(alpha > 0f);
+        // Left active: a renderer with nothing to show is skipped by the renderer, and no frame pays for
+        // leaving and joining the render lists.
         var tint = Color.White.WithAlpha(alpha);
         for (int i = 0; i < parts.Length; i++) parts[i].Color = tint;
     }
