@@ -2,7 +2,7 @@
 # Builds the downloads: one self-contained single-file game per platform, under dist/<rid>/.
 #   packaging/publish.sh                 all three: linux-x64, win-x64, osx-arm64
 #   packaging/publish.sh linux-x64       just the ones named
-# The Linux folder also gets the desktop entry and the icon it names. The publish settings themselves live in
+# The Linux folder also gets the desktop entry and the icon it names; the Mac one holds FareRun.app, zipped. The publish settings themselves live in
 # src/FareRun/FareRun.csproj, so `dotnet publish src/FareRun -c Release -r <rid>` alone makes the same binary.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -20,13 +20,17 @@ for rid in "${rids[@]}"; do
   rm -rf "$out"
   dotnet publish src/FareRun -c Release -r "$rid" -o "$out" -v quiet -nologo
   if [ "$rid" = linux-x64 ]; then
+    # Linux commands are lower case, as the desktop entry and the icon are.
+    mv "$out/FareRun" "$out/farerun"
     cp packaging/farerun.desktop "$out/"
     # The icon is drawn by the game's own code; the fresh binary writes it (it runs here only on Linux x64).
     if [ "$(uname -s)-$(uname -m)" = Linux-x86_64 ]; then
-      "$out/FareRun" --export-icon "$out/farerun.png"
+      "$out/farerun" --export-icon "$out/farerun.png"
     else
       dotnet run --project src/FareRun -c Release -- --export-icon "$out/farerun.png"
     fi
   fi
-  echo "publish: $out/$(ls "$out" | grep -m1 '^FareRun')"
+  # The Mac download is the zipped application the publish made (MacBundle.targets); the bare file is inside it.
+  if [ "$rid" = osx-arm64 ]; then rm "$out/FareRun"; fi
+  echo "publish: $out/$(ls "$out" | grep -m1 -i '^farerun')"
 done

@@ -15,7 +15,8 @@ internal sealed record GameExecutable(string Kind, string Path)
         string? root = Repository();
         if (root is null) return null;
         string rid = RuntimeInformation.RuntimeIdentifier;
-        string name = OperatingSystem.IsWindows() ? "FareRun.exe" : "FareRun";
+        // As publish.sh names them: the Linux command in lower case (the Mac download is a zipped app, not run here).
+        string name = OperatingSystem.IsWindows() ? "FareRun.exe" : OperatingSystem.IsLinux() ? "farerun" : "FareRun";
         string path = System.IO.Path.Combine(root, "dist", rid, name);
         return File.Exists(path) ? new GameExecutable("download " + rid, path) : null;
     }

@@ -33,7 +33,8 @@ namespace FareRun.Bench;
 /// <item><c>alloc_bytes_per_frame_driving</c>, <c>alloc_bytes_per_stop</c>, <c>alloc_bytes_per_crash</c>: managed
 /// bytes of this thread from the start of the run until its finish, in the run after a first one has filled the caches. The frames from the car entering a stop
 /// until its customer is in or out, and the frame a fare is paid, count for the stops; a crash counts everything from its frame to the
-/// reload; every other frame is driving.</item>
+/// reload; every other frame is driving (<see cref="DrivingAllocations"/>; the <c>alloc</c> benchmark gives the same
+/// figures for the largest row of every pool).</item>
 /// </list>
 /// Run: <c>dotnet build -c Release FareRun.sln &amp;&amp; xvfb-run -a dotnet run -c Release --project bench/FareRun.Bench -- speed [processes]</c>.
 /// </summary>
@@ -80,7 +81,7 @@ internal static class SpeedBenchmark
         double warm = WarmRun(row);
         // Once more with the physics library's own step timed: what the run would be if nothing else cost anything.
         var library = WarmRun(row, timeLibrary: true);
-        var alloc = AllocationRun(row);
+        var alloc = DrivingAllocations.Measure(row, Seed);
 
         Console.WriteLine($"speed_level_row {row} index");
         Console.WriteLine($"speed_executable {player.Kind.Replace(' ', '_')} name");
@@ -184,69 +185,7 @@ internal static class SpeedBenchmark
             (double)engine.Physics.LibraryStepTicks / Stopwatch.Frequency, engine.Physics.LibrarySteps);
     }
 
-    private readonly record struct Allocations(double DrivingPerFrame, double PerStop, double PerCrash, int Stops = 0, int Crashes = 0,
-        long DrivingBytes = 0, int DrivingFrames = 0);
-
-    private static Allocations AllocationRun(int row)
-    {
-        var careful = Measure(row, reckless: false);
-        var crash = Measure(row, reckless: true);
-        return new Allocations(careful.DrivingPerFrame, careful.PerStop, crash.PerCrash, careful.Stops, crash.Crashes,
-            careful.DrivingBytes, careful.DrivingFrames);
-    }
-
-    // One engine, as in the game: the first run fills every cache and pool, the run after its reload is measured.
-    private static Allocations Measure(int row, bool reckless)
-    {
-        var engine = NewEngine(row, Seed, out var input);
-        var driver = AutoplayDriver.Attach(engine, input);
-        driver.recklessChance = reckless ? 1f : 0f;
-        engine.Scenes.LoadSceneNow(EndlessScene.Name);
-
-        int stops = 0, loads = 0;
-        bool stopFrame = false, inStop = false, crashed = false, finished = false, started = false;
-        engine.Events.Subscribe<RunStarted>(_ => started = true);
-        // A stop lasts from the car entering it until the customer is in or out: the halt and the walk between
-        // belong to it too.
-        engine.Events.Subscribe<StopEntered>(_ => { stops++; inStop = stopFrame = true; });
-        engine.Events.Subscribe<CustomerGotIn>(_ => { stopFrame = true; inStop = false; });
-        engine.Events.Subscribe<CustomerGotOut>(_ => { stopFrame = true; inStop = false; });
-        engine.Events.Subscribe<FarePaid>(_ => stopFrame = true);
-        engine.Events.Subscribe<Crashed>(_ => crashed = true);
-        engine.Events.Subscribe<LevelFinished>(_ => finished = true);
-        engine.Events.Subscribe<SceneLoaded>(_ =>
-        {
-            if (++loads != 1) return;
-            stops = 0;
-            started = crashed = finished = inStop = false;
-        });
-
-        long driving = 0, stopping = 0, crashing = 0;
-        int drivingFrames = 0;
-        for (int frame = 0; frame < MaxFrames && loads < 2; frame++)
-        {
-            stopFrame = inStop;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            engine.Step(FrameTime);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // Until the start control is pressed the car waits on the title screen: not driving yet; after the
-            // finish the closing screens run.
-            if (loads != 1 || !started || finished) continue;
-            if (crashed) crashing += bytes;
-            else if (stopFrame) stopping += bytes;
-            else { driving += bytes; drivingFrames++; }
-        }
-        return new Allocations(
-            drivingFrames == 0 ? 0 : (double)driving / drivingFrames,
-            stops == 0 ? 0 : (double)stopping / stops,
-            crashing,
-            stops,
-            crashed ? 1 : 0,
-            driving,
-            drivingFrames);
-    }
-
-    private static GameEngine NewEngine(int row, int seed, out ScriptedInputSource input)
+    internal static GameEngine NewEngine(int row, int seed, out ScriptedInputSource input)
     {
         var engine = new GameEngine(new EngineOptions
         {

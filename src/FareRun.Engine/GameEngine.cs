@@ -55,7 +55,11 @@ public sealed class GameEngine
         };
         Routines.RoutineFailed += (e, owner) => ReportException(e, owner, "routine");
         Repeats.ActionFailed += (e, owner) => ReportException(e, owner, "repeated action");
-        Tweens.CallbackFailed += e => Log.Error($"tween callback failed: {e}");
+        Tweens.CallbackFailed += e =>
+        {
+            Tally(e, "a tween callback");
+            Log.Error($"tween callback failed: {e}");
+        };
         Adverts = new SimulatedAdvertProvider(this, new SimulatedAdvertOptions
         {
             FailureRate = Settings.AdvertFailureRate,
@@ -187,6 +191,25 @@ public sealed class GameEngine
 
     /// <summary>Raised for a hook that threw; the frame goes on.</summary>
     public event Action<Exception, Component, string>? HookFailed;
+
+    /// <summary>
+    /// How many hooks, routines, repeated actions, control callbacks and tween callbacks threw in this engine's
+    /// life. The game goes on past each, so a run that logged any is not one that went as it should.
+    /// </summary>
+    public int HookFailureCount { get; private set; }
+
+    /// <summary>The first of them, as one line: where (component, hook and node) and what was thrown; null when none.</summary>
+    public string? FirstHookFailure { get; private set; }
+
+    /// <summary>
+    /// Set by a test's capture that checks the failures itself (a <see cref="HookFailed"/> handler counts as one
+    /// too); otherwise every failure also reaches <see cref="UnwatchedHookFailure"/>, so a test that never looked
+    /// fails anyway.
+    /// </summary>
+    internal bool HookFailuresWatched { get; set; }
+
+    /// <summary>For the test support only: each failure of an engine whose failures nobody watches, as one line.</summary>
+    internal static event Action<string>? UnwatchedHookFailure;
 
     internal event Action<SceneNode>? NodeDestroyed;
     internal event Action<Component>? ComponentDestroyed;
@@ -385,8 +408,17 @@ public sealed class GameEngine
 
     internal void ReportException(Exception e, Component c, string hook)
     {
+        Tally(e, $"{c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}'");
         if (HookFailed is { } handler) handler(e, c, hook);
         else Log.Error($"{c.GetType().Name}.{hook} on '{c.NodeOrNull?.Name}' failed: {e}");
+    }
+
+    private void Tally(Exception e, string where)
+    {
+        HookFailureCount++;
+        string line = $"{where} ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ").Trim()})";
+        FirstHookFailure ??= line;
+        if (!HookFailuresWatched && HookFailed is null) UnwatchedHookFailure?.Invoke(line);
     }
 
     internal void NotifyNodeDestroyed(SceneNode node) => NodeDestroyed?.Invoke(node);

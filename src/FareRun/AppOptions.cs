@@ -27,7 +27,10 @@ public sealed record AppOptions
 
     public int? ScreenshotFrame { get; init; }
 
-    /// <summary>The drawn frame the screenshot is taken at: late enough for the first scene to have settled.</summary>
+    /// <summary>
+    /// The frame the screenshot is taken in: late enough for the first scene to have settled. Every option counts
+    /// frames alike, from 1 (the run's first frame), so <c>--frames N</c> plays frames 1 to N.
+    /// </summary>
     public int ScreenshotFrameOrDefault => ScreenshotFrame ?? DefaultScreenshotFrame;
 
     public const int DefaultScreenshotFrame = 60;
@@ -42,6 +45,11 @@ public sealed record AppOptions
     public string? UiDumpPath { get; init; }
 
     public int? UiDumpFrame { get; init; }
+
+    /// <summary>The frame the UI dump is written in, counted from 1 as <see cref="ScreenshotFrameOrDefault"/> is.</summary>
+    public int UiDumpFrameOrDefault => UiDumpFrame ?? DefaultUiDumpFrame;
+
+    public const int DefaultUiDumpFrame = 60;
 
     /// <summary>Write the run's input, seed and frame times here, to be replayed.</summary>
     public string? RecordPath { get; init; }
@@ -65,4 +73,10 @@ public sealed record AppOptions
 
     /// <summary>No ghost is raced this run, whatever the settings say; the best attempt is still kept.</summary>
     public bool NoGhost { get; init; }
+
+    /// <summary>Write each drawn frame's wall time here when the window closes (for the frame benchmarks).</summary>
+    public string? FrameTimesPath { get; init; }
+
+    /// <summary>Game seconds per real second in the window (a quick look at many levels); null for the game's own 1.</summary>
+    public float? TimeScale { get; init; }
 }

@@ -57,6 +57,8 @@ internal static class AppOptionsParser
             Verbose = result.GetValue(o.Verbose),
             Msaa = result.GetValue(o.Msaa),
             NoGhost = result.GetValue(o.NoGhost),
+            FrameTimesPath = result.GetValue(o.FrameTimes),
+            TimeScale = result.GetValue(o.TimeScale),
         };
 
         var conflict = FindConflict(options);
@@ -81,9 +83,33 @@ internal static class AppOptionsParser
             return "--levels counts finished levels of the autoplay driver; add --autoplay.";
         }
 
+        if (options.TimeScale is not null && options.Headless)
+        {
+            return "--time-scale runs the window's clock faster; a headless run already runs as fast as it can.";
+        }
+
+        if (options.FrameTimesPath is not null && options.Headless)
+        {
+            return "--frame-times times the window's frames, which --headless leaves closed; drop one of them.";
+        }
+
         if (options.ScreenshotPath is not null && options.Headless)
         {
             return "--screenshot needs the window, which --headless leaves closed; drop one of them.";
+        }
+
+        return FrameConflict(options) ?? ReplayConflict(options);
+    }
+
+    /// <summary>
+    /// Every option counts frames from 1, the run's first: <c>--frames N</c> plays frames 1 to N, and a screenshot or
+    /// a dump at frame N is made in the N-th. One that the run would never reach is refused now, not after it.
+    /// </summary>
+    private static string? FrameConflict(AppOptions options)
+    {
+        if (options.ScreenshotFrame == 0 || options.UiDumpFrame == 0)
+        {
+            return $"{(options.ScreenshotFrame == 0 ? "--screenshot-frame" : "--ui-dump-frame")} counts frames from 1, the run's first; 0 names none.";
         }
 
         if (options.ScreenshotPath is not null && options.Frames is > 0 and var frames && frames < options.ScreenshotFrameOrDefault)
@@ -91,7 +117,18 @@ internal static class AppOptionsParser
             return $"--frames {frames} stops the run before the screenshot at frame {options.ScreenshotFrameOrDefault}; raise --frames or lower --screenshot-frame.";
         }
 
-        return ReplayConflict(options);
+        if (options.UiDumpPath is not null && options.Frames is > 0 and var last && last < options.UiDumpFrameOrDefault)
+        {
+            return $"--frames {last} stops the run before the UI dump at frame {options.UiDumpFrameOrDefault}; raise --frames or lower --ui-dump-frame.";
+        }
+
+        // The screenshot ends the run in its frame.
+        if (options.UiDumpPath is not null && options.ScreenshotPath is not null && options.UiDumpFrameOrDefault > options.ScreenshotFrameOrDefault)
+        {
+            return $"the screenshot at frame {options.ScreenshotFrameOrDefault} ends the run before the UI dump at frame {options.UiDumpFrameOrDefault}; give --ui-dump-frame at most --screenshot-frame.";
+        }
+
+        return null;
     }
 
     /// <summary>A replay brings its own seed, start, save and input; options that would change them are refused.</summary>
@@ -173,6 +210,19 @@ internal static class AppOptionsParser
         return text;
     }
 
+    private const float MinTimeScale = 0.25f;
+    private const float MaxTimeScale = 16f;
+
+    private static float? ParseTimeScale(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float scale)
+            && scale >= MinTimeScale && scale <= MaxTimeScale)
+            return scale;
+        result.AddError($"--time-scale expects a number from {MinTimeScale.ToString(CultureInfo.InvariantCulture)} to {MaxTimeScale.ToString(CultureInfo.InvariantCulture)}, such as 4, not '{EchoedText.Of(text)}'.");
+        return null;
+    }
+
     private static WindowSize? ParseWindow(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
@@ -241,13 +291,22 @@ internal static class AppOptionsParser
         public readonly Option<bool> Msaa = Flag("--msaa", "Smooth edges with 4x multisampling (costly under software OpenGL).");
         public readonly Option<bool> NoGhost = Flag("--no-ghost", "Race without your best attempt's ghost this run (it is still kept).");
 
+        public readonly Option<float?> TimeScale = new("--time-scale")
+        {
+            HelpName = "X",
+            Description = "Run the window's game clock X times as fast as real time (0.25 to 16).",
+            CustomParser = ParseTimeScale,
+        };
+
+        public readonly Option<string?> FrameTimes = Path("--frame-times", "FILE", "When the window closes, write each frame's wall time in ms to FILE.");
+
         public OptionSet()
         {
             Command = new Command(CommandName, "FareRun: drive the taxi, pick up fares, avoid the traffic.")
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa, NoGhost,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa, FrameTimes, TimeScale, NoGhost,
                 Record, Replay,
                 Version,
                 ExportIcon,

@@ -20,8 +20,8 @@ namespace FareRun.App;
 /// <summary>
 /// The executable's whole life: read and check the command line, open the player's data, build the engine,
 /// run a host, and flush what is pending on the way out. Everything that can refuse the command line does so
-/// before anything on disk is touched. Exit codes: 0 done, 1 progress or a screenshot not saved, 2 a usage
-/// or environment error (the data folder in use by another copy among them).
+/// before anything on disk is touched. Exit codes: 0 done, 1 progress, a screenshot or a UI dump not saved or a
+/// hook of the game that threw, 2 a usage or environment error (the data folder in use by another copy among them).
 /// </summary>
 internal static class GameApp
 {
@@ -253,9 +253,9 @@ internal static class GameApp
             if (store.Close() is { } unsaved)
             {
                 stderr.WriteLine($"farerun: {unsaved.Message}");
-                return 1;
+                code = 1;
             }
-            return code;
+            return HookFailureReport.Finish(engine, code, stderr);
         }
         finally
         {
@@ -321,8 +321,15 @@ internal static class GameApp
         using var host = opened;
         runLog?.Write(LogLevel.Info, host.Facts);
         var comforts = input.Replay?.Header.Desktop == false ? null : PausePanel.Install(engine, settings, saveSettings);
+        var frameTimes = FrameTimeLog.Install(host, options);
+        if (options.TimeScale is { } scale) engine.Time.TimeScale = scale;
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
+        if (frameTimes is not null && !frameTimes.TryWrite(options.FrameTimesPath!, out string? why))
+        {
+            stderr.WriteLine($"farerun: cannot write the frame times '{EchoedText.Of(options.FrameTimesPath!)}': {why}");
+            return 1;
+        }
         if (comforts is not null && !engine.Screen.IsFullscreen && options.Window is null && options.ScreenshotPath is null
             && (engine.Screen.Width, engine.Screen.Height) != host.OpenedSize
             && (engine.Screen.Width != comforts.Settings.WindowWidth || engine.Screen.Height != comforts.Settings.WindowHeight))

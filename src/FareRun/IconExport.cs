@@ -1,5 +1,6 @@
 using FareRun.Content.Ui;
 using FareRun.Engine.Rendering;
+using FareRun.Engine.Storage;
 
 namespace FareRun.App;
 
@@ -20,11 +21,8 @@ internal static class IconExport
             PngWriter.Save(path, GameIcon.Draw(GameIcon.DesktopSize));
             return;
         }
-        var bytes = Encode(path);
-        // Through a temporary file, as the PNG is, so a failed write leaves no half icon.
-        string partial = path + ".part";
-        File.WriteAllBytes(partial, bytes);
-        File.Move(partial, path, overwrite: true);
+        // Written as the PNG is, so a failed write leaves no half icon and a link or folder at the name is refused.
+        OutputFile.Write(path, Encode(path));
     }
 
     /// <summary>The bytes of the .ico or .icns file <paramref name="path"/> names.</summary>

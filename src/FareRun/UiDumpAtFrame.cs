@@ -4,13 +4,11 @@ using FareRun.Engine.UI;
 namespace FareRun.App;
 
 /// <summary>
-/// Writes the UI dump once, in frame <see cref="Frame"/> after the tweens have moved the panels, and remembers
-/// whether it could.
+/// Writes the UI dump once, in frame <see cref="Frame"/> (counted from 1, the run's first frame, as every
+/// option counts them) after the tweens have moved the panels, and remembers whether it could.
 /// </summary>
 internal sealed class UiDumpAtFrame(GameEngine engine, string path, int frame) : IFrameService
 {
-    public const int DefaultFrame = 60;
-
     public int Frame { get; } = frame;
 
     public bool Written { get; private set; }
@@ -20,7 +18,8 @@ internal sealed class UiDumpAtFrame(GameEngine engine, string path, int frame) :
 
     public void Update(EngineTime time)
     {
-        if (Written || Failure is not null || time.FrameCount != Frame) return;
+        // The engine counts the frames done before this one.
+        if (Written || Failure is not null || time.FrameCount + 1 != Frame) return;
         try
         {
             UiDump.WriteFile(engine, path);
@@ -36,7 +35,7 @@ internal sealed class UiDumpAtFrame(GameEngine engine, string path, int frame) :
     public static UiDumpAtFrame? Install(GameEngine engine, AppOptions options)
     {
         if (options.UiDumpPath is not { } path) return null;
-        var dump = new UiDumpAtFrame(engine, path, options.UiDumpFrame ?? DefaultFrame);
+        var dump = new UiDumpAtFrame(engine, path, options.UiDumpFrameOrDefault);
         engine.FrameServices.Add(dump);
         return dump;
     }

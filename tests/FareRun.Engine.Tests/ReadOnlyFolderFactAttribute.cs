@@ -2,10 +2,15 @@ namespace FareRun.Engine.Tests;
 
 /// <summary>
 /// A fact that needs folder permissions to be enforced. They are not for root (or on Windows), and a
-/// test that "fails to write" there would only prove nothing, so it is skipped with the reason.
+/// test that "fails to write" there would only prove nothing, so it is skipped with the reason. Each such test
+/// also carries the trait <see cref="Trait"/>=<see cref="TraitValue"/>: CI, which runs as root, runs those again
+/// as an unprivileged user and fails when any of them is skipped there (<c>.ci/folder-permission-tests</c>).
 /// </summary>
 public sealed class ReadOnlyFolderFactAttribute : FactAttribute
 {
+    public const string Trait = "Needs";
+    public const string TraitValue = "FolderPermissions";
+
     private static readonly Lazy<bool> Enforced = new(Probe);
 
     public ReadOnlyFolderFactAttribute()

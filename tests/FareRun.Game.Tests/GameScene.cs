@@ -101,37 +101,41 @@ internal sealed class GameScene
         generator.dropBlocks = [DropTemplate];
         generator.endBlocks = [Block("end", EndLength)];
 
-        var manager = e.CreateNode("manager").AddComponent<ManagerTavrin>();
-        manager.testLevel = TestLevel;
-        manager.curLvlTxt = Label(canvas, "curLvl");
-        manager.nextLvlTxt = Label(canvas, "nextLvl");
-        manager.progress = Enumerable.Range(0, 5).Select(i =>
+        e.CreateNode("manager").AddComponent(new ManagerTavrin
         {
-            var image = Image(canvas, $"progress{i}");
-            image.Node.SetActive(false);
-            return image;
-        }).ToArray();
-        manager.nextLevelImg = Image(canvas, "nextLevel");
-        manager.sprites = Sprites;
-        manager.levels = Rows.Select((row, i) => new Level
-        {
-            namaLevel = i == 0 ? "Little Village" : $"Town {i}",
-            custBlock = row.cust,
-            jumlahBlock = row.blocks,
-            mapGenerator = generator,
-        }).ToArray();
+            testLevel = TestLevel,
+            curLvlTxt = Label(canvas, "curLvl"),
+            nextLvlTxt = Label(canvas, "nextLvl"),
+            progress = Enumerable.Range(0, 5).Select(i =>
+            {
+                var image = Image(canvas, $"progress{i}");
+                image.Node.SetActive(false);
+                return image;
+            }).ToArray(),
+            nextLevelImg = Image(canvas, "nextLevel"),
+            sprites = Sprites,
+            levels = Rows.Select((row, i) => new Level
+            {
+                namaLevel = i == 0 ? "Little Village" : $"Town {i}",
+                custBlock = row.cust,
+                jumlahBlock = row.blocks,
+                mapGenerator = generator,
+            }).ToArray(),
+        });
 
-        var ui = e.CreateNode("screens").AddComponent<UIManager>();
-        ui.panelApp = Panel(canvas, "app", new Vector2(0f, 600f));
-        ui.panelBottom = Panel(canvas, "bottom", new Vector2(0f, -600f));
-        ui.panelHUD = Panel(canvas, "hud", Vector2.Zero);
-        ui.panelLoad = Panel(canvas, "load", Vector2.Zero).Node.AddComponent<CanvasGroup>();
-        ui.panelGarage = Panel(canvas, "garage", new Vector2(-GarageSize.X, 0f));
+        var ui = e.CreateNode("screens").AddComponent(new UIManager
+        {
+            panelApp = Panel(canvas, "app", new Vector2(0f, 600f)),
+            panelBottom = Panel(canvas, "bottom", new Vector2(0f, -600f)),
+            panelHUD = Panel(canvas, "hud", Vector2.Zero),
+            panelLoad = Panel(canvas, "load", Vector2.Zero).Node.AddComponent<CanvasGroup>(),
+            panelGarage = Panel(canvas, "garage", new Vector2(-GarageSize.X, 0f)),
+            panelTitle = Panel(canvas, "title", Vector2.Zero),
+            levelTxt = Label(canvas, "levelTxt"),
+            custTxt = Label(canvas, "custTxt"),
+            playerCash = Label(canvas, "cash"),
+        });
         ui.panelGarage.Size = GarageSize;
-        ui.panelTitle = Panel(canvas, "title", Vector2.Zero);
-        ui.levelTxt = Label(canvas, "levelTxt");
-        ui.custTxt = Label(canvas, "custTxt");
-        ui.playerCash = Label(canvas, "cash");
 
         var sound = e.CreateNode("sound");
         sound.AddComponent<AudioSource>();
@@ -155,13 +159,15 @@ internal sealed class GameScene
         node.AddComponent(new RigidBody { UseGravity = false });
         node.AddComponent(new BoxCollider { Size = new Vector3(2f, 1f, 4f) });
         node.AddComponent(new AudioSource { Loop = true });
-        var car = node.AddComponent<PlayerManager>();
-        car.leftSmoke = e.CreateNode("leftSmoke", node).AddComponent<ParticleEmitter>();
-        car.rightSmoke = e.CreateNode("rightSmoke", node).AddComponent<ParticleEmitter>();
-        car.frontSmoke = e.CreateNode("frontSmoke", node).AddComponent<ParticleEmitter>();
-        car.playerWrapper = wrapper;
-        car.plusDollar = new Prefab("plusDollar", _ => new SceneNode("plusDollar"));
-        car.crashFX = new Prefab("crashFX", _ => new SceneNode("crashFX"));
+        node.AddComponent(new PlayerManager
+        {
+            leftSmoke = e.CreateNode("leftSmoke", node).AddComponent<ParticleEmitter>(),
+            rightSmoke = e.CreateNode("rightSmoke", node).AddComponent<ParticleEmitter>(),
+            frontSmoke = e.CreateNode("frontSmoke", node).AddComponent<ParticleEmitter>(),
+            playerWrapper = wrapper,
+            plusDollar = new Prefab("plusDollar", _ => new SceneNode("plusDollar")),
+            crashFX = new Prefab("crashFX", _ => new SceneNode("crashFX")),
+        });
     }
 
     public static Prefab Block(string name, float length) => new(name, _ =>

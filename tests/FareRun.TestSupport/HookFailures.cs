@@ -23,6 +23,7 @@ public sealed class HookFailures : IReadOnlyList<string>
     public static HookFailures Watch(GameEngine engine)
     {
         var failures = new HookFailures();
+        engine.HookFailuresWatched = true;
         engine.HookFailed += (e, c, hook) => failures._failures.Add($"{c.GetType().Name}.{hook}: {e}");
         engine.Tweens.CallbackFailed += e => failures._failures.Add($"tween callback: {e}");
         return failures;

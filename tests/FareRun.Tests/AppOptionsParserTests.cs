@@ -47,6 +47,12 @@ public sealed class AppOptionsParserTests
         { ["--screenshot", "a.png", "--headless"], "--headless" },
         { ["--screenshot", "a.png", "--frames", "59"], "--frames 59" },
         { ["--screenshot", "a.png", "--screenshot-frame", "200", "--frames", "120"], "frame 200" },
+        // Every option counts frames from 1; a frame the run never reaches is refused before it starts.
+        { ["--ui-dump", "ui.jsonl", "--frames", "59"], "--frames 59 stops the run before the UI dump at frame 60" },
+        { ["--ui-dump", "ui.jsonl", "--ui-dump-frame", "200", "--frames", "120"], "UI dump at frame 200" },
+        { ["--ui-dump", "ui.jsonl", "--ui-dump-frame", "0"], "--ui-dump-frame counts frames from 1" },
+        { ["--screenshot", "a.png", "--screenshot-frame", "0"], "--screenshot-frame counts frames from 1" },
+        { ["--screenshot", "a.png", "--ui-dump", "ui.jsonl", "--ui-dump-frame", "61"], "the screenshot at frame 60 ends the run before the UI dump at frame 61" },
         // Control characters in an echoed value would break the line or reach the terminal.
         { ["--level", "1\n2"], @"'1\n2'" },
         { ["--window", "540x\u001b[2J960"], @"\u001b[2J" },
@@ -57,6 +63,11 @@ public sealed class AppOptionsParserTests
         { ["--fps"], "--fps" },
         { ["--record"], "--record" },
         { ["--replay", ""], "--replay" },
+        { ["--time-scale", "0.1"], "--time-scale" },
+        { ["--time-scale", "20"], "--time-scale" },
+        { ["--time-scale", "fast"], "--time-scale" },
+        { ["--time-scale", "4", "--headless"], "--time-scale" },
+        { ["--frame-times", "f.txt", "--headless"], "--frame-times" },
         // A replay brings its own seed, start, save and input.
         { ["--replay", "run.rec", "--autoplay"], "drop --autoplay" },
         { ["--replay", "run.rec", "--seed", "7"], "drop --seed" },
@@ -101,6 +112,9 @@ public sealed class AppOptionsParserTests
         { ["--screenshot", "a.png", "--frames", "0"], new AppOptions { ScreenshotPath = "a.png", Frames = 0 } },
         { ["--scene", "Endless", "--headless", "--frames", "10"], new AppOptions { Scene = "Endless", Headless = true, Frames = 10 } },
         { ["--ui-dump", "ui.jsonl", "--ui-dump-frame", "5"], new AppOptions { UiDumpPath = "ui.jsonl", UiDumpFrame = 5 } },
+        // One frame for all three: the dump and the screenshot are made in the run's last frame.
+        { ["--ui-dump", "ui.jsonl", "--ui-dump-frame", "30", "--screenshot", "a.png", "--screenshot-frame", "30", "--frames", "30"],
+            new AppOptions { UiDumpPath = "ui.jsonl", UiDumpFrame = 30, ScreenshotPath = "a.png", ScreenshotFrame = 30, Frames = 30 } },
         { ["--headless", "false"], new AppOptions() },
         { ["--fps", "0"], new AppOptions { Fps = 0 } },
         { ["--fps", "144", "--window", "1280x720"], new AppOptions { Fps = 144, Window = new WindowSize(1280, 720) } },
@@ -112,6 +126,7 @@ public sealed class AppOptionsParserTests
         },
         { ["--verbose", "--headless"], new AppOptions { Verbose = true, Headless = true } },
         { ["--msaa", "--window", "1280x720"], new AppOptions { Msaa = true, Window = new WindowSize(1280, 720) } },
+        { ["--time-scale", "2.5", "--frame-times", "f.txt"], new AppOptions { TimeScale = 2.5f, FrameTimesPath = "f.txt" } },
     };
 
     [Theory]

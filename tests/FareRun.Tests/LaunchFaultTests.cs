@@ -76,7 +76,7 @@ public sealed class LaunchFaultTests
         using var stderr = new StringWriter();
 
         // Should a case slip through, it ends after a few frames instead of playing for ever.
-        string[] bounded = [.. args, "--frames", args.Contains("--screenshot") ? "60" : "1"];
+        string[] bounded = [.. args, "--frames", args.Contains("--screenshot") || args.Contains("--ui-dump") ? "60" : "1"];
 
         int code = GameApp.Run(box.Expand(bounded), stdout, stderr);
 

@@ -181,6 +181,23 @@ public sealed class RecordReplayTests
     }
 
     [Fact]
+    public void AReplayOfAPlayStationPadSessionShowsItsHintOnTheTitle()
+    {
+        using var box = new Sandbox();
+        string recording = Path.Combine(box.Root, "run.rec"), dump = Path.Combine(box.Root, "ui.jsonl");
+        Assert.Equal(0, Play(["--headless", "--frames", "400", "--data-dir", box.Data, "--record", recording]));
+        // Once the title is up, a pad that names itself as a DualShock 4 does on Linux is plugged in and its D-pad used.
+        var lines = File.ReadAllLines(recording);
+        Assert.Equal("{}", lines[301]);
+        lines[301] = """{"pad":true,"padName":"Sony Interactive Entertainment Wireless Controller","padPressed":["Left"]}""";
+        File.WriteAllLines(recording, lines);
+
+        Assert.Equal(0, Play(["--headless", "--replay", recording, "--ui-dump", dump, "--ui-dump-frame", "380"]));
+
+        Assert.Contains(File.ReadAllLines(dump), line => line.Contains("\"text\": \"Hold Cross\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void VersionPrintsTheGamesNameAndVersion()
     {
         using var stdout = new StringWriter();

@@ -7,14 +7,15 @@ public sealed class ShutdownTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    [LinuxTheory]
+    [SignalTheory]
     [InlineData("TERM")]
     [InlineData("HUP")]
     public void SignalFlushesTheSaveClosesTheTraceAndExitsZero(string signal)
     {
         using var box = new Sandbox();
         string trace = Path.Combine(box.Root, "run.jsonl");
-        using var game = new GameProcess(["--headless", "--autoplay", "--seed", "7", "--data-dir", box.Data, "--trace", trace]);
+        // The game is right to play on through a signal its starter chose to ignore: the test's own runner may be one.
+        using var game = new GameProcess(["--headless", "--autoplay", "--seed", "7", "--data-dir", box.Data, "--trace", trace], defaultSignals: true);
 
         // A store flush pushes the trace to disk, so a flush line there means the game is well into a level.
         Assert.True(WaitFor(() => File.Exists(trace) && File.ReadAllText(trace).Contains("\"ev\":\"flush\"", StringComparison.Ordinal), Patience),

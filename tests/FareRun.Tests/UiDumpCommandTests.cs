@@ -58,17 +58,30 @@ public sealed class UiDumpCommandTests : IDisposable
         if (width >= 1280) Assert.All(elements.Where(e => e.GetProperty("kind").GetString() == "label"), e => Assert.True(e.GetProperty("fontPx").GetInt32() >= 16, $"{e}"));
     }
 
+    // A dump the run would never reach is refused before the data folder is touched, not found out after it.
     [Fact]
-    public void ARunThatEndsBeforeTheFrameSaysSoInOneLine()
+    public void ARunThatWouldEndBeforeTheFrameIsRefusedInOneLine()
     {
         string dump = Path.Combine(_folder, "late.jsonl");
         var stderr = new StringWriter();
 
         int code = GameApp.Run(["--headless", "--frames", "10", "--data-dir", Path.Combine(_folder, "data"), "--ui-dump", dump], new StringWriter(), stderr);
 
-        Assert.Equal(1, code);
+        Assert.Equal(GameApp.UsageError, code);
         var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("frame 60", line);
+        Assert.Contains("--frames 10 stops the run before the UI dump at frame 60", line);
         Assert.False(File.Exists(dump));
+        Assert.False(Directory.Exists(Path.Combine(_folder, "data")));
+    }
+
+    // Frames count from 1 for every option: a dump in the last frame of --frames is made.
+    [Fact]
+    public void ADumpInTheLastFrameIsWritten()
+    {
+        string dump = Path.Combine(_folder, "last.jsonl");
+
+        Assert.Equal(0, GameApp.Run(["--headless", "--frames", "5", "--ui-dump-frame", "5", "--data-dir", Path.Combine(_folder, "data"), "--ui-dump", dump], new StringWriter(), new StringWriter()));
+
+        Assert.StartsWith("{\"window\": [540, 960]}", File.ReadAllText(dump), StringComparison.Ordinal);
     }
 }

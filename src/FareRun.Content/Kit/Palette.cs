@@ -52,17 +52,7 @@ public static class Palette
         Color.FromHex(0xC5E7A4), // pistachio
     ];
 
-    public static readonly Color[] Roofs =
-    [
-        Color.FromHex(0xD9534F),
-        Color.FromHex(0xE07B39),
-        Color.FromHex(0x3F8C84),
-        Color.FromHex(0x3D5A99),
-        Color.FromHex(0x7A4FA0),
-        Color.FromHex(0xB5553C),
-        Color.FromHex(0x6B6F7D),
-        Color.FromHex(0x5E8F3A),
-    ];
+    public static readonly Color[] Roofs = Hex(0xD9534F, 0xE07B39, 0x3F8C84, 0x3D5A99, 0x7A4FA0, 0xB5553C, 0x6B6F7D, 0x5E8F3A);
 
     public static readonly Color Window = Color.FromHex(0x3B5B86);
     public static readonly Color WindowLit = Color.FromHex(0xFFE7A3);
@@ -87,52 +77,16 @@ public static class Palette
     public static readonly Color Chrome = Color.FromHex(0xDADDE3);
 
     /// <summary>Traffic body colours: varied, a little less saturated than the taxi.</summary>
-    public static readonly Color[] TrafficBodies =
-    [
-        Color.FromHex(0xD35D5D),
-        Color.FromHex(0x5B86C4),
-        Color.FromHex(0x6FB08A),
-        Color.FromHex(0xE0E2E6),
-        Color.FromHex(0x8E7BB8),
-        Color.FromHex(0xE59A5A),
-        Color.FromHex(0x58606E),
-        Color.FromHex(0x73B7C9),
-    ];
+    public static readonly Color[] TrafficBodies = Hex(0xD35D5D, 0x5B86C4, 0x6FB08A, 0xE0E2E6, 0x8E7BB8, 0xE59A5A, 0x58606E, 0x73B7C9);
 
     // People: clear clothing colours that read at a distance
-    public static readonly Color[] Shirts =
-    [
-        Color.FromHex(0xE63946),
-        Color.FromHex(0x1D8FE1),
-        Color.FromHex(0x2BB673),
-        Color.FromHex(0x9B5DE5),
-        Color.FromHex(0xFF8C1A),
-        Color.FromHex(0xF15BB5),
-    ];
+    public static readonly Color[] Shirts = Hex(0xE63946, 0x1D8FE1, 0x2BB673, 0x9B5DE5, 0xFF8C1A, 0xF15BB5);
 
-    public static readonly Color[] Trousers =
-    [
-        Color.FromHex(0x2B3A67),
-        Color.FromHex(0x3D3D3D),
-        Color.FromHex(0x6B4E3D),
-        Color.FromHex(0x355C7D),
-    ];
+    public static readonly Color[] Trousers = Hex(0x2B3A67, 0x3D3D3D, 0x6B4E3D, 0x355C7D);
 
-    public static readonly Color[] Skins =
-    [
-        Color.FromHex(0xF2C9A0),
-        Color.FromHex(0xC98E63),
-        Color.FromHex(0x8D5A3B),
-        Color.FromHex(0xFFDDC1),
-    ];
+    public static readonly Color[] Skins = Hex(0xF2C9A0, 0xC98E63, 0x8D5A3B, 0xFFDDC1);
 
-    public static readonly Color[] Hair =
-    [
-        Color.FromHex(0x2B1D14),
-        Color.FromHex(0x6B3E1F),
-        Color.FromHex(0xE8C16B),
-        Color.FromHex(0x1A1A1A),
-    ];
+    public static readonly Color[] Hair = Hex(0x2B1D14, 0x6B3E1F, 0xE8C16B, 0x1A1A1A);
 
     // Markers and effects
     public static readonly Color Hail = Color.FromHex(0xFFC400);
@@ -155,4 +109,12 @@ public static class Palette
     public static Color Darker(Color c, float t) => Color.Lerp(c, Color.Black.WithAlpha(c.A), t);
 
     public static Color Lighter(Color c, float t) => Color.Lerp(c, Color.White.WithAlpha(c.A), t);
+
+    // A list of colours written as the hex codes they are picked by.
+    private static Color[] Hex(params ReadOnlySpan<uint> codes)
+    {
+        var colours = new Color[codes.Length];
+        for (int i = 0; i < codes.Length; i++) colours[i] = Color.FromHex(codes[i]);
+        return colours;
+    }
 }

@@ -47,7 +47,7 @@ public sealed record LevelRow
     /// The row is its district's first (the first district aside, which every player starts in): its title
     /// card wears the "New district!" badge. The table works this out from the rows before it.
     /// </summary>
-    public bool OpensDistrict { get; init; }
+    public bool OpensDistrict { get; internal init; }
 
     /// <summary>The pools of the generator that builds the row.</summary>
     public BlockPools Pools => District.Pools(Traffic);

@@ -88,6 +88,24 @@ public static class LevelTable
         return best;
     }
 
+    /// <summary>
+    /// For each set of block pools the table drives on, the row with the longest road among its rows (the last
+    /// such row), in the order the pools first appear.
+    /// </summary>
+    public static IReadOnlyList<int> LargestRowOfEachPool()
+    {
+        var best = new Dictionary<BlockPools, int>();
+        var order = new List<BlockPools>();
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            var pools = Rows[i].Pools;
+            if (!best.TryGetValue(pools, out int kept)) order.Add(pools);
+            else if (Blocks(Rows[i]) < Blocks(Rows[kept])) continue;
+            best[pools] = i;
+        }
+        return order.ConvertAll(p => best[p]);
+    }
+
     // Each leg lays its pairs of regular and break blocks and two more round the customer; the first and end
     // blocks are the same for every row, so the comparison leaves them out.
     private static int Blocks(LevelRow row) => row.Customers * (2 * row.Pairs + 2);

@@ -49,16 +49,18 @@ public static class CameraRig
         camera.FogStart = 70f;
         camera.FogEnd = 200f;
 
-        var follower = rig.AddComponent<TargetFollower>();
-        follower.x_axes = true;
-        follower.z_axes = true;
-        follower.x_gap = 0f;
-        follower.z_gap = -Behind;
-        // A quick, soft follow: about 3 m of lag at top speed, smooth through the bends.
-        follower.smooth = true;
-        follower.smoothTime = 10f;
-        follower.target = target;
-        follower.targetR = target;
+        rig.AddComponent(new TargetFollower
+        {
+            target = target,
+            targetR = target,
+            x_axes = true,
+            z_axes = true,
+            x_gap = 0f,
+            z_gap = -Behind,
+            // A quick, soft follow: about 3 m of lag at top speed, smooth through the bends.
+            smooth = true,
+            smoothTime = 10f,
+        });
 
         var framing = rig.AddComponent<AspectFraming>();
         framing.built = Portrait;

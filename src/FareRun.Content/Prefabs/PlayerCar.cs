@@ -65,13 +65,15 @@ public static class PlayerCar
         engineSound.PlayOnEnable = true;
         engineSound.Volume = 0f;
 
-        var drive = root.AddComponent<PlayerManager>();
-        drive.leftSmoke = left;
-        drive.rightSmoke = right;
-        drive.frontSmoke = burst;
-        drive.playerWrapper = wrapper;
-        drive.plusDollar = Effects.PlusDollar;
-        drive.crashFX = Effects.CrashFx;
+        root.AddComponent(new PlayerManager
+        {
+            leftSmoke = left,
+            rightSmoke = right,
+            frontSmoke = burst,
+            playerWrapper = wrapper,
+            plusDollar = Effects.PlusDollar,
+            crashFX = Effects.CrashFx,
+        });
         return root;
     }
 

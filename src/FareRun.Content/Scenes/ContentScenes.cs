@@ -1,5 +1,8 @@
 using FareRun.Engine;
 using FareRun.Engine.Scene;
+using FareRun.Content.Kit;
+using FareRun.Game.Garage;
+using FareRun.Game.Records;
 using FareRun.Game.Services;
 
 namespace FareRun.Content.Scenes;
@@ -30,10 +33,13 @@ public static class ContentScenes
     /// The services the start-up scene makes once per process, for a scene opened without it
     /// (<c>--scene Endless</c>, tests): the advert component, kept across loads like the start-up one, made so
     /// that it does not load the gameplay scene over the one being built.
-    /// The gameplay scene calls this itself; with the start-up scene's advert component alive it does nothing.
+    /// The gameplay scene calls this itself; with the start-up scene's advert component alive it makes only what
+    /// is missing of the rest: the level records and the garage's news, which outlive loads the same way.
     /// </summary>
     public static void EnsureProcessServices(GameEngine engine)
     {
+        LevelRecords.Ensure(engine);
+        GarageNews.Ensure(engine, Cars.Prices());
         if (engine.FindComponent<Ads>() is not null) return;
         Ads.CreateWithoutLoadingGameplay(engine);
     }

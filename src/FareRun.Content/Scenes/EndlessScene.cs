@@ -65,5 +65,8 @@ public static class EndlessScene
         GameplayDressing.FillGarage(engine, screens.Garage);
 
         RunControllers.Add(engine, screens, LevelTable.Build(generators), options.Level ?? -1);
+        // The row that the next load plays once this level is finished; a crash replays this one, already made.
+        int saved = engine.Store.GetInt(SaveKeys.CurrentLevel);
+        engine.CreateNode("Next row").AddComponent(new GameplayWarmupStarter { Row = options.Level ?? (saved == int.MaxValue ? saved : saved + 1) });
     }
 }

@@ -13,7 +13,8 @@ namespace FareRun.Content.Scenes;
 /// that draws and plays them, the blocks' geometry, the sound effects and the car and figure meshes (a headless
 /// run sets up only their recipes, which it never cooks). All of it is made once per process from fixed seeds and
 /// only read afterwards; none of it touches an engine, the game's random source or the GPU, so where it is
-/// built changes nothing the game does. A block, sound or customer cache the load reaches while a worker is
+/// built changes nothing the game does. The loading screen warms the first level's row; each gameplay load warms
+/// the row that follows it, while it is played. A block, sound or customer cache the load reaches while a worker is
 /// still on it waits for that build; a car or figure mesh cache builds its own copy and keeps whichever came
 /// first, equal either way.
 /// </summary>
@@ -22,14 +23,15 @@ public static class GameplayWarmup
     private const int MaxWorkers = 4;
 
     /// <summary>
-    /// Starts the warm-up for a level-table row (out-of-range rows are clamped as the game manager does);
-    /// <paramref name="drawn"/> says whether the run has a window and a sound device to make geometry and samples for.
+    /// Starts the warm-up for a level-table row (out-of-range rows are clamped as the game manager does). When
+    /// <paramref name="drawnBy"/> draws (a window is open), the geometry and samples are made too, and each mesh is
+    /// handed to it to get its GPU copy over the frames ahead of the swap.
     /// </summary>
     // Even the list of work is made on a worker: looking the level up wakes the level table and the block
     // catalogue, which would hold up the loading screen's first frame.
-    public static Task Start(int row, bool drawn) => Task.Run(() =>
+    public static Task Start(int row, RenderWorld? drawnBy) => Task.Run(() =>
     {
-        var work = Work(row, drawn);
+        var work = Work(row, drawnBy is { Draws: true } ? drawnBy : null);
         int next = -1;
         void Drain()
         {
@@ -45,7 +47,7 @@ public static class GameplayWarmup
     });
 
     // Biggest and first needed first: the road is laid in the scene's first wake, the sounds and cars after.
-    private static List<Action> Work(int row, bool drawn)
+    private static List<Action> Work(int row, RenderWorld? drawn)
     {
         var work = new List<Action>();
         var pools = LevelTable.Rows[Math.Clamp(row, 0, LevelTable.Rows.Count - 1)].Pools;
@@ -62,15 +64,16 @@ public static class GameplayWarmup
         return work;
     }
 
-    private static void Make(IEnumerable<Mesh> meshes, bool drawn)
+    private static void Make(IReadOnlyList<Mesh> meshes, RenderWorld? drawn)
     {
-        if (!drawn) return;
+        if (drawn is null) return;
         foreach (var mesh in meshes) _ = mesh.Geometry;
+        drawn.PrepareAhead(meshes);
     }
 
-    private static void Make(AudioClip[] clips, bool drawn)
+    private static void Make(AudioClip[] clips, RenderWorld? drawn)
     {
-        if (!drawn) return;
+        if (drawn is null) return;
         foreach (var clip in clips) _ = clip.Samples;
     }
 

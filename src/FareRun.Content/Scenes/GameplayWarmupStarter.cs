@@ -3,9 +3,10 @@ using FareRun.Engine.Scene;
 namespace FareRun.Content.Scenes;
 
 /// <summary>
-/// Starts the gameplay warm-up once the loading screen's first frame is on the window. Started with the scene,
-/// its workers would fill fresh memory while the window and the graphics driver set themselves up, and the
-/// player would wait longer for that first frame.
+/// Starts the gameplay warm-up of a row once its scene's first frame is on the window: the loading screen's for the
+/// first level, each level's for the one after it. Started with the scene, its workers would fill fresh memory
+/// while the window and the graphics driver set themselves up (or the level swaps in), and that first frame would
+/// come later.
 /// </summary>
 public sealed class GameplayWarmupStarter : Component
 {
@@ -19,6 +20,6 @@ public sealed class GameplayWarmupStarter : Component
         // The first update comes before the first frame is drawn, the second after it.
         if (++_updates < 2) return;
         Enabled = false;
-        GameplayWarmup.Start(Row, drawn: Engine.Rendering.Draws);
+        GameplayWarmup.Start(Row, Engine.Rendering);
     }
 }

@@ -6,6 +6,7 @@ using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
+using FareRun.Game.Feedback;
 using FareRun.Game.Flow;
 
 namespace FareRun.Content.Ui;
@@ -27,7 +28,7 @@ public static class EndlessScreens
     public const string SettingsControl = "OpenSettings";
 
     public const float HudHeight = 210f;
-    public const float AppHeight = 330f;
+    public const float AppHeight = 400f;
     public const float BottomHeight = 620f;
     public const float Width = 1080f;
 
@@ -166,20 +167,9 @@ public static class EndlessScreens
     }
 
     // Under the how-to line: the throttle's key on the keyboard or pad, once the player uses one.
-    private static void KeyHint(SceneNode titlePanel)
-    {
-        var holder = UiBuilder.Rect(titlePanel, "KeyHint");
-        holder.Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
-        var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), 28f);
-        pill.RaycastTarget = false;
-        pill.GetComponent<RectTransform>()!.Stretch();
-        var text = UiBuilder.Label(pill.Node, "Text", DeviceKeyHint.KeyboardText, 44f, Palette.UiPaper);
-        text.RaycastTarget = false;
-        var glyph = PadGlyphs.Build(pill.Node, PadButton.A, 44f);
-        glyph.Place(UiAnchor.Left, new Vector2(14f, 0f), new Vector2(44f, 44f));
-        pill.Node.SetActive(false);
-        holder.Node.AddComponent(new DeviceKeyHint { hint = pill.Node, text = text, glyph = glyph.Node, glyphRoom = 48f });
-    }
+    private static void KeyHint(SceneNode titlePanel) =>
+        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
+            .Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)
@@ -214,10 +204,16 @@ public static class EndlessScreens
         card.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 50f, 40f, 30f));
         levelTitle = UiBuilder.Label(card.Node, "LevelTitle", "Level 1", 74f, Palette.UiInk);
         levelTitle.ShrinkToFit = true;
-        levelTitle.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(940f, 100f));
+        levelTitle.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -34f), new Vector2(940f, 100f));
+        // The level's record under its name: best time, runs, crashes.
+        var record = UiBuilder.Label(card.Node, "Record", "No runs yet", 46f, Palette.Darker(Palette.UiPaper, 0.55f));
+        record.ShrinkToFit = true;
+        record.MinFontSize = 44f;
+        record.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -134f), new Vector2(940f, 64f));
+        panel.Node.AddComponent(new TitleRecord { line = record });
         var pill = UiBuilder.Panel(card.Node, "OrdersPill", Palette.UiTeal, 40f);
         pill.RaycastTarget = false;
-        pill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(620f, 86f));
+        pill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 34f), new Vector2(620f, 86f));
         orders = UiBuilder.Label(pill.Node, "Orders", "1 Order(s) Available", 48f, Palette.UiPaper);
         // A ribbon over the card's top edge, shown only on the first level of a district.
         var badge = UiBuilder.Panel(card.Node, "NewDistrict", Palette.UiAccent, 30f);
@@ -256,8 +252,27 @@ public static class EndlessScreens
         garage.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(320f, 110f));
         settings = UiBuilder.Button(panel.Node, SettingsControl, "SETTINGS", Palette.UiPaper, Palette.UiInk, 52f);
         settings.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(340f, -10f), new Vector2(320f, 110f));
+        NewCarRibbon(panel.Node);
         return panel;
     }
+
+    // Over the wallet and the garage control, shown a moment on the title after earnings reached a car's price.
+    private static void NewCarRibbon(SceneNode menu)
+    {
+        var ribbon = UiBuilder.Panel(menu, NewCarName, Palette.Gold, 38f);
+        ribbon.RaycastTarget = false;
+        ribbon.ShadowColor = Palette.UiShadow;
+        ribbon.ShadowOffset = new Vector2(0f, -6f);
+        ribbon.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, 70f), new Vector2(620f, 80f));
+        UiBuilder.Label(ribbon.Node, "Text", NewCarText, 48f, Palette.UiInk).RaycastTarget = false;
+        var group = ribbon.Node.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        menu.AddComponent(new NewCarMoment { ribbon = group });
+    }
+
+    public const string NewCarName = "NewCar";
+    public const string NewCarText = "New car in the garage!";
 
     /// <summary>
     /// The garage: an empty sheet over the whole canvas, resting its own width to the left of it until it slides

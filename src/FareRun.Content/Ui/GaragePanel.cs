@@ -1,5 +1,6 @@
 using System.Numerics;
 using FareRun.Content.Kit;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
@@ -47,6 +48,9 @@ public static class GaragePanel
         close.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(-50f, -80f), new Vector2(130f, 130f));
         close.GetComponent<Image>()!.CornerRadius = 65f;
         close.OnClick.Add(static () => UIManager.uI.CloseGarage());
+        // The key that closes the garage, across the title from the control it presses.
+        KeyHintPill.Build(panel, "BackKey", PadButton.B, "Esc: back", "{0}: back", 64f, 44f)
+            .Place(UiAnchor.TopLeft, new Vector2(24f, -113f), new Vector2(360f, 64f));
 
         var scroll = UiBuilder.ScrollView(panel, "Cars", CardSize, new Vector2(40f, 40f), 2);
         scroll.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 260f, 40f, 400f));

@@ -15,7 +15,7 @@ public static class PadGlyphs
         var image = UiBuilder.Panel(parent, "Glyph", Color.White);
         image.RaycastTarget = false;
         image.PreserveAspect = true;
-        var letter = UiBuilder.Label(image.Node, "Letter", string.Empty, size * 0.62f, Palette.UiPaper);
+        var letter = UiBuilder.Label(image.Node, "Letter", string.Empty, size * 0.85f, Palette.UiPaper);
         letter.RaycastTarget = false;
         image.Node.AddComponent(new PadGlyph { image = image, letter = letter, button = button, pictures = PadGlyphPictures.For });
         var rect = image.GetComponent<RectTransform>()!;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FareRun.Engine;
 using FareRun.Engine.Desktop;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
@@ -25,6 +26,7 @@ public sealed class PausePanel : IPauseScreen
 
     private const float CardWidth = 820f;
     private const float RowWidth = 680f;
+    private const float HintHeight = 64f;
 
     private readonly GameEngine _engine;
     private readonly SceneNode _panel;
@@ -75,11 +77,15 @@ public sealed class PausePanel : IPauseScreen
         var settings = Row(card.Node, SettingsControl, "Settings", ref y, Quiet);
         _backToTitle = Row(card.Node, BackToTitleName, "Back to title", ref y, Quiet);
         var quit = Row(card.Node, QuitName, "Quit", ref y, Quiet);
+        // Under the rows, the key that backs out of the card (it presses Resume), once a key or a pad is used.
+        float hintTop = y + RowStep - 130f - 24f;
+        KeyHintPill.Build(card.Node, "BackKey", PadButton.B, "Esc: resume", "{0}: resume", HintHeight, 44f)
+            .Place(UiAnchor.Top, new Vector2(0f, hintTop), new Vector2(RowWidth - 140f, HintHeight));
 
-        // Centred in what the advert banner leaves, as tall as its rows, with a margin under the last one.
+        // Centred in what the advert banner leaves, as tall as its rows and the hint, with a margin under them.
         var cardRect = card.GetComponent<RectTransform>()!;
         cardRect.InsideSafeArea = true;
-        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, -y - RowStep + 130f + 70f));
+        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, -(hintTop - HintHeight) + 50f));
 
         _panel = dim.Node;
         _muteText = mute.Node.GetChild(0).GetComponent<Label>()!;

@@ -21,8 +21,11 @@ public static class RunFeedback
     public const string FlashName = "ImpactFlash";
     public const string SplitName = "GhostSplit";
     public const string CrashTitle = "Crashed!";
-    public const string CrashHint = "Ease off before the bends";
+    public const string CrashHint = CrashReport.DefaultHint;
     public const string FinishTitle = "Level complete!";
+
+    // The least a label may shrink to on these canvases: 16 px on a 1280 × 720 window.
+    private const float ReadableSize = 44f;
 
     // Enough for a drop-off's amount and the level's one to float at the same time, with one to spare.
     private const int Floaters = 3;
@@ -102,20 +105,45 @@ public static class RunFeedback
 
     private static void Cards(SceneNode parent)
     {
-        var crash = Card(parent, CrashCardName, new Vector2(820f, 330f), CrashRed, CrashTitle, out var crashBody);
-        var hint = UiBuilder.Label(crashBody.Node, "Hint", CrashHint, 50f, Palette.UiInk);
+        var crash = Card(parent, CrashCardName, new Vector2(860f, 420f), CrashRed, CrashTitle, out var crashBody);
+        var what = UiBuilder.Label(crashBody.Node, "What", "", 60f, Palette.UiInk);
+        what.ShrinkToFit = true;
+        what.MinFontSize = ReadableSize;
+        what.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -16f), new Vector2(780f, 84f));
+        var hint = UiBuilder.Label(crashBody.Node, "Hint", CrashHint, 50f, Palette.Darker(CrashRed, 0.35f));
         hint.ShrinkToFit = true;
-        hint.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 20f, 40f, 20f));
+        hint.MinFontSize = ReadableSize;
+        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(780f, 76f));
 
-        var finish = Card(parent, FinishCardName, new Vector2(860f, 420f), Palette.Cash, FinishTitle, out var finishBody);
-        var level = UiBuilder.Label(finishBody.Node, "Level", "Level 1", 56f, Palette.UiInk);
-        level.ShrinkToFit = true;
-        level.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -24f), new Vector2(780f, 80f));
-        var fares = UiBuilder.Label(finishBody.Node, "Fares", "Fares this run: 0$", 50f, Palette.Darker(Palette.Cash, 0.35f));
-        fares.ShrinkToFit = true;
-        fares.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(780f, 76f));
+        var finish = Card(parent, FinishCardName, new Vector2(860f, 560f), Palette.Cash, FinishTitle, out var finishBody);
+        var level = CardLine(finishBody.Node, "Level", "Level 1", 56f, Palette.UiInk, -20f);
+        var fares = CardLine(finishBody.Node, "Fares", "Fares this run: 0$", 50f, Palette.Darker(Palette.Cash, 0.35f), -108f);
+        // What the run brings: the cash it all adds up to and how far that is from the next car.
+        var cash = CardLine(finishBody.Node, "Cash", "Cash: 0$", 50f, Palette.UiInk, -196f);
+        var nextCar = CardLine(finishBody.Node, "NextCar", "", 46f, Palette.Darker(Palette.UiPaper, 0.55f), -280f);
 
-        parent.AddComponent(new ClosingCards { crashCard = crash, finishCard = finish, finishLevel = level, finishFares = fares });
+        parent.AddComponent(new ClosingCards
+        {
+            crashCard = crash,
+            crashWhat = what,
+            crashHint = hint,
+            finishCard = finish,
+            finishLevel = level,
+            finishFares = fares,
+            finishCash = cash,
+            finishNextCar = nextCar,
+            carNames = [.. Cars.Garage.Select(static car => car.Name)],
+            carPrices = Cars.Prices(),
+        });
+    }
+
+    private static Label CardLine(SceneNode body, string name, string text, float size, Color color, float fromTop)
+    {
+        var line = UiBuilder.Label(body, name, text, size, color);
+        line.ShrinkToFit = true;
+        line.MinFontSize = ReadableSize;
+        line.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, fromTop), new Vector2(780f, 76f));
+        return line;
     }
 
     // A white card with a coloured title band across its top; high above the middle, clear of the car and of
@@ -124,7 +152,8 @@ public static class RunFeedback
     {
         var card = EndlessScreens.Card(parent, name, 56f);
         card.RaycastTarget = false;
-        card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 420f), size);
+        // Its top edge stays under the fare counter hanging from the HUD, however tall the card.
+        card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(0f, 630f - size.Y * 0.5f), size);
         var group = card.Node.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FareRun.Engine;
 using FareRun.Engine.Desktop;
+using FareRun.Engine.Input;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Storage;
@@ -79,6 +80,9 @@ public sealed class SettingsPanel
         done.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, RowY(9) - 10f), new Vector2(CardWidth - 100f, RowHeight - 8f));
         done.OnClick.Add(Hide);
         modal.Back = done;
+        // The key that backs out of the panel, on the control it presses.
+        KeyHintPill.Build(done.Node, "BackKey", PadButton.B, "Esc", "{0}", 64f, 44f)
+            .Place(UiAnchor.Right, new Vector2(-14f, 0f), new Vector2(316f, 64f));
         // The keys start on the first slider; Left and Right move it at once.
         _music.FocusFirst = true;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using FareRun.Engine.Storage;
 
 namespace FareRun.Engine.Diagnostics;
 
@@ -31,14 +32,15 @@ public sealed class RunLogFile : ILogSink, IDisposable
     private bool _cut;
     private bool _failed;
 
-    private RunLogFile(FileStream held, FileStream file, Func<DateTime> clock)
+    private RunLogFile(FileStream held, FileStream file, string path, Func<DateTime> clock)
     {
         _lock = held;
         _file = file;
+        FilePath = path;
         _clock = clock;
     }
 
-    public string FilePath => _file.Name;
+    public string FilePath { get; }
 
     /// <summary>
     /// Starts the log in <paramref name="folder"/> (made when missing), moving the last one aside; null when another
@@ -53,8 +55,9 @@ public sealed class RunLogFile : ILogSink, IDisposable
             held = new FileStream(Path.Combine(folder, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             var last = Path.Combine(folder, LastName);
             if (File.Exists(last)) File.Move(last, Path.Combine(folder, PreviousName), overwrite: true);
-            var file = new FileStream(last, FileMode.Create, FileAccess.Write, FileShare.Read | FileShare.Delete);
-            return new RunLogFile(held, file, clock ?? (() => DateTime.UtcNow));
+            // A file of its own renamed into place: a link left at the name is replaced, never written through.
+            var file = AtomicFile.CreateInPlace(last, bufferSize: 4096, FileShare.Read | FileShare.Delete);
+            return new RunLogFile(held, file, last, clock ?? (() => DateTime.UtcNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -19,7 +19,7 @@ public sealed record InputRecordHeader
     /// <summary>The desktop comforts (pause screen, mute, full screen keys) were installed, as the window does.</summary>
     public bool Desktop { get; init; }
 
-    /// <summary>The executable's own options that chose where the run starts (scene, level), as given.</summary>
+    /// <summary>The executable's own options that chose where the run starts (its start scene and the like), as given.</summary>
     public IReadOnlyList<string> Launch { get; init; } = [];
 
     /// <summary>The saved store's file as it was when the run began; null when there was none.</summary>

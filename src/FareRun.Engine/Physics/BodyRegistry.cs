@@ -119,7 +119,7 @@ internal sealed class BodyRegistry
     }
 
     // Its colliders fall back to an enclosing rigid body or become static. The library body and the shapes are
-    // kept aside: traffic switches cars off and on all the time, and rebuilding them allocates.
+    // kept aside: pooled bodies are switched off and on all the time, and rebuilding them allocates.
     private void KeepAside(RigidBody rb, PhysicsBody binding)
     {
         for (int j = binding.Colliders.Count - 1; j >= 0; j--)
@@ -276,7 +276,7 @@ internal sealed class BodyRegistry
         {
             var c = _leaving[i];
             if (c.Registered) continue;
-            // Switched off on a moving body (a hazard's zone once crossed): its shape waits for it to come back.
+            // Switched off on a moving body (a trigger that has done its job): its shape waits for it to come back.
             var shape = c.Binding is { IsStatic: false } ? c.Shape : null;
             Detach(world, c);
             if (shape is not null) c.SpareShape = shape;

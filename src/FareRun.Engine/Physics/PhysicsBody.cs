@@ -148,8 +148,8 @@ internal sealed class PhysicsBody
             Node.GetWorldPose(out var position, out var rotation, out _);
             if (position != _syncedPosition || rotation != _syncedRotation)
             {
-                // Each of the library's setters moves the body in its broad phase again; a car driven along a
-                // straight only changes place.
+                // Each of the library's setters moves the body in its broad phase again; a body moved along a
+                // straight line only changes place.
                 var jPosition = position.ToJitter();
                 var jOrientation = rotation.ToJitter();
                 if (Body.Position != jPosition) Body.Position = jPosition;

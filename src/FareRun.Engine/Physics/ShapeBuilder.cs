@@ -13,7 +13,7 @@ internal static class ShapeBuilder
 
     /// <summary>
     /// The shape of a collider on a body: the collider's shape kept from before when it was built from the same
-    /// values (a traffic car switched off and on again), else a new one.
+    /// values (a pooled body switched off and on again), else a new one.
     /// </summary>
     public static RigidBodyShape Build(Collider collider, SceneNode bodyNode, out Vector3 worldScale)
     {
@@ -26,7 +26,7 @@ internal static class ShapeBuilder
         }
         collider.SpareShape = null;
         collider.SpareKey = key;
-        // A copy placed elsewhere (a recycled hazard car at another junction) differs by rounding: its kept
+        // A copy placed elsewhere (a recycled template copy under another parent) differs by rounding: its kept
         // shape of the same kind takes the new values instead of a new one being made.
         if (spare is not null && Refit(spare, key)) return spare;
         return Create(key);

@@ -25,7 +25,7 @@ public sealed class Camera : Component
     /// <summary>Distance at which geometry has become the sky colour; at or below <see cref="FogStart"/> there is no fog.</summary>
     public float FogEnd { get; set; } = 180f;
 
-    /// <summary>Parallel projection (the 2D road): the view is <see cref="OrthographicSize"/> × 2 units high.</summary>
+    /// <summary>Parallel projection (a flat, top-down view): the view is <see cref="OrthographicSize"/> × 2 units high.</summary>
     public bool Orthographic { get; set; }
 
     /// <summary>Half the height of an orthographic view in world units.</summary>

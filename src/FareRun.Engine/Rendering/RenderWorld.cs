@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace FareRun.Engine.Rendering;
@@ -13,6 +15,7 @@ public sealed class RenderWorld
     private readonly RenderSet<SpriteRenderer> _sprites = new(256);
     private readonly RenderSet<ParticleEmitter> _emitters = new(64);
     private readonly RenderSet<DirectionalLight> _lights = new(4);
+    private readonly ConcurrentQueue<Mesh> _ahead = new();
 
     internal RenderWorld(GameEngine engine)
     {
@@ -28,6 +31,23 @@ public sealed class RenderWorld
     /// <summary>True while a window draws this engine; headless, nothing ever asks a mesh for its geometry.</summary>
     public bool Draws => Backend is not null;
 
+    /// <summary>
+    /// Meshes a scene about to swap in will draw, from any thread: the window gives them their GPU copies a few at a
+    /// time over the next frames, within a small budget of each, so the frame that swaps the scene in finds them
+    /// there. Their geometry should be made already (a mesh without it is made on the window's thread). Headless,
+    /// nothing is kept.
+    /// </summary>
+    public void PrepareAhead(IEnumerable<Mesh> meshes)
+    {
+        if (!Draws) return;
+        foreach (var mesh in meshes) _ahead.Enqueue(mesh);
+    }
+
+    /// <summary>Meshes waiting for their GPU copy ahead of use.</summary>
+    public int WaitingAhead => _ahead.Count;
+
+    internal bool TryTakeAhead([MaybeNullWhen(false)] out Mesh mesh) => _ahead.TryDequeue(out mesh);
+
     /// <summary>The GPU side while a window is open; null headless.</summary>
     internal IGraphicsBackend? Backend { get; set; }
 
@@ -41,7 +61,7 @@ public sealed class RenderWorld
 
     public int ParticleEmitterCount => _emitters.Count;
 
-    // What is switched on gets its GPU copy at once (a level's pieces while it loads), not in the frame it first
+    // What is switched on gets its GPU copy at once (a scene's pieces while it loads), not in the frame it first
     // comes into view, which would then allocate and upload mid-run. A renderer on a static node is left to the
     // batch that will merge it: its own mesh is never drawn.
     internal void Add(MeshRenderer r)

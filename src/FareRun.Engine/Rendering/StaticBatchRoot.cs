@@ -5,7 +5,7 @@ namespace FareRun.Engine.Rendering;
 
 /// <summary>
 /// Merges the renderers on static nodes below it (<see cref="SceneNode.IsStatic"/> on the renderer's own node)
-/// into a few meshes in this node's space, so a whole road block costs one draw call and is culled as one box.
+/// into a few meshes in this node's space, so a whole piece of scenery costs one draw call and is culled as one box.
 /// Merging happens in Start (once the block has been placed) or when <see cref="Merge"/> is called; the geometry
 /// itself is built the first time the batch is drawn, so headless runs never build it.
 /// The batch follows this node when it moves; merged nodes must not move relative to it. Switching a merged

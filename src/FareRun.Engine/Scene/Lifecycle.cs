@@ -261,7 +261,7 @@ internal sealed class Lifecycle
         // Asked while the node still hangs where it was.
         _engine.Ui.NoteChange(node);
         node.DetachFromParentForDestroy();
-        // Copies placed under other nodes (a hazard under its junction, a car under its lane) come back too,
+        // Copies placed under other nodes (a recycled copy parented to a node of the scene) come back too,
         // cut loose from the destroyed parent so that nothing of it rides along into their next use.
         for (int i = firstCopy; i < _destroyedCopies.Count; i++)
         {

@@ -17,7 +17,7 @@ public sealed class Prefab
     public string Name { get; }
 
     /// <summary>
-    /// The tag of every copy's root, readable without building a copy (a road builder picks templates by it).
+    /// The tag of every copy's root, readable without building a copy (a builder that picks templates by their tag).
     /// Null leaves the tag the factory gives.
     /// </summary>
     public string? Tag { get; init; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using FareRun.Engine.Physics;
+using FareRun.Engine.Tweens;
 
 namespace FareRun.Engine.Scene;
 
@@ -75,13 +76,14 @@ internal sealed class RecycledCopy
 
     /// <summary>
     /// Builds what the copy's parts will ask the engine for on their first use (a rigid body's library body and
-    /// its colliders' shapes), so that even a copy's first use in a run creates nothing.
+    /// its colliders' shapes, a path's tween), so that even a copy's first use in a run creates nothing.
     /// </summary>
     public void PrepareParts(GameEngine engine)
     {
         List<Collider>? carried = null;
         for (int i = 0; i < _components.Length; i++)
         {
+            if (_components[i] is PathAnimation path) engine.Tweens.KeepPathReady(path.Waypoints.Length, path.PathType);
             if (_components[i] is not RigidBody { Enabled: true } rb) continue;
             carried ??= [];
             carried.Clear();
@@ -111,6 +113,7 @@ internal sealed class RecycledCopy
             var c = _components[i];
             c.InRecycledCopy = false;
             if (c is RigidBody rb) engine.Physics.Registry.Forget(rb);
+            if (c is PathAnimation) engine.Tweens.LetPathGo();
         }
     }
 

@@ -55,7 +55,7 @@ public sealed class AppFolders
         var data = Xdg(facts, "XDG_DATA_HOME", home, ".local", "share");
         return new AppFolders(
             data,
-            data is null ? MissingHome(facts, "HOME", home, "and XDG_DATA_HOME is not set") : null,
+            data is null ? MissingHome(facts, "HOME", home, "XDG_DATA_HOME") : null,
             Xdg(facts, "XDG_CACHE_HOME", home, ".cache"),
             Xdg(facts, "XDG_STATE_HOME", home, ".local", "state"),
             earlierData: null);
@@ -68,7 +68,7 @@ public sealed class AppFolders
         var local = Known(facts, "LOCALAPPDATA", home, "AppData", "Local");
         return new AppFolders(
             roaming,
-            roaming is null ? MissingHome(facts, "USERPROFILE", home, "and APPDATA is not set") : null,
+            roaming is null ? MissingHome(facts, "USERPROFILE", home, "APPDATA") : null,
             local,
             local,
             EarlierPlace(facts, home));
@@ -81,7 +81,7 @@ public sealed class AppFolders
         var data = Library("Application Support");
         return new AppFolders(
             data,
-            data is null ? MissingHome(facts, "HOME", home, "") : null,
+            data is null ? MissingHome(facts, "HOME", home, null) : null,
             Library("Caches"),
             Library("Logs"),
             EarlierPlace(facts, home));
@@ -119,13 +119,14 @@ public sealed class AppFolders
         return facts.FolderExists(home) ? home : null;
     }
 
-    private static string MissingHome(SystemFacts facts, string variable, string? home, string alsoMissing)
+    /// <param name="dataVariable">The variable that would have named the data folder itself, if the system has one.</param>
+    private static string MissingHome(SystemFacts facts, string variable, string? home, string? dataVariable)
     {
         var named = facts.Environment(variable);
         var why = !string.IsNullOrWhiteSpace(named) && SystemPath.IsFull(facts.System, named) && !SystemPath.IsRoot(facts.System, named)
             ? $"the home folder '{named}' does not exist"
-            : $"{variable} is not set (or not a full path) and the account names no home folder";
-        var also = alsoMissing.Length > 0 ? " " + alsoMissing : "";
+            : $"{variable} is not set (or not a full path){(dataVariable is null ? " and" : ",")} the account names no home folder";
+        var also = dataVariable is null ? "" : $", and {dataVariable} is not set";
         return $"no folder for the saved game: {why}{also}; use --data-dir DIR.";
     }
 }

@@ -54,10 +54,10 @@ internal static class AtomicFile
     /// </summary>
     /// <exception cref="IOException">Any step failed; nothing is left at the temporary name.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
-    public static FileStream CreateInPlace(string path, int bufferSize)
+    public static FileStream CreateInPlace(string path, int bufferSize, FileShare share = FileShare.Read)
     {
         var temp = NewTempPathFor(path);
-        var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize);
+        var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, share, bufferSize);
         try
         {
             File.Move(temp, path, overwrite: true);

@@ -4,10 +4,10 @@ namespace FareRun.Engine.Storage;
 
 /// <summary>
 /// A folder beside the save holding small files the game keeps by name (one per level row, say). They are
-/// read once, when the shelf opens, with the store's rules: only a regular file of at most 1 MB whose name the
-/// shelf would write itself; anything else at such a name is moved aside with one line. A write replaces the
-/// file as the save does (a new file of its own, flushed, renamed over the name, the folder synced) and its
-/// failure is one line in the log, never an exception: nothing on the shelf is worth the save.
+/// read once, when the shelf opens, as <see cref="DataFile"/> reads: only a regular file of at most 1 MB whose
+/// name the shelf would write itself; anything else at such a name is moved aside with one line. A write is a
+/// <see cref="DataFile"/> write, and its failure one line in the log, never an exception: nothing on the shelf is
+/// worth the save.
 /// Main thread only; one process per data folder.
 /// </summary>
 public sealed class FileShelf
@@ -18,23 +18,23 @@ public sealed class FileShelf
     private readonly string? _folder;
     private readonly string _extension;
     private readonly Log _log;
-    private readonly Func<DateTime> _utcNow;
     private readonly SortedDictionary<string, byte[]> _files = new(StringComparer.Ordinal);
 
-    private FileShelf(string? folder, string extension, Log log, Func<DateTime> utcNow, bool keeps = true)
+    private const string NotUsed = "it is not used";
+
+    private FileShelf(string? folder, string extension, Log log, bool keeps = true)
     {
         Keeps = keeps;
         _folder = folder;
         _extension = extension;
         _log = log;
-        _utcNow = utcNow;
     }
 
     /// <summary>A shelf with nothing on it that keeps nothing: what an engine gets when it is given none.</summary>
-    public static FileShelf None { get; } = new(null, string.Empty, Log.Discard(), () => DateTime.UtcNow, keeps: false);
+    public static FileShelf None { get; } = new(null, string.Empty, Log.Discard(), keeps: false);
 
     /// <summary>A shelf that keeps what is written in memory only, never touching the disk.</summary>
-    public static FileShelf InMemory(string extension) => new(null, extension, Log.Discard(), () => DateTime.UtcNow);
+    public static FileShelf InMemory(string extension) => new(null, extension, Log.Discard());
 
     /// <summary>False for <see cref="None"/>: nothing written is kept, so whoever fills the shelf may skip the work.</summary>
     public bool Keeps { get; }
@@ -46,16 +46,13 @@ public sealed class FileShelf
     /// Opens <paramref name="folderName"/> inside <paramref name="dataDirectory"/> and reads every file whose
     /// name ends with <paramref name="extension"/>. A missing folder is an empty shelf; it is made by the first write.
     /// </summary>
-    public static FileShelf Open(string dataDirectory, string folderName, string extension, Log log) =>
-        Open(dataDirectory, folderName, extension, log, () => DateTime.UtcNow);
-
-    internal static FileShelf Open(string dataDirectory, string folderName, string extension, Log log, Func<DateTime> utcNow)
+    public static FileShelf Open(string dataDirectory, string folderName, string extension, Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
         if (!IsPlainName(folderName)) throw new ArgumentException($"'{folderName}' is not a plain folder name.", nameof(folderName));
         if (extension.Length < 2 || extension[0] != '.' || !IsPlainName(extension[1..]))
             throw new ArgumentException($"'{extension}' is not an extension like \".name\".", nameof(extension));
-        var shelf = new FileShelf(Path.Combine(Path.GetFullPath(dataDirectory), folderName), extension, log, utcNow);
+        var shelf = new FileShelf(Path.Combine(Path.GetFullPath(dataDirectory), folderName), extension, log);
         shelf.ReadAll();
         return shelf;
     }
@@ -86,7 +83,7 @@ public sealed class FileShelf
     public void SetAside(string name, string problem)
     {
         if (!_files.Remove(name) || _folder is null) return;
-        MoveAside(Path.Combine(_folder, name), name, problem);
+        DataFile.SetAside(Path.Combine(_folder, name), problem, _log, NotUsed);
     }
 
     /// <summary>
@@ -100,19 +97,7 @@ public sealed class FileShelf
         if (!Holds(name)) throw new ArgumentException($"'{name}' is not a name this shelf holds.", nameof(name));
         if (content.Length > DataFileReader.MaxBytes) throw new ArgumentException($"{name} would be larger than the shelf reads back.", nameof(content));
         _files[name] = content;
-        if (_folder is null) return true;
-        var path = Path.Combine(_folder, name);
-        try
-        {
-            Directory.CreateDirectory(_folder);
-            AtomicFile.Replace(path, content);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"{Path.GetFileName(_folder)}/{name} could not be written ({ErrorText.Of(e)}); the one on disk stays as it was.");
-            return false;
-        }
+        return _folder is null || DataFile.Write(Path.Combine(_folder, name), content, _log);
     }
 
     private void ReadAll()
@@ -126,7 +111,7 @@ public sealed class FileShelf
                 break;
             default:
                 // Something else holds the folder's name: the shelf starts empty and its first write makes the folder.
-                MoveAside(folder, Path.GetFileName(folder), "it is not a folder");
+                DataFile.SetAside(folder, "it is not a folder", _log, "the shelf starts empty");
                 return;
         }
 
@@ -147,31 +132,13 @@ public sealed class FileShelf
             // The enumeration's pattern matches loosely (8.3 names, longer extensions); only exact names count.
             if (!name.EndsWith(_extension, StringComparison.Ordinal)) continue;
             var path = Path.Combine(folder, name);
-            AtomicFile.RemoveStaleTemps(path);
             if (!Holds(name))
             {
-                MoveAside(path, name, "its name is not one the game writes");
+                DataFile.SetAside(path, "its name is not one the game writes", _log, NotUsed);
                 continue;
             }
-            switch (DataFileReader.Read(path, out var bytes, out var problem))
-            {
-                case DataFileRead.Read:
-                    _files[name] = bytes;
-                    break;
-                case DataFileRead.Unusable:
-                    MoveAside(path, name, problem!);
-                    break;
-            }
+            if (DataFile.Read(path, _log, NotUsed) is { } bytes) _files[name] = bytes;
         }
-    }
-
-    private void MoveAside(string path, string name, string problem)
-    {
-        var shown = $"{Path.GetFileName(Path.GetDirectoryName(path))}/{name}";
-        var keptAs = DamagedFile.SetAside(path, _utcNow(), out var failure);
-        _log.Error(keptAs is null
-            ? $"{shown} could not be read ({problem}) nor moved aside ({failure}); it is not used."
-            : $"{shown} could not be read ({problem}); it was kept as {Path.GetFileName(keptAs)} and is not used.");
     }
 
     /// <summary>Letters, digits, '-', '_' and '.', not starting with a dot: a name that is never a path.</summary>

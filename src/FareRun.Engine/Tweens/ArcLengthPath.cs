@@ -15,8 +15,8 @@ internal sealed class ArcLengthPath
     public const int BezierSubdivisions = 5;
 
     // Index 0 is the start; the waypoints follow.
-    private Vector3[] _points = new Vector3[4];
-    private float[] _cumulative = new float[BezierSubdivisions + 1];
+    private Vector3[] _points = new Vector3[InitialRoom.Points];
+    private float[] _cumulative = new float[InitialRoom.Chords + 1];
     private int _pointCount;
     private int _chordCount;
     private int _chordsPerSegment;
@@ -49,6 +49,20 @@ internal sealed class ArcLengthPath
 
     public static int SegmentCount(PathType type, int waypointCount)
         => type == PathType.CubicBezier ? waypointCount / 3 : waypointCount;
+
+    /// <summary>The points (start included) and chords a path of <paramref name="waypointCount"/> waypoints of the type needs.</summary>
+    public static (int Points, int Chords) RoomFor(int waypointCount, PathType type)
+        => (waypointCount + 1, SegmentCount(type, waypointCount) * (type == PathType.CubicBezier ? BezierSubdivisions : 1));
+
+    /// <summary>The room a new path has before any waypoints are set.</summary>
+    public static (int Points, int Chords) InitialRoom => (4, BezierSubdivisions);
+
+    /// <summary>Makes room for that many points and chords, so that setting a path that fits allocates nothing.</summary>
+    public void EnsureRoom((int Points, int Chords) room)
+    {
+        if (_points.Length < room.Points) _points = new Vector3[room.Points];
+        if (_cumulative.Length < room.Chords + 1) _cumulative = new float[room.Chords + 1];
+    }
 
     /// <summary>Keeps the waypoints; <see cref="Build"/> adds the start once it is known.</summary>
     public void SetWaypoints(ReadOnlySpan<Vector3> waypoints, PathType type)

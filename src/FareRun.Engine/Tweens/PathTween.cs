@@ -26,6 +26,8 @@ internal sealed class PathTween : Tween
 
     public void SetWaypoints(ReadOnlySpan<Vector3> waypoints, PathType type) => _path.SetWaypoints(waypoints, type);
 
+    public void EnsureRoom((int Points, int Chords) room) => _path.EnsureRoom(room);
+
     public override void Clear()
     {
         base.Clear();

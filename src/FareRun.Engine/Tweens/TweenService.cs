@@ -18,6 +18,9 @@ public sealed class TweenService
     private readonly Stack<FloatTween> _floatPool = new();
     private readonly Stack<Vector3Tween> _vectorPool = new();
     private readonly Stack<PathTween> _pathPool = new();
+
+    // The points and chords every path tween made or kept waiting has room for: the most any kept-ready path needs.
+    private (int Points, int Chords) _pathRoom = ArcLengthPath.InitialRoom;
     private bool _updating;
 
     /// <summary>Multiplies every tween's time; the frame time handed in already carries the engine's scale.</summary>
@@ -96,13 +99,40 @@ public sealed class TweenService
     {
         ArgumentNullException.ThrowIfNull(node);
         ValidateDuration(duration);
-        var t = _pathPool.Count > 0 ? _pathPool.Pop() : new PathTween(this);
+        var t = _pathPool.Count > 0 ? _pathPool.Pop() : NewPathTween();
         t.SetWaypoints(waypoints, type);
         t.Node = node;
         t.LookAhead = lookAhead;
         Activate(t, duration);
         t.TargetNode = node;
         return new TweenHandle(t);
+    }
+
+    /// <summary>
+    /// Keeps one more path tween waiting, with room for <paramref name="waypointCount"/> waypoints of the type,
+    /// and gives every waiting one that room too: a path that may start mid-run (a recycled copy's
+    /// <see cref="PathAnimation"/>) asks for it when it is built, so that its start allocates nothing, however
+    /// many paths run at once and whichever waiting tween it is handed.
+    /// </summary>
+    public void KeepPathReady(int waypointCount, PathType type)
+    {
+        var (points, chords) = ArcLengthPath.RoomFor(waypointCount, type);
+        if (points > _pathRoom.Points || chords > _pathRoom.Chords)
+        {
+            _pathRoom = (Math.Max(points, _pathRoom.Points), Math.Max(chords, _pathRoom.Chords));
+            foreach (var waiting in _pathPool) waiting.EnsureRoom(_pathRoom);
+        }
+        _pathPool.Push(NewPathTween());
+    }
+
+    /// <summary>A path that asked to be kept ready will not start again: one waiting tween fewer is needed.</summary>
+    public void LetPathGo() => _pathPool.TryPop(out _);
+
+    private PathTween NewPathTween()
+    {
+        var t = new PathTween(this);
+        t.EnsureRoom(_pathRoom);
+        return t;
     }
 
     /// <summary>One cubic Bézier segment from the node's position through two controls to <paramref name="end"/>.</summary>

@@ -35,7 +35,7 @@ public static class UiDump
             collector.CanvasName = canvas.Node.Name;
             UiWalker.Walk(canvas, collector);
         }
-        return collector.Elements;
+        return collector.MarkCovered();
     }
 
     /// <summary>Writes the window size, then one JSON object per visible element, one per line.</summary>
@@ -61,6 +61,7 @@ public static class UiDump
             line.Append(", \"text\": ").Append(e.Text is null ? "null" : Quote(e.Text));
             line.Append(", \"fontPx\": ").Append(e.FontPx is { } px ? px.ToString(CultureInfo.InvariantCulture) : "null");
             line.Append(", \"interactive\": ").Append(e.Interactive ? "true" : "false");
+            if (e.Covered) line.Append(", \"covered\": true");
             line.Append(", \"canvas\": ").Append(Quote(e.Canvas)).Append("}\n");
             writer.Write(line);
         }
@@ -114,7 +115,38 @@ public static class UiDump
         private readonly List<UiRect> _masks = [];
         private readonly List<bool> _pushed = [];
 
+        // Per element, in drawing order: its part on the window, and whether nothing behind it shows through.
+        private readonly List<(UiRect OnWindow, bool Opaque)> _cover = [];
+
         public List<UiElement> Elements { get; } = [];
+
+        /// <summary>
+        /// The elements, each marked covered when an opaque panel drawn after it (on its canvas or one drawn later)
+        /// holds all of its part on the window. A panel's own children are part of it and never cover it.
+        /// </summary>
+        public List<UiElement> MarkCovered()
+        {
+            for (int i = 0; i < Elements.Count; i++)
+            {
+                for (int j = i + 1; j < Elements.Count; j++)
+                {
+                    if (!_cover[j].Opaque || IsWithin(Elements[j].Node, Elements[i].Node) || !Holds(_cover[j].OnWindow, _cover[i].OnWindow)) continue;
+                    Elements[i] = Elements[i] with { Covered = true };
+                    break;
+                }
+            }
+            return Elements;
+        }
+
+        private static bool IsWithin(SceneNode node, SceneNode ancestor)
+        {
+            for (var at = node.Parent; at is not null; at = at.Parent)
+                if (at == ancestor) return true;
+            return false;
+        }
+
+        private static bool Holds(UiRect outer, UiRect inner) =>
+            inner.X >= outer.X && inner.Y >= outer.Y && inner.X + inner.Width <= outer.X + outer.Width && inner.Y + inner.Height <= outer.Y + outer.Height;
 
         public string CanvasName { get; set; } = "";
 
@@ -133,6 +165,9 @@ public static class UiDump
             var onWindow = visible.Intersect(new UiRect(0f, 0f, ui.Engine.Screen.Width, ui.Engine.Screen.Height));
             if (!(onWindow.Width > 0f && onWindow.Height > 0f)) return true;
             Elements.Add(new UiElement(node.Name, kind, visible, TextOf(node, kind), Interactive(frame, kind, onWindow), CanvasName, node, frame.PixelScale, FontPx(node, kind, frame, ui.TextScale)));
+            // A plain panel at full strength hides what is behind it; a picture may have see-through parts.
+            bool opaque = kind == Panel && frame.Alpha >= 1f && node.GetComponent<Image>()!.Color.A >= 1f;
+            _cover.Add((onWindow, opaque));
             return true;
         }
 

@@ -24,8 +24,8 @@ public sealed class TargetFollower : Component
     public bool smoothR;
     public float smoothTime = 0.1f;
     public float smoothTimeR = 0f;
-    public SceneNode target = null!;
-    public SceneNode targetR = null!;
+    public required SceneNode target;
+    public required SceneNode targetR;
     private Vector3 targetTransform;
 
     protected override void LateUpdate()

@@ -4,19 +4,31 @@ using FareRun.Engine.Scene;
 using FareRun.Engine.UI;
 using FareRun.Game.Events;
 using FareRun.Game.Flow;
+using FareRun.Game.Garage;
+using FareRun.Game.PlayerCar;
 
 namespace FareRun.Game.Feedback;
 
 /// <summary>
-/// Says how the run ended while the closing wait runs: the crash card after a crash, the level card (which
-/// level, what this run earned) after a finish. Only the first ending of a run shows, as only it closes the run.
+/// Says how the run ended while the closing wait runs: the crash card after a crash (which way the car came
+/// from, with a hint that fits it), the level card (which level, what this run earned) after a finish. Only the first ending of a run shows, as only it closes the run.
 /// </summary>
 public sealed class ClosingCards : Component
 {
-    public CanvasGroup crashCard = null!;
-    public CanvasGroup finishCard = null!;
-    public Label finishLevel = null!;
-    public Label finishFares = null!;
+    public required CanvasGroup crashCard;
+    public required CanvasGroup finishCard;
+    public required Label finishLevel;
+    public required Label finishFares;
+
+    /// <summary>The finish card's progress lines, if it has them: the cash in all, and how far the next car is.</summary>
+    public Label? finishCash;
+    public Label? finishNextCar;
+    public string[] carNames = [];
+    public int[] carPrices = [];
+
+    /// <summary>The crash card's lines, if it has them: what happened, and what to do about it.</summary>
+    public Label? crashWhat;
+    public Label? crashHint;
     public CardReveal reveal = new(0.35f, 0.35f, 80f);
 
     private readonly Action<RunStarted> onStarted;
@@ -36,7 +48,7 @@ public sealed class ClosingCards : Component
     {
         onStarted = _ => RememberLevel();
         onPaid = e => fares += e.Amount;
-        onCrashed = _ => Show(crashCard);
+        onCrashed = ShowCrash;
         onFinished = _ => ShowFinish();
     }
 
@@ -67,6 +79,9 @@ public sealed class ClosingCards : Component
     public static string LevelLine(int row, string name) =>
         "Level " + (row + 1).ToString(CultureInfo.InvariantCulture) + " - " + name;
 
+    /// <summary>The finish card's line of the cash in all.</summary>
+    public static string CashLine(int cash) => "Cash: " + AmountText.Sum(cash);
+
     /// <summary>The finish card's earnings line.</summary>
     public static string FaresLine(int fares) => "Fares this run: " + AmountText.Sum(fares);
 
@@ -85,7 +100,22 @@ public sealed class ClosingCards : Component
         if (playedRow < 0) RememberLevel();
         finishLevel.Text = LevelLine(playedRow, playedName);
         finishFares.Text = FaresLine(fares);
+        int cash = Engine.Store.GetInt(SaveKeys.PlayerCash);
+        if (finishCash is not null) finishCash.Text = CashLine(cash);
+        if (finishNextCar is not null) finishNextCar.Text = NextCar.Line(cash, carNames, carPrices);
         Show(finishCard);
+    }
+
+    // Read at the impact, before the crash spins the taxi round.
+    private void ShowCrash(Crashed crash)
+    {
+        if (shown is not null) return;
+        var kind = CrashKind.Unknown;
+        if (crash.Hit is { Tag: Tags.Enemy } car && PlayerManager.player is { } taxi)
+            kind = CrashReport.Of(taxi.Node.Forward, car.Forward);
+        if (crashWhat is not null) crashWhat.Text = CrashReport.What(kind);
+        if (crashHint is not null) crashHint.Text = CrashReport.Hint(kind);
+        Show(crashCard);
     }
 
     private void Show(CanvasGroup card)

@@ -10,8 +10,8 @@ namespace FareRun.Game.Feedback;
 /// </summary>
 public sealed class FareCounter : Component
 {
-    public SceneNode counter = null!;
-    public Label amount = null!;
+    public required SceneNode counter;
+    public required Label amount;
     /// <summary>Seconds a roll up to a new total takes, whatever the amount.</summary>
     public float rollTime = 0.6f;
     public float swell = 1.3f;
@@ -27,9 +27,11 @@ public sealed class FareCounter : Component
 
     public FareCounter()
     {
-        onStarted = _ => counter.SetActive(true);
+        onStarted = ShowCounter;
         onPaid = e => Add(e.Amount);
     }
+
+    private void ShowCounter(RunStarted _) => counter.SetActive(true);
 
     public int Total => total;
 

@@ -6,11 +6,11 @@ namespace FareRun.Game.Feedback;
 /// <summary>Shows a mark (the tick on the next level's badge) once the level is finished, and not before.</summary>
 public sealed class FinishMark : Component
 {
-    public SceneNode mark = null!;
+    public required SceneNode mark;
 
     private readonly Action<LevelFinished> onFinished;
 
-    public FinishMark() => onFinished = _ => mark.SetActive(true);
+    public FinishMark() => onFinished = ShowMark;
 
     protected override void Awake()
     {
@@ -19,4 +19,6 @@ public sealed class FinishMark : Component
     }
 
     protected override void OnDestroy() => Engine.Events.Unsubscribe(onFinished);
+
+    private void ShowMark(LevelFinished _) => mark.SetActive(true);
 }

@@ -12,7 +12,7 @@ namespace FareRun.Game.Feedback;
 /// </summary>
 public sealed class FloatingFares : Component
 {
-    public Canvas canvas = null!;
+    public required Canvas canvas;
     /// <summary>Laid out bottom-left anchored, so their anchored position is a canvas point.</summary>
     public Label[] labels = [];
     /// <summary>Height over the car a drop-off fare starts from: where the coin appears.</summary>

@@ -9,7 +9,7 @@ namespace FareRun.Game.Feedback;
 /// <summary>A full-screen flash at the moment of a crash, fading out fast, so the hit is felt without sound.</summary>
 public sealed class ImpactFlash : Component
 {
-    public Image flash = null!;
+    public required Image flash;
     public Color color = new(1f, 0.9f, 0.82f);
     public float strength = 0.8f;
     public float duration = 0.45f;

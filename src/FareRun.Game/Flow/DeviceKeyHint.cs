@@ -6,31 +6,41 @@ using FareRun.Game.Services;
 namespace FareRun.Game.Flow;
 
 /// <summary>
-/// A small line under the title's how-to that names the throttle's key on the device the player used last:
-/// hidden for the mouse (the how-to line speaks of it), "Hold Space" on the keyboard, and on a pad its bottom
-/// face button as that pad's maker names it ("Hold A", "Hold Cross", "Hold B" on a Nintendo pad), with the
-/// button drawn beside the words.
+/// A small hint that names a key on the device the player used last: hidden for the mouse (the screens speak of
+/// it), the key's name on the keyboard, and on a pad the button as that pad's maker names it, drawn beside the
+/// words. The title's says "Hold Space", or "Hold A", "Hold Cross", "Hold B" (a Nintendo pad's bottom button);
+/// the panels' name the key that backs out of them.
 /// </summary>
 public sealed class DeviceKeyHint : Component
 {
     public const string KeyboardText = "Hold Space";
 
-    // One text per family, made once: the hint changes without making a string.
-    private static readonly string[] PadTexts = Enum.GetValues<PadFamily>().Select(f => "Hold " + PadFamilies.NameOf(f, PadButton.A)).ToArray();
+    public required SceneNode hint;
+    public required Label text;
 
-    public SceneNode hint = null!;
-    public Label text = null!;
+    /// <summary>The pad button the hint names, and the words around its name ({0}).</summary>
+    public PadButton button = PadButton.A;
+    public string padFormat = "Hold {0}";
+    public string keyName = KeyboardText;
 
     /// <summary>The drawn button, shown with a pad; the words move over by <see cref="glyphRoom"/> to leave it room.</summary>
     public SceneNode? glyph;
 
     public float glyphRoom;
 
+    // One text per family, made once: the hint changes without making a string.
+    private string[] _padTexts = [];
     private InputDevice? _shown;
     private PadFamily _family;
 
     /// <summary>What the hint says for a pad of <paramref name="family"/>.</summary>
-    public static string PadText(PadFamily family) => PadTexts[(int)family];
+    public string PadText(PadFamily family)
+    {
+        if (_padTexts.Length == 0) _padTexts = Enum.GetValues<PadFamily>().Select(f => string.Format(System.Globalization.CultureInfo.InvariantCulture, padFormat, PadFamilies.NameOf(f, button))).ToArray();
+        return _padTexts[(int)family];
+    }
+
+    protected override void Awake() => PadText(PadFamily.Generic);
 
     protected override void Update()
     {
@@ -42,7 +52,7 @@ public sealed class DeviceKeyHint : Component
         _family = family;
         bool pad = device == InputDevice.Gamepad;
         hint.SetActive(device != InputDevice.Mouse);
-        text.Text = pad ? PadText(family) : KeyboardText;
+        text.Text = pad ? PadText(family) : keyName;
         glyph?.SetActive(pad);
         if (glyph is not null) text.GetComponent<RectTransform>()!.Stretch(pad ? new UiInsets(glyphRoom, 0f, 0f, 0f) : default);
     }

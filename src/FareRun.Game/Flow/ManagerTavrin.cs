@@ -27,6 +27,7 @@ public sealed class ManagerTavrin : Component
 
     public int playerCash;
     public int testLevel = -1;
+    // Found by its tag when the run starts; no scene sets it.
     public SceneNode player = null!;
     public SceneNode? customer;
     public bool isPickingUp = false;
@@ -35,10 +36,10 @@ public sealed class ManagerTavrin : Component
     public int level = 1;
     public int curCus = -1;
     public float tweenTimeScale = 2.0f;
-    public Label curLvlTxt = null!;
-    public Label nextLvlTxt = null!;
+    public required Label curLvlTxt;
+    public required Label nextLvlTxt;
     public Image[] progress = [];
-    public Image nextLevelImg = null!;
+    public required Image nextLevelImg;
     public Texture[] sprites = [];
     public Level[] levels = [];
 

@@ -11,12 +11,12 @@ namespace FareRun.Game.Flow;
 /// </summary>
 public sealed class PadGlyph : Component
 {
-    public Image image = null!;
-    public Label letter = null!;
+    public required Image image;
+    public required Label letter;
     public PadButton button;
 
     /// <summary>The picture of a button of a family (content draws them).</summary>
-    public Func<PadFamily, PadButton, Texture> pictures = null!;
+    public required Func<PadFamily, PadButton, Texture> pictures;
 
     private PadFamily? _shown;
 

@@ -25,15 +25,15 @@ public sealed class UIManager : Component
         get => uISlot.Value!;
         set => uISlot.Value = value;
     }
-    public RectTransform panelApp = null!;
-    public RectTransform panelBottom = null!;
-    public RectTransform panelHUD = null!;
-    public CanvasGroup panelLoad = null!;
-    public RectTransform panelGarage = null!;
-    public RectTransform panelTitle = null!;
-    public Label levelTxt = null!;
-    public Label custTxt = null!;
-    public Label playerCash = null!;
+    public required RectTransform panelApp;
+    public required RectTransform panelBottom;
+    public required RectTransform panelHUD;
+    public required CanvasGroup panelLoad;
+    public required RectTransform panelGarage;
+    public required RectTransform panelTitle;
+    public required Label levelTxt;
+    public required Label custTxt;
+    public required Label playerCash;
 
     /// <summary>Shown on the title card when the level opens a new district; optional.</summary>
     public RectTransform? districtBadge;

@@ -8,8 +8,8 @@ namespace FareRun.Game.Garage;
 // cash has not reached, so the line names that price. Unlocking spends nothing, so it says "reach", not "pay".
 public sealed class BuyHint : Component
 {
-    public ShopManager shop = null!;
-    public Label hint = null!;
+    public required ShopManager shop;
+    public required Label hint;
 
     private int _shownFor = -1;
 

@@ -8,9 +8,9 @@ namespace FareRun.Game.Garage;
 // round the selected one. It only reads the shop; the grid, the selection and the unlocks stay the shop's.
 public sealed class CarTile : Component
 {
-    public SceneNode lockBadge = null!;
-    public Label priceText = null!;
-    public SceneNode selectedFrame = null!;
+    public required SceneNode lockBadge;
+    public required Label priceText;
+    public required SceneNode selectedFrame;
 
     private CarButton? _button;
     private Image? _background;

@@ -17,15 +17,15 @@ public sealed class ShopManager : Component
     /// <summary>The buy button's text while the selected car is unlocked: pressing it drives that car.</summary>
     public const string DriveLabel = "GO!";
 
-    public SceneNode panelCars = null!;
-    public Prefab carItem = null!;
+    public required SceneNode panelCars;
+    public required Prefab carItem;
     public Texture[] sprites = [];
     public Texture[] spType = [];
     public Color[] colors = [];
     public SceneNode[] carButtons = [];
     public int[] prices = [];
-    public Label txtPrices = null!;
-    public Button btUnlock = null!;
+    public required Label txtPrices;
+    public required Button btUnlock;
     public int chosenCar;
     public int playerCash;
 
@@ -39,6 +39,7 @@ public sealed class ShopManager : Component
         InitGambarCars();
     }
 
+    /// <summary>"Set up the car pictures": lays one card per car in the garage grid, locked ones dimmed.</summary>
     public void InitGambarCars()
     {
         int n = sprites.Length;

@@ -26,18 +26,26 @@ public sealed class LevelGenerator : Component
     public Prefab[] firstBlocks = [];
     public Prefab[] endBlocks = [];
     public Prefab[] custBlocks = [];
+    /// <summary>"From bottom to top": hazard events of a tile the road enters at its bottom edge and leaves at its top.</summary>
     public Prefab[] dariBawahAtas = [];
+    /// <summary>"From bottom to right": hazard events of a tile the road enters at its bottom edge and leaves at its right.</summary>
     public Prefab[] dariBawahKanan = [];
+    /// <summary>"From bottom to left": hazard events of a tile the road enters at its bottom edge and leaves at its left.</summary>
     public Prefab[] dariBawahKiri = [];
+    /// <summary>"From left to top": hazard events of a tile the road enters at its left edge and leaves at its top.</summary>
     public Prefab[] dariKiriAtas = [];
+    /// <summary>"From left to right": hazard events of a tile the road enters at its left edge and leaves at its right.</summary>
     public Prefab[] dariKiriKanan = [];
+    /// <summary>"From right to top": hazard events of a tile the road enters at its right edge and leaves at its top.</summary>
     public Prefab[] dariKananAtas = [];
+    /// <summary>"From right to left": hazard events of a tile the road enters at its right edge and leaves at its left.</summary>
     public Prefab[] dariKananKiri = [];
     public Prefab[] specialUp = [];
     public Prefab[] specialLeft = [];
     public Prefab[] specialRight = [];
     public string last_code_block = "";
     public int levelLength = 2;
+    // The last tile laid, while the road is laid.
     public SceneNode temp = null!;
     public SceneNode? tempEvt;
     public int i;

@@ -17,6 +17,7 @@ public sealed class NewGenerator : Component
     // before the block's entry.
     private static readonly Vector3 StandOffset = new(2.7f, 0f, -40f);
 
+    // Taken from the game manager when the road is laid; no scene sets it.
     public Level currentLevel = null!;
     public Prefab[] firstBlocks = [];
     public Prefab[] regularBlocks = [];
@@ -25,6 +26,7 @@ public sealed class NewGenerator : Component
     public Prefab[] dropBlocks = [];
     public Prefab[] endBlocks = [];
     public int p;
+    // The last block laid and the stand on it, while the road is laid.
     public SceneNode tempCust = null!;
     public SceneNode temp = null!;
     public Vector3 lastPos;

@@ -38,6 +38,7 @@ public sealed class Customer : Component
         anim = orang.GetChild(0).GetComponent<Animator>()!;
     }
 
+    /// <summary>"Approach the car": the customer walks to the stopped car and gets in two seconds later.</summary>
     public void MendekatiMobil()
     {
         AudioManager.audioManager.PlayAudio(SoundId.CustomerWalksUp);
@@ -45,6 +46,7 @@ public sealed class Customer : Component
         StartRoutine(MasukMobil(2f));
     }
 
+    /// <summary>"Get in the car" after <paramref name="detik"/> seconds: the customer boards and the ride begins.</summary>
     public IEnumerator MasukMobil(float detik)
     {
         yield return WaitFor(detik);
@@ -58,12 +60,14 @@ public sealed class Customer : Component
         ManagerTavrin._instance.CustomerIn(Node);
     }
 
+    /// <summary>"Get out of the car" at the drop-off marker <paramref name="ob"/>, beside the car at <paramref name="pos"/>.</summary>
     public void KeluarMobil(SceneNode ob, Vector3 pos)
     {
         Node.EulerAngles = new Vector3(0f, 180f, 0f);
         StartRoutine(Berhenti(2f, ob, pos));
     }
 
+    /// <summary>"Stop": the customer pays, steps out and walks off for <paramref name="detik"/> seconds, and the leg ends.</summary>
     public IEnumerator Berhenti(float detik, SceneNode ob, Vector3 pos)
     {
         AudioManager.audioManager.PlayAudio(SoundId.CustomerGetsOut);

@@ -49,14 +49,14 @@ public sealed class PlayerManager : Component
     private AudioSource audioSource = null!;
     public float modifier = 0f;
     public float multi = 0.5f;
-    public ParticleEmitter leftSmoke = null!;
-    public ParticleEmitter rightSmoke = null!;
-    public ParticleEmitter frontSmoke = null!;
+    public required ParticleEmitter leftSmoke;
+    public required ParticleEmitter rightSmoke;
+    public required ParticleEmitter frontSmoke;
     private ParticleEmitter leftEm = null!;
     private ParticleEmitter rightEm = null!;
-    public PlayerWrapper playerWrapper = null!;
-    public Prefab plusDollar = null!;
-    public Prefab crashFX = null!;
+    public required PlayerWrapper playerWrapper;
+    public required Prefab plusDollar;
+    public required Prefab crashFX;
 
     // Built once so starting a manoeuvre allocates no delegates of its own.
     private readonly Func<float> getSpeed;
@@ -164,6 +164,7 @@ public sealed class PlayerManager : Component
 
     public void GameOver() => ManagerTavrin._instance.GameOver();
 
+    /// <summary>"Change car": shows garage car <paramref name="c"/>'s body on the taxi.</summary>
     public void GantiMobil(int c) => playerWrapper.ChangeCar(c);
 
     protected override void OnCollisionEnter(Collision collision)
@@ -216,6 +217,7 @@ public sealed class PlayerManager : Component
 
     // ---- turns and the final arrival --------------------------------------------------------------------
 
+    /// <summary>"Turn left": a curve through the sensor's <paramref name="red"/> corner to its <paramref name="green"/> exit.</summary>
     public void BelokKiri(Vector3 green, Vector3 red)
     {
         isTurning = true;
@@ -223,6 +225,7 @@ public sealed class PlayerManager : Component
         turningTween = Curve(Flat(red), Flat(red), Flat(green), 6f, Ease.Linear).OnComplete(endTurn);
     }
 
+    /// <summary>"Turn right": a tighter curve through <paramref name="red"/> to <paramref name="green"/>.</summary>
     public void BelokKanan(Vector3 green, Vector3 red)
     {
         isTurning = true;
@@ -237,6 +240,7 @@ public sealed class PlayerManager : Component
         turningTween = Curve(Flat(red), Flat(red), Flat(green), 10f, Ease.OutSine).OnComplete(finalArrival);
     }
 
+    /// <summary>"Park": a curve from the car's own line through <paramref name="red"/> into the bay at <paramref name="green"/>.</summary>
     public void Parkir(Vector3 green, Vector3 red)
     {
         isTurning = true;
@@ -298,6 +302,7 @@ public sealed class PlayerManager : Component
         RampToStop(ts);
     }
 
+    /// <summary>"Get money": a drop-off's fare is paid and saved, with the floating dollar and a puff of smoke.</summary>
     public void DapatUang()
     {
         frontSmoke.Play();

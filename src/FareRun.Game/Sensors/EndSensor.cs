@@ -1,5 +1,4 @@
-using FareRun.Engine.Physics;
-using FareRun.Engine.Scene;
+using System.Numerics;
 using FareRun.Game.PlayerCar;
 
 namespace FareRun.Game.Sensors;
@@ -8,21 +7,7 @@ namespace FareRun.Game.Sensors;
 /// The trigger in the end block: when the player car enters, places the arrival markers on the side the
 /// green marker (child 0) lies and starts the final arrival.
 /// </summary>
-public sealed class EndSensor : Component
+public sealed class EndSensor : MarkerSensor
 {
-    private SceneNode green = null!;
-    private SceneNode red = null!;
-
-    protected override void Awake()
-    {
-        green = Node.GetChild(0);
-        red = Node.GetChild(1);
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.Node.Tag != Tags.Player) return;
-        float side = SensorMarkers.Decide(green, red, out var g, out var r);
-        if (side != 0f) PlayerManager.player.Complete(g, r);
-    }
+    protected override void Reached(float side, Vector3 green, Vector3 red) => PlayerManager.player.Complete(green, red);
 }

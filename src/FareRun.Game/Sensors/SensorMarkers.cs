@@ -5,8 +5,8 @@ using FareRun.Game.PlayerCar;
 namespace FareRun.Game.Sensors;
 
 /// <summary>
-/// The decision both road sensors share: on which side of the player car the green marker lies, and where
-/// the two markers go for that side before their positions are handed to the car.
+/// The decision every <see cref="MarkerSensor"/> makes: on which side of the player car the green marker lies,
+/// and where the two markers go for that side before their positions are handed to the car.
 /// </summary>
 internal static class SensorMarkers
 {

@@ -17,7 +17,7 @@ public sealed class Ads : Component
 
     /// <summary>
     /// Game seconds the start-up load takes at least, so the loading bar is seen growing rather than flashed
-    /// (the bar itself fills in four).
+    /// (the start-up scene has its bar fill in 1.75, so it is seen full before the swap).
     /// </summary>
     public const float LoadMinimumSeconds = 2f;
 

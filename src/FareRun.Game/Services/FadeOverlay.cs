@@ -10,7 +10,7 @@ namespace FareRun.Game.Services;
 /// </summary>
 public abstract class FadeOverlay : Component
 {
-    public Texture fadeOutTexture = null!;
+    public required Texture fadeOutTexture;
     public float fadeSpeed = 0.8f;
     public int drawDepth = -1000;
     public float alpha = 1f;

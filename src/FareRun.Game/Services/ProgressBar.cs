@@ -9,6 +9,7 @@ public sealed class ProgressBar : Component
 {
     private const float FullWidth = 425f;
 
+    // The bar's own image, found when it starts.
     public Image pb = null!;
     public float currentLerpTime = 0f;
     public float lerpTime = 4f;

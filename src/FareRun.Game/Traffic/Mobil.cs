@@ -4,11 +4,13 @@ using FareRun.Game.Events;
 
 namespace FareRun.Game.Traffic;
 
-// One traffic car: drives straight on at speed until it is jarak along its
-// lane, then goes back to the pool. The first collision of any kind stops it driving for good.
+/// <summary>"Car": one traffic car, driving straight on until it is <see cref="jarak"/> along its lane.</summary>
+// Then it goes back to the pool. The first collision of any kind stops it driving for good.
 public sealed class Mobil : Component, IRecyclable
 {
     public float speed = 0f;
+
+    /// <summary>"Distance": how far along its lane the car drives before it goes back to the pool.</summary>
     public float jarak = 999f;
     public RigidBody? r;
     public bool crashed = false;

@@ -4,15 +4,17 @@ using FareRun.Game.Events;
 
 namespace FareRun.Game.Traffic;
 
-// A straight lane: while it runs it sends a pooled car off along its own forward axis every
-// mPerSec seconds. Its trigger volume lies along the player's road, so without
-// autoStart the lane only carries traffic while the player car is inside it.
+/// <summary>"Straight car generator": a lane that sends a pooled car along its forward axis every few seconds.</summary>
+// The period is mPerSec seconds. Its trigger volume lies along the player's road, so without autoStart the lane
+// only carries traffic while the player car is inside it.
 public sealed class MobilLurusGenerator : Component
 {
     private const string SpawnCarName = "SpawnCar";
 
     public float speed;
     public float mPerSec;
+
+    /// <summary>"Distance": how far each car this lane sends drives before it goes back to the pool.</summary>
     public float jarak;
     public bool autoStart;
 

@@ -3,8 +3,8 @@ using FareRun.Engine.Scene;
 
 namespace FareRun.Game.Traffic;
 
-// The one pool of traffic cars. Every car is made when the scene is created and only switched on and off
-// afterwards, so spawning during a run creates nothing.
+/// <summary>"Car pools": the one pool of traffic cars, all made with the scene and only switched on and off.</summary>
+// So spawning during a run creates nothing.
 public sealed class MobilPools : Component
 {
     private static readonly EngineLocal<MobilPools?> mobilPoolsSlot = new();
@@ -16,7 +16,10 @@ public sealed class MobilPools : Component
         set => mobilPoolsSlot.Value = value;
     }
 
-    public Prefab mobilWrapper = null!;
+    /// <summary>"Car wrapper": the traffic car the pool is filled with.</summary>
+    public required Prefab mobilWrapper;
+
+    /// <summary>"Number of cars": how many copies the pool holds.</summary>
     public int jumlahMobil;
     public List<SceneNode> pool = [];
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using FareRun.Engine.Scene;
 using FareRun.Game.Flow;
 
 namespace FareRun.Prototypes.Components;
@@ -10,11 +9,11 @@ namespace FareRun.Prototypes.Components;
 public sealed class ArrowForParking : Component
 {
     public bool isOnSpot = false;
-    public ParkingTrigger center = null!;
-    public ParkingTrigger front = null!;
-    public ParkingTrigger back = null!;
-    public ParkingTrigger left = null!;
-    public ParkingTrigger right = null!;
+    public required ParkingTrigger center;
+    public required ParkingTrigger front;
+    public required ParkingTrigger back;
+    public required ParkingTrigger left;
+    public required ParkingTrigger right;
     public bool doOnce = false;
 
     protected override void Update()

@@ -1,11 +1,9 @@
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A background tile of the 2D road; two stacked tiles leapfrog each other as the camera climbs.</summary>
 public sealed class BgRepeater : Component
 {
+    // The main camera's node, found when the verge starts.
     public SceneNode cameraTransform = null!;
     public float spriteHeight;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
 using FareRun.Game;
 
 namespace FareRun.Prototypes.Components;
@@ -7,6 +5,7 @@ namespace FareRun.Prototypes.Components;
 /// <summary>Trails the car of the 3D road at a fixed z gap, at the camera's own height.</summary>
 public sealed class CameraFollowCar : Component
 {
+    // Found by its tag when the camera starts.
     public SceneNode player = null!;
     public float gap;
     public float m_MoveSpeed;

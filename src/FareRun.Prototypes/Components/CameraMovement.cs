@@ -1,12 +1,9 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A camera that keeps its x and z and stays 3 units above its target's height.</summary>
 public sealed class CameraMovement : Component
 {
-    public SceneNode target = null!;
+    public required SceneNode target;
     public Vector3 newPosition;
 
     protected override void Start()

@@ -1,17 +1,12 @@
-using FareRun.Engine;
 using System.Globalization;
-using System.Numerics;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A test object: a tap spawns a ring of falling cubes of random colours; a slider sets how many.</summary>
 public sealed class DemoCube : Component
 {
-    public Label m_quantityLabel = null!;
+    // May be missing: the cube then says so and switches itself off.
+    public Label? m_quantityLabel;
 
     /// <summary>How many cubes a tap makes before any slider has moved.</summary>
     public const int InitialQuantity = 20;
@@ -39,7 +34,7 @@ public sealed class DemoCube : Component
     public void SetQuantity(Slider sq_quantity)
     {
         m_quantity = (int)sq_quantity.Value;
-        m_quantityLabel.Text = m_quantity.ToString(CultureInfo.InvariantCulture);
+        m_quantityLabel!.Text = m_quantity.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnTapped()

@@ -1,7 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A traffic car picture of the 2D road: once far behind the camera it reappears ahead as another car.</summary>
@@ -11,6 +7,7 @@ public sealed class FigureRepeater : Component
 
     public float spawn;
     public Vector3 newPosition;
+    // The main camera's node and the figure's own sprite, found when it starts.
     public SceneNode cameraTransform = null!;
     public float spriteHeight;
     public int randomCar;

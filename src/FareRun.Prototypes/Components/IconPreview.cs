@@ -1,7 +1,4 @@
 using System.Globalization;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 
 namespace FareRun.Prototypes.Components;
 
@@ -9,6 +6,7 @@ namespace FareRun.Prototypes.Components;
 public sealed class IconPreview : Component
 {
     public Texture[] icons = [];
+    // The last icon made, while the grid is filled.
     public SceneNode icon = null!;
 
     protected override void Awake()

@@ -1,5 +1,3 @@
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>Counts the taken parking spots (the children of child 0) and raises the finished flag once all are.</summary>

@@ -1,5 +1,3 @@
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A level manager that was never filled in; kept so the scenes that carry it still load.</summary>

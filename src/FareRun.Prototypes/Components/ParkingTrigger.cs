@@ -1,6 +1,3 @@
-using FareRun.Engine.Physics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>One of a parking spot's five volumes: on while something touches it.</summary>

@@ -1,6 +1,4 @@
 using System.Runtime.CompilerServices;
-using FareRun.Engine;
-using FareRun.Engine.Rendering;
 
 namespace FareRun.Prototypes.Components;
 

@@ -1,7 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>The driving body of the 3D road: a constant forward velocity, set again every frame.</summary>

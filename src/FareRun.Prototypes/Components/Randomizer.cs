@@ -1,5 +1,3 @@
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>Shows one child of its node, picked at random once, and hides the rest.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>Scales the rendering resolution by a factor of the screen size found when first enabled.</summary>

@@ -1,12 +1,9 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>A tile of the 2D road that jumps ahead once the car has left it behind.</summary>
 public sealed class RoadController : Component
 {
-    public SceneNode player = null!;
+    public required SceneNode player;
 
     protected override void Update()
     {

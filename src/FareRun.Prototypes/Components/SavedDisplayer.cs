@@ -1,6 +1,4 @@
 using System.Globalization;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 using FareRun.Game.Flow;
 
 namespace FareRun.Prototypes.Components;
@@ -8,7 +6,8 @@ namespace FareRun.Prototypes.Components;
 /// <summary>Resets the saved "playerUang" to 0 and shows what the store then holds.</summary>
 public sealed class SavedDisplayer : Component
 {
-    public Label uang = null!;
+    /// <summary>"Money": the label that shows the saved prototype cash.</summary>
+    public required Label uang;
 
     protected override void Start()
     {

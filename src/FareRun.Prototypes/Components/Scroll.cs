@@ -1,7 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>
@@ -17,8 +13,8 @@ public sealed class Scroll : Component
     public int distance;
     public string[] names = [];
     public Prefab[] obj = [];
-    public SceneNode parentScroll = null!;
-    public Label characterName = null!;
+    public required SceneNode parentScroll;
+    public required Label characterName;
     public SceneNode[] instatiatedObj = [];
     public Vector2[] points = [];
     public Vector3[] defaultScale = [];

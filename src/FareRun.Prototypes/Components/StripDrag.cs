@@ -1,6 +1,3 @@
-using System.Numerics;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>
@@ -9,7 +6,7 @@ namespace FareRun.Prototypes.Components;
 /// </summary>
 public sealed class StripDrag : Component
 {
-    public SceneNode strip = null!;
+    public required SceneNode strip;
     public float unitsPerScreen = 20f;
 
     private bool _dragging;

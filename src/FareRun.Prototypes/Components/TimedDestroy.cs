@@ -1,5 +1,3 @@
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Components;
 
 /// <summary>Destroys its node once <see cref="seconds"/> of game time have passed since it was added.</summary>

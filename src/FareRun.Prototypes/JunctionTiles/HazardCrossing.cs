@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FareRun.Prototypes.JunctionTiles;
 
 /// <summary>

@@ -1,8 +1,4 @@
-using FareRun.Content.Kit;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Scene;
 using FareRun.Game;
-using FareRun.Prototypes.Scenes.Art;
 
 namespace FareRun.Prototypes.JunctionTiles;
 

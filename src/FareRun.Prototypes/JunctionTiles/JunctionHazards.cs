@@ -1,7 +1,4 @@
-using System.Numerics;
 using FareRun.Engine.Mathematics;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Scene;
 using FareRun.Engine.Tweens;
 
 namespace FareRun.Prototypes.JunctionTiles;
@@ -43,18 +40,25 @@ public sealed class JunctionHazards(JunctionHazardParts parts)
 
     public static readonly HazardCrossing[] FromRightUp = [new("dariKananAtas", TileEdge.Right, new Vector3(-48f, 0f, 40f), Vector3.UnitX)];
 
+    /// <summary>The events for the generator's <c>dariBawahAtas</c>: a tile the road enters at its bottom edge and leaves at its top.</summary>
     public Prefab[] DariBawahAtas() => Templates(FromBottomUp);
 
+    /// <summary>The events for the generator's <c>dariBawahKiri</c>: a tile the road enters at its bottom edge and leaves at its left.</summary>
     public Prefab[] DariBawahKiri() => Templates(FromBottomLeft);
 
+    /// <summary>The events for the generator's <c>dariBawahKanan</c>: a tile the road enters at its bottom edge and leaves at its right.</summary>
     public Prefab[] DariBawahKanan() => Templates(FromBottomRight);
 
+    /// <summary>The events for the generator's <c>dariKiriKanan</c>: a tile the road enters at its left edge and leaves at its right.</summary>
     public Prefab[] DariKiriKanan() => Templates(FromLeftRight);
 
+    /// <summary>The events for the generator's <c>dariKananKiri</c>: a tile the road enters at its right edge and leaves at its left.</summary>
     public Prefab[] DariKananKiri() => Templates(FromRightLeft);
 
+    /// <summary>The events for the generator's <c>dariKiriAtas</c>: a tile the road enters at its left edge and leaves at its top.</summary>
     public Prefab[] DariKiriAtas() => Templates(FromLeftUp);
 
+    /// <summary>The events for the generator's <c>dariKananAtas</c>: a tile the road enters at its right edge and leaves at its top.</summary>
     public Prefab[] DariKananAtas() => Templates(FromRightUp);
 
     private Prefab[] Templates(HazardCrossing[] crossings) => crossings.Select(Template).ToArray();

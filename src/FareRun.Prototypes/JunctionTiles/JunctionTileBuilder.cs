@@ -1,11 +1,4 @@
-using System.Numerics;
-using FareRun.Content.Kit;
 using FareRun.Engine.Mathematics;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
 
 namespace FareRun.Prototypes.JunctionTiles;
 

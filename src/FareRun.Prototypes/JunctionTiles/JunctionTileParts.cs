@@ -1,5 +1,3 @@
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.JunctionTiles;
 
 /// <summary>What a junction tile is furnished with besides its road: the sensor components and the customer.</summary>

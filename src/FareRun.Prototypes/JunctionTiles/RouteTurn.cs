@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FareRun.Prototypes.JunctionTiles;
 
 /// <summary>A corner of a lane: the car arrives along <see cref="Heading"/> and leaves along <see cref="NewHeading"/>.</summary>

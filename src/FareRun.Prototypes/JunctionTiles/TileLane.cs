@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace FareRun.Prototypes.JunctionTiles;
 
 /// <summary>The centre line of one lane through a tile: straight segments between <see cref="Points"/>, a turn at each inner point.</summary>

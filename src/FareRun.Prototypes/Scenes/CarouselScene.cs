@@ -1,13 +1,3 @@
-using System.Numerics;
-using FareRun.Content.Kit;
-using FareRun.Engine;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
-
 namespace FareRun.Prototypes.Scenes;
 
 /// <summary>
@@ -52,12 +42,10 @@ public static class CarouselScene
         name.OutlineWidth = 5f;
         name.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 420f), new Vector2(900f, 110f));
 
-        var scroll = strip.AddComponent<Scroll>();
+        var scroll = strip.AddComponent(new Scroll { parentScroll = strip, characterName = name });
         scroll.amount = Cars.Length;
         scroll.smoothSpeed = 0.12f;
         scroll.distance = Spacing;
-        scroll.parentScroll = strip;
-        scroll.characterName = name;
         scroll.names = new string[Cars.Length];
         scroll.obj = new Prefab[Cars.Length];
         for (int i = 0; i < Cars.Length; i++)

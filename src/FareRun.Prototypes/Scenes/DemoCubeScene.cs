@@ -1,13 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using FareRun.Engine;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
 
 namespace FareRun.Prototypes.Scenes;
 

@@ -1,13 +1,8 @@
-using System.Numerics;
-using FareRun.Content.Kit;
 using FareRun.Content.Prefabs;
 using FareRun.Content.Scenes;
 using FareRun.Content.Ui;
-using FareRun.Engine;
 using FareRun.Engine.Audio;
 using FareRun.Engine.Mathematics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
 using FareRun.Game.Flow;
 using FareRun.Game.Map;
 using FareRun.Game.Passengers;

@@ -1,14 +1,5 @@
-using System.Numerics;
-using FareRun.Content.Kit;
-using FareRun.Engine;
 using FareRun.Engine.Mathematics;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
 using FareRun.Game;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
 
 namespace FareRun.Prototypes.Scenes;
 
@@ -80,13 +71,15 @@ public static class ParkingScene
         var spot = new SceneNode(name);
         spot.SetParent(parent, keepWorldPose: false);
         spot.LocalPosition = centre;
-        var arrow = spot.AddComponent<ArrowForParking>();
         float hx = SpotSize.X * 0.5f, hz = SpotSize.Y * 0.5f;
-        arrow.center = Volume(spot, "Center", Vector3.Zero, new Vector3(0.6f, 1f, 0.6f));
-        arrow.front = Volume(spot, "Front", new Vector3(0f, 0f, hz + 0.45f), new Vector3(SpotSize.X, 1f, 0.5f));
-        arrow.back = Volume(spot, "Back", new Vector3(0f, 0f, -hz - 0.45f), new Vector3(SpotSize.X, 1f, 0.5f));
-        arrow.left = Volume(spot, "Left", new Vector3(-hx - 0.45f, 0f, 0f), new Vector3(0.5f, 1f, SpotSize.Y));
-        arrow.right = Volume(spot, "Right", new Vector3(hx + 0.45f, 0f, 0f), new Vector3(0.5f, 1f, SpotSize.Y));
+        spot.AddComponent(new ArrowForParking
+        {
+            center = Volume(spot, "Center", Vector3.Zero, new Vector3(0.6f, 1f, 0.6f)),
+            front = Volume(spot, "Front", new Vector3(0f, 0f, hz + 0.45f), new Vector3(SpotSize.X, 1f, 0.5f)),
+            back = Volume(spot, "Back", new Vector3(0f, 0f, -hz - 0.45f), new Vector3(SpotSize.X, 1f, 0.5f)),
+            left = Volume(spot, "Left", new Vector3(-hx - 0.45f, 0f, 0f), new Vector3(0.5f, 1f, SpotSize.Y)),
+            right = Volume(spot, "Right", new Vector3(hx + 0.45f, 0f, 0f), new Vector3(0.5f, 1f, SpotSize.Y)),
+        });
 
         // The arrow: a shaft and a head pointing down at the spot, and a tinted floor.
         ProtoParts.Box(spot, "Floor", Color.Lerp(P.Asphalt, P.Marker, 0.3f), new Vector3(0f, 0.035f, 0f), new Vector3(SpotSize.X - 0.3f, 0.01f, SpotSize.Y - 0.3f), isStatic: false);

@@ -1,5 +1,4 @@
 using FareRun.Content.Scenes;
-using FareRun.Engine.Scene;
 
 namespace FareRun.Prototypes.Scenes;
 

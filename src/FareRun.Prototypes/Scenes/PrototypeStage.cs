@@ -1,9 +1,5 @@
-using FareRun.Content.Kit;
 using FareRun.Content.Ui;
-using FareRun.Engine;
 using FareRun.Engine.Audio;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 using FareRun.Game.Flow;
 using FareRun.Game.Map;
 using FareRun.Game.Services;

@@ -1,12 +1,4 @@
-using System.Numerics;
-using FareRun.Content.Kit;
-using FareRun.Engine;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Scene;
 using FareRun.Game;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
 
 namespace FareRun.Prototypes.Scenes;
 

@@ -1,11 +1,4 @@
-using System.Numerics;
-using FareRun.Engine;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
 using FareRun.Game;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
 
 namespace FareRun.Prototypes.Scenes;
 
@@ -33,13 +26,13 @@ public static class ScrollRoad2DScene
         var cameraNode = engine.CreateNode("Main Camera");
         cameraNode.Position = new Vector3(0f, 3f, -10f);
         cameraNode.AddComponent(new Camera { Orthographic = true, OrthographicSize = 7f, ClearColor = ProtoPalette.Grass, FogStart = 0f, FogEnd = 0f });
-        cameraNode.AddComponent<CameraMovement>().target = taxi;
+        cameraNode.AddComponent(new CameraMovement { target = taxi });
 
         var roadPicture = RoadPainter.RoadTile();
         for (int i = 0; i < 3; i++)
         {
             var tile = Sprite(engine, "Road" + i, roadPicture, new Vector3(0f, i * TileHeight, 1f), new Vector2(5f, TileHeight), 1);
-            tile.AddComponent<RoadController>().player = taxi;
+            tile.AddComponent(new RoadController { player = taxi });
         }
         for (int i = 0; i < 2; i++)
         {

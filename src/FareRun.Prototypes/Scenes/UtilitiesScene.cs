@@ -1,16 +1,6 @@
-using System.Numerics;
-using FareRun.Content.Kit;
 using FareRun.Content.Ui;
-using FareRun.Engine;
-using FareRun.Engine.Physics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
 using FareRun.Game.Flow;
 using FareRun.Game.Services;
-using FareRun.Prototypes.Components;
-using FareRun.Prototypes.Scenes.Art;
-using P = FareRun.Prototypes.Scenes.Art.ProtoPalette;
 
 namespace FareRun.Prototypes.Scenes;
 
@@ -46,7 +36,7 @@ public static class UtilitiesScene
         ball.AddComponent(new MeshRenderer(Mesh.Sphere, P.Warning) { Scale = new Vector3(1f) });
         ball.AddComponent<SphereCollider>().Radius = 0.5f;
         ball.AddComponent<RigidBody>();
-        camera.Node.AddComponent<CameraMovement>().target = ball;
+        camera.Node.AddComponent(new CameraMovement { target = ball });
 
         // One of four props, picked when the scene starts.
         var pick = engine.CreateNode("Random prop");
@@ -69,7 +59,7 @@ public static class UtilitiesScene
         caption.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 0f, 120f, 0f));
         var value = UiBuilder.Label(savedPanel.Node, "Value", "?", 64f, P.Ink, TextAlignment.Right);
         value.GetComponent<RectTransform>()!.Stretch(new UiInsets(30f, 0f, 30f, 0f));
-        savedPanel.Node.AddComponent<SavedDisplayer>().uang = value;
+        savedPanel.Node.AddComponent(new SavedDisplayer { uang = value });
 
         var icons = UiBuilder.Panel(canvas.Node, "Icons", Color.FromHex(0xFFFFFF, 0.9f), 30f);
         icons.ShadowColor = UiBuilder.Shadow;

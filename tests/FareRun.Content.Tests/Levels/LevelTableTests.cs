@@ -1,6 +1,7 @@
 using FareRun.Content.Blocks;
 using FareRun.Content.Levels;
 using FareRun.Game.Flow;
+using FareRun.Game.Tests;
 using FareRun.Game.Map;
 
 namespace FareRun.Content.Tests.Levels;
@@ -33,7 +34,8 @@ public class LevelTableTests
     [MemberData(nameof(EveryRow))]
     public void TheTableAndTheGameManagerAgreeWhichRowsOpenADistrict(int row)
     {
-        var manager = new ManagerTavrin { level = row };
+        var manager = BareParts.Manager();
+        manager.level = row;
 
         Assert.Equal(manager.IsChangeMap(), LevelTable.Rows[row].OpensDistrict);
         Assert.Equal(LevelTable.Rows[row].OpensDistrict, LevelTable.Build(Generators())[row].opensDistrict);
@@ -48,6 +50,10 @@ public class LevelTableTests
         Assert.Equal(districts.Skip(1), opened);
         Assert.False(LevelTable.Rows[0].OpensDistrict);
     }
+
+    // The playthroughs take the rows district by district, from this list.
+    [Fact]
+    public void EveryRowIsDrivenInOneOfTheListedDistricts() => Assert.All(LevelTable.Rows, r => Assert.Contains(r.District, Districts.All));
 
     [Theory]
     [InlineData("", 1, 1, TrafficTier.None)]

@@ -5,6 +5,7 @@ using FareRun.Engine.Physics;
 using FareRun.Engine.Scene;
 using FareRun.Game;
 using FareRun.Game.Flow;
+using FareRun.Game.Tests;
 using FareRun.Game.Traffic;
 
 namespace FareRun.Content.Tests.Prefabs;
@@ -42,7 +43,7 @@ public sealed class HazardEventTests
         using var world = new TestWorld(0.02f, seed: 3);
         var engine = world.Engine;
         engine.Time.FixedDeltaTime = 0.02f;
-        ManagerTavrin._instance = new ManagerTavrin();
+        ManagerTavrin._instance = BareParts.Manager();
         engine.BeginBuild();
         var road = engine.Instantiate(Template(block), Vector3.Zero, Quaternion.Identity);
         var slot = road.GetComponentInChildren<EnemiesEventManager>()!;

@@ -29,7 +29,13 @@ public sealed class CrashFeedbackTests : IDisposable
         AutoplayDriver.Attach(engine, input).recklessChance = 1f;
         Crashed? crash = null;
         double crashedAt = 0, reloadAt = 0;
-        engine.Events.Subscribe<Crashed>(e => { crash ??= e; crashedAt = crashedAt > 0 ? crashedAt : engine.Time.Time; });
+        var taxiHeading = System.Numerics.Vector3.Zero;
+        engine.Events.Subscribe<Crashed>(e =>
+        {
+            if (crash is null) taxiHeading = FareRun.Game.PlayerCar.PlayerManager.player.Node.Forward;
+            crash ??= e;
+            crashedAt = crashedAt > 0 ? crashedAt : engine.Time.Time;
+        });
         engine.Events.Subscribe<ReloadRequested>(_ => { if (crash is not null && reloadAt == 0) reloadAt = engine.Time.Time; });
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
 
@@ -51,6 +57,11 @@ public sealed class CrashFeedbackTests : IDisposable
         Assert.True(card.ActiveInHierarchy);
         Assert.Equal(1f, card.GetComponent<CanvasGroup>()!.Alpha);
         Assert.False(Find(engine.Roots, RunFeedback.FinishCardName)!.ActiveSelf);
+        // The card names the way the car came, from its heading against the taxi's at the impact.
+        var kind = FareRun.Game.Feedback.CrashReport.Of(taxiHeading, hit.Forward);
+        Assert.NotEqual(FareRun.Game.Feedback.CrashKind.Unknown, kind);
+        Assert.Equal(FareRun.Game.Feedback.CrashReport.What(kind), card.FindChild("Body")!.FindChild("What")!.GetComponent<Label>()!.Text);
+        Assert.Equal(FareRun.Game.Feedback.CrashReport.Hint(kind), card.FindChild("Body")!.FindChild("Hint")!.GetComponent<Label>()!.Text);
 
         Assert.True(_world.Host.RunUntil(() => reloadAt > 0, 60 * 10));
         Assert.InRange(reloadAt - crashedAt, 3.0 - 0.04, 3.0 + 0.04);

@@ -1,5 +1,7 @@
 using FareRun.Content.Blocks;
 using FareRun.Content.Scenes;
+using FareRun.Engine;
+using FareRun.Engine.Diagnostics;
 using FareRun.Engine.Rendering;
 
 namespace FareRun.Content.Tests.Scenes;
@@ -50,9 +52,9 @@ public class GameplayWarmupTests
     [InlineData(-3, true)]
     [InlineData(0, false)]
     [InlineData(int.MaxValue, true)]
-    public async Task AnySavedRowWarmsWithoutFault(int row, bool drawn)
+    public async Task AnySavedRowWarmsWithoutFault(int row, bool withEngine)
     {
-        var warm = GameplayWarmup.Start(row, drawn);
+        var warm = GameplayWarmup.Start(row, withEngine ? new GameEngine(new EngineOptions { Log = Log.Discard() }).Rendering : null);
         await warm;
         Assert.True(warm.IsCompletedSuccessfully);
     }

@@ -434,10 +434,47 @@ public sealed class KeysAndPadPlayTests
         Assert.Equal("Hold A", hint.text.Text);
     }
 
-    private static DeviceKeyHint FindHint(GameEngine engine)
+    [Theory]
+    [InlineData(null, "Esc: resume", "Esc: back")]
+    [InlineData("PS4 Controller", "Circle: resume", "Circle: back")]
+    [InlineData("Nintendo Switch Pro Controller", "A: resume", "A: back")]
+    [InlineData("Xbox Wireless Controller", "B: resume", "B: back")]
+    public void ThePanelsNameTheKeyThatBacksOut(string? pad, string pause, string garage)
     {
-        foreach (var root in engine.Roots)
-            if (root.GetComponentInChildren<DeviceKeyHint>(includeInactive: true) is { } hint) return hint;
-        throw new InvalidOperationException("no key hint");
+        var rig = Title();
+        rig.Input.PadName = pad;
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.Start);
+        Assert.True(rig.Comforts.IsPaused);
+        Assert.Equal(pause, FindHint(rig.Engine, "BackKey", under: "PausePanel").text.Text);
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.False(rig.Comforts.IsPaused);
+
+        Assert.True(rig.Engine.Ui.ClickNamed(EndlessScreens.GarageControl));
+        rig.World.Frames(30);
+        if (pad is null) rig.Key(InputKey.Left);
+        else rig.Pad(PadButton.Left);
+        var hint = FindHint(rig.Engine, "BackKey", under: "Sheet");
+        Assert.True(hint.hint.ActiveInHierarchy);
+        Assert.Equal(garage, hint.text.Text);
+
+        // The settings panel's Done, which the same key presses, carries the key's bare name.
+        if (pad is null) rig.Key(InputKey.Escape);
+        else rig.Pad(PadButton.B);
+        Assert.True(SettingsPanel.OpenIn(rig.Engine));
+        rig.World.Frames(2);
+        var settings = FindHint(rig.Engine, "BackKey", under: SettingsPanel.Name);
+        Assert.True(settings.hint.ActiveInHierarchy);
+        Assert.Equal(pause[..pause.IndexOf(':', StringComparison.Ordinal)], settings.text.Text);
+    }
+
+    private static DeviceKeyHint FindHint(GameEngine engine, string name = "KeyHint", string? under = null)
+    {
+        var hints = new List<DeviceKeyHint>();
+        foreach (var root in engine.Roots) root.GetComponentsInChildren(hints, includeInactive: true);
+        foreach (var hint in hints)
+            if (hint.Node.Name == name && (under is null || ScreenLayoutRules.Under(hint.Node, under))) return hint;
+        throw new InvalidOperationException($"no key hint {name}");
     }
 }

@@ -23,8 +23,11 @@ public sealed class ScreenLayoutTests
 {
     public static readonly string[] States =
     [
-        "loading", "title", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
+        "loading", "title", "newcar", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
         "settings", "settings-from-pause", "settings-150", "split",
+        // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
+        // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -42,12 +45,22 @@ public sealed class ScreenLayoutTests
         var settings = new GameSettings(PlayerSettings.Table);
         PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
-        Reach(world, input, state);
+        string screen = state.Split('+')[0];
+        Reach(world, input, screen);
+        if (screen != state)
+        {
+            input.PadName = state.EndsWith("+xbox", StringComparison.Ordinal) ? "Xbox Wireless Controller" : "USB Gamepad";
+            input.PressPad(PadButton.Left);
+            world.Frames(2);
+        }
         var elements = UiDump.Collect(engine);
         world.AssertHealthy();
 
         var problems = ScreenLayoutRules.Problems(engine, elements);
-        problems.AddRange(StateRules(engine, state, elements));
+        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
+                && (text.Contains("South button", StringComparison.Ordinal) || text.Contains("East button", StringComparison.Ordinal) || (e.Name == "Letter" && text == "B"))))
+            problems.Add("no hint names the pad's button");
+        problems.AddRange(StateRules(engine, screen, elements));
         Assert.True(problems.Count == 0, $"{state} at {width}x{height}:\n" + string.Join("\n", problems));
     }
 
@@ -66,6 +79,9 @@ public sealed class ScreenLayoutTests
             case "settings":
             case "settings-from-pause":
             case "settings-150":
+                // The garage's backdrop hides the title whole: the dump must not list it as seen.
+                if (state == "garage")
+                    foreach (var e in elements.Where(e => Under(e.Node, "Title") && !Under(e.Node, "GaragePanel") && !e.Covered)) yield return $"{Describe(e)} of the title is not marked covered under the garage";
                 // Modal: what lies behind takes no press, the start control least of all.
                 if (start is { Interactive: true }) yield return "the start control can be pressed behind the " + state;
                 if (!elements.Any(e => e.IsControl && e.Interactive)) yield return "the " + state + " has no control to press";
@@ -77,6 +93,8 @@ public sealed class ScreenLayoutTests
                 if (elements.Any(e => Under(e.Node, "GaragePanel"))) yield return "the garage shows during the run";
                 break;
         }
+        // What a player cannot see, a player cannot press.
+        foreach (var e in elements.Where(e => e.Covered && e.Interactive)) yield return $"{Describe(e)} is covered yet takes a press";
         var card = state switch { "crashed" => RunFeedback.CrashCardName, "finished" => RunFeedback.FinishCardName, _ => null };
         foreach (var name in (string[])[RunFeedback.CrashCardName, RunFeedback.FinishCardName])
         {
@@ -106,6 +124,15 @@ public sealed class ScreenLayoutTests
         if (state is "run" or "split" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
+        if (state == "newcar")
+        {
+            var ribbon = elements.FirstOrDefault(e => e.Name == EndlessScreens.NewCarName);
+            if (ribbon is null) yield return "the new car's ribbon does not show";
+            else
+                foreach (var c in elements.Where(e => e.IsControl && Overlap(e.Rect, ribbon.Rect)))
+                    yield return $"{Describe(ribbon)} covers {Describe(c)}";
+            if (start is not { Interactive: true }) yield return "the ribbon keeps the start control from a press";
+        }
         if (state == "quit" && elements.Any(e => e.Name == "Resume" && e.Interactive)) yield return "the pause card takes presses behind the quit question";
         if (state == "toast")
         {
@@ -159,6 +186,11 @@ public sealed class ScreenLayoutTests
             case "toast":
                 input.PressKey(InputKey.M);
                 world.Frames(2);
+                break;
+            case "newcar":
+                engine.Events.Raise(new FarePaid(25, 150));
+                engine.Scenes.ReloadActiveScene();
+                world.Seconds(3f);
                 break;
             case "settings":
             case "settings-150":

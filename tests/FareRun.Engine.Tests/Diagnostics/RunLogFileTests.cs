@@ -29,6 +29,29 @@ public sealed class RunLogFileTests : IDisposable
         Assert.Equal("2027-01-02T07:45:12.345Z INFO  second start\n2027-01-02T07:45:12.345Z ERROR it broke — ünïcode 🚕 kept\n", File.ReadAllText(Last));
     }
 
+    // A link left at the log's name is replaced by the log (or kept aside as the one before), never written through.
+    [Theory]
+    [InlineData("link to a file")]
+    [InlineData("dangling link")]
+    public void ALinkAtTheLogsNameIsNeverWrittenThrough(string planted)
+    {
+        using var elsewhere = new TempFolder();
+        string target = elsewhere.File("victim");
+        if (planted == "link to a file") File.WriteAllText(target, "precious");
+        File.CreateSymbolicLink(Last, target);
+
+        using (var log = Open())
+        {
+            log.Write(LogLevel.Warning, "this start");
+            Assert.Equal(Last, log.FilePath);
+        }
+
+        Assert.Equal(planted == "link to a file" ? "precious" : null, File.Exists(target) ? File.ReadAllText(target) : null);
+        Assert.Null(new FileInfo(Last).LinkTarget);
+        Assert.EndsWith("this start\n", File.ReadAllText(Last), StringComparison.Ordinal);
+        Assert.Equal([RunLogFile.LastName, RunLogFile.LockName, RunLogFile.PreviousName], _logs.Names().Order(StringComparer.Ordinal));
+    }
+
     // A second copy refused by the data folder's lock must not wipe the log of the copy that is playing.
     [Fact]
     public void WhileOneCopyHoldsTheLogsASecondStartWritesNone()

@@ -48,10 +48,28 @@ public sealed class InputRecordAllocationTests : IDisposable
         replay.Input.Source = source;
         var replayHost = new HeadlessHost(replay) { FrameTimes = source.NextFrameTime };
         replayHost.Run(70);
+        // Frame by frame, and with any exception thrown meanwhile, so a failure says where the bytes went.
+        var perFrame = new long[600];
+        var thrown = new List<string>(4);
+        void Thrown(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+        {
+            if (thrown.Count < thrown.Capacity) thrown.Add(e.Exception.GetType().FullName!);
+        }
+        EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> watch = Thrown;
+        AppDomain.CurrentDomain.FirstChanceException += watch;
         before = GC.GetAllocatedBytesForCurrentThread();
-        replayHost.Run(600);
+        for (int i = 0; i < perFrame.Length; i++)
+        {
+            long frameStart = GC.GetAllocatedBytesForCurrentThread();
+            replayHost.Run(1);
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+        }
         long replaying = GC.GetAllocatedBytesForCurrentThread() - before;
+        AppDomain.CurrentDomain.FirstChanceException -= watch;
 
-        Assert.Equal((0L, 0L), (recording, replaying));
+        Assert.True((recording, replaying) == (0L, 0L),
+            $"recording {recording} B, replaying {replaying} B; replayed frames that allocated: "
+            + string.Join(", ", perFrame.Select((bytes, i) => (bytes, frame: i + 71)).Where(f => f.bytes != 0).Select(f => $"{f.frame}: {f.bytes} B"))
+            + $"; exceptions thrown meanwhile (any thread): [{string.Join(", ", thrown)}]");
     }
 }

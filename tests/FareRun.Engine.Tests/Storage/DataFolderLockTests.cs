@@ -108,6 +108,26 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Contains(Path.GetFileName(keptAs), Assert.Single(_sink.Lines).Text);
     }
 
+    // Unlocked, a second copy would share the save: a game that can't clear the name must not start.
+    [ReadOnlyFolderFact]
+    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
+    public void AFolderAtTheLockNameThatCannotBeMovedAsideRefusesTheStart()
+    {
+        Directory.CreateDirectory(LockPath);
+        _folder.MakeReadOnly();
+        try
+        {
+            var e = Assert.Throws<DataFolderException>(() => DataFolderLock.Acquire(_folder.Path, _log));
+            Assert.Contains("'game.lock' in it is a folder that could not be moved aside", e.Message);
+            Assert.DoesNotContain('\n', e.Message);
+            Assert.Equal([DataFolderLock.FileName], _folder.Names());
+        }
+        finally
+        {
+            _folder.MakeWritable();
+        }
+    }
+
     private bool IsLockedElsewhere()
     {
         try

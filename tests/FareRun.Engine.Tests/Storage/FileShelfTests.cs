@@ -52,7 +52,7 @@ public sealed class FileShelfTests : IDisposable
 
         Assert.Equal(["good.kept"], shelf.Names);
         var line = Assert.Single(_sink.LinesAt(LogLevel.Error));
-        Assert.Contains("shelf/bad.kept could not be read", line);
+        Assert.Contains("bad.kept could not be read", line);
         Assert.Contains(planted.Reason, line);
         planted.AssertUntouched();
     }
@@ -94,7 +94,7 @@ public sealed class FileShelfTests : IDisposable
         // A folder where the file goes: the rename over it fails, whoever runs the test.
         Directory.CreateDirectory(Shelved("row-01.kept"));
         Assert.False(shelf.Write("row-01.kept", "x"u8.ToArray()));
-        Assert.Contains("shelf/row-01.kept could not be written", Assert.Single(_sink.LinesAt(LogLevel.Error)));
+        Assert.Contains("row-01.kept could not be written", Assert.Single(_sink.LinesAt(LogLevel.Error)));
         Assert.True(Directory.Exists(Shelved("row-01.kept")));
     }
 

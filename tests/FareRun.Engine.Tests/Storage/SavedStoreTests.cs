@@ -437,6 +437,7 @@ public sealed class SavedStoreTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
+    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void ReadOnlyFolderLoadsAndKeepsFailedWritesPending()
     {
         var path = _folder.File(SavedStore.FileName);
@@ -468,6 +469,7 @@ public sealed class SavedStoreTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
+    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void DamagedFileThatCannotBeMovedAsideIsNeverSavedOver()
     {
         var path = _folder.File(SavedStore.FileName);

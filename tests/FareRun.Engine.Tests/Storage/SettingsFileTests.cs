@@ -190,6 +190,7 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
+    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void ReadOnlyFolderStillGivesDefaultsOnFirstRun()
     {
         _folder.MakeReadOnly();

@@ -371,4 +371,29 @@ public class TweenServiceTests
         Assert.Equal(0, allocated);
         Assert.Equal(16, box.Completions);
     }
+
+    [Fact]
+    public void PathsKeptReadyStartWithoutAllocatingHoweverManyRunAtOnceAndWhicheverIsLongest()
+    {
+        var tweens = new TweenService();
+        var node = new SceneNode("n");
+        Vector3[] shortPath = [new(0, 0, 1)];
+        var longPath = Enumerable.Range(1, 9).Select(i => new Vector3(i, 0, i)).ToArray();
+        var bezier = Enumerable.Range(1, 6).Select(i => new Vector3(i, 0, 2 * i)).ToArray();
+        // One tween has run a short path: the pool holds it, with room for that path only.
+        tweens.Path(node, shortPath, 0.5f);
+        Run(tweens, 60, 1f / 60f);
+        for (int i = 0; i < 4; i++) tweens.KeepPathReady(longPath.Length, PathType.Linear);
+        tweens.KeepPathReady(bezier.Length, PathType.CubicBezier);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++) tweens.Path(node, longPath, 0.5f);
+        tweens.Path(node, bezier, 0.5f, PathType.CubicBezier);
+        tweens.Path(node, longPath, 0.5f);
+        Run(tweens, 60, 1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0, tweens.ActiveCount);
+    }
 }

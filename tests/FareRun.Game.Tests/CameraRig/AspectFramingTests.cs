@@ -32,8 +32,8 @@ public sealed class AspectFramingTests : IDisposable
         var rig = new SceneNode("rig") { LocalPosition = _target.Position + new Vector3(0f, Tall.Height - 0.5f, -Tall.Behind) };
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = Tall.FieldOfView;
-        var follower = rig.AddComponent<TargetFollower>();
-        (follower.x_axes, follower.z_axes, follower.z_gap, follower.target, follower.targetR) = (true, true, -Tall.Behind, _target, _target);
+        var follower = rig.AddComponent(new TargetFollower { target = _target, targetR = _target });
+        (follower.x_axes, follower.z_axes, follower.z_gap) = (true, true, -Tall.Behind);
         var framing = rig.AddComponent<AspectFraming>();
         framing.built = Tall;
         framing.frames = Bands;

@@ -24,9 +24,8 @@ public sealed class CameraShakeTests : IDisposable
     {
         var rig = _world.Node(name);
         rig.Position = new Vector3(0f, 24f, -17.5f);
-        var follower = rig.AddComponent<TargetFollower>();
+        var follower = rig.AddComponent(new TargetFollower { target = _target, targetR = _target });
         (follower.x_axes, follower.z_axes, follower.z_gap, follower.smooth, follower.smoothTime) = (true, true, -17.5f, true, 10f);
-        (follower.target, follower.targetR) = (_target, _target);
         if (shake) rig.AddComponent<CameraShake>();
         return rig;
     }

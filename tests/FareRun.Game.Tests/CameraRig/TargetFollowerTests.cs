@@ -25,9 +25,7 @@ public sealed class TargetFollowerTests : IDisposable
         _lookAt = _world.Node("lookAt");
         var rigNode = _world.Node("rig");
         rigNode.Position = RigStart;
-        _rig = rigNode.AddComponent<TargetFollower>();
-        _rig.target = _target;
-        _rig.targetR = _lookAt;
+        _rig = rigNode.AddComponent(new TargetFollower { target = _target, targetR = _lookAt });
         _rig.x_gap = 1f;
         _rig.y_gap = 2f;
         _rig.z_gap = -3f;

@@ -38,13 +38,15 @@ internal sealed class GarageWorld : IDisposable
         for (int k = 0; k < prices.Length; k++) Engine.CreateNode("Body" + k, Bodies).SetActive(false);
         var wrapper = Bodies.AddComponent(new PlayerWrapper());
         // The shop only hands the choice on: the car's controller forwards it to its body holder.
-        PlayerManager.player = new PlayerManager { playerWrapper = wrapper };
+        PlayerManager.player = BareParts.Car(wrapper);
 
         var canvas = UiBuilder.Canvas(Engine);
         Garage = UiBuilder.Rect(canvas.Node, "Garage");
         Garage.Size = new Vector2(900f, 1920f);
         // Only the garage's slide is wanted of the screen flow; the rest of its panels are not built here.
-        UIManager.uI = Engine.CreateNode("Screens").AddComponent(new UIManager { Enabled = false, panelGarage = Garage });
+        var screens = BareParts.Screens(Garage);
+        screens.Enabled = false;
+        UIManager.uI = Engine.CreateNode("Screens").AddComponent(screens);
         var sound = Engine.CreateNode("Sound");
         sound.AddComponent(new AudioSource());
         sound.AddComponent(new AudioManager { audioClips = [.. Enum.GetValues<SoundId>().Select(id => new AudioClip("effect" + (int)id, new float[441]))] });

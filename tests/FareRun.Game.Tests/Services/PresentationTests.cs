@@ -91,9 +91,8 @@ public sealed class PresentationTests : IDisposable
     private FadeOverlay Overlay(string kind)
     {
         var node = _world.Node("fade");
-        FadeOverlay overlay = kind == nameof(Fadings) ? node.AddComponent<Fadings>() : node.AddComponent<Fading>();
-        overlay.fadeOutTexture = new Texture("cover", 2, 2);
-        return overlay;
+        var cover = new Texture("cover", 2, 2);
+        return kind == nameof(Fadings) ? node.AddComponent(new Fadings { fadeOutTexture = cover }) : node.AddComponent(new Fading { fadeOutTexture = cover });
     }
 
     [Theory]

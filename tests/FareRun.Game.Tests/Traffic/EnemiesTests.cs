@@ -11,7 +11,7 @@ public class EnemiesTests
     public void ThePlayerEnteringTheZoneStartsTheCarsPathAtTheManoeuvreTimeScaleOnce(float authoredTimeScale)
     {
         using var world = new TrafficWorld();
-        ManagerTavrin._instance = new ManagerTavrin();
+        ManagerTavrin._instance = BareParts.Manager();
         var hazard = new HazardEvent(world, new Vector3(0f, 0f, 10f), authoredTimeScale);
         var other = world.Car(Tags.Enemy, hazard.ZonePosition);
         world.Run(5);

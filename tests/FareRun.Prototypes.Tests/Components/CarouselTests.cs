@@ -134,12 +134,10 @@ public sealed class CarouselTests
 
     private Scroll Carousel(int distance, float smoothSpeed)
     {
-        var scroll = _strip.AddComponent<Scroll>();
+        var scroll = _strip.AddComponent(new Scroll { parentScroll = _strip, characterName = _label });
         scroll.amount = 3;
         scroll.distance = distance;
         scroll.smoothSpeed = smoothSpeed;
-        scroll.parentScroll = _strip;
-        scroll.characterName = _label;
         scroll.names = ["car0", "car1", "car2"];
         scroll.obj = Enumerable.Range(0, 3).Select(i => new Prefab("car" + i, _ => new SceneNode("car" + i) { LocalScale = new Vector3(30f) })).ToArray();
         return scroll;

@@ -141,12 +141,14 @@ public sealed class ParkingTests : IDisposable
         for (int i = 0; i < spots; i++)
         {
             var spotNode = _engine.CreateNode("Spot" + i, container);
-            var arrow = spotNode.AddComponent<ArrowForParking>();
-            arrow.center = Volume(spotNode, "center");
-            arrow.front = Volume(spotNode, "front");
-            arrow.back = Volume(spotNode, "back");
-            arrow.left = Volume(spotNode, "left");
-            arrow.right = Volume(spotNode, "right");
+            spotNode.AddComponent(new ArrowForParking
+            {
+                center = Volume(spotNode, "center"),
+                front = Volume(spotNode, "front"),
+                back = Volume(spotNode, "back"),
+                left = Volume(spotNode, "left"),
+                right = Volume(spotNode, "right"),
+            });
         }
         _engine.EndBuild();
         return manager;

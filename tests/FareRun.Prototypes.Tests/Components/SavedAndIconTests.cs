@@ -16,7 +16,7 @@ public sealed class SavedAndIconTests
         var engine = new GameEngine();
         engine.Store.SetInt(SaveKeys.PrototypeCash, 750);
         var label = engine.CreateNode("Uang").AddComponent<Label>();
-        engine.CreateNode("Display").AddComponent<SavedDisplayer>().uang = label;
+        engine.CreateNode("Display").AddComponent(new SavedDisplayer { uang = label });
 
         engine.Step(Frame);
 

@@ -23,7 +23,7 @@ public sealed class ScrollingRoadTests
         car.Position = new Vector3(0f, 10f, 0f);
         var tile = _engine.CreateNode("Tile");
         tile.Position = new Vector3(1.5f, tileY, 4f);
-        tile.AddComponent<RoadController>().player = car;
+        tile.AddComponent(new RoadController { player = car });
 
         _engine.Step(Frame);
 

@@ -31,7 +31,7 @@ public sealed class SmallUtilityTests
         var target = engine.CreateNode("Target");
         var cam = engine.CreateNode("Camera");
         cam.Position = new Vector3(4f, 1f, -9f);
-        cam.AddComponent<CameraMovement>().target = target;
+        cam.AddComponent(new CameraMovement { target = target });
 
         target.Position = new Vector3(100f, 12f, 50f);
         engine.Step(Frame);

@@ -1,9 +1,6 @@
 using System.Numerics;
 using FareRun.Content.Scenes;
-using FareRun.Engine;
-using FareRun.Engine.Hosting;
 using FareRun.Engine.Input;
-using FareRun.Engine.Storage;
 using FareRun.Game;
 using FareRun.Game.Flow;
 using FareRun.Prototypes.Components;
@@ -15,18 +12,11 @@ namespace FareRun.Prototypes.Tests.Scenes;
 public sealed class ParkingSceneTests : IDisposable
 {
     private readonly TestWorld _world;
-    private readonly TraceLog _trace;
-    private readonly SavedStore _store;
-    private readonly HookFailures _failures;
-    private readonly GameEngine _engine;
-    private readonly HeadlessHost _host;
-    private readonly ScriptedInputSource _input;
 
     public ParkingSceneTests()
     {
-        var world = _world = new TestWorld(1f / 60f, seed: 3);
-        PrototypeScenes.RegisterAll(world.Engine.Scenes);
-        (_trace, _store, _failures, _engine, _host, _input) = (world.Trace, world.Store, world.Failures, world.Engine, world.Host, world.Input);
+        _world = new TestWorld(1f / 60f, seed: 3);
+        PrototypeScenes.RegisterAll(_world.Engine.Scenes);
     }
 
     public void Dispose() => _world.Dispose();
@@ -34,24 +24,24 @@ public sealed class ParkingSceneTests : IDisposable
     [Fact]
     public void HoldingThePointerOverASpotParksTheCarThereAndFinishesTheLevel()
     {
-        _engine.Scenes.LoadSceneNow(ParkingScene.Name);
-        _host.Run(10);
-        var level = _engine.FindComponent<LevelManager>()!;
+        _world.Engine.Scenes.LoadSceneNow(ParkingScene.Name);
+        _world.Host.Run(10);
+        var level = _world.Engine.FindComponent<LevelManager>()!;
         Assert.Equal(3, level.cCount);
 
         // Point just beyond the middle spot's centre, so the car noses in and stops inside the outline.
         var spot = level.parkingSpots[1].Node.Position;
-        var camera = _engine.MainCamera!;
-        var screen = camera.WorldToScreenPoint(spot + new Vector3(0f, 0f, 0.6f), _engine.Screen);
-        _input.SetPointerPosition(new Vector2(screen.X, screen.Y));
-        _input.SetHeld(true);
-        Assert.True(_host.RunUntil(() => level.parkingSpots[1].isOnSpot || _failures.Count > 0, 60 * 20), "the car never stood in the spot");
-        _input.SetHeld(false);
-        _host.Run(5);
+        var camera = _world.Engine.MainCamera!;
+        var screen = camera.WorldToScreenPoint(spot + new Vector3(0f, 0f, 0.6f), _world.Engine.Screen);
+        _world.Input.SetPointerPosition(new Vector2(screen.X, screen.Y));
+        _world.Input.SetHeld(true);
+        Assert.True(_world.Host.RunUntil(() => level.parkingSpots[1].isOnSpot || _world.Failures.Count > 0, 60 * 20), "the car never stood in the spot");
+        _world.Input.SetHeld(false);
+        _world.Host.Run(5);
 
-        Assert.Empty(_failures);
-        Assert.Single(_trace.Events(), e => e.GetProperty("ev").GetString() == "finish");
-        Assert.Equal(1, _store.GetInt(SaveKeys.CurrentLevel));
+        Assert.Empty(_world.Failures);
+        Assert.Single(_world.Trace.Events(), e => e.GetProperty("ev").GetString() == "finish");
+        Assert.Equal(1, _world.Store.GetInt(SaveKeys.CurrentLevel));
         Assert.False(level.parkingSpots[0].isOnSpot);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
@@ -19,6 +20,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(2);
 
     private readonly RenderWorld _world;
     private readonly LitShader _shader = new();
@@ -45,6 +47,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
     {
         _textures.Tick();
         _meshes.Tick();
+        UploadAhead();
         if (camera is null || width <= 0 || height <= 0)
         {
             LastStats = default;
@@ -65,6 +68,17 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
         End3D();
 
         LastStats = new RenderStats(_drawCalls, _list.Opaque.Count + _list.Translucent.Count, _list.BatchChunks, _list.Culled, particles, _list.Sprites.Count);
+    }
+
+    // What the next scene will draw goes up a little each frame; one copy at least, so a long queue always drains.
+    private void UploadAhead()
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (_world.TryTakeAhead(out var mesh))
+        {
+            _meshes.Get(mesh);
+            if (Stopwatch.GetElapsedTime(start) >= AheadBudget) break;
+        }
     }
 
     private void Begin3D(in RenderView view)

@@ -119,7 +119,8 @@ internal sealed class RaylibWindow : IDisposable
         // and the window closes a sixtieth of a second sooner.
         if (last) SkipFrameWait();
         EndDrawing();
-        ApplyPadMappings();
+        // A window that stops now reads no pad again.
+        if (!last) ApplyPadMappings();
         return !last;
     }
 

@@ -50,9 +50,6 @@ public sealed class PadMappingSet
         return set;
     }
 
-    /// <summary>How many mappings of <paramref name="origin"/> are in <see cref="Mappings"/>.</summary>
-    public int Count(PadMappingOrigin origin) => _mappings.Count(m => m.Origin == origin);
-
     /// <summary>How many lines of <paramref name="origin"/> for this system were refused before reaching the library.</summary>
     public int Refused(PadMappingOrigin origin) => _refused[(int)origin];
 

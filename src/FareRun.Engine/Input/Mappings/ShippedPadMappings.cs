@@ -8,8 +8,6 @@ public static class ShippedPadMappings
 {
     internal const string ResourceName = "FareRun.Engine.Input.Mappings.gamecontrollerdb.txt";
 
-    internal const string LicenceResourceName = "FareRun.Engine.Input.Mappings.gamecontrollerdb-LICENSE.txt";
-
     /// <summary>Every line of the database, comments and other systems' lines included.</summary>
     public static IEnumerable<string> Lines()
     {

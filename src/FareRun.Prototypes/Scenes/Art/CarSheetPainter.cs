@@ -1,7 +1,3 @@
-using FareRun.Engine;
-using FareRun.Engine.Rendering;
-using FareRun.Prototypes.Components;
-
 namespace FareRun.Prototypes.Scenes.Art;
 
 /// <summary>

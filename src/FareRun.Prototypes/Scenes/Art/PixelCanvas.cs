@@ -1,5 +1,3 @@
-using FareRun.Engine.Rendering;
-
 namespace FareRun.Prototypes.Scenes.Art;
 
 /// <summary>A small RGBA picture drawn with filled shapes, blended over what is there (straight alpha).</summary>

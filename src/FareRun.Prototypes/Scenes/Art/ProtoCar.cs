@@ -1,8 +1,3 @@
-using System.Numerics;
-using FareRun.Content.Kit;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-
 namespace FareRun.Prototypes.Scenes.Art;
 
 /// <summary>A car of the game's kit standing on the ground at its node's origin, nose along +z.</summary>

@@ -1,6 +1,3 @@
-using FareRun.Content.Kit;
-using FareRun.Engine.Rendering;
-
 namespace FareRun.Prototypes.Scenes.Art;
 
 /// <summary>The game's palette under the names the prototype scenes use, plus their few colours of their own.</summary>

@@ -1,9 +1,4 @@
-using System.Numerics;
-using FareRun.Content.Kit;
-using FareRun.Engine;
 using FareRun.Engine.Mathematics;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
 
 namespace FareRun.Prototypes.Scenes.Art;
 

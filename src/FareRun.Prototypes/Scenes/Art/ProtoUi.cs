@@ -1,9 +1,3 @@
-using System.Numerics;
-using FareRun.Engine;
-using FareRun.Engine.Rendering;
-using FareRun.Engine.Scene;
-using FareRun.Engine.UI;
-
 namespace FareRun.Prototypes.Scenes.Art;
 
 /// <summary>The canvas of a prototype scene with its one-line hint at the top.</summary>

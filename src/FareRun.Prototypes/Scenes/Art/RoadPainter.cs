@@ -1,5 +1,3 @@
-using FareRun.Engine.Rendering;
-
 namespace FareRun.Prototypes.Scenes.Art;
 
 /// <summary>Pictures of the 2D road: a tile of asphalt with its markings, and a verge of grass, trees and paths.</summary>

@@ -1,3 +1,4 @@
+using FareRun.Content.Blocks;
 using FareRun.Content.Levels;
 using FareRun.Content.Scenes;
 using FareRun.Engine;
@@ -12,23 +13,40 @@ using FareRun.Game.Services;
 namespace FareRun.Content.Tests.Levels;
 
 /// <summary>
-/// The largest level of the table, driven by the autoplay as the game plays it: once the first run has filled
-/// the engine's pools and caches, the run after the reload allocates nothing while the taxi drives, although
-/// its junctions place hazard cars and its lanes send traffic out mid-run. Passenger stops are counted apart
-/// (from the stop until the customer is in or out): a passenger's walk is a routine of its own.
+/// The largest row of each set of block pools the table drives on (each district at each of its traffic tiers,
+/// the table's largest row among them), driven by the autoplay as the game plays it: once the first run has
+/// filled the engine's pools and caches, the run after the reload allocates nothing while the taxi drives,
+/// although its junctions place hazard cars and its lanes send traffic out mid-run. Passenger stops are counted
+/// apart (from the stop until the customer is in or out): a passenger's walk is a routine of its own.
 /// </summary>
 [Collection(AllocationCollection.Name)]
-public sealed class LargestLevelAllocationTests
+public sealed class DrivingAllocationTests
 {
     private const int MaxFrames = 60 * 60 * 30;
 
+    public static TheoryData<int, string> PoolRows()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (int row in LevelTable.LargestRowOfEachPool()) data.Add(row, LevelTable.Rows[row].Pools.Name);
+        return data;
+    }
+
     [Fact]
-    public void DrivingTheLargestLevelAllocatesNothingOnceWarm()
+    public void ThePoolRowsCoverEveryPoolOfTheTableAndItsLargestRow()
+    {
+        var rows = LevelTable.LargestRowOfEachPool();
+        Assert.Equal(LevelTable.Rows.Select(r => r.Pools).Distinct().Count(), rows.Select(r => LevelTable.Rows[r].Pools).Distinct().Count());
+        Assert.Contains(LevelTable.LargestRow(), rows);
+    }
+
+    [Theory]
+    [MemberData(nameof(PoolRows))]
+    public void DrivingTheLargestRowOfEachPoolAllocatesNothingOnceWarm(int row, string pools)
     {
         var engine = new GameEngine(new EngineOptions { Store = SavedStore.InMemory(), Log = Log.Discard(), Seed = 3, AutoCloseAdverts = true });
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
-        ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = LevelTable.LargestRow() });
+        ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = row });
         var driver = AutoplayDriver.Attach(engine, input);
         driver.recklessChance = 0f;
 
@@ -60,9 +78,13 @@ public sealed class LargestLevelAllocationTests
             if (bytes != 0 && allocating.Count < 10) allocating.Add($"frame {frame}: {bytes} bytes");
         }
 
-        Assert.True(finished, "the second run of the largest level did not finish");
-        Assert.True(hazards > 0 && spawns > 0, $"the measured run placed {hazards} hazards and sent {spawns} cars");
-        Assert.True(driving > 1000, $"only {driving} driving frames were measured");
-        Assert.True(allocating.Count == 0, "driving frames allocated: " + string.Join(", ", allocating));
+        Assert.True(finished, $"the second run of row {row} ({pools}) did not finish");
+        // Busy rows place hazards or send cars out during the measured run (the village has junctions but no lanes).
+        if (LevelTable.Rows[row].Traffic != TrafficTier.None)
+            Assert.True(hazards + spawns > 0, $"the measured run of row {row} placed no hazard and sent no car");
+        if (row == LevelTable.LargestRow())
+            Assert.True(hazards > 0 && spawns > 0, $"the measured run placed {hazards} hazards and sent {spawns} cars");
+        Assert.True(driving > 300, $"only {driving} driving frames were measured");
+        Assert.True(allocating.Count == 0, $"driving frames of row {row} ({pools}) allocated: " + string.Join(", ", allocating));
     }
 }
