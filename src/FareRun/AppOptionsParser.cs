@@ -141,6 +141,7 @@ internal static class AppOptionsParser
             : options.Level is not null ? "--level"
             : options.DataDir is not null ? "--data-dir"
             : options.RecordPath is not null ? "--record"
+            : options.NoGhost ? "--no-ghost"
             : null;
         return clash is null ? null
             : $"--replay plays the recorded run with its own seed, start, save and input; drop {clash}.";
