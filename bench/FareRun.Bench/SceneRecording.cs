@@ -49,7 +49,6 @@ internal static class SceneRecording
 
     private static void Record(int row, float seconds, int every, List<View> views, Dictionary<Mesh, int> meshes, bool everyMesh)
     {
-        FareRun.Game.GameStatics.Reset();
         var engine = new GameEngine(new EngineOptions { Store = SavedStore.InMemory(), Log = Log.Discard(), Seed = Seed, AutoCloseAdverts = true });
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
