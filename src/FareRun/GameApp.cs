@@ -185,6 +185,8 @@ internal static class GameApp
 
     private static int RunWithData(AppOptions options, RunInput input, Log log, RunLogFile? runLog, TraceWriter trace, TextWriter stderr)
     {
+        // Caught before the run log says the folder is taken: whoever reads that and stops the game gets a quit.
+        using var signals = new QuitOnSignal();
         string dataDirectory;
         DataFolderLock folderLock;
         try
@@ -224,7 +226,7 @@ internal static class GameApp
         });
         // The trace on disk keeps up with the save: whatever was flushed there is in the trace file too.
         store.Flushed += trace.Flush;
-        using var signals = new QuitOnSignal(engine);
+        signals.Attach(engine);
         try
         {
             var contentOptions = new ContentOptions { Level = options.Level, Ghosts = !options.NoGhost };

@@ -34,6 +34,26 @@ public sealed class EngineLocalTests
         Assert.IsType<InvalidOperationException>(outside);
     }
 
+    [Fact]
+    public void AScopeIsLeftOnlyOnTheThreadThatEnteredIt()
+    {
+        GameEngine outer = NewEngine(), inner = NewEngine();
+        using (outer.Enter())
+        {
+            var scope = inner.Enter();
+            Exception? elsewhere = null;
+            var thread = new Thread(() => elsewhere = Record.Exception(scope.Dispose));
+            thread.Start();
+            thread.Join();
+
+            // Refused, and this thread still runs the engine it entered until it leaves it itself.
+            Assert.IsType<InvalidOperationException>(elsewhere);
+            Assert.Same(inner, GameEngine.Current);
+            scope.Dispose();
+            Assert.Same(outer, GameEngine.Current);
+        }
+    }
+
     /// <summary>Where the engine calls code of its own accord: each call sees that engine, whoever entered another.</summary>
     public static TheoryData<string> Moments() => new() { "Awake", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy", "scene load" };
 

@@ -125,7 +125,7 @@ public class MusicTests
     }
 
     [Fact]
-    public async Task AMixerGetsTheMusicMadeOnAWorkerAndFollowsVolumeMuteAndPause()
+    public void AMixerGetsTheMusicMadeOnAWorkerAndFollowsVolumeMuteAndPause()
     {
         // The composer waits for the test: made on the frame's own thread, the frame would not come back first.
         using var gate = new ManualResetEventSlim();
@@ -140,7 +140,9 @@ public class MusicTests
         Assert.False(loop.IsRendered);
         Assert.Equal(0f, Pull(audio.Music!, 1000).Max());
         gate.Set();
-        await loop.RenderInBackground().WaitAsync(TimeSpan.FromSeconds(30));
+        // Waited for here rather than awaited: the rest of the test would go on on another thread, and the world
+        // would be disposed away from the thread it is entered on.
+        Assert.True(SpinWait.SpinUntil(() => loop.IsRendered, TimeSpan.FromSeconds(30)), "the worker never made the music");
         world.Frames(1);
         Assert.Equal(0.4f, audio.Music!.Gain);
         Assert.True(Pull(audio.Music, Rate).Max() > 0.1f);
