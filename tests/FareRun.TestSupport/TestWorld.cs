@@ -32,14 +32,15 @@ public sealed class TestWorld : IDisposable
     /// <param name="dataFolder">Keeps the store in this folder unless <paramref name="store"/> is given.</param>
     /// <param name="scenes">Registers the scenes the test loads (the game's tests pass the shipped ones).</param>
     /// <param name="autoCloseAdverts">Interstitials close by themselves, as nobody is there to close them.</param>
+    /// <param name="shelf">The small files kept beside the save; default none, which keeps nothing.</param>
     public TestWorld(float frameTime = DefaultFrameTime, SavedStore? store = null, int? seed = DefaultSeed, Log? log = null,
-        TempFolder? dataFolder = null, Action<SceneManager>? scenes = null, bool autoCloseAdverts = false)
+        TempFolder? dataFolder = null, Action<SceneManager>? scenes = null, bool autoCloseAdverts = false, FileShelf? shelf = null)
     {
         log ??= Log.Discard();
         DataFolder = dataFolder;
         if (dataFolder is not null) store ??= SavedStore.Open(dataFolder.Path, log);
         Trace = new TraceLog();
-        Engine = new GameEngine(new EngineOptions { Store = store, Seed = seed, Trace = Trace.Writer, Log = log, AutoCloseAdverts = autoCloseAdverts });
+        Engine = new GameEngine(new EngineOptions { Store = store, Seed = seed, Trace = Trace.Writer, Log = log, AutoCloseAdverts = autoCloseAdverts, Shelf = shelf });
         _running = Engine.Enter();
         Failures = HookFailures.Watch(Engine);
         Host = new HeadlessHost(Engine, frameTime);
@@ -120,4 +121,7 @@ public sealed class TestWorld : IDisposable
     public SceneNode Node(string name, SceneNode? parent = null) => Engine.CreateNode(name, parent);
 
     public void AssertHealthy() => Failures.AssertNone();
+
+    /// <summary>The engine builds what only a window draws, without one (<see cref="NoGpu"/>).</summary>
+    public void DrawWithoutGpu() => NoGpu.Install(Engine);
 }

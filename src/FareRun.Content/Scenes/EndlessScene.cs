@@ -9,6 +9,7 @@ using FareRun.Engine.Audio;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Rendering;
 using FareRun.Game.Flow;
+using FareRun.Game.Ghosts;
 using FareRun.Game.Map;
 using FareRun.Game.Services;
 
@@ -37,6 +38,9 @@ public static class EndlessScene
         light.AmbientColor = Palette.Ambient;
 
         var car = engine.AddRoot(PlayerCar.Build());
+        GhostBook.Current.OffThisRun = !options.Ghosts;
+        var ghost = car.AddComponent<GhostRun>();
+        ghost.bodyFor = k => GhostCar.Build(k, ghost.opacity);
         engine.AddRoot(CameraRig.Build(car));
 
         var generators = new Dictionary<BlockPools, NewGenerator>();

@@ -110,6 +110,8 @@ public sealed class RenderWorld
         for (int i = 0; i < _meshes.Count; i++)
         {
             var r = _meshes[i];
+            // Nothing to show; sprites are skipped alike.
+            if (r.Color.A <= 0f) continue;
             var world = r.WorldMatrix;
             if (!frustum.Intersects(r.Mesh.Bounds.Transform(world)))
             {
