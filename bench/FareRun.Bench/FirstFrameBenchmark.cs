@@ -1,19 +1,15 @@
-using FareRun.Engine.Hosting;
-using static Raylib_cs.Raylib;
-using RlColor = Raylib_cs.Color;
-
 namespace FareRun.Bench;
 
 /// <summary>
 /// Process start to the first drawn frame: the game started with <c>--frames 1</c> against a bare raylib
-/// window (this program in <see cref="BareMode"/>: open, draw one frame, close, started through dotnet), both at
-/// 1280 × 720, timed from start to exit, alternated so noise falls on both. The game is what a player starts: the
+/// window (bench/FareRun.Bare <c>first-frame</c>: a plain raylib program of its own, published Native AOT as the
+/// download is and started as a program of its own: open, draw one frame, close), both at 1280 × 720, timed from
+/// start to exit, alternated so noise falls on both. The game is what a player starts: the
 /// download of this machine's platform where one was published, else the Release build beside this one (building
 /// the benchmark builds it); with a download, the Release build is timed too (<c>_dotnet</c> lines).
 /// </summary>
 internal static class FirstFrameBenchmark
 {
-    public const string BareMode = "bare-window";
     private const int Runs = 9;
 
     public static int Run()
@@ -25,13 +21,13 @@ internal static class FirstFrameBenchmark
             return 2;
         }
         var dotnet = game.RunsThroughDotnet ? null : GameExecutable.ReleaseBuild();
-        string bench = typeof(FirstFrameBenchmark).Assembly.Location;
+        string bareProgram = BareProgram.Path();
         string data = Directory.CreateTempSubdirectory("farerun-first-frame-").FullName;
         string[] gameArgs = ["--frames", "1", "--window", "1280x720", "--data-dir", data];
         try
         {
             // One of each first, so the files are in the page cache for all.
-            Time(bench, [BareMode]);
+            Time(bareProgram, ["first-frame"]);
             Time(game.Path, gameArgs);
             if (dotnet is not null) Time(dotnet.Path, gameArgs);
             var bare = new List<double>();
@@ -39,7 +35,7 @@ internal static class FirstFrameBenchmark
             var dotnetMs = new List<double>();
             for (int i = 0; i < Runs; i++)
             {
-                bare.Add(Time(bench, [BareMode]));
+                bare.Add(Time(bareProgram, ["first-frame"]));
                 gameMs.Add(Time(game.Path, gameArgs));
                 if (dotnet is not null) dotnetMs.Add(Time(dotnet.Path, gameArgs));
             }
@@ -59,24 +55,6 @@ internal static class FirstFrameBenchmark
         {
             Directory.Delete(data, recursive: true);
         }
-    }
-
-    /// <summary>The bare window: what any raylib program pays to show its first frame.</summary>
-    public static int Bare()
-    {
-        if (!DisplayCheck.TryOpen(out string error))
-        {
-            Console.Error.WriteLine(error);
-            return 2;
-        }
-        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-        InitWindow(1280, 720, "bare");
-        BeginDrawing();
-        ClearBackground(new RlColor(158, 216, 240, 255));
-        DrawText("bare", 10, 10, 20, new RlColor(0, 0, 0, 255));
-        EndDrawing();
-        CloseWindow();
-        return 0;
     }
 
     private static double Time(string program, string[] args)

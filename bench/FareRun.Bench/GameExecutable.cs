@@ -9,9 +9,14 @@ namespace FareRun.Bench;
 /// </summary>
 internal sealed record GameExecutable(string Kind, string Path)
 {
-    /// <summary>The download of this machine's platform, if one has been published.</summary>
+    /// <summary>
+    /// The download of this machine's platform, if one has been published; <c>FARERUN_BENCH_DOWNLOAD</c> names another
+    /// one instead (an earlier build's, to set figures side by side).
+    /// </summary>
     public static GameExecutable? Download()
     {
+        if (Environment.GetEnvironmentVariable("FARERUN_BENCH_DOWNLOAD") is { Length: > 0 } other)
+            return File.Exists(other) ? new GameExecutable("download " + other, other) : null;
         string? root = Repository();
         if (root is null) return null;
         string rid = RuntimeInformation.RuntimeIdentifier;
@@ -42,7 +47,7 @@ internal sealed record GameExecutable(string Kind, string Path)
 
     public bool RunsThroughDotnet => TimedProcess.RunsThroughDotnet(Path);
 
-    private static string? Repository()
+    internal static string? Repository()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(System.IO.Path.Combine(dir.FullName, "FareRun.sln"))) return dir.FullName;

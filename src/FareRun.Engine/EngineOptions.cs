@@ -23,4 +23,7 @@ public sealed class EngineOptions
 
     /// <summary>Settings read from the data folder; default the built-in defaults.</summary>
     public GameSettings? Settings { get; init; }
+
+    /// <summary>The small files kept beside the save; default <see cref="FileShelf.None"/>, which keeps nothing.</summary>
+    public FileShelf? Shelf { get; init; }
 }

@@ -34,6 +34,7 @@ public sealed class GameEngine
         Time = new EngineTime();
         Log = options.Log ?? Log.ToConsole();
         Store = options.Store ?? SavedStore.InMemory();
+        Shelf = options.Shelf ?? FileShelf.None;
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new GameSettings();
         Trace = new EventTrace(Time, options.Trace ?? TraceWriter.Disabled);
@@ -102,6 +103,9 @@ public sealed class GameEngine
 
     /// <summary>The player's saved integers.</summary>
     public SavedStore Store { get; }
+
+    /// <summary>The small files the game keeps beside the save.</summary>
+    public FileShelf Shelf { get; }
 
     /// <summary>The shared random source.</summary>
     public GameRandom Random { get; }

@@ -71,6 +71,9 @@ public sealed record AppOptions
     /// </summary>
     public bool Msaa { get; init; }
 
+    /// <summary>No ghost is raced this run, whatever the settings say; the best attempt is still kept.</summary>
+    public bool NoGhost { get; init; }
+
     /// <summary>Write each drawn frame's wall time here when the window closes (for the frame benchmarks).</summary>
     public string? FrameTimesPath { get; init; }
 

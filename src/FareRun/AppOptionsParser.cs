@@ -56,6 +56,7 @@ internal static class AppOptionsParser
             ExportIconPath = result.GetValue(o.ExportIcon),
             Verbose = result.GetValue(o.Verbose),
             Msaa = result.GetValue(o.Msaa),
+            NoGhost = result.GetValue(o.NoGhost),
             FrameTimesPath = result.GetValue(o.FrameTimes),
             TimeScale = result.GetValue(o.TimeScale),
         };
@@ -140,6 +141,7 @@ internal static class AppOptionsParser
             : options.Level is not null ? "--level"
             : options.DataDir is not null ? "--data-dir"
             : options.RecordPath is not null ? "--record"
+            : options.NoGhost ? "--no-ghost"
             : null;
         return clash is null ? null
             : $"--replay plays the recorded run with its own seed, start, save and input; drop {clash}.";
@@ -288,6 +290,8 @@ internal static class AppOptionsParser
         public readonly Option<string?> ExportIcon = Path("--export-icon", "FILE", "Write the game's icon to FILE (PNG; a .ico or .icns FILE gets that kind) and exit.");
         public readonly Option<bool> Verbose = Flag("--verbose", "Also print the game's debug lines.");
         public readonly Option<bool> Msaa = Flag("--msaa", "Smooth edges with 4x multisampling (costly under software OpenGL).");
+        public readonly Option<bool> NoGhost = Flag("--no-ghost", "Race without your best attempt's ghost this run (it is still kept).");
+
         public readonly Option<float?> TimeScale = new("--time-scale")
         {
             HelpName = "X",
@@ -303,7 +307,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa, FrameTimes, TimeScale,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa, FrameTimes, TimeScale, NoGhost,
                 Record, Replay,
                 Version,
                 ExportIcon,

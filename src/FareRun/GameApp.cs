@@ -10,6 +10,7 @@ using FareRun.Engine.Input;
 using FareRun.Engine.Input.Mappings;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Storage;
+using FareRun.Game.Ghosts;
 using FareRun.Game.Services;
 using FareRun.Prototypes.Scenes;
 using FareRun.Samples;
@@ -184,6 +185,8 @@ internal static class GameApp
 
     private static int RunWithData(AppOptions options, RunInput input, Log log, RunLogFile? runLog, TraceWriter trace, TextWriter stderr)
     {
+        // Caught before the run log says the folder is taken: whoever reads that and stops the game gets a quit.
+        using var signals = new QuitOnSignal();
         string dataDirectory;
         DataFolderLock folderLock;
         try
@@ -205,10 +208,11 @@ internal static class GameApp
         int? seed = options.Seed;
         var store = SavedStore.Open(dataDirectory, log);
         var settings = SettingsFile.Load(dataDirectory, PlayerSettings.Table, log);
+        var shelf = FileShelf.Open(dataDirectory, GhostBook.FolderName, GhostBook.Extension, log);
         if (input.Recorder is { } recorder)
         {
             seed = RunRecorder.SeedFor(options);
-            recorder.Begin(options, seed.Value, autoCloseAdverts, store, settings);
+            recorder.Begin(options, seed.Value, autoCloseAdverts, store, settings, shelf);
         }
         var engine = new GameEngine(new EngineOptions
         {
@@ -218,13 +222,14 @@ internal static class GameApp
             Trace = trace,
             Settings = settings,
             AutoCloseAdverts = autoCloseAdverts,
+            Shelf = shelf,
         });
         // The trace on disk keeps up with the save: whatever was flushed there is in the trace file too.
         store.Flushed += trace.Flush;
-        using var signals = new QuitOnSignal(engine);
+        signals.Attach(engine);
         try
         {
-            var contentOptions = new ContentOptions { Level = options.Level };
+            var contentOptions = new ContentOptions { Level = options.Level, Ghosts = !options.NoGhost };
             ContentScenes.RegisterAll(engine.Scenes, contentOptions);
             PrototypeScenes.RegisterAll(engine.Scenes, contentOptions);
             SampleScenes.RegisterAll(engine.Scenes);
@@ -319,7 +324,14 @@ internal static class GameApp
         runLog?.Write(LogLevel.Info, host.Facts);
         var comforts = input.Replay?.Header.Desktop == false ? null : PausePanel.Install(engine, settings, saveSettings);
         var frameTimes = FrameTimeLog.Install(host, options);
-        if (options.TimeScale is { } scale) engine.Time.TimeScale = scale;
+        if (options.TimeScale is { } scale)
+        {
+            engine.Time.TimeScale = scale;
+            // No frame may pass more game time than its fixed steps catch up, or the car outruns its sensors; a
+            // slow frame makes the clock fall behind instead.
+            engine.Time.MaximumDeltaTime = MathF.Min(engine.Time.MaximumDeltaTime,
+                (float)(engine.Time.MaximumFixedStepsPerFrame * engine.Time.FixedDeltaTime / scale));
+        }
         engine.Scenes.LoadSceneNow(scene);
         host.Run();
         if (frameTimes is not null && !frameTimes.TryWrite(options.FrameTimesPath!, out string? why))

@@ -71,6 +71,13 @@ internal sealed class LaunchCheck
             return $"{option} '{shown}' is a folder; give a file name.";
         }
 
+        // The trace is a stream of lines: a terminal or /dev/null takes it as it is, and /dev/full fails it like a
+        // full disk, which the game answers by tracing no more.
+        if (option == "--trace" && OutputFile.IsStreamDevice(given))
+        {
+            return null;
+        }
+
         if (OutputFile.Problem(given) is { } held)
         {
             return $"{option} '{shown}' cannot be written: {held}.";

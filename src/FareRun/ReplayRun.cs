@@ -1,5 +1,6 @@
 using FareRun.Engine.Input;
 using FareRun.Engine.Storage;
+using FareRun.Game.Ghosts;
 
 namespace FareRun.App;
 
@@ -68,6 +69,11 @@ internal sealed class ReplayRun : IDisposable
         {
             if (recording.Header.SavedFile is { } saved) File.WriteAllText(Path.Combine(folder, SavedStore.FileName), saved);
             if (recording.Header.SettingsFile is { } settings) File.WriteAllText(Path.Combine(folder, SettingsFile.FileName), settings);
+            if (recording.Header.ShelfFiles.Count > 0)
+            {
+                var shelf = Directory.CreateDirectory(Path.Combine(folder, GhostBook.FolderName)).FullName;
+                foreach (var (name, text) in recording.Header.ShelfFiles) File.WriteAllText(Path.Combine(shelf, name), text);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -80,6 +86,7 @@ internal sealed class ReplayRun : IDisposable
         {
             Scene = start.Scene,
             Level = start.Level,
+            NoGhost = start.NoGhost,
             Seed = recording.Header.Seed,
             DataDir = folder,
             // The window opens at the size the run began with; the replay sets the screen each frame anyway.

@@ -36,15 +36,16 @@ internal sealed class RunRecorder : IDisposable
     }
 
     /// <summary>
-    /// Writes the header with the save and the settings exactly as the store and the settings file took them in
-    /// (after their checks, set-asides and salvage): the folder is never read a second time, so whatever a
-    /// hostile entry there is, the recording holds only what the run itself went on with.
+    /// Writes the header with the save, the settings and the shelf's files exactly as the store, the settings file
+    /// and the shelf took them in (after their checks, set-asides and salvage): the folder is never read a second
+    /// time, so whatever a hostile entry there is, the recording holds only what the run itself went on with.
     /// </summary>
-    public void Begin(AppOptions options, int seed, bool autoCloseAdverts, SavedStore store, GameSettings settings)
+    public void Begin(AppOptions options, int seed, bool autoCloseAdverts, SavedStore store, GameSettings settings, FileShelf shelf)
     {
         var launch = new List<string>(4);
         if (options.Scene is { } scene) launch.AddRange(["--scene", scene]);
         if (options.Level is { } level) launch.AddRange(["--level", level.ToString(CultureInfo.InvariantCulture)]);
+        if (options.NoGhost) launch.Add("--no-ghost");
         _writer.WriteHeader(new InputRecordHeader
         {
             Version = AppVersion.Current,
@@ -55,6 +56,7 @@ internal sealed class RunRecorder : IDisposable
             // A store that began with nothing is a fresh start, as a replay without a save is.
             SavedFile = store.Snapshot().Count == 0 ? null : store.ToFileText(),
             SettingsFile = SettingsFile.ToFileText(settings),
+            ShelfFiles = shelf.Snapshot(),
         });
     }
 

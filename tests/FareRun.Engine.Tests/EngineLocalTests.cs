@@ -25,7 +25,33 @@ public sealed class EngineLocalTests
             Assert.Equal("a", Owner.Value);
         }
         Assert.Equal(("a", "b"), (Owner.ValueIn(a), Owner.ValueIn(b)));
-        Assert.Throws<InvalidOperationException>(() => Owner.Value);
+
+        // A thread no engine has entered.
+        Exception? outside = null;
+        var thread = new Thread(() => outside = Record.Exception(() => Owner.Value));
+        thread.Start();
+        thread.Join();
+        Assert.IsType<InvalidOperationException>(outside);
+    }
+
+    [Fact]
+    public void AScopeIsLeftOnlyOnTheThreadThatEnteredIt()
+    {
+        GameEngine outer = NewEngine(), inner = NewEngine();
+        using (outer.Enter())
+        {
+            var scope = inner.Enter();
+            Exception? elsewhere = null;
+            var thread = new Thread(() => elsewhere = Record.Exception(scope.Dispose));
+            thread.Start();
+            thread.Join();
+
+            // Refused, and this thread still runs the engine it entered until it leaves it itself.
+            Assert.IsType<InvalidOperationException>(elsewhere);
+            Assert.Same(inner, GameEngine.Current);
+            scope.Dispose();
+            Assert.Same(outer, GameEngine.Current);
+        }
     }
 
     /// <summary>Where the engine calls code of its own accord: each call sees that engine, whoever entered another.</summary>

@@ -14,13 +14,15 @@ namespace FareRun.TestSupport;
 /// temporary data folder (the caller's, removed when the caller disposes it) and scenes are registered.
 /// From its making to its disposal the world's engine is the one running on the test's thread, so the test
 /// reads and sets the engine's own single instances (<see cref="EngineLocal{T}"/>) between frames; other
-/// tests' worlds, on other threads, keep theirs.
+/// tests' worlds, on other threads, keep theirs. A world left undisposed fails the next test that begins on its
+/// thread (<see cref="FailOnWorldsLeftOpenAttribute"/>).
 /// Stepping goes through <see cref="Frames"/>, <see cref="Seconds"/> and <see cref="FramesUntil"/>, which
 /// fail the test on the first hook failure.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
     private readonly EngineScope _running;
+    private bool _disposed;
 
     public const float DefaultFrameTime = 1f / 50f;
     public const int DefaultSeed = 1234;
@@ -32,15 +34,17 @@ public sealed class TestWorld : IDisposable
     /// <param name="dataFolder">Keeps the store in this folder unless <paramref name="store"/> is given.</param>
     /// <param name="scenes">Registers the scenes the test loads (the game's tests pass the shipped ones).</param>
     /// <param name="autoCloseAdverts">Interstitials close by themselves, as nobody is there to close them.</param>
+    /// <param name="shelf">The small files kept beside the save; default none, which keeps nothing.</param>
     public TestWorld(float frameTime = DefaultFrameTime, SavedStore? store = null, int? seed = DefaultSeed, Log? log = null,
-        TempFolder? dataFolder = null, Action<SceneManager>? scenes = null, bool autoCloseAdverts = false)
+        TempFolder? dataFolder = null, Action<SceneManager>? scenes = null, bool autoCloseAdverts = false, FileShelf? shelf = null)
     {
         log ??= Log.Discard();
         DataFolder = dataFolder;
         if (dataFolder is not null) store ??= SavedStore.Open(dataFolder.Path, log);
         Trace = new TraceLog();
-        Engine = new GameEngine(new EngineOptions { Store = store, Seed = seed, Trace = Trace.Writer, Log = log, AutoCloseAdverts = autoCloseAdverts });
+        Engine = new GameEngine(new EngineOptions { Store = store, Seed = seed, Trace = Trace.Writer, Log = log, AutoCloseAdverts = autoCloseAdverts, Shelf = shelf });
         _running = Engine.Enter();
+        OpenWorlds.Opened(this);
         Failures = HookFailures.Watch(Engine);
         Host = new HeadlessHost(Engine, frameTime);
         Sound = new RecordingAudioBackend(Engine.Time);
@@ -49,10 +53,16 @@ public sealed class TestWorld : IDisposable
         scenes?.Invoke(Engine.Scenes);
     }
 
-    /// <summary>Hands the thread back and closes the trace; the data folder stays its owner's.</summary>
+    /// <summary>
+    /// Hands the thread back and closes the trace; the data folder stays its owner's. Called on the thread that
+    /// made the world, which it is entered on; a second call does nothing.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed) return;
         _running.Dispose();
+        _disposed = true;
+        OpenWorlds.Closed(this);
         Trace.Dispose();
     }
 
@@ -120,4 +130,7 @@ public sealed class TestWorld : IDisposable
     public SceneNode Node(string name, SceneNode? parent = null) => Engine.CreateNode(name, parent);
 
     public void AssertHealthy() => Failures.AssertNone();
+
+    /// <summary>The engine builds what only a window draws, without one (<see cref="NoGpu"/>).</summary>
+    public void DrawWithoutGpu() => NoGpu.Install(Engine);
 }

@@ -75,6 +75,7 @@ public sealed class AppOptionsParserTests
         { ["--replay", "run.rec", "--level", "2"], "drop --level" },
         { ["--replay", "run.rec", "--data-dir", "/tmp/fr"], "drop --data-dir" },
         { ["--replay", "run.rec", "--record", "again.rec"], "drop --record" },
+        { ["--replay", "run.rec", "--no-ghost"], "drop --no-ghost" },
     };
 
     [Theory]
@@ -126,6 +127,7 @@ public sealed class AppOptionsParserTests
         },
         { ["--verbose", "--headless"], new AppOptions { Verbose = true, Headless = true } },
         { ["--msaa", "--window", "1280x720"], new AppOptions { Msaa = true, Window = new WindowSize(1280, 720) } },
+        { ["--no-ghost", "--level", "5"], new AppOptions { NoGhost = true, Level = 5 } },
         { ["--time-scale", "2.5", "--frame-times", "f.txt"], new AppOptions { TimeScale = 2.5f, FrameTimesPath = "f.txt" } },
     };
 
@@ -153,7 +155,7 @@ public sealed class AppOptionsParserTests
                  {
                      "--scene", "--list-scenes", "--level", "--data-dir", "--seed", "--headless", "--autoplay",
                      "--frames", "--levels", "--trace", "--screenshot", "--screenshot-frame", "--window", "--fullscreen",
-                     "--fps", "--ui-dump", "--ui-dump-frame", "--verbose", "--msaa",
+                     "--fps", "--ui-dump", "--ui-dump-frame", "--verbose", "--msaa", "--no-ghost",
                  })
         {
             Assert.Contains(option + " ", outcome.HelpText);

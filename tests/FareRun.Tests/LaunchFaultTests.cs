@@ -35,7 +35,7 @@ public sealed class LaunchFaultTests
         { ["--export-icon", "{specials}/fifo"], "not a regular file" },
         { ["--export-icon", "{root}/link-to-plain"], "symbolic link" },
         { ["--export-icon", "{root}"], "is a folder" },
-        { ["--headless", "--data-dir", "{data}", "--trace", "{specials}/device"], "device' cannot be written: it is not a regular file" },
+        { ["--headless", "--data-dir", "{data}", "--trace", "{specials}/fifo"], "fifo' cannot be written: it is not a regular file" },
         { ["--headless", "--data-dir", "{data}", "--record", "{specials}/fifo"], "not a regular file" },
         { ["--headless", "--data-dir", "{data}", "--ui-dump", "{root}/link-to-plain"], "symbolic link" },
         { ["--data-dir", "{data}", "--screenshot", "{root}/link-to-plain"], "symbolic link" },
@@ -86,6 +86,23 @@ public sealed class LaunchFaultTests
         Assert.Contains(reason, line);
         Assert.Empty(stdout.ToString());
         Assert.Equal(before, box.Snapshot());
+    }
+
+    /// <summary>The trace is written into a terminal or a device, never replacing it; one that refuses the bytes is a full disk.</summary>
+    [Fact]
+    public void ATraceIntoAFullDeviceSaysSoOnceAndTheGamePlaysOn()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var box = new Sandbox();
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+
+        int code = GameApp.Run(["--headless", "--autoplay", "--levels", "1", "--data-dir", box.Data, "--trace", "/dev/full"], stdout, stderr);
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("'/dev/full' could not be written", line);
+        Assert.Contains("tracing stopped", line);
     }
 
     [Fact]

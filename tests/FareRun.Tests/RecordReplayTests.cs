@@ -37,6 +37,30 @@ public sealed class RecordReplayTests
         Assert.False(Directory.Exists(playersData));
     }
 
+    [Fact]
+    public void ARunThatRacesAGhostIsReplayedByteForByteFromTheGhostItBeganWith()
+    {
+        using var box = new Sandbox();
+        string recording = Path.Combine(box.Root, "run.rec"), recorded = Path.Combine(box.Root, "recorded.jsonl"), replayed = Path.Combine(box.Root, "replayed.jsonl");
+        var environment = new Dictionary<string, string?> { ["HOME"] = box.Root };
+        string[] row = ["--headless", "--autoplay", "--levels", "1", "--level", "2", "--data-dir", box.Data];
+        Assert.Equal(0, Play([.. row, "--seed", "7"], environment));
+        string ghost = Path.Combine(box.Data, "ghosts", "row-02.ghost");
+        string kept = File.ReadAllText(ghost);
+
+        Assert.Equal(0, Play([.. row, "--seed", "8", "--trace", recorded, "--record", recording], environment));
+        // The replay's ghost is the one the run began with, whatever the folder holds by now.
+        File.WriteAllText(ghost, "not a ghost");
+        Assert.Equal(0, Play(["--headless", "--replay", recording, "--trace", replayed], environment));
+
+        Assert.Equal(File.ReadAllBytes(recorded), File.ReadAllBytes(replayed));
+        var trace = File.ReadAllText(recorded);
+        Assert.Contains("\"ev\":\"ghost\",\"row\":2", trace, StringComparison.Ordinal);
+        Assert.Contains("\"ev\":\"split\"", trace, StringComparison.Ordinal);
+        Assert.Contains("\"shelf\":{\"row-02.ghost\":", File.ReadAllText(recording), StringComparison.Ordinal);
+        Assert.StartsWith("{\"format\":\"farerun-ghost\"", kept, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string> UnplayableRecordings => new()
     {
         { "another build", "recorded by FareRun 0.0.1-old and this is FareRun " + AppVersion.Current + "; a replay plays only in the version that recorded it." },

@@ -51,6 +51,9 @@ public sealed class BlockTemplate
 
     public BlockLayout Layout => _authored.Value.Plan.Layout;
 
+    /// <summary>The scenery's meshes once the block is authored; empty before, so asking authors nothing.</summary>
+    public Mesh[] AuthoredMeshes => _authored.IsValueCreated ? _authored.Value.Meshes : [];
+
     /// <summary>
     /// Authors the plan now, on any thread, so the first copy finds it made; the meshes come back as recipes, for a
     /// caller that will draw them to make their geometry too.

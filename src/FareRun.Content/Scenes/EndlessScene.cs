@@ -9,6 +9,7 @@ using FareRun.Engine.Audio;
 using FareRun.Engine.Mathematics;
 using FareRun.Engine.Rendering;
 using FareRun.Game.Flow;
+using FareRun.Game.Ghosts;
 using FareRun.Game.Map;
 using FareRun.Game.Services;
 
@@ -37,6 +38,9 @@ public static class EndlessScene
         light.AmbientColor = Palette.Ambient;
 
         var car = engine.AddRoot(PlayerCar.Build());
+        GhostBook.Current.OffThisRun = !options.Ghosts;
+        var ghost = car.AddComponent<GhostRun>();
+        ghost.bodyFor = k => GhostCar.Build(k, ghost.opacity);
         engine.AddRoot(CameraRig.Build(car));
 
         var generators = new Dictionary<BlockPools, NewGenerator>();
@@ -63,6 +67,8 @@ public static class EndlessScene
         RunControllers.Add(engine, screens, LevelTable.Build(generators), options.Level ?? -1);
         // The row that the next load plays once this level is finished; a crash replays this one, already made.
         int saved = engine.Store.GetInt(SaveKeys.CurrentLevel);
-        engine.CreateNode("Next row").AddComponent(new GameplayWarmupStarter { Row = options.Level ?? (saved == int.MaxValue ? saved : saved + 1) });
+        int playing = options.Level ?? saved, next = options.Level ?? (saved == int.MaxValue ? saved : saved + 1);
+        RowMeshes.KeepOnly(engine.Rendering, playing, next);
+        engine.CreateNode("Next row").AddComponent(new GameplayWarmupStarter { Row = next });
     }
 }

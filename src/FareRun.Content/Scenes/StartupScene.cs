@@ -31,6 +31,7 @@ public static class StartupScene
         bar.Node.AddComponent(new ProgressBar { lerpTime = LoadingBarSeconds });
         engine.CreateNode("Ads").AddComponent<Ads>();
         // The bar's two seconds are idle time: the level the gameplay scene will lay is made ready meanwhile.
-        bar.Node.AddComponent(new GameplayWarmupStarter { Row = options.Level ?? engine.Store.GetInt(SaveKeys.CurrentLevel) });
+        bar.Node.AddComponent(new GameplayWarmupStarter { Row = options.Level ?? engine.Store.GetInt(SaveKeys.CurrentLevel), FinishBeforeSwap = true });
+        bar.Node.AddComponent(new CarPicturesAhead());
     }
 }

@@ -8,23 +8,32 @@ using FareRun.Engine.Rendering;
 namespace FareRun.Content.Ui;
 
 // The garage's car pictures, drawn from the same 3D bodies the player drives, three-quarters from the
-// front. Drawn once per engine and kept, so a scene reload does not draw them again. Without a window
-// they are blank placeholders of the same size.
+// front. Drawn once per engine and kept, so a scene reload does not draw them again; the loading screen draws
+// them one a frame (PaintNext), so the frame the gameplay scene swaps in has none left to draw. Without a
+// window they are blank placeholders of the same size.
 public static class CarPictures
 {
     public const int Width = 320;
     public const int Height = 220;
 
-    private static readonly ConditionalWeakTable<GameEngine, Texture[]> Drawn = new();
+    private static readonly ConditionalWeakTable<GameEngine, Texture?[]> Drawn = new();
 
-    public static Texture[] For(GameEngine engine) => Drawn.GetValue(engine, Draw);
-
-    private static Texture[] Draw(GameEngine engine)
+    /// <summary>Every garage car's picture, drawing those not drawn yet.</summary>
+    public static Texture[] For(GameEngine engine)
     {
-        var cars = Cars.Garage;
-        var pictures = new Texture[cars.Count];
-        for (int k = 0; k < cars.Count; k++) pictures[k] = Paint(engine, cars[k]);
-        return pictures;
+        var pictures = Drawn.GetValue(engine, static _ => new Texture?[Cars.Garage.Count]);
+        for (int k = 0; k < pictures.Length; k++) pictures[k] ??= Paint(engine, Cars.Garage[k]);
+        return [.. pictures!];
+    }
+
+    /// <summary>Draws the next picture not drawn yet; false once every one is.</summary>
+    public static bool PaintNext(GameEngine engine)
+    {
+        var pictures = Drawn.GetValue(engine, static _ => new Texture?[Cars.Garage.Count]);
+        int next = Array.IndexOf(pictures, null);
+        if (next < 0) return false;
+        pictures[next] = Paint(engine, Cars.Garage[next]);
+        return true;
     }
 
     /// <summary>One car's picture, drawn now (blank without a window).</summary>

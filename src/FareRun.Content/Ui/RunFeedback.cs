@@ -19,6 +19,7 @@ public static class RunFeedback
     public const string CrashCardName = "CrashCard";
     public const string FinishCardName = "FinishCard";
     public const string FlashName = "ImpactFlash";
+    public const string SplitName = "GhostSplit";
     public const string CrashTitle = "Crashed!";
     public const string CrashHint = CrashReport.DefaultHint;
     public const string FinishTitle = "Level complete!";
@@ -36,7 +37,8 @@ public static class RunFeedback
         var feedback = UiBuilder.Rect(root, "Feedback");
         feedback.Stretch();
 
-        Counter(hud.Node, feedback.Node);
+        var counter = Counter(hud.Node, feedback.Node);
+        Split(counter, feedback.Node);
         Floating(feedback.Node, canvas);
         Cards(feedback.Node);
 
@@ -47,7 +49,7 @@ public static class RunFeedback
     }
 
     // Hangs from the HUD's lower edge, so it slides in and out with the HUD.
-    private static void Counter(SceneNode hud, SceneNode owner)
+    private static SceneNode Counter(SceneNode hud, SceneNode owner)
     {
         var pill = UiBuilder.Panel(hud, CounterName, Palette.UiInk.WithAlpha(0.78f), 44f);
         pill.RaycastTarget = false;
@@ -64,6 +66,23 @@ public static class RunFeedback
         amount.ShrinkToFit = true;
         amount.GetComponent<RectTransform>()!.Stretch(new UiInsets(86f, 0f, 16f, 0f));
         owner.AddComponent(new FareCounter { counter = pill.Node, amount = amount });
+        return pill.Node;
+    }
+
+    // Just under the fare counter, where the eye already goes for what a stop earned.
+    private static void Split(SceneNode counter, SceneNode owner)
+    {
+        var pill = UiBuilder.Panel(counter, SplitName, Palette.UiInk.WithAlpha(0.78f), 40f);
+        pill.RaycastTarget = false;
+        var rect = pill.GetComponent<RectTransform>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -12f);
+        rect.Size = new Vector2(280f, 84f);
+        var text = UiBuilder.Label(pill.Node, "Seconds", "0.0 s", 56f, Palette.UiPaper);
+        text.ShrinkToFit = true;
+        text.GetComponent<RectTransform>()!.Stretch(new UiInsets(16f, 0f, 16f, 0f));
+        owner.AddComponent(new SplitBadge { badge = pill.Node, text = text });
     }
 
     private static void Floating(SceneNode parent, Canvas canvas)

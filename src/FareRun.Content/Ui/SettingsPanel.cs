@@ -12,7 +12,7 @@ namespace FareRun.Content.Ui;
 
 /// <summary>
 /// Every setting a player may change, on one card over a dimmed screen: the music and effects volumes, mute,
-/// full screen, the throttle's hold or tap, reduced motion, the text size and the key hints. It is modal and
+/// full screen, the throttle's hold or tap, reduced motion, the text size, the key hints and the ghost. It is modal and
 /// takes the keys like the garage (arrows move, Left and Right move a slider, Enter presses, Esc or B is Done),
 /// sits on its own canvas above the pause card and survives scene loads. Each change goes through the desktop
 /// comforts, which apply it and save it at once.
@@ -46,6 +46,7 @@ public sealed class SettingsPanel
     private readonly Label _motion;
     private readonly Label _textSize;
     private readonly Label _hints;
+    private readonly Label _ghosts;
     private Action? _closed;
     private readonly DesktopComforts _comforts;
 
@@ -65,7 +66,7 @@ public sealed class SettingsPanel
         card.ShadowOffset = new Vector2(0f, -14f);
         var cardRect = card.GetComponent<RectTransform>()!;
         cardRect.InsideSafeArea = true;
-        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, -FirstRow + 9 * RowHeight + 60f));
+        cardRect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(CardWidth, -FirstRow + 10 * RowHeight + 60f));
         var title = UiBuilder.Label(card.Node, "Title", "Settings", 84f, Ink);
         title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(CardWidth - 100f, 110f));
 
@@ -78,8 +79,9 @@ public sealed class SettingsPanel
         _motion = ButtonRow(card.Node, 5, "Reduce motion", "ReduceMotion", () => Flip(PlayerSettings.ReduceMotion));
         _textSize = ButtonRow(card.Node, 6, "Text size", "TextSize", NextTextSize);
         _hints = ButtonRow(card.Node, 7, "Key hints", "KeyHints", () => Flip(PlayerSettings.KeyHints));
+        _ghosts = ButtonRow(card.Node, 8, "Ghost", "Ghosts", () => Flip(PlayerSettings.Ghosts));
         var done = UiBuilder.Button(card.Node, DoneControl, "Done", Accent, Ink, 52f);
-        done.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, RowY(8) - 10f), new Vector2(CardWidth - 100f, RowHeight - 8f));
+        done.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, RowY(9) - 10f), new Vector2(CardWidth - 100f, RowHeight - 8f));
         done.OnClick.Add(Hide);
         modal.Back = done;
         // The key that backs out of the panel, on the control it presses. The caption keeps clear of the pill's
@@ -146,6 +148,7 @@ public sealed class SettingsPanel
         _motion.Text = settings.Get(PlayerSettings.ReduceMotion) ? "On" : "Off";
         _textSize.Text = $"{MathF.Round(PlayerSettings.TextScale(settings) * 100f)} %";
         _hints.Text = settings.Get(PlayerSettings.KeyHints) ? "Shown" : "Hidden";
+        _ghosts.Text = settings.Get(PlayerSettings.Ghosts) ? "Race it" : "Off";
     }
 
     private void ToggleMute() => _comforts.ToggleMute();

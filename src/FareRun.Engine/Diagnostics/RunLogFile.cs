@@ -56,7 +56,7 @@ public sealed class RunLogFile : ILogSink, IDisposable
             var last = Path.Combine(folder, LastName);
             if (File.Exists(last)) File.Move(last, Path.Combine(folder, PreviousName), overwrite: true);
             // A file of its own renamed into place: a link left at the name is replaced, never written through.
-            var file = AtomicFile.CreateInPlace(last, bufferSize: 4096, FileShare.Read | FileShare.Delete);
+            var file = AtomicFile.CreateInPlace(last, bufferSize: 4096);
             return new RunLogFile(held, file, last, clock ?? (() => DateTime.UtcNow));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -53,14 +53,15 @@ public sealed class TraceWriter : IDisposable
 
     /// <summary>
     /// Makes a new trace file in place of whatever regular file had the name, and its folder if needed (see
-    /// <see cref="OutputFile"/>). Write failures later go to <paramref name="log"/>.
+    /// <see cref="OutputFile"/>), or writes into a terminal or another character device the name leads to.
+    /// Write failures later go to <paramref name="log"/>.
     /// </summary>
     /// <exception cref="IOException">The file can't be created, or the name is held by something else than a regular file.</exception>
     /// <exception cref="UnauthorizedAccessException">The file can't be created.</exception>
     public static TraceWriter Open(string path, Log? log = null)
     {
         // Unbuffered: the writer keeps its own buffer and hands the stream whole lines at each flush.
-        var stream = OutputFile.Create(path, bufferSize: 0);
+        var stream = OutputFile.IsStreamDevice(path) ? OutputFile.OpenDevice(path, bufferSize: 0) : OutputFile.Create(path, bufferSize: 0);
         return new TraceWriter(stream, $"the trace file '{path}'", log);
     }
 

@@ -3,7 +3,8 @@ namespace FareRun.Engine.Input;
 /// <summary>
 /// The recorded-input file: JSON lines, UTF-8. Line 1 is the header,
 /// <c>{"format":"farerun-input","formatVersion":1,"version":…,"seed":…,"autoCloseAdverts":…,"desktop":…,
-/// "launch":[…],"saved":…,"settings":…}</c> (<c>saved</c> and <c>settings</c> hold the files' text, or null).
+/// "launch":[…],"saved":…,"settings":…}</c> (<c>saved</c> and <c>settings</c> hold the files' text, or null), and
+/// <c>"shelf":{name:text,…}</c> when the data folder's shelf held files.
 /// Then one line per frame, in order, holding only what changed since the frame before:
 /// <c>dt</c> (seconds), <c>down</c> (pointer held), <c>at</c> (<c>[x,y]</c> pointer pixels), <c>keys</c> (held
 /// key names), <c>screen</c> (<c>[w,h]</c>) and <c>focus</c> carry over until changed and are all on the first
@@ -28,6 +29,7 @@ public static class InputRecordFormat
     internal const string Launch = "launch";
     internal const string Saved = "saved";
     internal const string Settings = "settings";
+    internal const string Shelf = "shelf";
 
     internal const string Delta = "dt";
     internal const string Down = "down";

@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace FareRun.Engine.Input;
 
 /// <summary>
@@ -25,4 +27,7 @@ public sealed record InputRecordHeader
 
     /// <summary>The settings file as it was when the run began; null when there was none.</summary>
     public string? SettingsFile { get; init; }
+
+    /// <summary>The files on the data folder's shelf as the run read them, by name; empty when there were none.</summary>
+    public IReadOnlyDictionary<string, string> ShelfFiles { get; init; } = FrozenDictionary<string, string>.Empty;
 }

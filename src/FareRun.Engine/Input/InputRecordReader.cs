@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -130,6 +131,7 @@ public static class InputRecordReader
                 Launch = FieldStrings(root, InputRecordFormat.Launch, 1),
                 SavedFile = NullableText(root, InputRecordFormat.Saved, 1),
                 SettingsFile = NullableText(root, InputRecordFormat.Settings, 1),
+                ShelfFiles = ShelfFiles(root, 1),
             };
         }
     }
@@ -268,6 +270,21 @@ public static class InputRecordReader
         : value.ValueKind == JsonValueKind.Null ? null
         : value.ValueKind == JsonValueKind.String ? value.GetString()
         : throw Bad(name, line, "must be text or null");
+
+    // Each name becomes a file in the replay's scratch folder: only a plain one, as the shelf itself writes.
+    private static IReadOnlyDictionary<string, string> ShelfFiles(JsonElement root, int line)
+    {
+        if (!root.TryGetProperty(InputRecordFormat.Shelf, out var shelf)) return FrozenDictionary<string, string>.Empty;
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (shelf.ValueKind != JsonValueKind.Object) throw Bad(InputRecordFormat.Shelf, line, "must be an object of file names and texts");
+        foreach (var file in shelf.EnumerateObject())
+        {
+            if (file.Name.Length > FileShelf.MaxNameLength || !FileShelf.IsPlainName(file.Name)) throw Bad(InputRecordFormat.Shelf, line, $"names a file '{Shown(file.Name)}' the game never writes");
+            if (file.Value.ValueKind != JsonValueKind.String) throw Bad(InputRecordFormat.Shelf, line, $"holds no text for '{Shown(file.Name)}'");
+            files[file.Name] = file.Value.GetString()!;
+        }
+        return files;
+    }
 
     private static InputRecordException Missing(string name, int line) => new($"line {line} lacks '{name}'.");
 

@@ -128,6 +128,12 @@ public sealed class InputRecordWriter : IDisposable
         json.WriteEndArray();
         json.WriteString(InputRecordFormat.Saved, header.SavedFile);
         json.WriteString(InputRecordFormat.Settings, header.SettingsFile);
+        if (header.ShelfFiles.Count > 0)
+        {
+            json.WriteStartObject(InputRecordFormat.Shelf);
+            foreach (var (name, text) in header.ShelfFiles.OrderBy(f => f.Key, StringComparer.Ordinal)) json.WriteString(name, text);
+            json.WriteEndObject();
+        }
         EndLine();
     }
 

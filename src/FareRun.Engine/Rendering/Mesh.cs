@@ -5,7 +5,9 @@ namespace FareRun.Engine.Rendering;
 /// <summary>
 /// A shape shared by every renderer that draws it. The primitives are unit-sized and centred on the origin;
 /// renderers scale and place them. Geometry is generated on the CPU on first use, then uploaded once by the window
-/// backend: a headless run never asks for it, so a <see cref="Deferred"/> mesh there costs only its recipe.
+/// backend: a headless run never asks for it, so a <see cref="Deferred"/> mesh there costs only its recipe. A
+/// deferred mesh keeps its recipe, so the window can let go of its geometry once the GPU holds it, and of both
+/// when nothing will draw it for a while; asked again, it is made again, the same.
 /// </summary>
 public sealed class Mesh
 {
@@ -13,44 +15,56 @@ public sealed class Mesh
 
     private static readonly Bounds UnitBounds = new(Vector3.Zero, new Vector3(0.5f));
 
-    // Dropped once the geometry is made, so whatever the recipe holds goes with it.
-    private Func<MeshGeometry>? _generate;
-    private Made? _made;
-    private readonly Bounds? _knownBounds;
+    private readonly Func<MeshGeometry>? _generate;
+    private readonly bool _remakeable;
+    private MeshGeometry? _geometry;
+    // Boxed so that another thread never reads half of it; kept when the geometry goes.
+    private BoundsBox? _bounds;
 
-    // Geometry and its bounds are published together, so another thread never sees one without the other.
-    private sealed record Made(MeshGeometry Geometry, Bounds Bounds);
+    private sealed record BoundsBox(Bounds Value);
 
-    private Mesh(string name, Bounds? bounds, Func<MeshGeometry>? generate, MeshGeometry? geometry)
+    private Mesh(string name, Bounds? bounds, Func<MeshGeometry>? generate, MeshGeometry? geometry, bool remakeable = false)
     {
         Name = name;
-        _knownBounds = bounds;
         _generate = generate;
-        if (geometry is not null) _made = new Made(geometry, bounds ?? geometry.ComputeBounds());
+        _geometry = geometry;
+        _remakeable = remakeable;
+        if ((bounds ?? geometry?.ComputeBounds()) is { } known) _bounds = new BoundsBox(known);
     }
 
     public string Name { get; }
 
-    /// <summary>Bounds in the mesh's own space (a deferred mesh makes its geometry to know them).</summary>
-    public Bounds Bounds => _knownBounds ?? Make().Bounds;
+    /// <summary>Bounds in the mesh's own space (a deferred mesh makes its geometry the first time, to know them).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Volatile.Read(ref _bounds) is { } known) return known.Value;
+            _ = Make();
+            return Volatile.Read(ref _bounds)!.Value;
+        }
+    }
 
     /// <summary>The triangles, generated on first access.</summary>
-    public MeshGeometry Geometry => Make().Geometry;
+    public MeshGeometry Geometry => Volatile.Read(ref _geometry) ?? Make();
 
-    /// <summary>True once the geometry exists on the CPU.</summary>
-    public bool IsMade => Volatile.Read(ref _made) is not null;
+    /// <summary>True while the geometry exists on the CPU.</summary>
+    public bool IsMade => Volatile.Read(ref _geometry) is not null;
 
-    private Made Make()
+    private MeshGeometry Make()
     {
-        if (Volatile.Read(ref _made) is { } made) return made;
-        var generate = Volatile.Read(ref _generate);
-        // Another thread finished between the two reads and dropped the recipe.
-        if (generate is null) return Volatile.Read(ref _made)!;
-        var geometry = generate();
-        Interlocked.CompareExchange(ref _made, new Made(geometry, _knownBounds ?? geometry.ComputeBounds()), null);
-        // The primitives keep theirs: a unit shape's recipe is a method, nothing to free.
-        if (_knownBounds is null) Volatile.Write(ref _generate, null);
-        return _made!;
+        var geometry = _generate!();
+        Interlocked.CompareExchange(ref _geometry, geometry, null);
+        Interlocked.CompareExchange(ref _bounds, new BoundsBox(geometry.ComputeBounds()), null);
+        return Volatile.Read(ref _geometry) ?? geometry;
+    }
+
+    /// <summary>Lets go of a deferred mesh's geometry (its bounds stay); false for a mesh that could not make it again.</summary>
+    internal bool DiscardGeometry()
+    {
+        if (!_remakeable) return false;
+        Volatile.Write(ref _geometry, null);
+        return true;
     }
 
     /// <summary>The backend's GPU copy, released by the backend.</summary>
@@ -75,7 +89,7 @@ public sealed class Mesh
     public static Mesh Plane { get; } = new("Plane", new Bounds(Vector3.Zero, new Vector3(0.5f, 0f, 0.5f)), MeshShapes.Plane, null);
 
     /// <summary>A mesh made from geometry built by code (merged batches, custom shapes).</summary>
-    public static Mesh FromGeometry(string name, MeshGeometry geometry) => new(name, null, null, geometry);
+    public static Mesh FromGeometry(string name, MeshGeometry geometry) => new(name, null, null, geometry ?? throw new ArgumentNullException(nameof(geometry)));
 
     /// <summary>
     /// A mesh whose geometry (and so its bounds) is made by <paramref name="generate"/> the first time anything
@@ -85,7 +99,7 @@ public sealed class Mesh
     public static Mesh Deferred(string name, Func<MeshGeometry> generate)
     {
         ArgumentNullException.ThrowIfNull(generate);
-        return new(name, null, generate, null);
+        return new(name, null, generate, null, remakeable: true);
     }
 
     public override string ToString() => Name;

@@ -89,6 +89,16 @@ public sealed class RenderWorld
     internal void ReleaseMesh(Mesh mesh) => Backend?.ReleaseMesh(mesh);
 
     /// <summary>
+    /// Frees what a mesh nothing will draw for a while holds: its GPU copy and, for a deferred mesh, its geometry
+    /// (its recipe stays, so a later draw makes both again). Main thread only.
+    /// </summary>
+    public void Release(Mesh mesh)
+    {
+        Backend?.ReleaseMesh(mesh);
+        mesh.DiscardGeometry();
+    }
+
+    /// <summary>
     /// Fills <paramref name="list"/> with what <paramref name="view"/> can see: renderers and batch chunks whose
     /// bounds meet the view's frustum, sprites in draw order, and emitters with live particles.
     /// </summary>
@@ -100,6 +110,8 @@ public sealed class RenderWorld
         for (int i = 0; i < _meshes.Count; i++)
         {
             var r = _meshes[i];
+            // Nothing to show; sprites are skipped alike.
+            if (r.Color.A <= 0f) continue;
             var world = r.WorldMatrix;
             if (!frustum.Intersects(r.Mesh.Bounds.Transform(world)))
             {

@@ -52,9 +52,10 @@ internal static class AtomicFile
     /// trace, a recording): made under a temporary name of its own and renamed into place at once, so whatever
     /// held the name before (a link, a second name of another file) is replaced, never written through.
     /// </summary>
+    /// <remarks>Shared for delete too: Windows renames an open file only when its opener allows that.</remarks>
     /// <exception cref="IOException">Any step failed; nothing is left at the temporary name.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is not writable.</exception>
-    public static FileStream CreateInPlace(string path, int bufferSize, FileShare share = FileShare.Read)
+    public static FileStream CreateInPlace(string path, int bufferSize, FileShare share = FileShare.Read | FileShare.Delete)
     {
         var temp = NewTempPathFor(path);
         var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, share, bufferSize);

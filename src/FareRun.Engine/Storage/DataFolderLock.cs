@@ -69,27 +69,31 @@ public sealed partial class DataFolderLock : IDisposable
 
     public void Dispose() => _stream?.Dispose();
 
+    private static string? KindNamed(FileEntryKind kind) => kind switch
+    {
+        FileEntryKind.Directory => "a folder",
+        FileEntryKind.SymbolicLink => "a symbolic link",
+        FileEntryKind.Special => "a FIFO, device or socket",
+        _ => null,
+    };
+
     private static FileStream OpenLocked(string path, Log log)
     {
-        // CreateNew never follows a link. A link or FIFO left at the name is removed (which never touches
-        // a target) rather than opened, so the owner's id can't land in someone else's file. A folder there
-        // would leave the game unlocked, and two copies would then share one save: it is moved aside whole,
-        // like an unreadable save, and the lock taken fresh; a game that can't do that must not start.
+        // CreateNew never follows a link, so the owner's id can't land in someone else's file. Anything but a plain
+        // file at the name (a folder would leave the game unlocked, and two copies would then share one save; a link
+        // or a FIFO can't be locked) is moved aside whole, like an unreadable save, and the lock taken fresh; a game
+        // that can't do that must not start.
         for (var attempt = 0; ; attempt++)
         {
             try
             {
                 return new FileStream(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException) when (attempt == 0 && FileEntry.Probe(path, out _) is FileEntryKind.SymbolicLink or FileEntryKind.Special)
-            {
-                File.Delete(path);
-            }
-            catch (IOException) when (attempt == 0 && FileEntry.Probe(path, out _) is FileEntryKind.Directory)
+            catch (IOException) when (attempt == 0 && KindNamed(FileEntry.Probe(path, out _)) is { } kind)
             {
                 var keptAs = DamagedFile.SetAside(path, DateTime.UtcNow, out var failure)
-                    ?? throw new DataFolderException($"the data folder '{Path.GetDirectoryName(path)}' can't be locked: '{FileName}' in it is a folder that could not be moved aside ({failure}); remove it or use another --data-dir.");
-                log.Error($"{FileName} was a folder, not a lock file; it was kept as {Path.GetFileName(keptAs)} and the folder locked afresh.");
+                    ?? throw new DataFolderException($"the data folder '{Path.GetDirectoryName(path)}' can't be locked: '{FileName}' in it is {kind} that could not be moved aside ({failure}); remove it or use another --data-dir.");
+                log.Error($"{FileName} was {kind}, not a lock file; it was kept as {Path.GetFileName(keptAs)} and the folder locked afresh.");
             }
             catch (IOException) when (FileEntry.Probe(path, out _) is FileEntryKind.RegularFile)
             {

@@ -28,6 +28,7 @@ internal static partial class FileEntry
     private const int TypeRegular = 0x8000;
     private const int TypeDirectory = 0x4000;
     private const int TypeLink = 0xA000;
+    private const int TypeCharacterDevice = 0x2000;
 
     private static bool _statxMissing;
 
@@ -62,6 +63,27 @@ internal static partial class FileEntry
         }
 
         return new FileEntryStat(kind, size, null);
+    }
+
+    /// <summary>
+    /// True when the name leads, through any links, to a character device (a terminal, /dev/null, /dev/full);
+    /// false where the system can't tell.
+    /// </summary>
+    public static unsafe bool IsCharacterDevice(string path)
+    {
+        if (!OperatingSystem.IsLinux() || _statxMissing) return false;
+        var buffer = stackalloc byte[StatxSize];
+        try
+        {
+            if (Statx(AtCurrentDirectory, path, 0, WantTypeSizeOwnerAndInode, buffer) != 0) return false;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _statxMissing = true;
+            return false;
+        }
+
+        return (*(ushort*)(buffer + ModeOffset) & TypeMask) == TypeCharacterDevice;
     }
 
     /// <summary>The user the process runs as, to tell entries of ours from others'; null where it can't be told.</summary>

@@ -29,6 +29,23 @@ public static class OutputFile
     }
 
     /// <summary>
+    /// True when <paramref name="path"/> leads to a character device such as a terminal, /dev/null or /dev/full. A
+    /// stream written line by line (the trace) may go into one: it is written into, never replaced, so nothing
+    /// there is destroyed, and a device that refuses the bytes is a failed write like a full disk.
+    /// </summary>
+    public static bool IsStreamDevice(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return FileEntry.IsCharacterDevice(path);
+    }
+
+    /// <summary>Opens the character device at <paramref name="path"/> for writing (see <see cref="IsStreamDevice"/>).</summary>
+    /// <exception cref="IOException">The device can't be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The device can't be opened for writing.</exception>
+    public static FileStream OpenDevice(string path, int bufferSize) =>
+        new(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize);
+
+    /// <summary>
     /// The name of the entry directly in <paramref name="folder"/> that is the same file as <paramref name="path"/>
     /// (a hard link to it), or null. Only a file that exists can be one; where the system can't tell, null.
     /// </summary>

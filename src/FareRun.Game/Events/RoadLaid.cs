@@ -4,10 +4,10 @@ using FareRun.Engine.Events;
 namespace FareRun.Game.Events;
 
 /// <summary>
-/// A generator laid the road of a load: the blocks in the order they were placed. Raised once per load, so the
-/// trace line may build its lists.
+/// A generator laid the road of a load: the blocks in the order they were placed, and the choices it made to
+/// place them (which lay the same road again). Raised once per load, so the trace line may build its lists.
 /// </summary>
-public readonly record struct RoadLaid(string Generator, IReadOnlyList<PlacedBlock> Blocks) : ITracedEvent
+public readonly record struct RoadLaid(string Generator, IReadOnlyList<PlacedBlock> Blocks, IReadOnlyList<int> Draws) : ITracedEvent
 {
     public void WriteTo(EventTrace trace)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using FareRun.Engine.Scene;
 using FareRun.Game.Events;
 using FareRun.Game.Flow;
+using FareRun.Game.Ghosts;
 
 namespace FareRun.Game.Map;
 
@@ -30,9 +31,13 @@ public sealed class NewGenerator : Component
     public SceneNode temp = null!;
     public Vector3 lastPos;
 
+    private readonly RoadDraws draws = new();
+
     public void StartGenerate()
     {
         currentLevel = ManagerTavrin._instance.GetLevel();
+        // A row whose best attempt is raced again is laid as that attempt's road; any other is drawn afresh.
+        draws.Begin(GhostBook.Current.RoadToFollow(ManagerTavrin._instance.level));
         var road = new List<PlacedBlock>(2 + currentLevel.custBlock * (2 * currentLevel.jumlahBlock + 2));
         SpawnFirstBlock();
         Placed(road, "first");
@@ -53,14 +58,14 @@ public sealed class NewGenerator : Component
         }
         SpawnBlock(endBlocks, lastPos);
         Placed(road, "end");
-        Engine.Events.Raise(new RoadLaid(Node.Name, road));
+        Engine.Events.Raise(new RoadLaid(Node.Name, road, draws.Made));
     }
 
     private void Placed(List<PlacedBlock> road, string kind) => road.Add(new PlacedBlock(kind, temp.Name, temp.Position));
 
     public void SpawnBlock(Prefab[] pool, Vector3 pos)
     {
-        p = Engine.Random.Range(0, pool.Length);
+        p = draws.Next(Engine.Random, pool.Length);
         temp = Engine.Instantiate(pool[p], pos, Quaternion.Identity);
         lastPos = temp.GetChild(0).Position;
     }
@@ -70,7 +75,7 @@ public sealed class NewGenerator : Component
     public void SpawnCustomerBlock()
     {
         SpawnBlock(breakBlocks, lastPos);
-        p = Engine.Random.Range(0, customerBlocks.Length);
+        p = draws.Next(Engine.Random, customerBlocks.Length);
         tempCust = Engine.Instantiate(customerBlocks[p], temp);
         tempCust.LocalPosition = StandOffset;
     }

@@ -27,13 +27,17 @@ public static class PlayerSettings
     /// <summary>The small line naming the throttle's key or pad button under the title.</summary>
     public static readonly SettingKey<bool> KeyHints = SettingKey.Flag("keyHints", true);
 
+    /// <summary>The see-through car of the row's best attempt, and the splits against it at the stops.</summary>
+    public static readonly SettingKey<bool> Ghosts = SettingKey.Flag("ghosts", true);
+
     /// <summary>The text sizes the settings offer, in percent.</summary>
     public static readonly int[] TextSizes = [100, 125, 150];
 
     // The keys added later go last, so a file written before them keeps every line where it was.
     public static readonly SettingsTable Table = SettingsTable.Engine
         .Insert(EngineSettingKeys.WindowHeight, ThrottleToggle, AdvertAppId, AdvertBannerUnitId, AdvertInterstitialUnitId)
-        .Insert(EngineSettingKeys.AdvertMinimumSeconds, ReduceMotion, TextSize, KeyHints);
+        .Insert(EngineSettingKeys.AdvertMinimumSeconds, ReduceMotion, TextSize, KeyHints)
+        .Insert(KeyHints, Ghosts);
 
     /// <summary>The text size of <paramref name="settings"/> as a scale, snapped to the nearest size offered.</summary>
     public static float TextScale(GameSettings settings)

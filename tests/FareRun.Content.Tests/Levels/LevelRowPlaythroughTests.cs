@@ -16,10 +16,30 @@ namespace FareRun.Content.Tests.Levels;
 /// quiet opening rows are finished flat out too). Each row's road comes from its district's pools, turns end
 /// exactly along an axis, and only a district's first row shows the new-district ribbon.
 /// The whole table takes about a minute of test time (both drives of all rows), most of it the long rows at
-/// the end.
+/// the end: each district's rows are a test class of their own, so the districts play at the same time.
 /// </summary>
-public sealed class LevelRowPlaythroughTests
+public abstract class LevelRowPlaythroughTests
 {
+    public sealed class Village : LevelRowPlaythroughTests
+    {
+        public static TheoryData<int> Rows() => RowsOf(Districts.Village);
+    }
+
+    public sealed class Town : LevelRowPlaythroughTests
+    {
+        public static TheoryData<int> Rows() => RowsOf(Districts.Town);
+    }
+
+    public sealed class City : LevelRowPlaythroughTests
+    {
+        public static TheoryData<int> Rows() => RowsOf(Districts.City);
+    }
+
+    public sealed class Harbour : LevelRowPlaythroughTests
+    {
+        public static TheoryData<int> Rows() => RowsOf(Districts.Harbour);
+    }
+
     // A row of five legs of five pairs is about eight minutes of game time for the autoplay.
     private const int MaxFrames = 60 * 60 * 12;
 
@@ -27,15 +47,19 @@ public sealed class LevelRowPlaythroughTests
 
     private static readonly float[] AxisHeadings = [0f, 90f, 270f];
 
-    public static TheoryData<int> Rows()
+    private static TheoryData<int> RowsOf(District district)
     {
         var rows = new TheoryData<int>();
-        for (int i = 0; i < LevelTable.Rows.Count; i++) rows.Add(i);
+        for (int i = 0; i < LevelTable.Rows.Count; i++)
+            if (LevelTable.Rows[i].District == district) rows.Add(i);
         return rows;
     }
 
+    // Each district's class gives the rows: the name is looked up on the class that runs.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(Rows))]
+    [MemberData("Rows")]
+#pragma warning restore xUnit1015
     public void TheAutoplayFinishesTheRowAndFlatOutCrashesWhereThereIsTraffic(int row)
     {
         var level = LevelTable.Rows[row];

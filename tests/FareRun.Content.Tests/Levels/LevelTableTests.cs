@@ -51,6 +51,10 @@ public class LevelTableTests
         Assert.False(LevelTable.Rows[0].OpensDistrict);
     }
 
+    // The playthroughs take the rows district by district, from this list.
+    [Fact]
+    public void EveryRowIsDrivenInOneOfTheListedDistricts() => Assert.All(LevelTable.Rows, r => Assert.Contains(r.District, Districts.All));
+
     [Theory]
     [InlineData("", 1, 1, TrafficTier.None)]
     [InlineData("Row", -1, 1, TrafficTier.None)]

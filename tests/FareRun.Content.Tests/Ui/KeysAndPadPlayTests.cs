@@ -19,9 +19,11 @@ namespace FareRun.Content.Tests.Ui;
 /// </summary>
 public sealed class KeysAndPadPlayTests
 {
-    private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts)
+    private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts) : IDisposable
     {
         public GameEngine Engine => World.Engine;
+
+        public void Dispose() => World.Dispose();
 
         public string? Focused => Engine.Ui.Focus.Focused?.Node.Name;
 
@@ -64,7 +66,7 @@ public sealed class KeysAndPadPlayTests
     [Fact]
     public void AKeyboardAloneStartsBuysDrivesPausesAndQuits()
     {
-        var rig = Title();
+        using var rig = Title();
         var engine = rig.Engine;
         Assert.Equal(UIManager.StartControl, rig.Focused);
         Assert.False(engine.Ui.Focus.FrameShown);
@@ -149,7 +151,7 @@ public sealed class KeysAndPadPlayTests
     [InlineData(Device.Pad)]
     public void QuitAsksFirstAndBackingOutKeepsThePause(Device device)
     {
-        var rig = Title();
+        using var rig = Title();
         Pause(rig, device);
         for (int i = 0; i < 10 && rig.Focused != PausePanel.QuitName; i++) Step(rig, device, up: false);
         Assert.Equal(PausePanel.QuitName, rig.Focused);
@@ -172,7 +174,7 @@ public sealed class KeysAndPadPlayTests
     [InlineData(Device.Pad)]
     public void BackToTitleReloadsTheLevelSavingNothingAndAskingForNoAdvert(Device device)
     {
-        var rig = Title(cash: 40);
+        using var rig = Title(cash: 40);
         var engine = rig.Engine;
         var before = engine.Store.Snapshot();
         Press(rig, device);
@@ -206,7 +208,7 @@ public sealed class KeysAndPadPlayTests
     [InlineData(RunEnd.Crashed)]
     public void TheTitleAfterARunGivesTheKeysToTheStartControl(RunEnd end)
     {
-        var rig = Title();
+        using var rig = Title();
         rig.Key(InputKey.Enter);
         Assert.True(ManagerTavrin._instance.isStarted);
         rig.World.Seconds(1f);
@@ -228,7 +230,7 @@ public sealed class KeysAndPadPlayTests
     [InlineData(2560, 1080)]
     public void FromGoTheArrowsReachOnlyWhatLiesThatWay(int width, int height)
     {
-        var rig = Title();
+        using var rig = Title();
         var engine = rig.Engine;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
@@ -256,7 +258,7 @@ public sealed class KeysAndPadPlayTests
     [Fact]
     public void EscapeOnAnAdvertWaitsForItsCloseAndThenCloses()
     {
-        var rig = Title();
+        using var rig = Title();
         var engine = rig.Engine;
         rig.Key(InputKey.Enter);
         var advert = engine.Adverts.CreateInterstitial("keys");
@@ -288,7 +290,7 @@ public sealed class KeysAndPadPlayTests
     [Fact]
     public void EscapeClosesTheGarageInsteadOfPausing()
     {
-        var rig = Title();
+        using var rig = Title();
         Assert.True(rig.Engine.Ui.ClickNamed(EndlessScreens.GarageControl));
         rig.World.Seconds(1f);
         rig.Key(InputKey.Escape, 60);
@@ -299,7 +301,7 @@ public sealed class KeysAndPadPlayTests
     [Fact]
     public void TheGarageGridMovesByRowsAndColumnsAndScrollsTheFocusedCarIntoView()
     {
-        var rig = Title();
+        using var rig = Title();
         var engine = rig.Engine;
         rig.Key(InputKey.Up);
         rig.Key(InputKey.Enter, 60);
@@ -339,7 +341,7 @@ public sealed class KeysAndPadPlayTests
     [Fact]
     public void APadStartsTheRunHoldsTheThrottleAndPauses()
     {
-        var rig = Title();
+        using var rig = Title();
         var engine = rig.Engine;
         // The stick steps the focus like the D-pad, once per push.
         rig.Input.SetPadStick(new Vector2(0f, -0.9f));
@@ -377,7 +379,7 @@ public sealed class KeysAndPadPlayTests
     [Fact]
     public void TapToToggleAppliesToThePadsThrottle()
     {
-        var rig = Title();
+        using var rig = Title();
         var engine = rig.Engine;
         rig.Pad(PadButton.A);
         Assert.True(ManagerTavrin._instance.isStarted);
@@ -398,7 +400,7 @@ public sealed class KeysAndPadPlayTests
     [InlineData(InputDevice.Gamepad, "USB Gamepad", "Hold South button", null)]
     public void TheTitleNamesTheThrottleKeyOfTheDeviceUsedLast(InputDevice device, string? pad, string text, string? letter)
     {
-        var rig = Title();
+        using var rig = Title();
         var hint = FindHint(rig.Engine);
         Assert.False(hint.hint.ActiveSelf);
         rig.Input.PadName = pad;
@@ -424,7 +426,7 @@ public sealed class KeysAndPadPlayTests
     [Fact]
     public void AnotherPadPluggedInRenamesTheHintAtOnce()
     {
-        var rig = Title();
+        using var rig = Title();
         var hint = FindHint(rig.Engine);
         rig.Input.PadName = "PS5 Controller";
         rig.Pad(PadButton.Left);
@@ -441,7 +443,7 @@ public sealed class KeysAndPadPlayTests
     [InlineData("Xbox Wireless Controller", "B: resume", "B: back")]
     public void ThePanelsNameTheKeyThatBacksOut(string? pad, string pause, string garage)
     {
-        var rig = Title();
+        using var rig = Title();
         rig.Input.PadName = pad;
         if (pad is null) rig.Key(InputKey.Escape);
         else rig.Pad(PadButton.Start);

@@ -12,8 +12,14 @@ namespace FareRun.Content.Tests.Ui;
 
 public class PausePanelTests
 {
-    private sealed record Rig(GameEngine Engine, ScriptedInputSource Input, DesktopComforts Comforts, List<GameSettings> Saved, HeadlessHost Host)
+    private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts, List<GameSettings> Saved) : IDisposable
     {
+        public GameEngine Engine => World.Engine;
+
+        public HeadlessHost Host => World.Host;
+
+        public void Dispose() => World.Dispose();
+
         public SceneNode Find(string name)
         {
             foreach (var root in Engine.Roots)
@@ -46,7 +52,7 @@ public class PausePanelTests
         engine.Input.Source = input;
         var saved = new List<GameSettings>();
         var comforts = PausePanel.Install(engine, settings ?? new GameSettings(PlayerSettings.Table), saved.Add);
-        return new Rig(engine, input, comforts, saved, world.Host);
+        return new Rig(world, input, comforts, saved);
     }
 
     [Theory]
@@ -54,7 +60,7 @@ public class PausePanelTests
     [InlineData(true, true, 0.3f, "Unmute", "Throttle: tap to toggle")]
     public void TheControlsShowTheSettingsItOpensWith(bool muted, bool latch, float volume, string mute, string throttle)
     {
-        var rig = Make(new GameSettings(PlayerSettings.Table) { Muted = muted, MasterVolume = volume }.With(PlayerSettings.ThrottleToggle, latch));
+        using var rig = Make(new GameSettings(PlayerSettings.Table) { Muted = muted, MasterVolume = volume }.With(PlayerSettings.ThrottleToggle, latch));
         Assert.False(rig.Find("PausePanel").ActiveSelf);
         Assert.Equal(latch, rig.Engine.Input.LatchHold);
         Assert.Equal(mute, rig.Caption("Mute"));
@@ -65,7 +71,7 @@ public class PausePanelTests
     [Fact]
     public void EscapeShowsThePanelOverAStoppedClockAndResumeTakesItAway()
     {
-        var rig = Make();
+        using var rig = Make();
         rig.Host.Run(1);
         rig.Pause();
         Assert.True(rig.Find("PausePanel").ActiveInHierarchy);
@@ -83,7 +89,7 @@ public class PausePanelTests
     [Fact]
     public void MuteAndThrottleModeFlipTheirSettingTheirCaptionAndTheSave()
     {
-        var rig = Make();
+        using var rig = Make();
         rig.Pause();
         Assert.True(rig.Engine.Ui.ClickNamed("Mute"));
         Assert.True(rig.Engine.Audio.Muted);
@@ -105,7 +111,7 @@ public class PausePanelTests
     [Fact]
     public void TheVolumeSliderIsHeardAndSavedAndQuitEndsTheGame()
     {
-        var rig = Make();
+        using var rig = Make();
         rig.Pause();
         rig.Find("Volume").GetComponent<Slider>()!.Value = 0.2f;
         Assert.Equal(0.2f, rig.Engine.Audio.MasterVolume);
@@ -134,7 +140,7 @@ public class PausePanelTests
     [MemberData(nameof(Answers))]
     public void EachChangeIsAnsweredByAToast(string how, string[] lines)
     {
-        var rig = Make();
+        using var rig = Make();
         rig.Host.Run(2);
         var toast = rig.Find(ToastPanel.Name).GetComponent<Toast>()!;
         Assert.Null(toast.Showing);
@@ -162,7 +168,7 @@ public class PausePanelTests
     [Fact]
     public void TheSettingsItStartsWithAndTheVolumeSayNothing()
     {
-        var rig = Make(new GameSettings(PlayerSettings.Table) { Muted = true, Fullscreen = true });
+        using var rig = Make(new GameSettings(PlayerSettings.Table) { Muted = true, Fullscreen = true });
         rig.Host.Run(1);
         rig.Find("Volume").GetComponent<Slider>()!.Value = 0.5f;
         rig.Host.Run(1);

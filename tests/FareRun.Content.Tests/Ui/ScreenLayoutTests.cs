@@ -24,7 +24,7 @@ public sealed class ScreenLayoutTests
     public static readonly string[] States =
     [
         "loading", "title", "newcar", "garage", "run", "pause", "quit", "interstitial", "closing", "crashed", "finished", "toast",
-        "settings", "settings-from-pause", "settings-150",
+        "settings", "settings-from-pause", "settings-150", "split",
         // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
         // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
         "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad", "settings-150+pad",
@@ -95,6 +95,7 @@ public sealed class ScreenLayoutTests
                 if (!elements.Any(e => e.IsControl && e.Interactive)) yield return "the " + state + " has no control to press";
                 break;
             case "run":
+            case "split":
             case "closing":
                 foreach (var e in elements.Where(e => Under(e.Node, "Title"))) yield return $"{Describe(e)} of the title is still on screen";
                 if (elements.Any(e => Under(e.Node, "GaragePanel"))) yield return "the garage shows during the run";
@@ -120,7 +121,15 @@ public sealed class ScreenLayoutTests
         if (state.StartsWith("settings", StringComparison.Ordinal) != settingsShown)
             yield return settingsShown ? $"the settings panel shows in the {state} state" : "the settings panel does not show";
         var counter = elements.FirstOrDefault(e => e.Name == RunFeedback.CounterName);
-        if (state is "run" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
+        var split = elements.FirstOrDefault(e => e.Name == RunFeedback.SplitName);
+        if ((state == "split") != (split is not null)) yield return split is null ? "the split against the ghost does not show" : $"the split shows in the {state} state";
+        if (split is not null)
+        {
+            if (!Inside(split.Rect, new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height))) yield return $"{Describe(split)} lies outside the window";
+            foreach (var e in elements.Where(e => e.Name == RunFeedback.CounterName && Overlap(e.Rect, split.Rect)))
+                yield return $"{Describe(split)} covers {Describe(e)}";
+        }
+        if (state is "run" or "split" or "crashed" or "finished" && counter is null) yield return "the fare counter does not show during the run";
         if (state is "title" or "garage" && counter is not null) yield return "the fare counter shows before the run";
         if (state == "interstitial" && !elements.Any(e => e.Name == "AdvertClose" && e.Interactive)) yield return "the interstitial cannot be closed";
         if (state == "newcar")
@@ -171,6 +180,12 @@ public sealed class ScreenLayoutTests
             case "run":
                 Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
                 world.Seconds(2.5f);
+                break;
+            case "split":
+                Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
+                world.Seconds(2.5f);
+                engine.Events.Raise(new GhostSplit(0, -12.3f));
+                world.Frames(2);
                 break;
             case "pause":
                 input.PressKey(InputKey.Escape);

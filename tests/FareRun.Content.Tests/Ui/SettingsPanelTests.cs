@@ -51,16 +51,16 @@ public sealed class SettingsPanelTests : IDisposable
 
         // The keys start on the music slider: Left twice; then the effects slider, once.
         Keys(world, InputKey.Left, InputKey.Left, InputKey.Down, InputKey.Left);
-        // Sound, display (left alone), throttle, reduce motion, text size twice, key hints.
+        // Sound, display (left alone), throttle, reduce motion, text size twice, key hints, the ghost.
         Keys(world, InputKey.Down, InputKey.Enter, InputKey.Down, InputKey.Down, InputKey.Enter, InputKey.Down, InputKey.Enter,
-            InputKey.Down, InputKey.Enter, InputKey.Enter, InputKey.Down, InputKey.Enter);
+            InputKey.Down, InputKey.Enter, InputKey.Enter, InputKey.Down, InputKey.Enter, InputKey.Down, InputKey.Enter);
         Keys(world, InputKey.Escape);
         Assert.False(panel.IsOpen);
         Assert.False(world.Engine.Time.Paused);
 
         var expected = new GameSettings(PlayerSettings.Table) { MusicVolume = 0.8f, EffectsVolume = 0.9f, Muted = true }
             .With(PlayerSettings.ThrottleToggle, true).With(PlayerSettings.ReduceMotion, true)
-            .With(PlayerSettings.TextSize, 150).With(PlayerSettings.KeyHints, false);
+            .With(PlayerSettings.TextSize, 150).With(PlayerSettings.KeyHints, false).With(PlayerSettings.Ghosts, false);
         Assert.Equal(expected, world.Engine.Settings);
         Assert.Equal((0.8f, 0.9f, true, 1.5f), (world.Engine.Music.Volume, world.Sound.EffectsVolume, world.Sound.Muted, world.Engine.Ui.TextScale));
         world.AssertHealthy();

@@ -114,7 +114,7 @@ public class MusicTests
     {
         int made = 0;
         var loop = new MusicLoop("counted", () => { Interlocked.Increment(ref made); return Sine(441f, 20); });
-        var world = new TestWorld(1f / 60f);
+        using var world = new TestWorld(1f / 60f);
         world.Engine.Audio = new NullAudioBackend();
         world.Engine.Music.Play(loop);
         world.Engine.Music.Prepare(loop);
@@ -125,12 +125,12 @@ public class MusicTests
     }
 
     [Fact]
-    public async Task AMixerGetsTheMusicMadeOnAWorkerAndFollowsVolumeMuteAndPause()
+    public void AMixerGetsTheMusicMadeOnAWorkerAndFollowsVolumeMuteAndPause()
     {
         // The composer waits for the test: made on the frame's own thread, the frame would not come back first.
         using var gate = new ManualResetEventSlim();
         var loop = new MusicLoop("worker", () => { gate.Wait(TimeSpan.FromSeconds(5)); return Sine(441f, 20); });
-        var world = new TestWorld(1f / 60f);
+        using var world = new TestWorld(1f / 60f);
         var audio = new RecordingAudioBackend(world.Engine.Time, music: true);
         world.Engine.Audio = audio;
         var music = world.Engine.Music;
@@ -140,7 +140,9 @@ public class MusicTests
         Assert.False(loop.IsRendered);
         Assert.Equal(0f, Pull(audio.Music!, 1000).Max());
         gate.Set();
-        await loop.RenderInBackground().WaitAsync(TimeSpan.FromSeconds(30));
+        // Waited for here rather than awaited: the rest of the test would go on on another thread, and the world
+        // would be disposed away from the thread it is entered on.
+        Assert.True(SpinWait.SpinUntil(() => loop.IsRendered, TimeSpan.FromSeconds(30)), "the worker never made the music");
         world.Frames(1);
         Assert.Equal(0.4f, audio.Music!.Gain);
         Assert.True(Pull(audio.Music, Rate).Max() > 0.1f);
@@ -156,7 +158,7 @@ public class MusicTests
     [Fact]
     public void DucksReachTheirDepthQuicklyKeepTheDeeperOneAndComeBack()
     {
-        var world = new TestWorld(1f / 50f);
+        using var world = new TestWorld(1f / 50f);
         var music = world.Engine.Music;
         music.Duck(0.5f, 1f);
         world.Seconds(0.5f);

@@ -27,7 +27,14 @@ public class DesktopComfortsTests
         }
     }
 
-    private sealed record Rig(GameEngine Engine, ScriptedInputSource Input, DesktopComforts Comforts, RecordingScreen Screen, List<GameSettings> Saved, HeadlessHost Host);
+    private sealed record Rig(TestWorld World, ScriptedInputSource Input, DesktopComforts Comforts, RecordingScreen Screen, List<GameSettings> Saved) : IDisposable
+    {
+        public GameEngine Engine => World.Engine;
+
+        public HeadlessHost Host => World.Host;
+
+        public void Dispose() => World.Dispose();
+    }
 
     private static Rig Make(GameSettings? settings = null)
     {
@@ -38,13 +45,13 @@ public class DesktopComfortsTests
         var saved = new List<GameSettings>();
         var screen = new RecordingScreen();
         var comforts = DesktopComforts.Install(engine, settings ?? new GameSettings(Table), saved.Add, screen);
-        return new Rig(engine, input, comforts, screen, saved, world.Host);
+        return new Rig(world, input, comforts, screen, saved);
     }
 
     [Fact]
     public void InstallAppliesTheSettingsAndStartsWithTheScreenHidden()
     {
-        var rig = Make(new GameSettings(Table) { Muted = true, MasterVolume = 0.4f }.With(LatchedHold, true));
+        using var rig = Make(new GameSettings(Table) { Muted = true, MasterVolume = 0.4f }.With(LatchedHold, true));
         Assert.True(rig.Engine.Audio.Muted);
         Assert.Equal(0.4f, rig.Engine.Audio.MasterVolume);
         Assert.Equal(["settings", "hidden"], rig.Screen.Calls);
@@ -56,7 +63,7 @@ public class DesktopComfortsTests
     [Fact]
     public void EscapePausesGameTimeAndResumingGivesItBack()
     {
-        var rig = Make();
+        using var rig = Make();
         rig.Host.Run(1);
         rig.Input.PressKey(InputKey.Escape);
         rig.Host.Run(1);
@@ -83,7 +90,7 @@ public class DesktopComfortsTests
     [Fact]
     public void LosingFocusPausesOnce()
     {
-        var rig = Make();
+        using var rig = Make();
         rig.Host.Run(1);
         rig.Engine.Screen.Focused = false;
         rig.Host.Run(1);
@@ -96,7 +103,7 @@ public class DesktopComfortsTests
     [Fact]
     public void MuteIsAppliedShownAndSaved()
     {
-        var rig = Make();
+        using var rig = Make();
         rig.Input.PressKey(InputKey.M);
         rig.Host.Run(1);
         Assert.True(rig.Engine.Audio.Muted);
@@ -111,7 +118,7 @@ public class DesktopComfortsTests
     [Fact]
     public void ChangedSettingsReachTheScreenAndTheSaveWhileTheVolumeIsOnlySaved()
     {
-        var rig = Make();
+        using var rig = Make();
         rig.Comforts.ChangeSettings(rig.Comforts.Settings.With(LatchedHold, true));
         Assert.True(rig.Screen.Applied[^1].Get(LatchedHold));
         Assert.True(rig.Saved[^1].Get(LatchedHold));

@@ -91,7 +91,6 @@ public sealed class NativeLibraryCacheTests
     }
 
     [ReadOnlyFolderFact]
-    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void AReadOnlyCacheFolderIsOneLineNamingIt()
     {
         using var cache = new TempFolder();

@@ -154,14 +154,16 @@ public sealed class InputRecordTests : IDisposable
             Launch = ["--level", "3"],
             SavedFile = """{"playerCash":125}""",
             SettingsFile = null,
+            ShelfFiles = new Dictionary<string, string> { ["row-03.ghost"] = "{\"row\":3}\n", ["row-10.ghost"] = "" },
         };
         var writer = InputRecordWriter.Create(file);
         writer.WriteHeader(header);
         writer.Finish();
 
         var back = InputRecordReader.Read(file, Version).Header;
-        Assert.Equal(header with { Launch = [] }, back with { Launch = [] });
+        Assert.Equal(header with { Launch = [], ShelfFiles = NoFiles }, back with { Launch = [], ShelfFiles = NoFiles });
         Assert.Equal(header.Launch, back.Launch);
+        Assert.Equal(header.ShelfFiles, back.ShelfFiles);
     }
 
     public static TheoryData<string, string> BadFiles => new()
@@ -188,7 +190,14 @@ public sealed class InputRecordTests : IDisposable
         { Header(Version) + "\n" + First + "\n{\"screen\":[0,10]}\n{\"end\":2}", "line 3: 'screen' must be" },
         { Header(Version) + "\n" + First + "\n{\"at\":[1]}\n{\"end\":2}", "line 3: 'at' must be a pair" },
         { Header(Version).Replace("\"seed\":3", "\"seed\":\"x\"", StringComparison.Ordinal) + "\n{\"end\":0}", "'seed' must be a whole number" },
+        { Shelf("""{"../saved.json":"{}"}""") + "\n{\"end\":0}", "line 1: 'shelf' names a file '../saved.json' the game never writes" },
+        { Shelf("""{"row-01.ghost":7}""") + "\n{\"end\":0}", "line 1: 'shelf' holds no text for 'row-01.ghost'" },
+        { Shelf("[]") + "\n{\"end\":0}", "line 1: 'shelf' must be an object" },
     };
+
+    private static readonly IReadOnlyDictionary<string, string> NoFiles = new InputRecordHeader { Version = "", Seed = 0 }.ShelfFiles;
+
+    private static string Shelf(string files) => Header(Version)[..^1] + ",\"shelf\":" + files + "}";
 
     [Theory]
     [MemberData(nameof(BadFiles))]

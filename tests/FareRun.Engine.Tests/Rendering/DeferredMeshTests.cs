@@ -33,4 +33,26 @@ public class DeferredMeshTests
         Assert.Equal(Bounds.FromMinMax(Vector3.Zero, new Vector3(2f, 0f, 4f)), mesh.Bounds);
         Assert.InRange(made, 1, 4);
     }
+
+    // The window lets go of a deferred mesh's vertices once they are on the GPU, and of rows nobody plays.
+    [Fact]
+    public void ADeferredMeshLetGoOfMakesTheSameGeometryAgainAndABuiltOneKeepsIts()
+    {
+        var strip = () => new MeshGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 2, 1]);
+        var deferred = Mesh.Deferred("strip", strip);
+        var first = deferred.Geometry;
+        var bounds = deferred.Bounds;
+
+        Assert.True(deferred.DiscardGeometry());
+        Assert.False(deferred.IsMade);
+        Assert.Equal(bounds, deferred.Bounds);
+        Assert.False(deferred.IsMade);
+        Assert.Equal(first.Positions, deferred.Geometry.Positions);
+        Assert.Equal(first.Indices, deferred.Geometry.Indices);
+
+        var built = Mesh.FromGeometry("built", strip());
+        Assert.False(built.DiscardGeometry());
+        Assert.False(Mesh.Box.DiscardGeometry());
+        Assert.True(built.IsMade);
+    }
 }

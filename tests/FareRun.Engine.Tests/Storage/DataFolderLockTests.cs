@@ -66,7 +66,7 @@ public sealed class DataFolderLockTests : IDisposable
 
     [Theory]
     [MemberData(nameof(LeftoverEntries))]
-    public void WhateverWasLeftAtTheLockNameIsTakenOverWithoutTouchingATarget(string state)
+    public void WhateverWasLeftAtTheLockNameMakesWayWithoutTouchingATarget(string state)
     {
         using var elsewhere = new TempFolder();
         var victim = elsewhere.File("victim");
@@ -90,7 +90,18 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal("precious", File.ReadAllText(victim));
         Assert.Null(new FileInfo(LockPath).LinkTarget);
         Assert.Equal($"{Environment.ProcessId}\n", ReadWhileUnlocked(held));
-        Assert.Empty(_sink.Lines);
+        // A dead copy's file is the lock's own; anything else is kept aside, named in one line.
+        var keptAside = Directory.GetFileSystemEntries(_folder.Path, DataFolderLock.FileName + ".bad-*");
+        if (state == "stale file of a dead copy")
+        {
+            Assert.Empty(keptAside);
+            Assert.Empty(_sink.Lines);
+        }
+        else
+        {
+            Assert.Contains(Path.GetFileName(Assert.Single(keptAside)), Assert.Single(_sink.Lines).Text);
+            if (state == "link to another file") Assert.Equal(victim, new FileInfo(keptAside[0]).LinkTarget);
+        }
     }
 
     [Fact]
@@ -110,7 +121,6 @@ public sealed class DataFolderLockTests : IDisposable
 
     // Unlocked, a second copy would share the save: a game that can't clear the name must not start.
     [ReadOnlyFolderFact]
-    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void AFolderAtTheLockNameThatCannotBeMovedAsideRefusesTheStart()
     {
         Directory.CreateDirectory(LockPath);

@@ -437,7 +437,6 @@ public sealed class SavedStoreTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
-    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void ReadOnlyFolderLoadsAndKeepsFailedWritesPending()
     {
         var path = _folder.File(SavedStore.FileName);
@@ -469,7 +468,6 @@ public sealed class SavedStoreTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
-    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void DamagedFileThatCannotBeMovedAsideIsNeverSavedOver()
     {
         var path = _folder.File(SavedStore.FileName);

@@ -190,7 +190,6 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [ReadOnlyFolderFact]
-    [Trait(ReadOnlyFolderFactAttribute.Trait, ReadOnlyFolderFactAttribute.TraitValue)]
     public void ReadOnlyFolderStillGivesDefaultsOnFirstRun()
     {
         _folder.MakeReadOnly();

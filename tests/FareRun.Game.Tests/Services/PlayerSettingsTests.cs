@@ -48,7 +48,8 @@ public sealed class PlayerSettingsTests : IDisposable
           "advertMinimumSeconds": 2,
           "reduceMotion": false,
           "textSize": 100,
-          "keyHints": true
+          "keyHints": true,
+          "ghosts": true
         }
 
         """;
@@ -70,7 +71,8 @@ public sealed class PlayerSettingsTests : IDisposable
           "advertMinimumSeconds": 0.5,
           "reduceMotion": true,
           "textSize": 150,
-          "keyHints": false
+          "keyHints": false,
+          "ghosts": false
         }
 
         """;
@@ -109,6 +111,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((720, 1280, 1f, 0.5f), (settings.WindowWidth, settings.WindowHeight, settings.AdvertFailureRate, settings.AdvertMinimumSeconds));
         Assert.True(settings.Get(PlayerSettings.ThrottleToggle));
         Assert.Equal((true, 150, false), (settings.Get(PlayerSettings.ReduceMotion), settings.Get(PlayerSettings.TextSize), settings.Get(PlayerSettings.KeyHints)));
+        Assert.False(settings.Get(PlayerSettings.Ghosts));
         Assert.Equal(
             ("app", "banner", "inter"),
             (settings.Get(PlayerSettings.AdvertAppId), settings.Get(PlayerSettings.AdvertBannerUnitId), settings.Get(PlayerSettings.AdvertInterstitialUnitId)));

@@ -8,7 +8,8 @@ namespace FareRun.Engine.Backends.Raylib;
 /// <summary>
 /// GPU copies of meshes: uploaded on first draw, shared by every renderer of the mesh, freed on release, at
 /// exit, or by a periodic sweep once the game has let go of the mesh, so meshes built anew on every scene load
-/// do not pile up (each holds its vertex buffers and raylib's CPU-side copy of the vertices).
+/// do not pile up. Once a copy is up, raylib's staging copy of the vertices is freed (drawing reads only the
+/// buffers and the indices), and so is the mesh's own geometry where the mesh can make it again.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -45,6 +46,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
         // A shared primitive outlives a window; a handle from an earlier window is replaced.
         if (mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this) return gpu.Mesh;
         var uploaded = Upload(mesh.Geometry);
+        FreeStaging(ref uploaded);
+        mesh.DiscardGeometry();
         gpu = new GpuMesh(this, mesh, uploaded, _uploaded.Count);
         _uploaded.Add(gpu);
         mesh.BackendHandle = gpu;
@@ -79,6 +82,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
             _uploaded[gpu.Index].Index = gpu.Index;
         }
         _uploaded.RemoveAt(last);
+    }
+
+    // Raylib draws from the buffers; its unload frees whatever pointers are left and skips null ones. The indices
+    // stay: a mesh without them is drawn as a plain triangle list (the scenery came out in shards that way).
+    private static void FreeStaging(ref RlMesh mesh)
+    {
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
     }
 
     internal static RlMesh Upload(MeshGeometry g)

@@ -16,7 +16,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     // Faces are flat, so light and fog are worked out once per vertex; the fragment stage only writes the
     // colour, which keeps software rasterisers fast at full window size.
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -51,7 +51,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;
@@ -85,27 +85,37 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Light and fog for everything drawn until the next call.</summary>
     public void SetScene(DirectionalLight? light, in RenderView view)
     {
-        Vector3 direction;
-        Vector3 color, ambient;
-        if (light?.NodeOrNull is { } node)
+        var scene = SceneValues.Of(light, view);
+        SetShaderValue(Shader, _lightDirection, scene.LightDirection, UniformType.Vec3);
+        SetShaderValue(Shader, _lightColor, scene.LightColor, UniformType.Vec3);
+        SetShaderValue(Shader, _ambientColor, scene.Ambient, UniformType.Vec3);
+        SetShaderValue(Shader, _viewPosition, scene.ViewPosition, UniformType.Vec3);
+        SetShaderValue(Shader, _fogColor, scene.FogColor, UniformType.Vec3);
+        SetShaderValue(Shader, _fogRange, scene.FogRange, UniformType.Vec2);
+    }
+
+    /// <summary>What the shader's scene uniforms are set to for a light and a view.</summary>
+    internal readonly record struct SceneValues(Vector3 LightDirection, Vector3 LightColor, Vector3 Ambient, Vector3 ViewPosition, Vector3 FogColor, Vector2 FogRange)
+    {
+        public static SceneValues Of(DirectionalLight? light, in RenderView view)
         {
-            direction = Vector3.Normalize(node.Forward);
-            color = Rgb(light!.Color) * light.Intensity;
-            ambient = Rgb(light.AmbientColor);
+            Vector3 direction;
+            Vector3 color, ambient;
+            if (light?.NodeOrNull is { } node)
+            {
+                direction = Vector3.Normalize(node.Forward);
+                color = Rgb(light!.Color) * light.Intensity;
+                ambient = Rgb(light.AmbientColor);
+            }
+            else
+            {
+                direction = RenderWorld.DefaultLightDirection;
+                color = new Vector3(0.85f);
+                ambient = new Vector3(0.45f, 0.48f, 0.55f);
+            }
+            var range = view.HasFog ? new Vector2(view.FogStart, view.FogEnd) : Vector2.Zero;
+            return new SceneValues(direction, color, ambient, view.Position, Rgb(view.Background), range);
         }
-        else
-        {
-            direction = RenderWorld.DefaultLightDirection;
-            color = new Vector3(0.85f);
-            ambient = new Vector3(0.45f, 0.48f, 0.55f);
-        }
-        SetShaderValue(Shader, _lightDirection, direction, UniformType.Vec3);
-        SetShaderValue(Shader, _lightColor, color, UniformType.Vec3);
-        SetShaderValue(Shader, _ambientColor, ambient, UniformType.Vec3);
-        SetShaderValue(Shader, _viewPosition, view.Position, UniformType.Vec3);
-        SetShaderValue(Shader, _fogColor, Rgb(view.Background), UniformType.Vec3);
-        var range = view.HasFog ? new Vector2(view.FogStart, view.FogEnd) : Vector2.Zero;
-        SetShaderValue(Shader, _fogRange, range, UniformType.Vec2);
     }
 
     /// <summary>The tint the next draw multiplies its vertex colours by.</summary>

@@ -153,7 +153,10 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
             Raylib_cs.Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
             bytesPerPixel = 4;
         }
-        int width = sheet.Width, height = sheet.Height;
+        // Raylib sizes a sheet as a power-of-two square and fills it from the top; the empty rows below the last glyph
+        // would take a page's room for nothing (at full HD the sheets then spilled onto another page, and every
+        // switch between pages is one more draw).
+        int width = sheet.Width, height = UsedRows(loaded, sheet.Height);
         int index = Place(width, height, out int x, out int y);
         Upload(_pages[index].Texture, x, y, width, height, new ReadOnlySpan<byte>(sheet.Data, width * height * bytesPerPixel), bytesPerPixel);
         Raylib_cs.Raylib.UnloadImage(sheet);
@@ -169,6 +172,13 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         onPage.Texture = _pages[index].Texture;
         _fonts[(font, loadSize)] = new Glyphs { Loaded = loaded, OnPage = onPage, Recs = recs };
         return onPage;
+    }
+
+    private static int UsedRows(in Font font, int sheetHeight)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < font.GlyphCount; i++) bottom = MathF.Max(bottom, font.Recs[i].Y + font.Recs[i].Height);
+        return Math.Clamp((int)MathF.Ceiling(bottom) + font.GlyphPadding, 1, sheetHeight);
     }
 
     /// <summary>Once per drawn frame: every few seconds, forgets the pictures nobody holds any more.</summary>
