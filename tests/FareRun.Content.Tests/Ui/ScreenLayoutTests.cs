@@ -28,6 +28,8 @@ public sealed class ScreenLayoutTests
         // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
         // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
         "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad", "settings-150+pad",
+        // The screens a player reads most, at the largest text size.
+        "title@150+pad", "pause@150+pad", "finished@150", "crashed@150", "garage@150+pad",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -43,11 +45,13 @@ public sealed class ScreenLayoutTests
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         var settings = new GameSettings(PlayerSettings.Table);
-        PausePanel.Install(engine, state.StartsWith("settings-150", StringComparison.Ordinal) ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
+        bool large = state.StartsWith("settings-150", StringComparison.Ordinal) || state.Contains("@150", StringComparison.Ordinal);
+        PausePanel.Install(engine, large ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
-        string screen = state.Split('+')[0];
+        string screen = state.Split('+')[0].Replace("@150", "", StringComparison.Ordinal);
+        bool pad = state.Contains('+', StringComparison.Ordinal);
         Reach(world, input, screen);
-        if (screen != state)
+        if (pad)
         {
             input.PadName = state.EndsWith("+xbox", StringComparison.Ordinal) ? "Xbox Wireless Controller" : "USB Gamepad";
             input.PressPad(PadButton.Left);
@@ -57,7 +61,7 @@ public sealed class ScreenLayoutTests
         world.AssertHealthy();
 
         var problems = ScreenLayoutRules.Problems(engine, elements);
-        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
+        if (pad && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
                 && (text.Contains("South button", StringComparison.Ordinal) || text.Contains("East button", StringComparison.Ordinal) || (e.Name == "Letter" && text == "B"))))
             problems.Add("no hint names the pad's button");
         problems.AddRange(StateRules(engine, screen, elements));
