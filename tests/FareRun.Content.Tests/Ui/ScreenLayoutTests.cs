@@ -27,7 +27,7 @@ public sealed class ScreenLayoutTests
         "settings", "settings-from-pause", "settings-150", "split",
         // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
         // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
-        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad",
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad", "settings-150+pad",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -43,7 +43,7 @@ public sealed class ScreenLayoutTests
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         var settings = new GameSettings(PlayerSettings.Table);
-        PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
+        PausePanel.Install(engine, state.StartsWith("settings-150", StringComparison.Ordinal) ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
         string screen = state.Split('+')[0];
         Reach(world, input, screen);
@@ -71,6 +71,14 @@ public sealed class ScreenLayoutTests
         {
             case "title":
                 if (start is not { Interactive: true }) yield return "the start control cannot be pressed on the title screen";
+                // The dark pills stacked under the sign each carry a line: one laid over the next hides its edge.
+                var pills = elements.Where(e => Under(e.Node, "Title") && (e.Name is "TaglinePill" or "Hint" || (e.Name == "Pill" && Under(e.Node, "KeyHint")))).ToList();
+                for (int i = 0; i < pills.Count; i++)
+                    for (int j = i + 1; j < pills.Count; j++)
+                        if (Overlap(pills[i].Rect, pills[j].Rect)) yield return $"{Describe(pills[i])} overlaps {Describe(pills[j])}";
+                foreach (var pill in pills)
+                    foreach (var c in elements.Where(e => e.IsControl && Overlap(e.Rect, pill.Rect)))
+                        yield return $"{Describe(pill)} covers {Describe(c)}";
                 break;
             case "garage":
             case "pause":
