@@ -52,8 +52,71 @@ public static class ScreenLayoutRules
             if (w > box.Width + 1f || h > box.Height + 1f)
                 problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
         }
+        problems.AddRange(CrossedText(engine, elements));
         if (ReadableSizes.Contains((engine.Screen.Width, engine.Screen.Height))) problems.AddRange(Legibility(elements));
         return problems;
+    }
+
+    // Two lines of one card or screen whose letters run into each other (a key hint laid over a caption at a
+    // large text size). Text behind a modal panel, or on another canvas, is a layer apart and not compared.
+    private static IEnumerable<string> CrossedText(GameEngine engine, IReadOnlyList<UiElement> elements)
+    {
+        var texts = elements.Where(e => e.Kind == UiDump.Text && !string.IsNullOrEmpty(e.Text) && !e.Covered)
+            .Select(e => (Element: e, Ink: Ink(e, engine.Ui.TextScale), Layer: LayerOf(e.Node))).ToList();
+        for (int i = 0; i < texts.Count; i++)
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i], texts[j]);
+                if (a.Element.Canvas != b.Element.Canvas || a.Layer != b.Layer) continue;
+                var o = a.Ink.Intersect(b.Ink);
+                if (o.Width > 1f && o.Height > 1f) yield return $"the text of {Describe(a.Element)} runs into the text of {Describe(b.Element)}";
+            }
+        // A pill or card drawn after a label, over part of its letters. A cover over the whole window is a
+        // screen change fading in, and a picture (a badge's tick) may sit on a corner by design.
+        var window = new UiRect(0f, 0f, engine.Screen.Width, engine.Screen.Height);
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var text = elements[i];
+            if (text.Kind != UiDump.Text || string.IsNullOrEmpty(text.Text) || text.Covered) continue;
+            var ink = Ink(text, engine.Ui.TextScale);
+            var layer = LayerOf(text.Node);
+            for (int j = i + 1; j < elements.Count; j++)
+            {
+                var e = elements[j];
+                if (e.Kind != UiDump.Panel || Inside(window, e.Rect) || e.Canvas != text.Canvas || LayerOf(e.Node) != layer) continue;
+                if (e.Node.GetComponent<Image>() is not { } image || image.Color.A < 0.3f) continue;
+                var o = ink.Intersect(e.Rect);
+                if (o.Width > 1f && o.Height > 1f) yield return $"{Describe(e)} is drawn over the text of {Describe(text)}";
+            }
+        }
+    }
+
+    // Where a label's letters are drawn: the measured text placed in its box by the label's alignment.
+    private static UiRect Ink(UiElement text, float textScale)
+    {
+        var label = text.Node.GetComponent<Label>()!;
+        var box = text.Rect;
+        var (_, w, h) = FontMetrics.Measure(label, text.PixelScale, box.Width, box.Height, textScale);
+        float x = label.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => box.X,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => box.XMax - w,
+            _ => box.Center.X - w * 0.5f,
+        };
+        float y = label.Alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => box.Y,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => box.YMax - h,
+            _ => box.Center.Y - h * 0.5f,
+        };
+        return new UiRect(x, y, w, h);
+    }
+
+    private static SceneNode? LayerOf(SceneNode node)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.GetComponent<Modal>() is not null) return n;
+        return null;
     }
 
     /// <summary>The desktop shapes where every text must read comfortably.</summary>

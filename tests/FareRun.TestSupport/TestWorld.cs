@@ -14,13 +14,15 @@ namespace FareRun.TestSupport;
 /// temporary data folder (the caller's, removed when the caller disposes it) and scenes are registered.
 /// From its making to its disposal the world's engine is the one running on the test's thread, so the test
 /// reads and sets the engine's own single instances (<see cref="EngineLocal{T}"/>) between frames; other
-/// tests' worlds, on other threads, keep theirs.
+/// tests' worlds, on other threads, keep theirs. A world left undisposed fails the next test that begins on its
+/// thread (<see cref="FailOnWorldsLeftOpenAttribute"/>).
 /// Stepping goes through <see cref="Frames"/>, <see cref="Seconds"/> and <see cref="FramesUntil"/>, which
 /// fail the test on the first hook failure.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
     private readonly EngineScope _running;
+    private bool _disposed;
 
     public const float DefaultFrameTime = 1f / 50f;
     public const int DefaultSeed = 1234;
@@ -42,6 +44,7 @@ public sealed class TestWorld : IDisposable
         Trace = new TraceLog();
         Engine = new GameEngine(new EngineOptions { Store = store, Seed = seed, Trace = Trace.Writer, Log = log, AutoCloseAdverts = autoCloseAdverts, Shelf = shelf });
         _running = Engine.Enter();
+        OpenWorlds.Opened(this);
         Failures = HookFailures.Watch(Engine);
         Host = new HeadlessHost(Engine, frameTime);
         Sound = new RecordingAudioBackend(Engine.Time);
@@ -50,10 +53,16 @@ public sealed class TestWorld : IDisposable
         scenes?.Invoke(Engine.Scenes);
     }
 
-    /// <summary>Hands the thread back and closes the trace; the data folder stays its owner's.</summary>
+    /// <summary>
+    /// Hands the thread back and closes the trace; the data folder stays its owner's. Called on the thread that
+    /// made the world, which it is entered on; a second call does nothing.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed) return;
         _running.Dispose();
+        _disposed = true;
+        OpenWorlds.Closed(this);
         Trace.Dispose();
     }
 

@@ -135,7 +135,9 @@ public sealed class ModelBuilder
             vertices += count;
         }
         Cut(_pieces.Count);
+        // A block's plan keeps its builder: an emptied list would still hold its whole array.
         _pieces.Clear();
+        _pieces.TrimExcess();
         _vertexCount = 0;
         return [.. meshes];
 

@@ -166,10 +166,11 @@ public static class EndlessScreens
         return panel;
     }
 
-    // Under the how-to line: the throttle's key on the keyboard or pad, once the player uses one.
+    // Under the how-to line, the same gap below it as it keeps below the tagline: the throttle's key on the
+    // keyboard or pad, once the player uses one.
     private static void KeyHint(SceneNode titlePanel) =>
         KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
-            .Place(UiAnchor.Bottom, new Vector2(0f, -156f), new Vector2(380f, 68f));
+            .Place(UiAnchor.Bottom, new Vector2(0f, -184f), new Vector2(380f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)

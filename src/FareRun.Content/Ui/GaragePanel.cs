@@ -25,6 +25,9 @@ public static class GaragePanel
     // Column width of the sheet: two cards and their margins; wider windows show the dimmed scene beside it.
     public const float SheetWidth = 1080f;
 
+    private const float BackKeyLeft = 24f;
+    private const float BackKeyWidth = 360f;
+
     // Fills panel (the garage panel, stretched over the screen) and returns its shop.
     public static ShopManager Build(SceneNode garage)
     {
@@ -40,9 +43,13 @@ public static class GaragePanel
         sheet.Size = new Vector2(SheetWidth, 0f);
         var panel = sheet.Node;
 
+        // Centred between the key hint on its left and the close control on its right, clear of both: a large
+        // text size shrinks it to that room rather than run it under the hint.
         var title = UiBuilder.Label(panel, "Title", "GARAGE", 96f, Palette.UiAccent);
-        title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -90f), new Vector2(900f, 140f));
+        title.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -90f), new Vector2(SheetWidth - 2f * (BackKeyLeft + BackKeyWidth + 8f), 140f));
         title.ShadowColor = Palette.UiShadow;
+        title.ShrinkToFit = true;
+        title.MinFontSize = 64f;
 
         var close = UiBuilder.Button(panel, "Close", "X", Palette.UiPaper, Palette.UiInk, 64f);
         close.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(-50f, -80f), new Vector2(130f, 130f));
@@ -50,7 +57,7 @@ public static class GaragePanel
         close.OnClick.Add(static () => UIManager.uI.CloseGarage());
         // The key that closes the garage, across the title from the control it presses.
         KeyHintPill.Build(panel, "BackKey", PadButton.B, "Esc: back", "{0}: back", 64f, 44f)
-            .Place(UiAnchor.TopLeft, new Vector2(24f, -113f), new Vector2(360f, 64f));
+            .Place(UiAnchor.TopLeft, new Vector2(BackKeyLeft, -113f), new Vector2(BackKeyWidth, 64f));
 
         var scroll = UiBuilder.ScrollView(panel, "Cars", CardSize, new Vector2(40f, 40f), 2);
         scroll.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 260f, 40f, 400f));

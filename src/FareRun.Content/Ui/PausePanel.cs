@@ -94,7 +94,8 @@ public sealed class PausePanel : IPauseScreen
         resume.OnClick.Add(() => _comforts.SetPaused(false));
         mute.OnClick.Add(() => _comforts.ToggleMute());
         throttle.OnClick.Add(ToggleThrottleMode);
-        settings.OnClick.Add(() => _settings?.Open());
+        // Done hands the keys back to the row that opened the panel, as "Keep playing" does to Quit.
+        settings.OnClick.Add(() => _settings?.Open(() => engine.Ui.Focus.Focus(settings)));
         _backToTitle.OnClick.Add(BackToTitle);
         _quitConfirm = QuitConfirm(dim.Node, out var keepPlaying, out var quitConfirmed);
         quit.OnClick.Add(() => _quitConfirm.SetActive(true));

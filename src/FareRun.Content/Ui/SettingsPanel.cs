@@ -33,6 +33,9 @@ public sealed class SettingsPanel
     private const float RowHeight = 112f;
     private const float FirstRow = -190f;
     private const float TextSize = 46f;
+    private const float BackKeyWidth = 316f;
+    private const float BackKeyMargin = 14f;
+    private const float BackKeyRoom = BackKeyWidth + 2f * BackKeyMargin;
 
     private readonly SceneNode _panel;
     private readonly Slider _music;
@@ -44,6 +47,7 @@ public sealed class SettingsPanel
     private readonly Label _textSize;
     private readonly Label _hints;
     private readonly Label _ghosts;
+    private Action? _closed;
     private readonly DesktopComforts _comforts;
 
     private SettingsPanel(GameEngine engine, DesktopComforts comforts)
@@ -80,9 +84,14 @@ public sealed class SettingsPanel
         done.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, RowY(9) - 10f), new Vector2(CardWidth - 100f, RowHeight - 8f));
         done.OnClick.Add(Hide);
         modal.Back = done;
-        // The key that backs out of the panel, on the control it presses.
+        // The key that backs out of the panel, on the control it presses. The caption keeps clear of the pill's
+        // room on both sides, so it stays centred and a large text size shrinks it rather than run under the pill.
         KeyHintPill.Build(done.Node, "BackKey", PadButton.B, "Esc", "{0}", 64f, 44f)
-            .Place(UiAnchor.Right, new Vector2(-14f, 0f), new Vector2(316f, 64f));
+            .Place(UiAnchor.Right, new Vector2(-BackKeyMargin, 0f), new Vector2(BackKeyWidth, 64f));
+        var doneCaption = done.Node.GetChild(0).GetComponent<Label>()!;
+        doneCaption.ShrinkToFit = true;
+        doneCaption.MinFontSize = TextSize;
+        doneCaption.GetComponent<RectTransform>()!.Stretch(new UiInsets(BackKeyRoom, 0f, BackKeyRoom, 0f));
         // The keys start on the first slider; Left and Right move it at once.
         _music.FocusFirst = true;
 
@@ -112,9 +121,20 @@ public sealed class SettingsPanel
         return true;
     }
 
-    public void Open() => _panel.SetActive(true);
+    /// <summary>Opens the panel; <paramref name="closed"/> runs once when Done closes it (the opener takes the keys back).</summary>
+    public void Open(Action? closed = null)
+    {
+        _closed = closed;
+        _panel.SetActive(true);
+    }
 
-    public void Hide() => _panel.SetActive(false);
+    public void Hide()
+    {
+        _panel.SetActive(false);
+        var closed = _closed;
+        _closed = null;
+        closed?.Invoke();
+    }
 
     /// <summary>Brings every control up to <paramref name="settings"/> without raising a change.</summary>
     public void Show(GameSettings settings)

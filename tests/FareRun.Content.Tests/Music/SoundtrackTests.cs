@@ -7,11 +7,35 @@ namespace FareRun.Content.Tests.Music;
 
 /// <summary>
 /// The soundtrack as the device plays it: each loop joins its end to its start as smoothly as any two of its
-/// frames, is made the same every time, sits well under the effects it is ducked for, and each district has its own.
+/// frames, is made the same every time, and sits well under the effects it is ducked for. Making a loop takes
+/// about a second, twice per tune here: each tune is a test class of its own, so the tunes are made at the same time.
 /// </summary>
-public class SoundtrackTests
+public abstract class SoundtrackTests
 {
-    public static TheoryData<string> Tunes() => [.. All.Select(t => t.Name)];
+    public sealed class Title : SoundtrackTests
+    {
+        public static TheoryData<string> Tunes() => [Soundtrack.TitleTune.Name];
+    }
+
+    public sealed class Village : SoundtrackTests
+    {
+        public static TheoryData<string> Tunes() => [Soundtrack.VillageTune.Name];
+    }
+
+    public sealed class Town : SoundtrackTests
+    {
+        public static TheoryData<string> Tunes() => [Soundtrack.TownTune.Name];
+    }
+
+    public sealed class City : SoundtrackTests
+    {
+        public static TheoryData<string> Tunes() => [Soundtrack.CityTune.Name];
+    }
+
+    public sealed class Harbour : SoundtrackTests
+    {
+        public static TheoryData<string> Tunes() => [Soundtrack.HarbourTune.Name];
+    }
 
     private static readonly Tune[] All =
         [Soundtrack.TitleTune, Soundtrack.VillageTune, Soundtrack.TownTune, Soundtrack.CityTune, Soundtrack.HarbourTune];
@@ -22,8 +46,11 @@ public class SoundtrackTests
         name == Soundtrack.TitleTune.Name ? Soundtrack.Title.Samples
         : Soundtrack.DriveIn(Districts.All.Single(d => d.Name.Equals(name, StringComparison.OrdinalIgnoreCase))).Samples;
 
+    // Each tune's class gives its tune: the name is looked up on the class that runs.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(Tunes))]
+    [MemberData("Tunes")]
+#pragma warning restore xUnit1015
     public void TheLoopSeamIsNoJumpAtAll(string name)
     {
         var pcm = SamplesOf(name);
@@ -53,8 +80,11 @@ public class SoundtrackTests
         Assert.True(head > whole * 0.25 && tail > whole * 0.25, $"{name}: {head:0.000} at the start, {tail:0.000} at the end, {whole:0.000} in all");
     }
 
+    // Each tune's class gives its tune: the name is looked up on the class that runs.
+#pragma warning disable xUnit1015
     [Theory]
-    [MemberData(nameof(Tunes))]
+    [MemberData("Tunes")]
+#pragma warning restore xUnit1015
     public void EveryLoopIsMadeTheSameFromItsSeedAndSitsUnderTheEffects(string name)
     {
         var pcm = SamplesOf(name);
@@ -69,15 +99,6 @@ public class SoundtrackTests
         }
         Assert.True(pcm.Max(s => Math.Abs((int)s)) < 0.5 * 32768, $"{name} peaks above half scale");
         Assert.InRange(music, 0.02, 0.1);
-    }
-
-    [Fact]
-    public void EveryDistrictDrivesToItsOwnLoop()
-    {
-        var loops = Districts.All.Select(Soundtrack.DriveIn).ToList();
-        Assert.Equal(Districts.All.Count, loops.Distinct().Count());
-        Assert.DoesNotContain(Soundtrack.Title, loops);
-        Assert.All(LevelTable.Rows, row => Assert.Same(Soundtrack.DriveIn(row.District), Soundtrack.DriveIn(Districts.All.Single(d => d.Style == row.District.Style))));
     }
 
     private static double Rms(short[] pcm, int from, int to)

@@ -27,7 +27,9 @@ public sealed class ScreenLayoutTests
         "settings", "settings-from-pause", "settings-150", "split",
         // The same screens once a pad is used: one of unknown make, whose hints carry the longest button names, and
         // an Xbox pad on the smallest canvas, whose drawn buttons carry their letters.
-        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad",
+        "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad", "settings-150+pad",
+        // The screens a player reads most, at the largest text size.
+        "title@150+pad", "pause@150+pad", "finished@150", "crashed@150", "garage@150+pad",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -43,11 +45,13 @@ public sealed class ScreenLayoutTests
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
         var settings = new GameSettings(PlayerSettings.Table);
-        PausePanel.Install(engine, state == "settings-150" ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
+        bool large = state.StartsWith("settings-150", StringComparison.Ordinal) || state.Contains("@150", StringComparison.Ordinal);
+        PausePanel.Install(engine, large ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
 
-        string screen = state.Split('+')[0];
+        string screen = state.Split('+')[0].Replace("@150", "", StringComparison.Ordinal);
+        bool pad = state.Contains('+', StringComparison.Ordinal);
         Reach(world, input, screen);
-        if (screen != state)
+        if (pad)
         {
             input.PadName = state.EndsWith("+xbox", StringComparison.Ordinal) ? "Xbox Wireless Controller" : "USB Gamepad";
             input.PressPad(PadButton.Left);
@@ -57,7 +61,7 @@ public sealed class ScreenLayoutTests
         world.AssertHealthy();
 
         var problems = ScreenLayoutRules.Problems(engine, elements);
-        if (screen != state && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
+        if (pad && !elements.Any(e => e.Kind == UiDump.Text && e.Text is { } text
                 && (text.Contains("South button", StringComparison.Ordinal) || text.Contains("East button", StringComparison.Ordinal) || (e.Name == "Letter" && text == "B"))))
             problems.Add("no hint names the pad's button");
         problems.AddRange(StateRules(engine, screen, elements));
@@ -71,6 +75,14 @@ public sealed class ScreenLayoutTests
         {
             case "title":
                 if (start is not { Interactive: true }) yield return "the start control cannot be pressed on the title screen";
+                // The dark pills stacked under the sign each carry a line: one laid over the next hides its edge.
+                var pills = elements.Where(e => Under(e.Node, "Title") && (e.Name is "TaglinePill" or "Hint" || (e.Name == "Pill" && Under(e.Node, "KeyHint")))).ToList();
+                for (int i = 0; i < pills.Count; i++)
+                    for (int j = i + 1; j < pills.Count; j++)
+                        if (Overlap(pills[i].Rect, pills[j].Rect)) yield return $"{Describe(pills[i])} overlaps {Describe(pills[j])}";
+                foreach (var pill in pills)
+                    foreach (var c in elements.Where(e => e.IsControl && Overlap(e.Rect, pill.Rect)))
+                        yield return $"{Describe(pill)} covers {Describe(c)}";
                 break;
             case "garage":
             case "pause":

@@ -85,6 +85,8 @@ public sealed class SettingsPanelTests : IDisposable
         Keys(world, InputKey.Escape);
         Assert.False(panel.IsOpen);
         Assert.True(world.Engine.Time.Paused);
+        // The keys are back on the row that opened the panel, not at the top of the card.
+        Assert.Equal(PausePanel.SettingsControl, world.Engine.Ui.Focus.Focused?.Node.Name);
         world.AssertHealthy();
     }
 }
