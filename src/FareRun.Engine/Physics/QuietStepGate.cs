@@ -52,7 +52,7 @@ internal sealed class QuietStepGate
 
     private static bool AtRest(JBody body, bool gravity)
         => IsZero(body.Velocity) && IsZero(body.AngularVelocity) && IsZero(body.Force) && IsZero(body.Torque)
-           && body.Contacts.Count == 0 && body.Constraints.Count == 0
+           && body.IsActive && body.Contacts.Count == 0 && body.Constraints.Count == 0
            && !(gravity && body.AffectedByGravity && body.MotionType == MotionType.Dynamic);
 
     // The union of the body's shapes' bounds, grown by the clearance.
