@@ -27,6 +27,7 @@ public class QuietStepTests
     [InlineData("carries a trigger past a car", 8f)]
     [InlineData("leaves a turned trigger by a hair", 0f)]
     [InlineData("is switched on inside a trigger", 6f)]
+    [InlineData("rests turned every way, then is given a velocity", 4f)]
     public void LeavingQuietStepsOutChangesNothing(string story, float speed)
     {
         var (skippedLog, skippedPoses, quiet) = Play(story, speed, skipQuiet: true);
@@ -50,6 +51,7 @@ public class QuietStepTests
             script?.Invoke(frame);
             scene.Run(1);
             foreach (var car in cars) poses.Add($"{frame} {Describe(car)}");
+            poses.Add($"{frame} ray {Ray(scene)}");
             // Marks where each frame ends, so an event a step early or late shows.
             scene.Log.Add($"-- {frame}");
         }
@@ -155,7 +157,7 @@ public class QuietStepTests
                 var box = car.GetComponent<BoxCollider>()!;
                 box.Size = new Vector3(1.8f, 1.4f, 4f);
                 box.Center = new Vector3(0f, 0.2f, 0f);
-                float[] xs = [25f, 24.3f, 23.999956f, 23.999956f, 24.3f, 23.9f];
+                float[] xs = [25f, 24.3f, 23.999956f, 23.999956f, 24.3f, 24f, 24.3f, 23.9f];
                 script = frame => { if (frame % 20 == 0) car.Position = new Vector3(xs[frame / 20 % xs.Length], 0.5f, 2012f); };
                 return [car];
             }
@@ -172,6 +174,14 @@ public class QuietStepTests
                 };
                 return [car];
             }
+            case "rests turned every way, then is given a velocity":
+            {
+                scene.Box("zone", new Vector3(0f, 0f, 5f), new Vector3(3f, 3f, 1f), trigger: true);
+                var car = scene.Car("car", new Vector3(0.3f, 0.1f, 0f));
+                car.Rotation = Quaternion.Normalize(Quaternion.CreateFromYawPitchRoll(0.7f, 0.31f, -1.9f));
+                script = frame => { if (frame == 70) car.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, speed); };
+                return [car];
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(story), story, "no such case");
         }
@@ -184,6 +194,13 @@ public class QuietStepTests
         var r = car.Rotation;
         var v = body.Velocity;
         return $"{car.Name} {Bits(p.X)} {Bits(p.Y)} {Bits(p.Z)} {Bits(r.X)} {Bits(r.Y)} {Bits(r.Z)} {Bits(r.W)} {Bits(v.X)} {Bits(v.Y)} {Bits(v.Z)}";
+    }
+
+    // Queries see the bodies where the last step left them, quiet or not.
+    private static string Ray(PhysicsScene scene)
+    {
+        if (!scene.Physics.Raycast(new Vector3(0f, 0.2f, -60f), Vector3.UnitZ, 200f, out var hit, includeTriggers: true)) return "none";
+        return $"{hit.Collider.Node.Name} {Bits(hit.Distance)} {Bits(hit.Point.X)} {Bits(hit.Normal.Z)}";
     }
 
     private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
