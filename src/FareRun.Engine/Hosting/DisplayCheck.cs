@@ -61,11 +61,14 @@ public static class DisplayCheck
                 error = $"no display: X display '{display}' offers no OpenGL (GLX); run with --headless, or start the window under xvfb-run.";
                 return false;
             }
+            // A display that answers gets a window next, whose library links this one: unloading it here would only
+            // make the window load it and its five companions again on the way to the first frame.
+            x11 = 0;
             return true;
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            if (x11 != 0) NativeLibrary.Free(x11);
         }
     }
 }

@@ -47,13 +47,20 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public float Volume;
     }
 
-    public RaylibAudioBackend(Diagnostics.Log log)
+    /// <param name="device">What <see cref="OpenDevice"/> answered, on whichever thread it ran.</param>
+    public RaylibAudioBackend(Diagnostics.Log log, bool device)
+    {
+        _device = device;
+        if (!_device) log.Info("audio: no sound device, running silent");
+        else OpenMusic();
+    }
+
+    /// <summary>Opens the process's sound device; true when it is ready. Any thread may ask, once, before a backend is made from the answer.</summary>
+    public static bool OpenDevice()
     {
         AlsaQuiet.Apply();
         InitAudioDevice();
-        _device = IsAudioDeviceReady();
-        if (!_device) log.Info("audio: no sound device, running silent");
-        else OpenMusic();
+        return IsAudioDeviceReady();
     }
 
     public bool IsAvailable => _device;

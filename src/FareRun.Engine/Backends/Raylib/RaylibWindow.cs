@@ -30,6 +30,10 @@ internal sealed class RaylibWindow : IDisposable
         _padMappings = options.PadMappings is { } gather ? Task.Run(gather) : null;
         // Raylib's own chatter stays off the console; what matters (no sound device) is said once by the engine.
         SetTraceLogLevel(TraceLogLevel.Error);
+        // Opening the sound device waits on the sound system (a server's answer, a probe of every card) and needs
+        // nothing of the window, so it opens on a worker while the window opens here; the backend is made from it
+        // below, where it always was, and says what it found there.
+        var soundDevice = options.Audio && engine.Audio is NullAudioBackend ? Task.Run(RaylibAudioBackend.OpenDevice) : null;
         var flags = (ConfigFlags)0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -38,6 +42,7 @@ internal sealed class RaylibWindow : IDisposable
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         if (!IsWindowReady())
         {
+            if (soundDevice?.GetAwaiter().GetResult() == true) CloseAudioDevice();
             // Nothing may touch the graphics device now, closing included; raylib has said why on its error log.
             throw new WindowUnavailableException("no display: the window could not open (no usable OpenGL on this display); run with --headless, or start the window under xvfb-run.");
         }
@@ -60,9 +65,9 @@ internal sealed class RaylibWindow : IDisposable
         engine.Rendering.Backend = _renderer;
         UiScreenLayer.Install(engine);
         _previousAudio = engine.Audio;
-        if (options.Audio && engine.Audio is NullAudioBackend)
+        if (soundDevice is not null)
         {
-            _audio = new RaylibAudioBackend(engine.Log)
+            _audio = new RaylibAudioBackend(engine.Log, soundDevice.GetAwaiter().GetResult())
             {
                 // What was set before the window opened holds for the device too.
                 MasterVolume = _previousAudio.MasterVolume,
