@@ -78,9 +78,12 @@ internal static class SpeedBenchmark
         }
 
         WarmRun(row);
-        double warm = WarmRun(row);
-        // Once more with the physics library's own step timed: what the run would be if nothing else cost anything.
+        var warmPass = WarmRun(row, timeLibrary: false);
+        double warm = warmPass.Speed;
+        // Once more with every step the library's own (none left out as quiet) and that step timed: what the
+        // run would be if nothing but the library's step cost anything.
         var library = WarmRun(row, timeLibrary: true);
+        double libraryOnly = library.GameSeconds / library.LibrarySeconds;
         var alloc = DrivingAllocations.Measure(row, Seed);
 
         Console.WriteLine($"speed_level_row {row} index");
@@ -92,7 +95,10 @@ internal static class SpeedBenchmark
         Console.WriteLine($"headless_speed_warm {warm:F0} game_s_per_wall_s");
         Console.WriteLine($"physics_library_step_us {library.LibrarySeconds / Math.Max(1, library.LibrarySteps) * 1e6:F2} us");
         Console.WriteLine($"physics_library_share {library.LibrarySeconds * library.Speed / library.GameSeconds:F2} of_wall_time");
-        Console.WriteLine($"headless_speed_warm_library_only {library.GameSeconds / library.LibrarySeconds:F0} game_s_per_wall_s");
+        Console.WriteLine($"headless_speed_warm_library_only {libraryOnly:F0} game_s_per_wall_s");
+        Console.WriteLine($"physics_quiet_step_share {warmPass.QuietSteps / Math.Max(1.0, warmPass.Steps):F2} of_fixed_steps");
+        Console.WriteLine($"headless_speed_warm_over_library_only {warm / libraryOnly:F2} ratio");
+        Console.WriteLine($"headless_speed_cold_over_library_only {RenderBenchmark.Median(cold) / libraryOnly:F2} ratio");
         Console.WriteLine($"load_largest_cold_ms {RenderBenchmark.Median(loads):F1} ms");
         Console.WriteLine($"load_largest_cold_ms_range {loads.Min():F1}-{loads.Max():F1} ms");
         if (loadsDotnet.Count > 0)
@@ -166,13 +172,14 @@ internal static class SpeedBenchmark
     // The executable's three levels, from the loading screen on, as the cold process plays them.
     private static double WarmRun(int row) => WarmRun(row, timeLibrary: false).Speed;
 
-    private readonly record struct WarmPass(double Speed, double GameSeconds, double LibrarySeconds, int LibrarySteps);
+    private readonly record struct WarmPass(double Speed, double GameSeconds, double LibrarySeconds, int LibrarySteps, int QuietSteps, int Steps);
 
     private static WarmPass WarmRun(int row, bool timeLibrary)
     {
         var engine = NewEngine(row, Seed, out var input);
         AutoplayDriver.Attach(engine, input);
         engine.Physics.TimesLibrary = timeLibrary;
+        engine.Physics.SkipsQuietSteps = !timeLibrary;
         int finished = 0;
         bool done = false;
         engine.Events.Subscribe<LevelFinished>(_ => finished++);
@@ -182,7 +189,8 @@ internal static class SpeedBenchmark
         for (int frame = 0; frame < MaxFrames && !done; frame++) engine.Step(FrameTime);
         double game = engine.Time.Time;
         return new WarmPass(game / wall.Elapsed.TotalSeconds, game,
-            (double)engine.Physics.LibraryStepTicks / Stopwatch.Frequency, engine.Physics.LibrarySteps);
+            (double)engine.Physics.LibraryStepTicks / Stopwatch.Frequency, engine.Physics.LibrarySteps,
+            engine.Physics.QuietSteps, engine.Physics.Steps);
     }
 
     internal static GameEngine NewEngine(int row, int seed, out ScriptedInputSource input)

@@ -170,6 +170,7 @@ internal sealed class PhysicsBody
         {
             _motion = motion;
             Body.MotionType = motion;
+            _world.NoteLibraryChanged();
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
         }
@@ -177,6 +178,7 @@ internal sealed class PhysicsBody
         {
             _frozen = rb.FreezeRotation;
             Body.AllowedMotion = _frozen ? MotionAxes.Linear : MotionAxes.All;
+            _world.NoteLibraryChanged();
         }
         if (_massDirty || Body.Mass != rb.Mass)
         {

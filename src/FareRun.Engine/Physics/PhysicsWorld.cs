@@ -15,6 +15,8 @@ namespace FareRun.Engine.Physics;
 /// the colliders were created. Handlers may destroy, switch off or move anything: events are buffered
 /// first, and an event whose collider was switched off by an earlier handler is dropped.
 /// Static scenery (colliders without a rigid body) never meets other static scenery, triggers included.
+/// A step in which the library could not move, push or meet anything (<see cref="QuietStepGate"/>) finds its
+/// trigger pairs itself and leaves the library's step out, with the same outcome.
 /// Queries see the bodies where the last step left them.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "Lives as long as its engine; the finalizer frees the library's memory when an engine is dropped.")]
@@ -24,11 +26,17 @@ public sealed class PhysicsWorld
     public const int AllLayers = ~0;
 
     private readonly TriggerTracker _triggers = new();
+    private readonly QuietStepGate _quiet = new();
     private readonly List<PhysicsEvent> _contacts = new(64);
     private readonly List<PhysicsEvent> _events = new(256);
     private readonly uint[] _layerMasks = new uint[32];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World? _world;
+    private PairFilter? _filter;
+    // Bodies, shapes or motion types changed since the library last stepped. What the library makes of a body
+    // or shape it was just given (waking it, its first pairs) is not something the quiet-step gate models, so
+    // such a step is always the library's own.
+    private bool _libraryChanged = true;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _everyLayerCollides = true;
     private int _rayMask;
@@ -57,6 +65,18 @@ public sealed class PhysicsWorld
     internal long LibraryStepTicks { get; private set; }
 
     internal int LibrarySteps { get; private set; }
+
+    /// <summary>
+    /// Whether a step that could not change anything leaves the library's step out (<see cref="QuietStepGate"/>).
+    /// Off, every step is the library's: the benchmarks time its full cost that way.
+    /// </summary>
+    internal bool SkipsQuietSteps { get; set; } = true;
+
+    /// <summary>Steps that left the library's step out.</summary>
+    internal int QuietSteps { get; private set; }
+
+    /// <summary>Steps with a library world, quiet ones included.</summary>
+    internal int Steps { get; private set; }
 
     /// <summary>Bodies in the library's world, the ones kept aside for switched-off rigid bodies included.</summary>
     internal int LibraryBodyCount => _world?.RigidBodies.Count ?? 0;
@@ -131,12 +151,21 @@ public sealed class PhysicsWorld
         int frame = Engine.Time.FrameCount;
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime, frame);
         world.Gravity = _gravity.ToJitter();
-        long started = TimesLibrary ? Stopwatch.GetTimestamp() : 0;
-        world.Step(fixedDeltaTime, multiThread: false);
-        if (TimesLibrary)
+        Steps++;
+        if (SkipsQuietSteps && !_libraryChanged && _quiet.CanSkip(world, _filter!, Registry.MovingBodies, bodies.Count))
         {
-            LibraryStepTicks += Stopwatch.GetTimestamp() - started;
-            LibrarySteps++;
+            QuietSteps++;
+        }
+        else
+        {
+            long started = TimesLibrary ? Stopwatch.GetTimestamp() : 0;
+            world.Step(fixedDeltaTime, multiThread: false);
+            _libraryChanged = false;
+            if (TimesLibrary)
+            {
+                LibraryStepTicks += Stopwatch.GetTimestamp() - started;
+                LibrarySteps++;
+            }
         }
         // Only a rigid body's node takes anything back from the step.
         var moving = Registry.MovingBodies;
@@ -149,6 +178,9 @@ public sealed class PhysicsWorld
         _contacts.Clear();
         Dispatch();
     }
+
+    /// <summary>A body changed what the library knows of it beyond its pose and velocity (its motion type, its axes).</summary>
+    internal void NoteLibraryChanged() => _libraryChanged = true;
 
     /// <summary>Called by a body when the library starts a contact between two of its shapes.</summary>
     internal void RecordContact(Arbiter arbiter)
@@ -184,6 +216,7 @@ public sealed class PhysicsWorld
             if (!Registry.IsDirty) return null;
             CreateWorld();
         }
+        if (Registry.IsDirty) _libraryChanged = true;
         Registry.Flush(_world!);
         return _world;
     }
@@ -192,6 +225,7 @@ public sealed class PhysicsWorld
     internal void PrepareAside(RigidBody rigidBody, ReadOnlySpan<Collider> carried)
     {
         if (_world is null) CreateWorld();
+        _libraryChanged = true;
         Registry.PrepareAside(_world!, rigidBody, carried);
     }
 
@@ -201,7 +235,8 @@ public sealed class PhysicsWorld
         // work on moving bodies, while every rigid body is kept awake by its own deactivation time
         // (PhysicsBody.Start), so nothing that moves ever dozes off.
         _world = new World { AllowDeactivation = true, Gravity = _gravity.ToJitter() };
-        _world.BroadPhaseFilter = new PairFilter(this, _triggers);
+        _filter = new PairFilter(this, _triggers);
+        _world.BroadPhaseFilter = _filter;
     }
 
     private void Dispatch()
