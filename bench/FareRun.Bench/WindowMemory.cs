@@ -8,7 +8,7 @@ namespace FareRun.Bench;
 /// on screen), at its peak (the kernel's high-water mark) and at the end; beside it the bare program
 /// (bench/FareRun.Bare) holding every mesh of the largest row on the GPU, drawing them for a few seconds.
 /// <c>window_memory_peak_ratio</c> is the game's peak over the bare one's, in one run.
-/// Run: <c>packaging/publish.sh linux-x64 &amp;&amp; xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/FareRun.Bench -- window-memory</c>.
+/// Run: <c>packaging/publish.sh linux-x64 &amp;&amp; xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/FareRun.Bench -- window-memory [levels]</c>.
 /// </summary>
 internal static class WindowMemory
 {
@@ -29,8 +29,10 @@ internal static class WindowMemory
             string scene = Path.Combine(folder, "largest.bin");
             SceneRecording.Write(scene, [LevelTable.LargestRow()], seconds: 1f, every: 60, everyMesh: true);
             var held = WatchedProcess.Run(bare, ["hold", scene, $"{BareSeconds}"]);
+            RenderBenchmark.Report("window_memory_bare_mb", held.PeakMb, "MB");
 
-            int levels = LevelTable.Rows.Count;
+            // Fewer levels for a quick look: all thirty take half an hour or more on a busy machine.
+            int levels = args.Length > 0 && int.TryParse(args[0], out int n) && n > 0 ? Math.Min(n, LevelTable.Rows.Count) : LevelTable.Rows.Count;
             var run = WatchedProcess.Run(game.Path, ["--autoplay", "--levels", $"{levels}", "--window", "1280x720", "--fps", "0",
                 "--time-scale", "16", "--seed", "3", "--data-dir", Path.Combine(folder, "data")]);
             double start = run.Samples.FirstOrDefault(s => s.Seconds >= StartSeconds, run.Samples[^1]).ResidentMb;
@@ -39,7 +41,6 @@ internal static class WindowMemory
             RenderBenchmark.Report("window_memory_end_mb", run.Samples[^1].ResidentMb, "MB");
             RenderBenchmark.Report("window_memory_levels", levels, "levels");
             RenderBenchmark.Report("window_memory_seconds", run.Elapsed.TotalSeconds, "s");
-            RenderBenchmark.Report("window_memory_bare_mb", held.PeakMb, "MB");
             RenderBenchmark.Report("window_memory_peak_ratio", run.PeakMb / held.PeakMb, "x");
             return 0;
         }

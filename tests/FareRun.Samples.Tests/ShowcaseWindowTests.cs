@@ -38,6 +38,7 @@ public class ShowcaseWindowTests
             host.RunFrame();
 
             // Once everything is uploaded, a frame (step and draw) allocates nothing.
+            AllocationWarmup.WaitForQuiet();
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             host.RunFrame();

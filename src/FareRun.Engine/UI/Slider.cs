@@ -124,6 +124,9 @@ public sealed class Slider : Selectable
         {
             handle.AnchorMin = new Vector2(t, handle.AnchorMin.Y);
             handle.AnchorMax = new Vector2(t, handle.AnchorMax.Y);
+            // Shifted by up to half its width so that at either end it stays inside the slider (and its focus
+            // frame) instead of hanging over the edge; the fill's end stays under it all the way.
+            handle.AnchoredPosition = new Vector2(handle.Size.X * (0.5f - t), handle.AnchoredPosition.Y);
         }
     }
 

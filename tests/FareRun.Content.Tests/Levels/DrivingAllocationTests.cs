@@ -66,8 +66,12 @@ public sealed class DrivingAllocationTests
 
         var allocating = new List<string>();
         int driving = 0;
+        bool quiet = false;
         for (int frame = 0; frame < MaxFrames && !finished; frame++)
         {
+            // Once, where counting begins.
+            if (started && !quiet) AllocationWarmup.WaitForQuiet();
+            quiet |= started;
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(1f / 60f);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -79,8 +79,12 @@ public sealed class GhostAllocationTests : IDisposable
 
         var allocating = new List<string>();
         int driving = 0, shown = 0;
+        bool quiet = false;
         for (int frame = 0; frame < 60 * 600 && !finished; frame++)
         {
+            // Once, where counting begins.
+            if (racing && started && !quiet) AllocationWarmup.WaitForQuiet();
+            quiet |= racing && started;
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(1f / 60f);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -21,6 +21,7 @@ public sealed class EventAllocationTests
         engine.Events.Subscribe<Tagged>(e => heard += e.Speed);
         engine.Events.Subscribe<Tagged>(e => heard -= e.Speed / 2f);
         engine.Events.Raise(new Tagged("Enemy", 1f));
+        AllocationWarmup.WaitForQuiet();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 1000; i++) engine.Events.Raise(new Tagged("Enemy", i));

@@ -38,6 +38,7 @@ public sealed class InputRecordAllocationTests : IDisposable
         // Once going: the first frames also take every field through its first write.
         host.Run(10);
         for (int i = 0; i < 60; i++) Frame(i);
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 60; i < 660; i++) Frame(i);
         long recording = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -48,6 +49,7 @@ public sealed class InputRecordAllocationTests : IDisposable
         replay.Input.Source = source;
         var replayHost = new HeadlessHost(replay) { FrameTimes = source.NextFrameTime };
         replayHost.Run(70);
+        AllocationWarmup.WaitForQuiet();
         // Frame by frame, and with any exception thrown meanwhile, so a failure says where the bytes went.
         var perFrame = new long[600];
         var thrown = new List<string>(4);

@@ -73,6 +73,7 @@ public class SwitchedOffBodyTests
         }
 
         for (int i = 0; i < 5; i++) Cycle();
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) Cycle();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

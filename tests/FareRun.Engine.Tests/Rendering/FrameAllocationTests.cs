@@ -27,6 +27,7 @@ public class FrameAllocationTests
 
         f.Host.Run(60);
         f.Collect();
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {

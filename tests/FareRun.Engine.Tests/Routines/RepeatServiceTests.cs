@@ -117,6 +117,7 @@ public class RepeatServiceTests
         Action spawn = () => calls++;
         for (int i = 0; i < 8; i++) repeats.Start(owner, "SpawnCar", spawn, 0f, 0.1f);
         Frame(repeats, 0.02f);
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) Frame(repeats, 0.02f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

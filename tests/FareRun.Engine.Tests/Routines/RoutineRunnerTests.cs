@@ -261,6 +261,7 @@ public class RoutineRunnerTests
 
         for (int i = 0; i < 8; i++) runner.StartRoutine(owner, Loop(tick));
         Run(runner, 10, 0.02f);
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run(runner, 200, 0.02f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

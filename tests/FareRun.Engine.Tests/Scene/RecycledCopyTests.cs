@@ -192,6 +192,7 @@ public class RecycledCopyTests
             engine.Step(1f / 50f);
             second = Place();
         }
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
         {
@@ -229,6 +230,7 @@ public class RecycledCopyTests
         }
 
         for (int i = 0; i < 5; i++) Cycle();
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) Cycle();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

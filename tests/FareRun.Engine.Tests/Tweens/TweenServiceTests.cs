@@ -364,6 +364,7 @@ public class TweenServiceTests
 
         StartBatch();
         Run(tweens, 60, 1f / 60f); // all ended and back in the pools
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         StartBatch();
         Run(tweens, 60, 1f / 60f);
@@ -386,6 +387,7 @@ public class TweenServiceTests
         for (int i = 0; i < 4; i++) tweens.KeepPathReady(longPath.Length, PathType.Linear);
         tweens.KeepPathReady(bezier.Length, PathType.CubicBezier);
 
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 4; i++) tweens.Path(node, longPath, 0.5f);
         tweens.Path(node, bezier, 0.5f, PathType.CubicBezier);

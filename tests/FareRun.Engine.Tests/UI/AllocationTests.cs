@@ -13,6 +13,7 @@ public class AllocationTests
         var drill = new PointerDrill(engine, list);
 
         drill.Frames(120);
+        AllocationWarmup.WaitForQuiet();
         long before = GC.GetAllocatedBytesForCurrentThread();
         drill.Frames(200);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

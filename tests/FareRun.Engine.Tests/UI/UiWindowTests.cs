@@ -28,6 +28,7 @@ public class UiWindowTests
             host.RunFrame();
 
             // Fonts and pictures are loaded by now: a frame (step and draw) allocates nothing.
+            AllocationWarmup.WaitForQuiet();
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             host.RunFrame();
