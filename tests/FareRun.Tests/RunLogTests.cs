@@ -38,8 +38,8 @@ public sealed class RunLogTests
         var previous = File.ReadAllText(last);
 
         using var running = Start(box, ["--headless", "--autoplay", "--data-dir", box.Data]);
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(last) && File.ReadAllText(last).Contains("--autoplay", StringComparison.Ordinal)
-            && File.ReadAllText(last).Contains("data folder: ", StringComparison.Ordinal), Patience), running.StandardError);
+        Assert.True(SpinWait.SpinUntil(() => TextOf(last) is var log && log.Contains("--autoplay", StringComparison.Ordinal)
+            && log.Contains("data folder: ", StringComparison.Ordinal), Patience), running.StandardError);
         var runningLog = File.ReadAllText(last);
         using (var second = Start(box, ["--headless", "--frames", "1", "--data-dir", box.Data]))
         {
@@ -52,6 +52,19 @@ public sealed class RunLogTests
         running.Signal("TERM");
         Assert.Equal(0, running.WaitForExit(Patience));
         Assert.Contains("exit code 0", File.ReadAllText(last));
+    }
+
+    // The starting copy moves the last log aside before it writes its own: for a moment there is none to read.
+    private static string TextOf(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (FileNotFoundException)
+        {
+            return string.Empty;
+        }
     }
 
     private static GameProcess Start(Sandbox box, string[] args) =>

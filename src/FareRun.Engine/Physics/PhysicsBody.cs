@@ -26,6 +26,11 @@ internal sealed class PhysicsBody
     private bool _gravity;
     private float _damping = float.NaN;
     private bool _frozen;
+    private float _stepLength;
+    private BodyState _stepInput;
+    // What the library's last step found this body as, when that step changed nothing of it.
+    private BodyState _fixedPoint;
+    private bool _hasFixedPoint;
 
     public PhysicsBody(PhysicsWorld world, JBody body, SceneNode node, RigidBody? owner)
     {
@@ -81,10 +86,15 @@ internal sealed class PhysicsBody
         _massDirty = true;
         _codeMoved = false;
         _codeMoveFrame = -1;
+        _hasFixedPoint = false;
         Start();
     }
 
     public JBody Body { get; }
+
+    /// <summary>The pose and velocities the library holds for this body, which its next step starts from.</summary>
+    public (Vector3 Position, Quaternion Orientation, Vector3 Velocity, Vector3 AngularVelocity) LibraryState
+        => (Body.Position.ToNumerics(), Body.Orientation.ToNumerics(), Body.Velocity.ToNumerics(), Body.AngularVelocity.ToNumerics());
 
     public PhysicsWorld World => _world;
 
@@ -140,6 +150,25 @@ internal sealed class PhysicsBody
     /// bodies are scenery, and composing their world poses every step would cost more than the step itself.
     /// </summary>
     public void BeforeStep(float dt, int frame)
+    {
+        SyncBeforeStep(dt, frame);
+        _stepLength = dt;
+        if (Owner is not null) _stepInput = new BodyState(Body, dt);
+    }
+
+    /// <summary>
+    /// The library's step would leave this body exactly as it is (it has no contacts): code owns it for this
+    /// step, so the step ends with it put back where code set it, at rest; or the library's last step found it
+    /// in this very state and changed nothing.
+    /// </summary>
+    public bool LeftAsItIs()
+    {
+        if (Owner is not { } rb) return true;
+        if (_motion == MotionType.Dynamic && _codeMoved && !rb.VelocityWritten) return true;
+        return _hasFixedPoint && _stepInput.SameAs(_fixedPoint);
+    }
+
+    private void SyncBeforeStep(float dt, int frame)
     {
         long stamp = Node.WorldPoseStamp;
         if (stamp != _syncedStamp)
@@ -219,10 +248,16 @@ internal sealed class PhysicsBody
         }
     }
 
-    /// <summary>Body to node, after the library stepped.</summary>
-    public void AfterStep()
+    /// <summary>Body to node, after the step (the library's own, or a quiet one that left it out).</summary>
+    public void AfterStep(bool libraryStepped)
     {
         if (Owner is not { } rb) return;
+        if (libraryStepped)
+        {
+            // A body the step found at rest and left bit for bit as it was will be left so again.
+            _hasFixedPoint = _stepInput.AtRest && Body.Contacts.Count == 0 && new BodyState(Body, _stepLength).SameAs(_stepInput);
+            if (_hasFixedPoint) _fixedPoint = _stepInput;
+        }
         if (_motion == MotionType.Kinematic)
         {
             rb.ReadBack(Vector3.Zero, Vector3.Zero);
@@ -234,8 +269,13 @@ internal sealed class PhysicsBody
             // Code owns this body: it stays where code put it, at rest, whatever the contacts did to it.
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
-            if (Body.Position.ToNumerics() != _syncedPosition) Body.Position = _syncedPosition.ToJitter();
-            if (Body.Orientation.ToNumerics() != _syncedRotation) Body.Orientation = _syncedRotation.ToJitter();
+            // Without contacts it is put back bit for bit: the library's step of a body at rest may turn a -0 of
+            // its pose into +0, and a step that leaves the library out must end with the same bits.
+            bool exact = Body.Contacts.Count == 0;
+            var left = Body.Position.ToNumerics();
+            var turned = Body.Orientation.ToNumerics();
+            if (exact ? !SameBits(left, _syncedPosition) : left != _syncedPosition) Body.Position = _syncedPosition.ToJitter();
+            if (exact ? !SameBits(turned, _syncedRotation) : turned != _syncedRotation) Body.Orientation = _syncedRotation.ToJitter();
             rb.ReadBack(Vector3.Zero, Vector3.Zero);
             return;
         }
@@ -261,6 +301,15 @@ internal sealed class PhysicsBody
         }
         rb.ReadBack(Body.Velocity.ToNumerics(), Body.AngularVelocity.ToNumerics());
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+           && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void OnBeginCollide(Arbiter arbiter)
     {

@@ -152,7 +152,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) bodies[i].BeforeStep(fixedDeltaTime, frame);
         world.Gravity = _gravity.ToJitter();
         Steps++;
-        if (SkipsQuietSteps && !_libraryChanged && _quiet.CanSkip(world, _filter!, Registry.MovingBodies, bodies.Count))
+        bool quiet = SkipsQuietSteps && !_libraryChanged && _quiet.CanSkip(world, _filter!, Registry.MovingBodies, bodies.Count);
+        if (quiet)
         {
             QuietSteps++;
         }
@@ -169,7 +170,7 @@ public sealed class PhysicsWorld
         }
         // Only a rigid body's node takes anything back from the step.
         var moving = Registry.MovingBodies;
-        for (int i = 0; i < moving.Count; i++) moving[i].AfterStep();
+        for (int i = 0; i < moving.Count; i++) moving[i].AfterStep(libraryStepped: !quiet);
 
         _events.Clear();
         _triggers.Diff(_events);

@@ -10,8 +10,10 @@ namespace FareRun.Engine.Physics;
 /// <summary>
 /// Decides whether a step can leave the library's step out because the library could only have found what
 /// this finds itself. That holds when every rigid body is at rest in the library (no velocity, no gravity
-/// acting, no force, no contact or constraint: nothing for it to integrate or solve, so every pose stays as
-/// it was), every static body sleeps, no static body was moved, and every pair that could touch is a trigger
+/// acting, no force, no contact or constraint: nothing for it to integrate or solve) and is one the step
+/// leaves bit for bit as it is (<see cref="PhysicsBody.LeftAsItIs"/>: the library makes a resting body's
+/// rotation unit length, so only code-owned bodies and ones it already left unchanged qualify), every static
+/// body sleeps, no static body was moved, and every pair that could touch is a trigger
 /// pair: those are handed to the world's pair filter here, which runs the same exact test and records them
 /// as the library's step would have. A solid pair whose bounds come within <see cref="Clearance"/> leaves the
 /// step to the library. The library's step costs its fixed pair table, walked whether or not a pair is in it.
@@ -35,7 +37,7 @@ internal sealed class QuietStepGate
         if (world.RigidBodies.Active.Length != moving.Count) return false;
         bool gravity = !IsZero(world.Gravity);
         for (int i = 0; i < moving.Count; i++)
-            if (!AtRest(moving[i].Body, gravity)) return false;
+            if (!AtRest(moving[i].Body, gravity) || !moving[i].LeftAsItIs()) return false;
 
         if (_bounds.Length < moving.Count) _bounds = new JBoundingBox[moving.Count * 2];
         for (int i = 0; i < moving.Count; i++)

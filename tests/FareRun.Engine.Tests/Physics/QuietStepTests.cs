@@ -28,6 +28,8 @@ public class QuietStepTests
     [InlineData("leaves a turned trigger by a hair", 0f)]
     [InlineData("is switched on inside a trigger", 6f)]
     [InlineData("rests turned every way, then is given a velocity", 4f)]
+    [InlineData("is placed by code off the unit rotation, then rests", 0f)]
+    [InlineData("drives by code with a negative zero in its pose", 7f)]
     public void LeavingQuietStepsOutChangesNothing(string story, float speed)
     {
         var (skippedLog, skippedPoses, quiet) = Play(story, speed, skipQuiet: true);
@@ -182,18 +184,43 @@ public class QuietStepTests
                 script = frame => { if (frame == 70) car.GetComponent<RigidBody>()!.Velocity = new Vector3(0f, 0f, speed); };
                 return [car];
             }
+            case "is placed by code off the unit rotation, then rests":
+            {
+                // Code may leave a rotation a hair off unit length; the library's step makes it unit once physics
+                // owns the body again, and a quiet step has to give the same.
+                scene.Box("zone", new Vector3(0f, 0f, 3f), new Vector3(3f, 3f, 1f), trigger: true);
+                var car = scene.Car("car", new Vector3(0f, 0f, 0f));
+                script = frame =>
+                {
+                    if (frame == 40) car.Rotation = new Quaternion(0f, 0f, 0f, 0.99999994f);
+                    if (frame == 80) car.Rotation = new Quaternion(0f, 0.38268343f, 0f, 0.9238795f) * 1.0000001f;
+                    if (frame == 120) car.Position = new Vector3(0f, 0f, 2.9f);
+                };
+                return [car];
+            }
+            case "drives by code with a negative zero in its pose":
+            {
+                scene.Box("zone", new Vector3(0f, 0f, 12f), new Vector3(3f, 3f, 1f), trigger: true);
+                var car = scene.Car("car", new Vector3(-0f, 0f, 0f), new Vector3(-0f, 0f, speed));
+                car.Rotation = new Quaternion(0f, -0.0049304585f, -0f, 0.99998784f);
+                return [car];
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(story), story, "no such case");
         }
     }
 
+    // The node, and the library's body behind it: a later step starts from the library's bits.
     private static string Describe(SceneNode car)
     {
-        var body = car.GetComponent<RigidBody>()!;
+        var rigidBody = car.GetComponent<RigidBody>()!;
         var p = car.Position;
         var r = car.Rotation;
-        var v = body.Velocity;
-        return $"{car.Name} {Bits(p.X)} {Bits(p.Y)} {Bits(p.Z)} {Bits(r.X)} {Bits(r.Y)} {Bits(r.Z)} {Bits(r.W)} {Bits(v.X)} {Bits(v.Y)} {Bits(v.Z)}";
+        var v = rigidBody.Velocity;
+        string node = $"{car.Name} {Bits(p.X)} {Bits(p.Y)} {Bits(p.Z)} {Bits(r.X)} {Bits(r.Y)} {Bits(r.Z)} {Bits(r.W)} {Bits(v.X)} {Bits(v.Y)} {Bits(v.Z)}";
+        if (rigidBody.Binding is not { } binding) return node + " off";
+        var (bp, bo, bv, bw) = binding.LibraryState;
+        return $"{node} | {Bits(bp.X)} {Bits(bp.Y)} {Bits(bp.Z)} {Bits(bo.X)} {Bits(bo.Y)} {Bits(bo.Z)} {Bits(bo.W)} {Bits(bv.X)} {Bits(bv.Y)} {Bits(bv.Z)} {Bits(bw.X)} {Bits(bw.Y)} {Bits(bw.Z)}";
     }
 
     // Queries see the bodies where the last step left them, quiet or not.
