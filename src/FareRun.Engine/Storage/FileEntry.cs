@@ -67,23 +67,18 @@ internal static partial class FileEntry
 
     /// <summary>
     /// True when the name leads, through any links, to a character device (a terminal, /dev/null, /dev/full);
-    /// false where the system can't tell.
+    /// false where the system can't tell or the name can't be looked at.
     /// </summary>
-    public static unsafe bool IsCharacterDevice(string path)
+    public static bool IsCharacterDevice(string path)
     {
-        if (!OperatingSystem.IsLinux() || _statxMissing) return false;
-        var buffer = stackalloc byte[StatxSize];
         try
         {
-            if (Statx(AtCurrentDirectory, path, 0, WantTypeSizeOwnerAndInode, buffer) != 0) return false;
+            return Look(path, followLinks: true).IsCharacterDevice;
         }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        catch (IOException)
         {
-            _statxMissing = true;
             return false;
         }
-
-        return (*(ushort*)(buffer + ModeOffset) & TypeMask) == TypeCharacterDevice;
     }
 
     /// <summary>The user the process runs as, to tell entries of ours from others'; null where it can't be told.</summary>
@@ -158,7 +153,7 @@ internal static partial class FileEntry
             ((ulong)*(uint*)(buffer + DeviceMajorOffset) << 32) | *(uint*)(buffer + DeviceMinorOffset),
             *(ulong*)(buffer + InodeOffset),
             *(uint*)(buffer + OwnerOffset));
-        seen = new FileEntryStat(kind, (long)*(ulong*)(buffer + SizeOffset), identity);
+        seen = new FileEntryStat(kind, (long)*(ulong*)(buffer + SizeOffset), identity, mode == TypeCharacterDevice);
         return true;
     }
 
