@@ -299,7 +299,9 @@ internal static class GameApp
             ScreenshotFrame = options.ScreenshotFrameOrDefault,
             MaxFrames = options.Frames ?? 0,
             FrameRateCap = options.Fps,
-            FrameTimes = input.FrameTimes,
+            // Frames of a headless run's length, however long the window takes to draw one.
+            FrameTimes = options.FrameSteps is null ? input.FrameTimes : () => HeadlessHost.StandardFrameTime,
+            StepsPerFrame = options.FrameSteps ?? 1,
             Icon = GameIcon.Draw(GameIcon.WindowSize),
             Antialiasing = options.Msaa,
             // The settings folder is the data folder; a replay's scratch folder holds no player's file.

@@ -50,6 +50,13 @@ public sealed class WindowOptions
     public Func<float>? FrameTimes { get; set; }
 
     /// <summary>
+    /// Engine steps per drawn frame, each as long as <see cref="FrameTimes"/> says (which more than one needs): the
+    /// game runs as a headless host steps it, only every so many of its frames reach the screen. A benchmark's way
+    /// through many levels in a real window without coarser steps than the game's own.
+    /// </summary>
+    public int StepsPerFrame { get; set; } = 1;
+
+    /// <summary>
     /// Gathers the pad mappings to hand the pad library (shipped, the player's, the variable's): called on a worker
     /// thread while the window opens, and applied once the first frame is on the screen, so that neither delays it.
     /// None leaves the library's own table.

@@ -18,6 +18,7 @@ internal sealed class RaylibWindow : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly IAudioBackend _previousAudio;
     private Task<Input.Mappings.PadMappingSet>? _padMappings;
+    private readonly int _steps;
     private int _targetFrameRate = -1;
     private bool _closed;
 
@@ -25,6 +26,7 @@ internal sealed class RaylibWindow : IDisposable
     {
         _engine = engine;
         _options = options;
+        _steps = options.StepsPerFrame;
 
         // Init
         _padMappings = options.PadMappings is { } gather ? Task.Run(gather) : null;
@@ -105,9 +107,9 @@ internal sealed class RaylibWindow : IDisposable
         ApplyFrameRate();
 
         // Update
-        float dt = _options.FrameTimes?.Invoke() ?? MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime);
         UpdateScreenSize();
-        _engine.Step(dt);
+        for (int step = 0; step < _steps && !_engine.QuitRequested; step++)
+            _engine.Step(_options.FrameTimes?.Invoke() ?? MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime));
         _engine.Audio.Update();
 
         // Draw
