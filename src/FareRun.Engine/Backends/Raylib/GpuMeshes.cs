@@ -54,6 +54,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return uploaded;
     }
 
+    public bool Holds(Mesh mesh) => mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this;
+
+    /// <summary>
+    /// The copy of a mesh a scene will draw: made if missing; if it is up already, geometry made again for it
+    /// meanwhile (a warm-up that asked before the copy went up) is let go, as the first upload let go of its own.
+    /// </summary>
+    public void Prepare(Mesh mesh)
+    {
+        if (Holds(mesh)) mesh.DiscardGeometry();
+        else Get(mesh);
+    }
+
     public void Release(Mesh mesh)
     {
         if (mesh.BackendHandle is not GpuMesh gpu || gpu.Owner != this) return;

@@ -81,7 +81,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
         long start = Stopwatch.GetTimestamp();
         while (_world.TryTakeAhead(out var mesh))
         {
-            _meshes.Get(mesh);
+            _meshes.Prepare(mesh);
             if (Stopwatch.GetElapsedTime(start) >= AheadBudget) break;
         }
     }
@@ -222,6 +222,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
     public void ReleaseMesh(Mesh mesh) => _meshes.Release(mesh);
 
     public void PrepareMesh(Mesh mesh) => _meshes.Get(mesh);
+
+    public bool HasCopy(Mesh mesh) => _meshes.Holds(mesh);
 
     /// <summary>A soft round spot: particles are drawn with it so smoke reads as puffs, not squares.</summary>
     private static RlTexture MakePuffTexture()
