@@ -40,6 +40,8 @@ internal sealed class RaylibWindow : IDisposable
         if (options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         SetConfigFlags(flags);
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // The window holds a connection of its own now, so the check's may go without the server resetting.
+        DisplayCheck.ReleaseHeld();
         if (!IsWindowReady())
         {
             if (soundDevice?.GetAwaiter().GetResult() == true) CloseAudioDevice();
