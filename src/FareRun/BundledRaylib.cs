@@ -19,9 +19,7 @@ internal static class BundledRaylib
         var assembly = typeof(BundledRaylib).Assembly;
         if (Array.Find(assembly.GetManifestResourceNames(), n => n.StartsWith(ResourcePrefix, StringComparison.Ordinal)) is not { } name) return null;
         using var stream = assembly.GetManifestResourceStream(name)!;
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        if (!NativeLibraryCache.TryPlace(FileName, name[ResourcePrefix.Length..], bytes, out string path, out string error)) return error;
+        if (!NativeLibraryCache.TryPlace(FileName, name[ResourcePrefix.Length..], stream, out string path, out string error)) return error;
         RaylibLibrary.LoadFrom(path);
         return null;
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using FareRun.Engine.Storage;
 
@@ -15,7 +16,25 @@ namespace FareRun.Engine.Hosting;
 /// </summary>
 public static class NativeLibraryCache
 {
+    private const int CompareSlice = 256 * 1024;
+
     private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>
+    /// As <see cref="TryPlace(string, string, ReadOnlySpan{byte}, out string, out string)"/>, for bytes in a stream: a
+    /// resource carried in the executable's image is read where it lies, never copied.
+    /// </summary>
+    public static unsafe bool TryPlace(string fileName, string sha256, Stream library, out string path, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        if (library is UnmanagedMemoryStream image)
+        {
+            return TryPlace(fileName, sha256, new ReadOnlySpan<byte>(image.PositionPointer, checked((int)(image.Length - image.Position))), out path, out error);
+        }
+        var bytes = new byte[library.Length - library.Position];
+        library.ReadExactly(bytes);
+        return TryPlace(fileName, sha256, bytes, out path, out error);
+    }
 
     /// <summary>The library's file in the player's cache folder, written there if it is not already.</summary>
     /// <param name="sha256">The SHA-256 of <paramref name="bytes"/> in hex, as the build computed it; names the folder.</param>
@@ -89,7 +108,24 @@ public static class NativeLibraryCache
     private static bool HoldsExactly(string path, ReadOnlySpan<byte> bytes)
     {
         if (FileEntry.Probe(path, out long size) != FileEntryKind.RegularFile || size != bytes.Length) return false;
-        return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        // A slice at a time through one buffer: reading the whole library into an array of its own cost more than
+        // comparing it.
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var buffer = ArrayPool<byte>.Shared.Rent(CompareSlice);
+        try
+        {
+            for (int at = 0; at < bytes.Length;)
+            {
+                int read = file.Read(buffer, 0, Math.Min(CompareSlice, bytes.Length - at));
+                if (read == 0 || !buffer.AsSpan(0, read).SequenceEqual(bytes.Slice(at, read))) return false;
+                at += read;
+            }
+            return file.Read(buffer, 0, 1) == 0;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static void TryDelete(string path)

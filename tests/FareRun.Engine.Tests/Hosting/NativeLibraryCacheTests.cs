@@ -53,6 +53,31 @@ public sealed class NativeLibraryCacheTests
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(app));
     }
 
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    [InlineData(256 * 1024, false)]
+    [InlineData(600 * 1024 - 1, false)]
+    public void ALibraryLongerThanOneReadIsComparedToItsLastByte(int changedByte, bool reused)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var cache = new TempFolder();
+        byte[] library = [.. Enumerable.Range(0, 600 * 1024).Select(i => (byte)(i * 13 + i / 251))];
+        string hash = Convert.ToHexStringLower(SHA256.HashData(library));
+        var app = cache.File("farerun");
+        var file = Path.Combine(app, hash, Name);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var planted = library.ToArray();
+        if (changedByte >= 0) planted[changedByte] ^= 0x5A;
+        File.WriteAllBytes(file, planted);
+        File.SetLastWriteTimeUtc(file, LongAgo);
+
+        Assert.True(NativeLibraryCache.TryPlace(app, Name, hash, library, out string path, out string error), error);
+
+        Assert.Equal(library, File.ReadAllBytes(path));
+        Assert.Equal(reused, File.GetLastWriteTimeUtc(path) == LongAgo);
+    }
+
     public static TheoryData<string> Blocked => new()
     {
         "the cache folder is a file",
