@@ -64,6 +64,57 @@ public class UiWindowTests
             var card10 = RectOf("Card10");
             Assert.True(card10.YMax > list.YMax);
             Assert.Equal((255, 255, 255), At(card10.Center.X, list.YMax + 3f));
+
+            TheFirstPageGrowsAndWhatWasOnItDrawsAsBefore(engine, host, title, width, pixels);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    // The first atlas page holds only the rows the window's text is likely to need; larger sizes placed below them
+    // grow it in the middle of a frame. (One window per test process, so this rides on the busy canvas's.)
+    private static void TheFirstPageGrowsAndWhatWasOnItDrawsAsBefore(GameEngine engine, WindowHost host, UiRect title, int width, byte[] before)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}-grown.png");
+        try
+        {
+            var atlas = ((UiScreenLayer)engine.ScreenLayers.First(l => l is UiScreenLayer)).Atlas;
+            int rows = atlas.RowsOf(0);
+            var canvas = UiBuilder.Canvas(engine, "Large", sortOrder: 1);
+            // Canvas units are pixels here, so each size below is the size rasterised.
+            canvas.ScaleRule = CanvasScaleRule.ConstantPixelSize;
+            var large = UiBuilder.Label(canvas.Node, "Large", "Ag", 60f, UiBuilder.Ink);
+            large.GetComponent<RectTransform>()!.Place(UiAnchor.BottomLeft, new System.Numerics.Vector2(10f, 10f), new System.Numerics.Vector2(300f, 120f));
+            // Each of these sizes has a glyph sheet a page's half wide and hundreds of rows tall.
+            for (int size = 60; size <= 80 && atlas.RowsOf(0) == rows; size += 2)
+            {
+                large.FontSize = size;
+                host.RunFrame();
+            }
+            Assert.True(atlas.RowsOf(0) > rows, $"the first page was expected to grow past its {rows} rows");
+
+            host.Options.ScreenshotPath = path;
+            host.Options.ScreenshotFrame = host.FramesDrawn + 1;
+            host.RunFrame();
+            Assert.True(RaylibImageFile.TryRead(path, out _, out _, out var after));
+            int differing = 0;
+            for (int y = (int)title.Y; y < (int)title.YMax; y++)
+            {
+                for (int x = (int)title.X; x < (int)title.XMax; x++)
+                {
+                    int i = (y * width + x) * 4;
+                    if (before[i] != after[i] || before[i + 1] != after[i + 1] || before[i + 2] != after[i + 2]) differing++;
+                }
+            }
+            Assert.Equal(0, differing);
+            int ink = 0;
+            var drawn = large.GetComponent<RectTransform>()!.ScreenRect;
+            for (int y = (int)drawn.Y; y < (int)drawn.YMax; y++)
+                for (int x = (int)drawn.X; x < (int)drawn.XMax; x++)
+                    if (after[(y * width + x) * 4] < 80) ink++;
+            Assert.True(ink > 500, $"the large glyphs expected after the page grew, found {ink} dark pixels");
         }
         finally
         {

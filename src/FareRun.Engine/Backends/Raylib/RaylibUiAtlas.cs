@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FareRun.Engine.Rendering;
@@ -13,8 +14,10 @@ namespace FareRun.Engine.Backends.Raylib;
 /// glyphs of every font at every size, so raylib's batch draws a whole screen as one GL call per page instead
 /// of one per picture, font size and shape run. Fonts are loaded by raylib at each whole pixel size as before
 /// (same glyph bitmaps, padding and metrics) and their glyph sheet is copied onto a page, so text looks as it
-/// did. Pictures are uploaded on first use and re-uploaded in place when their pixels change. Pages are never
-/// resized (fonts handed out point at them); when they fill up, everything is cleared and placed again on use.
+/// did. Pictures are uploaded on first use and re-uploaded in place when their pixels change. Pages are placed on as
+/// 2048² and never repacked; when they fill up, everything is cleared and placed again on use. A page's texture holds
+/// only its top rows at first, about what the window's text needs, and grows (its rows copied on the GPU) when a
+/// placement reaches below them: a software renderer clears the whole 16 MB of a full page as it makes it.
 /// </summary>
 internal sealed unsafe class RaylibUiAtlas : IDisposable
 {
@@ -25,6 +28,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     private const int SweepEveryFrames = 600;
     private const int MinFontSize = 6;
     private const int MaxFontSize = 320;
+    private const int MinRows = 256;
 
     // Printable ASCII and Latin-1, enough for names, prices and the odd accent.
     private static readonly int[] Codepoints = BuildCodepoints();
@@ -40,6 +44,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     private Rectangle _white;
     private int _generation;
     private int _framesToSweep = SweepEveryFrames;
+    private bool _shapesBound;
 
     private sealed class Page
     {
@@ -58,6 +63,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     private sealed class Glyphs
     {
+        public int Page;
         public Font Loaded;
         public Font OnPage;
         public Rectangle* Recs;
@@ -76,18 +82,26 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     /// <summary>Framebuffer pixels per window unit; the window layer keeps it current.</summary>
     public float Density { get; set; } = 1f;
 
+    /// <summary>The framebuffer's height in pixels, which a new page's first rows are sized after; the window layer keeps it current.</summary>
+    public int ScreenRows { get; set; }
+
     /// <summary>Pages so far: one GL draw per page a screen touches.</summary>
     public int PageCount => _pages.Count;
+
+    /// <summary>The rows a page's texture holds now (a page is placed on as 2048 rows whatever it holds).</summary>
+    public int RowsOf(int page) => _pages[page].Texture.Height;
 
     /// <summary>Shapes (rectangles, rounded rectangles) draw from the atlas's white patch until <see cref="UnbindShapes"/>.</summary>
     public void BindShapes()
     {
         if (_pages.Count == 0) Reset();
         Raylib_cs.Raylib.SetShapesTexture(_pages[0].Texture, _white);
+        _shapesBound = true;
     }
 
-    public static void UnbindShapes()
+    public void UnbindShapes()
     {
+        _shapesBound = false;
         var fallback = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib_cs.Raylib.SetShapesTexture(fallback, new Rectangle(0f, 0f, 1f, 1f));
     }
@@ -170,7 +184,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         var onPage = loaded;
         onPage.Recs = recs;
         onPage.Texture = _pages[index].Texture;
-        _fonts[(font, loadSize)] = new Glyphs { Loaded = loaded, OnPage = onPage, Recs = recs };
+        _fonts[(font, loadSize)] = new Glyphs { Page = index, Loaded = loaded, OnPage = onPage, Recs = recs };
         return onPage;
     }
 
@@ -211,19 +225,28 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     {
         if (_pages.Count == 0) Reset();
         for (int i = 0; i < _pages.Count; i++)
-            if (_pages[i].Packer.TryPlace(width, height, out x, out y)) return i;
+        {
+            if (!_pages[i].Packer.TryPlace(width, height, out x, out y)) continue;
+            Reach(i, y + height + Gutter);
+            return i;
+        }
 
         bool oversize = width + 2 * Gutter > PageSize || height + 2 * Gutter > PageSize;
         if (_pages.Count >= MaxPages)
         {
             Reset();
-            if (!oversize && _pages[0].Packer.TryPlace(width, height, out x, out y)) return 0;
+            if (!oversize && _pages[0].Packer.TryPlace(width, height, out x, out y))
+            {
+                Reach(0, y + height + Gutter);
+                return 0;
+            }
         }
         // A picture larger than a page gets a page of its own size.
         int pageWidth = oversize ? Math.Max(PageSize, width + 2 * Gutter) : PageSize;
         int pageHeight = oversize ? Math.Max(PageSize, height + 2 * Gutter) : PageSize;
         AddPage(pageWidth, pageHeight);
         _pages[^1].Packer.TryPlace(width, height, out x, out y);
+        Reach(_pages.Count - 1, y + height + Gutter);
         return _pages.Count - 1;
     }
 
@@ -250,13 +273,40 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     private void AddPage(int width, int height)
     {
-        // Storage only, no pixels sent: a blank 2048² page is 16 MB to fill and upload before the first frame, and
-        // nothing samples a page outside what was placed on it (each placement carries its own gutter).
+        // A first guess that holds a screen's text at the window's size (the text scales with it); a page that needs
+        // more grows. Without a way to copy rows on the GPU a page is made whole.
+        int rows = GlTextureRows.Available ? Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, ScreenRows)), MinRows, height) : height;
+        _pages.Add(new Page { Texture = MakeTexture(width, rows), Packer = new AtlasShelfPacker(width, height, Gutter) });
+    }
+
+    private static Texture2D MakeTexture(int width, int rows)
+    {
+        // Storage only, no pixels sent: nothing samples a page outside what was placed on it (each placement carries
+        // its own gutter).
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
-        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, rows, format, 1), Width = width, Height = rows, Mipmaps = 1, Format = format };
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _pages.Add(new Page { Texture = texture, Packer = new AtlasShelfPacker(width, height, Gutter) });
+        return texture;
+    }
+
+    /// <summary>Makes the page's texture hold rows down to <paramref name="bottom"/>: a taller texture with the rows so far copied over.</summary>
+    private void Reach(int index, int bottom)
+    {
+        var page = _pages[index];
+        var old = page.Texture;
+        if (bottom <= old.Height) return;
+        // Quads already in raylib's batch still read the old texture: draw them first.
+        Rlgl.DrawRenderBatchActive();
+        int rows = Math.Min(page.Packer.Height, Math.Max(old.Height * 2, (int)BitOperations.RoundUpToPowerOf2((uint)bottom)));
+        var grown = MakeTexture(old.Width, rows);
+        GlTextureRows.Copy(old.Id, grown.Id, old.Width, old.Height);
+        Raylib_cs.Raylib.UnloadTexture(old);
+        page.Texture = grown;
+        // Fonts handed out already carry the page; their next use must sample the new one.
+        foreach (var glyphs in _fonts.Values)
+            if (glyphs.Page == index) glyphs.OnPage.Texture = grown;
+        if (index == 0 && _shapesBound) Raylib_cs.Raylib.SetShapesTexture(grown, _white);
     }
 
     /// <summary>

@@ -24,6 +24,9 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
 
     public int Order => DrawOrder;
 
+    /// <summary>The pages this layer and the GUI pass draw from.</summary>
+    internal RaylibUiAtlas Atlas => _atlas;
+
     /// <summary>
     /// Adds the retained UI layer and the GUI pass layer to the engine's screen layers (once; the list is kept
     /// in ascending order) and returns the UI layer. Needs an open raylib window before the first draw.
@@ -57,6 +60,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
         var canvases = engine.Ui.Canvases;
         if (canvases.Count == 0) return;
         _atlas.Density = engine.Screen.PixelDensity;
+        _atlas.ScreenRows = (int)MathF.Ceiling(engine.Screen.Height * engine.Screen.PixelDensity);
         _painter.Begin(engine.Screen.Width, engine.Screen.Height, engine.Ui.TextScale);
         for (int i = 0; i < canvases.Count; i++) UiWalker.Walk(canvases[i], _painter);
         if (engine.Ui.Focus.TryGetFrame(out var focus, out float radius)) _painter.FocusFrame(focus, radius);
