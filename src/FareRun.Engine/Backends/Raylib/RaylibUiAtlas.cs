@@ -40,6 +40,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     private readonly List<Picture> _pictures = new(32);
     private readonly Dictionary<(UiFont Font, int Size), Glyphs> _fonts = [];
     private readonly HashSet<UiFont> _missing = [];
+    private readonly Dictionary<(UiFont Font, int Size), Task<Rasterised>> _ahead = [];
     private byte[] _scratch = new byte[64 * 1024];
     private Rectangle _white;
     private int _generation;
@@ -60,6 +61,8 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         public int Page;
         public Rectangle Rect;
     }
+
+    private readonly record struct Rasterised(Font Font, RlImage Sheet);
 
     private sealed class Glyphs
     {
@@ -143,6 +146,21 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     }
 
     /// <summary>
+    /// Starts rasterising, on workers, the sizes among <paramref name="sizes"/> that are on no page yet (glyph
+    /// outlines to a sheet in main memory: no GL); <see cref="GetFont"/> takes a sheet when its size is asked for.
+    /// </summary>
+    public void RasteriseAhead(IReadOnlyList<(UiFont Font, int PixelSize)> sizes)
+    {
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            var (font, pixelSize) = sizes[i];
+            int loadSize = LoadSize(pixelSize, Density);
+            if (_fonts.ContainsKey((font, loadSize)) || _missing.Contains(font) || _ahead.ContainsKey((font, loadSize))) continue;
+            _ahead[(font, loadSize)] = Task.Run(() => Rasterise(font, loadSize));
+        }
+    }
+
+    /// <summary>
     /// The font at a whole pixel size, its glyphs on a page; raylib's own font when the font is missing or
     /// unreadable. Use it at once: a later call may clear the pages.
     /// </summary>
@@ -152,7 +170,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         if (_fonts.TryGetValue((font, loadSize), out var glyphs)) return glyphs.OnPage;
         if (_missing.Contains(font)) return Raylib_cs.Raylib.GetFontDefault();
 
-        var loaded = RaylibFontLoader.LoadWithoutTexture(font, loadSize, Codepoints, out var sheet);
+        var (loaded, sheet) = _ahead.Remove((font, loadSize), out var ahead) ? ahead.GetAwaiter().GetResult() : Rasterise(font, loadSize);
         if (loaded.Glyphs == null || sheet.Data == null)
         {
             if (loaded.Glyphs != null) Raylib_cs.Raylib.UnloadFont(loaded);
@@ -188,6 +206,12 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         return onPage;
     }
 
+    private static Rasterised Rasterise(UiFont font, int loadSize)
+    {
+        var loaded = RaylibFontLoader.LoadWithoutTexture(font, loadSize, Codepoints, out var sheet);
+        return new Rasterised(loaded, sheet);
+    }
+
     private static int UsedRows(in Font font, int sheetHeight)
     {
         float bottom = 0f;
@@ -210,6 +234,13 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     public void Dispose()
     {
+        foreach (var ahead in _ahead.Values)
+        {
+            var (loaded, sheet) = ahead.GetAwaiter().GetResult();
+            if (loaded.Glyphs != null) Raylib_cs.Raylib.UnloadFont(loaded);
+            if (sheet.Data != null) Raylib_cs.Raylib.UnloadImage(sheet);
+        }
+        _ahead.Clear();
         ReleaseFonts();
         foreach (var page in _pages) Raylib_cs.Raylib.UnloadTexture(page.Texture);
         _pages.Clear();
