@@ -36,6 +36,40 @@ public static class NativeLibraryCache
         return TryPlace(fileName, sha256, bytes, out path, out error);
     }
 
+    /// <summary>
+    /// The library's file in the player's cache folder when it is there already, whole, in folders that are the
+    /// player's own as <see cref="TryPlace(string, string, ReadOnlySpan{byte}, out string, out string)"/> leaves them;
+    /// reads only, makes and changes nothing. False for anything else, which a place then mends.
+    /// </summary>
+    public static unsafe bool TryFind(string fileName, string sha256, Stream library, out string path)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        path = "";
+        if (AppFolders.Current.Cache is not { } appFolder) return false;
+        if (library is UnmanagedMemoryStream image)
+        {
+            return TryFind(Path.GetFullPath(appFolder), fileName, sha256, new ReadOnlySpan<byte>(image.PositionPointer, checked((int)(image.Length - image.Position))), out path);
+        }
+        var bytes = new byte[library.Length - library.Position];
+        library.ReadExactly(bytes);
+        return TryFind(Path.GetFullPath(appFolder), fileName, sha256, bytes, out path);
+    }
+
+    /// <summary>As <see cref="TryFind(string, string, Stream, out string)"/>, under <paramref name="appFolder"/>.</summary>
+    internal static bool TryFind(string appFolder, string fileName, string sha256, ReadOnlySpan<byte> bytes, out string path)
+    {
+        var folder = FolderFor(appFolder, sha256);
+        path = Path.Combine(folder, fileName);
+        try
+        {
+            return IsOwnFolder(appFolder) && IsOwnFolder(folder) && HoldsExactly(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The library's file in the player's cache folder, written there if it is not already.</summary>
     /// <param name="sha256">The SHA-256 of <paramref name="bytes"/> in hex, as the build computed it; names the folder.</param>
     /// <param name="error">When false: one line naming the folder and what went wrong.</param>
@@ -53,10 +87,7 @@ public static class NativeLibraryCache
     /// <summary>As <see cref="TryPlace(string, string, ReadOnlySpan{byte}, out string, out string)"/>, under <paramref name="appFolder"/>.</summary>
     internal static bool TryPlace(string appFolder, string fileName, string sha256, ReadOnlySpan<byte> bytes, out string path, out string error)
     {
-        // It becomes a folder name: nothing but the 64 hex digits may reach the path.
-        if (sha256.Length != 64 || !sha256.All(char.IsAsciiHexDigit))
-            throw new ArgumentException($"'{sha256}' is not a SHA-256 in hex", nameof(sha256));
-        var folder = Path.Combine(appFolder, sha256.ToLower(CultureInfo.InvariantCulture));
+        var folder = FolderFor(appFolder, sha256);
         path = Path.Combine(folder, fileName);
         error = "";
         string? temp = null;
@@ -88,6 +119,21 @@ public static class NativeLibraryCache
         {
             if (temp is not null) TryDelete(temp);
         }
+    }
+
+    private static string FolderFor(string appFolder, string sha256)
+    {
+        // It becomes a folder name: nothing but the 64 hex digits may reach the path.
+        if (sha256.Length != 64 || !sha256.All(char.IsAsciiHexDigit))
+            throw new ArgumentException($"'{sha256}' is not a SHA-256 in hex", nameof(sha256));
+        return Path.Combine(appFolder, sha256.ToLower(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Whether <see cref="OwnFolder"/> would find the folder as it leaves it, changing nothing.</summary>
+    private static bool IsOwnFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return Directory.Exists(folder);
+        return FileEntry.Probe(folder, out _) == FileEntryKind.Directory && File.GetUnixFileMode(folder) == OwnerOnly;
     }
 
     /// <summary>Creates the folder for the player alone, or makes sure an existing one is a real folder that is theirs.</summary>

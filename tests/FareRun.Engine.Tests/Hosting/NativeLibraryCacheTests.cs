@@ -54,6 +54,52 @@ public sealed class NativeLibraryCacheTests
     }
 
     [Theory]
+    [MemberData(nameof(Found))]
+    public void OnlyTheRightCopyInTheGamesOwnFoldersIsFoundAndLookingChangesNothing(string found, bool reused)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var cache = new TempFolder();
+        using var elsewhere = new TempFolder();
+        var app = cache.File("farerun");
+        var folder = Path.Combine(app, Hash);
+        var file = Path.Combine(folder, Name);
+        Directory.CreateDirectory(folder);
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        File.SetUnixFileMode(app, OwnerOnly);
+        File.SetUnixFileMode(folder, OwnerOnly);
+        var linkTarget = elsewhere.File("right-copy");
+        File.WriteAllBytes(linkTarget, Library);
+        Plant(found, file, linkTarget);
+        var before = Directory.GetFileSystemEntries(folder).Order().ToArray();
+
+        Assert.Equal(reused, NativeLibraryCache.TryFind(app, Name, Hash, Library, out string path));
+
+        Assert.Equal(file, path);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder).Order().ToArray());
+        if (found == "the right copy") Assert.Equal(LongAgo, File.GetLastWriteTimeUtc(file));
+    }
+
+    [Fact]
+    public void TheRightCopyInAFolderOthersMayWriteIsNotFoundAndTheFolderIsLeftAsItWas()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var cache = new TempFolder();
+        var app = cache.File("farerun");
+        var folder = Path.Combine(app, Hash);
+        Directory.CreateDirectory(folder);
+        const UnixFileMode Open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(folder, Open);
+        File.WriteAllBytes(Path.Combine(folder, Name), Library);
+
+        Assert.False(NativeLibraryCache.TryFind(app, Name, Hash, Library, out _));
+
+        Assert.Equal(Open, File.GetUnixFileMode(folder));
+        // Placing it then makes the folder the player's own and keeps the copy.
+        Assert.True(NativeLibraryCache.TryPlace(app, Name, Hash, Library, out _, out string error), error);
+        Assert.True(NativeLibraryCache.TryFind(app, Name, Hash, Library, out _));
+    }
+
+    [Theory]
     [InlineData(-1, true)]
     [InlineData(0, false)]
     [InlineData(256 * 1024, false)]
