@@ -303,6 +303,7 @@ internal static class GameApp
             FrameRateCap = options.Fps,
             FrameTimes = input.FrameTimes,
             Icon = icon,
+            RememberLibraries = true,
             Antialiasing = options.Msaa,
             // The settings folder is the data folder; a replay's scratch folder holds no player's file.
             PadMappings = () => PadMappingSet.ForThisSystem(dataDirectory, engine.Log),

@@ -1,12 +1,13 @@
 using FareRun.Content.Ui;
+using FareRun.Engine.Hosting;
 using FareRun.Engine.Rendering;
 
 namespace FareRun.App;
 
 /// <summary>
 /// What a window start makes without reading or writing anything of the player's, begun on workers before the
-/// command line and the display are checked: the window's icon, and the carried raylib found whole in the cache and
-/// loaded. The display check waits on the X server (one that another program just left answers only once it has
+/// command line and the display are checked: the window's icon, the carried raylib found whole in the cache and
+/// loaded, and the libraries the last window brought in loaded again (<see cref="WindowLibraries"/>). The display check waits on the X server (one that another program just left answers only once it has
 /// reset), and this goes on meanwhile; each piece is taken where it was made before, and a start the checks refuse
 /// leaves them unused.
 /// </summary>
@@ -21,8 +22,12 @@ internal sealed class WindowStartWork
         _cachedRaylib = cachedRaylib;
     }
 
-    public static WindowStartWork Begin() =>
-        new(Task.Run(() => GameIcon.Draw(GameIcon.WindowSize)), Task.Run(BundledRaylib.TryUseCached));
+    public static WindowStartWork Begin()
+    {
+        // Nothing waits for these: the window's own opening takes the loader's lock after them where it needs one.
+        _ = Task.Run(WindowLibraries.LoadAhead);
+        return new(Task.Run(() => GameIcon.Draw(GameIcon.WindowSize)), Task.Run(BundledRaylib.TryUseCached));
+    }
 
     /// <summary>The window's icon.</summary>
     public Texture Icon => _icon.GetAwaiter().GetResult();

@@ -130,7 +130,7 @@ public static class NativeLibraryCache
     }
 
     /// <summary>Whether <see cref="OwnFolder"/> would find the folder as it leaves it, changing nothing.</summary>
-    private static bool IsOwnFolder(string folder)
+    internal static bool IsOwnFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return Directory.Exists(folder);
         return FileEntry.Probe(folder, out _) == FileEntryKind.Directory && File.GetUnixFileMode(folder) == OwnerOnly;

@@ -39,6 +39,7 @@ internal sealed class RaylibWindow : IDisposable
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         SetConfigFlags(flags);
+        var mappedBefore = options.RememberLibraries ? WindowLibraries.Snapshot() : null;
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
         // The window holds a connection of its own now, so the check's may go without the server resetting.
         DisplayCheck.ReleaseHeld();
@@ -48,6 +49,7 @@ internal sealed class RaylibWindow : IDisposable
             // Nothing may touch the graphics device now, closing included; raylib has said why on its error log.
             throw new WindowUnavailableException("no display: the window could not open (no usable OpenGL on this display); run with --headless, or start the window under xvfb-run.");
         }
+        WindowLibraries.Remember(mappedBefore);
         // Esc belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (!options.Fullscreen) FitToMonitor();
