@@ -29,15 +29,8 @@ public sealed class NativeLibraryCacheTests
     public void OnlyARegularFileWithTheRightBytesIsReusedAnythingElseIsReplaced(string found, bool reused)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var cache = new TempFolder();
-        using var elsewhere = new TempFolder();
-        var app = cache.File("farerun");
-        var folder = Path.Combine(app, Hash);
-        var file = Path.Combine(folder, Name);
-        Directory.CreateDirectory(folder);
-        var linkTarget = elsewhere.File("right-copy");
-        File.WriteAllBytes(linkTarget, Library);
-        Plant(found, file, linkTarget);
+        using var planted = Planted.In(found);
+        var (app, folder, file, linkTarget) = (planted.App, planted.Folder, planted.File, planted.LinkTarget);
 
         Assert.True(NativeLibraryCache.TryPlace(app, Name, Hash, Library, out string path, out string error), error);
 
@@ -58,18 +51,11 @@ public sealed class NativeLibraryCacheTests
     public void OnlyTheRightCopyInTheGamesOwnFoldersIsFoundAndLookingChangesNothing(string found, bool reused)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var cache = new TempFolder();
-        using var elsewhere = new TempFolder();
-        var app = cache.File("farerun");
-        var folder = Path.Combine(app, Hash);
-        var file = Path.Combine(folder, Name);
-        Directory.CreateDirectory(folder);
+        using var planted = Planted.In(found);
+        var (app, folder, file) = (planted.App, planted.Folder, planted.File);
         const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
         File.SetUnixFileMode(app, OwnerOnly);
         File.SetUnixFileMode(folder, OwnerOnly);
-        var linkTarget = elsewhere.File("right-copy");
-        File.WriteAllBytes(linkTarget, Library);
-        Plant(found, file, linkTarget);
         var before = Directory.GetFileSystemEntries(folder).Order().ToArray();
 
         Assert.Equal(reused, NativeLibraryCache.TryFind(app, Name, Hash, Library, out string path));
@@ -182,6 +168,44 @@ public sealed class NativeLibraryCacheTests
 
         Assert.Throws<ArgumentException>(() => NativeLibraryCache.TryPlace(cache.Path, Name, notAHash, Library, out _, out _));
         Assert.Empty(Directory.GetFileSystemEntries(cache.Path));
+    }
+
+    /// <summary>A cache folder with the library's folder made and <c>found</c> planted at the library's name.</summary>
+    private sealed class Planted : IDisposable
+    {
+        private readonly TempFolder _cache = new();
+        private readonly TempFolder _elsewhere = new();
+
+        private Planted()
+        {
+            App = _cache.File("farerun");
+            Folder = Path.Combine(App, Hash);
+            File = Path.Combine(Folder, Name);
+            LinkTarget = _elsewhere.File("right-copy");
+        }
+
+        public string App { get; }
+
+        public string Folder { get; }
+
+        public string File { get; }
+
+        public string LinkTarget { get; }
+
+        public static Planted In(string found)
+        {
+            var planted = new Planted();
+            Directory.CreateDirectory(planted.Folder);
+            System.IO.File.WriteAllBytes(planted.LinkTarget, Library);
+            Plant(found, planted.File, planted.LinkTarget);
+            return planted;
+        }
+
+        public void Dispose()
+        {
+            _cache.Dispose();
+            _elsewhere.Dispose();
+        }
     }
 
     private static void Plant(string found, string file, string rightCopyElsewhere)
