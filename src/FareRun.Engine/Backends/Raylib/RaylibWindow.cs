@@ -18,6 +18,7 @@ internal sealed class RaylibWindow : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly IAudioBackend _previousAudio;
     private Task<Input.Mappings.PadMappingSet>? _padMappings;
+    private readonly Task? _remembering;
     private int _targetFrameRate = -1;
     private bool _closed;
 
@@ -49,7 +50,8 @@ internal sealed class RaylibWindow : IDisposable
             // Nothing may touch the graphics device now, closing included; raylib has said why on its error log.
             throw new WindowUnavailableException("no display: the window could not open (no usable OpenGL on this display); run with --headless, or start the window under xvfb-run.");
         }
-        WindowLibraries.Remember(mappedBefore);
+        // Written down beside the first frame; the window waits for it only as it closes.
+        _remembering = mappedBefore is null ? null : Task.Run(() => WindowLibraries.Remember(mappedBefore));
         // Esc belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (!options.Fullscreen) FitToMonitor();
@@ -231,5 +233,7 @@ internal sealed class RaylibWindow : IDisposable
             _audio.Dispose();
         }
         CloseWindow();
+        // A list half written would be left behind under its temporary name.
+        _remembering?.GetAwaiter().GetResult();
     }
 }
