@@ -14,6 +14,7 @@ public class UiWindowTests
     public void ACanvasIsDrawnWhereItsLayoutSaysAndFramesAllocateNothing()
     {
         string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}.png");
+        string firstPath = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}-first.png");
         try
         {
             var engine = new GameEngine();
@@ -23,8 +24,15 @@ public class UiWindowTests
             engine.Time.TimeScale = 0f;
             Assert.Contains(engine.ScreenLayers, l => l is UiScreenLayer);
             Assert.Contains(engine.ScreenLayers, l => l is GuiScreenLayer);
+            var atlas = ((UiScreenLayer)engine.ScreenLayers.First(l => l is UiScreenLayer)).Atlas;
+            host.Options.ScreenshotPath = firstPath;
+            host.Options.ScreenshotFrame = 1;
             host.RunFrame();
+            int rowsAfterFirstFrame = atlas.RowsOf(0);
+            host.Options.ScreenshotPath = path;
+            host.Options.ScreenshotFrame = 6;
             host.RunFrame();
+            int rowsAfterSecondFrame = atlas.RowsOf(0);
             host.RunFrame();
 
             // Fonts and pictures are loaded by now: a frame (step and draw) allocates nothing.
@@ -65,56 +73,57 @@ public class UiWindowTests
             Assert.True(card10.YMax > list.YMax);
             Assert.Equal((255, 255, 255), At(card10.Center.X, list.YMax + 3f));
 
-            TheFirstPageGrowsAndWhatWasOnItDrawsAsBefore(engine, host, title, width, pixels);
+            Assert.True(RaylibImageFile.TryRead(firstPath, out _, out _, out var firstFrame));
+            PagesGrowAndWhatWasOnThemDrawsAsBefore(engine, host, title, width, firstFrame, pixels, rowsAfterFirstFrame, rowsAfterSecondFrame);
         }
         finally
         {
             File.Delete(path);
+            File.Delete(firstPath);
         }
     }
 
-    // The first atlas page holds only the rows the window's text is likely to need; larger sizes placed below them
-    // grow it in the middle of a frame. (One window per test process, so this rides on the busy canvas's.)
-    private static void TheFirstPageGrowsAndWhatWasOnItDrawsAsBefore(GameEngine engine, WindowHost host, UiRect title, int width, byte[] before)
+    // An atlas page's texture holds only the rows the window's text is likely to need for the frame that made it
+    // and takes its full size the frame after, its rows copied; a placement reaching below them in the frame that made
+    // the page grows it there and then. (One window per test process, so this rides on the busy canvas's.)
+    private static void PagesGrowAndWhatWasOnThemDrawsAsBefore(GameEngine engine, WindowHost host, UiRect title, int width, byte[] firstFrame, byte[] sixthFrame, int rowsAfterFirstFrame, int rowsAfterSecondFrame)
     {
-        string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}-grown.png");
+        Assert.Equal(1024, rowsAfterFirstFrame);
+        Assert.Equal(2048, rowsAfterSecondFrame);
+        int differing = 0;
+        for (int y = (int)title.Y; y < (int)title.YMax; y++)
+        {
+            for (int x = (int)title.X; x < (int)title.XMax; x++)
+            {
+                int i = (y * width + x) * 4;
+                if (firstFrame[i] != sixthFrame[i] || firstFrame[i + 1] != sixthFrame[i + 1] || firstFrame[i + 2] != sixthFrame[i + 2]) differing++;
+            }
+        }
+        Assert.Equal(0, differing);
+
+        string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}-large.png");
         try
         {
             var atlas = ((UiScreenLayer)engine.ScreenLayers.First(l => l is UiScreenLayer)).Atlas;
-            int rows = atlas.RowsOf(0);
             var canvas = UiBuilder.Canvas(engine, "Large", sortOrder: 1);
-            // Canvas units are pixels here, so each size below is the size rasterised.
+            // Canvas units are pixels here: the largest size there is, whose glyph sheet is wider than a page and
+            // gets a page of its own, placed from its top far below the rows that page starts with.
             canvas.ScaleRule = CanvasScaleRule.ConstantPixelSize;
-            var large = UiBuilder.Label(canvas.Node, "Large", "Ag", 60f, UiBuilder.Ink);
-            large.GetComponent<RectTransform>()!.Place(UiAnchor.BottomLeft, new System.Numerics.Vector2(10f, 10f), new System.Numerics.Vector2(300f, 120f));
-            // Each of these sizes has a glyph sheet a page's half wide and hundreds of rows tall.
-            for (int size = 60; size <= 80 && atlas.RowsOf(0) == rows; size += 2)
-            {
-                large.FontSize = size;
-                host.RunFrame();
-            }
-            Assert.True(atlas.RowsOf(0) > rows, $"the first page was expected to grow past its {rows} rows");
-
+            var large = UiBuilder.Label(canvas.Node, "Large", "Ag", 320f, UiBuilder.Ink);
+            large.GetComponent<RectTransform>()!.Place(UiAnchor.BottomLeft, new System.Numerics.Vector2(10f, 10f), new System.Numerics.Vector2(520f, 400f));
             host.Options.ScreenshotPath = path;
             host.Options.ScreenshotFrame = host.FramesDrawn + 1;
             host.RunFrame();
-            Assert.True(RaylibImageFile.TryRead(path, out _, out _, out var after));
-            int differing = 0;
-            for (int y = (int)title.Y; y < (int)title.YMax; y++)
-            {
-                for (int x = (int)title.X; x < (int)title.XMax; x++)
-                {
-                    int i = (y * width + x) * 4;
-                    if (before[i] != after[i] || before[i + 1] != after[i + 1] || before[i + 2] != after[i + 2]) differing++;
-                }
-            }
-            Assert.Equal(0, differing);
+
+            Assert.Equal(2, atlas.PageCount);
+            Assert.True(atlas.RowsOf(1) > 2048, $"the large size's page was expected to hold its sheet's rows, holds {atlas.RowsOf(1)}");
+            Assert.True(RaylibImageFile.TryRead(path, out _, out _, out var pixels));
             int ink = 0;
             var drawn = large.GetComponent<RectTransform>()!.ScreenRect;
             for (int y = (int)drawn.Y; y < (int)drawn.YMax; y++)
                 for (int x = (int)drawn.X; x < (int)drawn.XMax; x++)
-                    if (after[(y * width + x) * 4] < 80) ink++;
-            Assert.True(ink > 500, $"the large glyphs expected after the page grew, found {ink} dark pixels");
+                    if (pixels[(y * width + x) * 4] < 80) ink++;
+            Assert.True(ink > 5000, $"the large glyphs expected, found {ink} dark pixels");
         }
         finally
         {
