@@ -141,6 +141,9 @@ public sealed class InputState
         _sample.SetPadButton(PadButton.B, _sample.IsPadDown(PadButton.B));
     }
 
+    /// <summary>The UI kept this frame's press of the pad's Start from the pause toggle (a panel over the pause screen holds the game).</summary>
+    public void ConsumePause() => _sample.SetPadButton(PadButton.Start, _sample.IsPadDown(PadButton.Start));
+
     /// <summary>The key went down this frame.</summary>
     public bool WasKeyPressed(InputKey key) => _sample.WasKeyPressed(key);
 

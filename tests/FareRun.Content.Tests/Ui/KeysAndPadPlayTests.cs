@@ -256,7 +256,7 @@ public sealed class KeysAndPadPlayTests
     }
 
     [Fact]
-    public void EscapeOnAnAdvertWaitsForItsCloseAndThenCloses()
+    public void EscapeOnAnAdvertWaitsForItsCloseAndThenClosesAndStartNeverPausesBehindIt()
     {
         using var rig = Title();
         var engine = rig.Engine;
@@ -267,16 +267,23 @@ public sealed class KeysAndPadPlayTests
         advert.Show();
         var provider = (FareRun.Engine.Ads.SimulatedAdvertProvider)engine.Adverts;
         rig.World.Frames(3);
-        foreach (var back in (Action[])[() => rig.Key(InputKey.Escape), () => rig.Pad(PadButton.B)])
+        // The pad's Start neither pauses behind the advert nor closes it, before its Close wakes or after.
+        foreach (var back in (Action[])[() => rig.Key(InputKey.Escape), () => rig.Pad(PadButton.B), () => rig.Pad(PadButton.Start)])
         {
             back();
             Assert.False(rig.Comforts.IsPaused);
             Assert.NotNull(provider.Showing);
         }
         rig.World.Seconds(provider.Options.MinimumSeconds);
+        rig.Pad(PadButton.Start);
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.NotNull(provider.Showing);
         rig.Key(InputKey.Escape);
         Assert.Null(provider.Showing);
         Assert.False(rig.Comforts.IsPaused);
+        // With the advert gone, Start pauses again.
+        rig.Pad(PadButton.Start);
+        Assert.True(rig.Comforts.IsPaused);
     }
 
     private static void AssertInView(GameEngine engine, FareRun.Engine.Scene.SceneNode card)
