@@ -1,7 +1,10 @@
 using System.Numerics;
+using FareRun.Engine.Desktop;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
 using FareRun.Game.CameraRig;
 using FareRun.Game.Events;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.CameraRig;
 
@@ -54,6 +57,33 @@ public sealed class CameraShakeTests : IDisposable
 
         _world.Seconds(1f);
         Assert.True(Vector3.Distance(plain.Position, shaken.Position) < 1e-4f, $"{shaken.Position} stayed off {plain.Position}");
+    }
+
+    // The setting as the settings panel changes it: read at each crash, so switching it back on shakes the next one.
+    [Fact]
+    public void WithReducedMotionACrashLeavesTheRigOnThePlainFollow()
+    {
+        var comforts = DesktopComforts.Install(_world.Engine, new GameSettings(PlayerSettings.Table).With(PlayerSettings.ReduceMotion, true), null);
+        var plain = Rig("plain", shake: false);
+        var shaken = Rig("shaken", shake: true);
+        _world.Frames(1);
+        _scene.Manager.isStarted = true;
+        float Largest()
+        {
+            _world.Engine.Events.Raise(new Crashed(Tags.Enemy));
+            float largest = 0f;
+            for (int i = 0; i < 30; i++)
+            {
+                _target.Position += new Vector3(0.1f, 0f, 0.5f);
+                _world.Frames(1);
+                largest = MathF.Max(largest, Vector3.Distance(plain.Position, shaken.Position));
+            }
+            return largest;
+        }
+
+        Assert.True(Largest() < 1e-4f, "the rig shook with reduced motion on");
+        comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ReduceMotion, false));
+        Assert.True(Largest() > 0.05f, "the rig kept still with reduced motion off");
     }
 
     [Theory]

@@ -1,9 +1,12 @@
 using System.Numerics;
+using FareRun.Engine.Desktop;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
 using FareRun.Engine.UI;
 using FareRun.Game.Events;
 using FareRun.Game.Feedback;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Feedback;
 
@@ -146,6 +149,28 @@ public sealed class RunFeedbackTests : IDisposable
         }
         _world.Seconds(component.duration);
         Assert.False(flash.Node.ActiveSelf);
+    }
+
+    // The setting as the settings panel changes it: read at each crash, so switching it back on flashes the next one.
+    [Fact]
+    public void WithReducedMotionACrashFlashesNothing()
+    {
+        var comforts = DesktopComforts.Install(_world.Engine, new GameSettings(PlayerSettings.Table).With(PlayerSettings.ReduceMotion, true), null);
+        var flash = UiBuilder.Panel(_ui, "Flash", Color.Clear);
+        _ui.AddComponent(new ImpactFlash { flash = flash });
+        _world.Frames(1);
+
+        Raise(new Crashed(Tags.Enemy));
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.False(flash.Node.ActiveSelf);
+            Assert.Equal(0f, flash.Color.A);
+            _world.Frames(1);
+        }
+
+        comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ReduceMotion, false));
+        Raise(new Crashed(Tags.Enemy));
+        Assert.True(flash.Node.ActiveSelf);
     }
 
     [Fact]
