@@ -248,6 +248,11 @@ public sealed class ScreenLayoutTests
             case "finished":
                 Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
                 world.Seconds(2.5f);
+                // The longest earnings line a row gives: five fares and the end bonus.
+                for (int i = 0; i < 5; i++) engine.Events.Raise(new FarePaid(Fares.DropOff, 125));
+                engine.Events.Raise(new FarePaid(Fares.LevelEnd, 175, LevelEnd: true));
+                // Their floating amounts have gone.
+                world.Seconds(2f);
                 ManagerTavrin._instance.Finish();
                 world.Seconds(1.2f);
                 break;
