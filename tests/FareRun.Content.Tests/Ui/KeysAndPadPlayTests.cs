@@ -9,6 +9,7 @@ using FareRun.Engine.UI;
 using FareRun.Game;
 using FareRun.Game.Flow;
 using FareRun.Game.Garage;
+using FareRun.Game.PlayerCar;
 using FareRun.Game.Services;
 
 namespace FareRun.Content.Tests.Ui;
@@ -284,6 +285,38 @@ public sealed class KeysAndPadPlayTests
         // With the advert gone, Start pauses again.
         rig.Pad(PadButton.Start);
         Assert.True(rig.Comforts.IsPaused);
+    }
+
+    // Space kept down through a crash, its reload and the title is not the next run's: the title takes no press
+    // from it, and the run started with Enter cruises until Space is let go and pressed again.
+    [Fact]
+    public void SpaceHeldThroughTheReloadNeitherStartsNorSpeedsTheNextRun()
+    {
+        using var rig = Title();
+        var engine = rig.Engine;
+        rig.Key(InputKey.Enter);
+        rig.Input.SetKeyDown(InputKey.Space, true);
+        rig.Key(InputKey.Space, 60);
+        Assert.True(PlayerManager.player.speed > PlayerManager.player.lowSpeed + 1f, $"the throttle held the car at {PlayerManager.player.speed}");
+
+        bool reloaded = false;
+        engine.Scenes.SceneLoaded += _ => reloaded = true;
+        ManagerTavrin._instance.GameOver();
+        rig.World.FramesUntil(() => reloaded, 60 * 10);
+        Assert.True(reloaded);
+        rig.World.Seconds(5f);
+        Assert.False(ManagerTavrin._instance.isStarted);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+
+        rig.Key(InputKey.Enter, 60);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        Assert.True(PlayerManager.player.speed <= PlayerManager.player.lowSpeed + 1e-3f, $"the held Space sped the new run up to {PlayerManager.player.speed}");
+
+        rig.Input.SetKeyDown(InputKey.Space, false);
+        rig.World.Frames(2);
+        rig.Input.SetKeyDown(InputKey.Space, true);
+        rig.Key(InputKey.Space, 60);
+        Assert.True(PlayerManager.player.speed > PlayerManager.player.lowSpeed + 1f, $"a fresh press held the car at {PlayerManager.player.speed}");
     }
 
     private static void AssertInView(GameEngine engine, FareRun.Engine.Scene.SceneNode card)
