@@ -53,6 +53,7 @@ public static class ScreenLayoutRules
                 problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
         }
         problems.AddRange(CrossedText(engine, elements));
+        problems.AddRange(ShadowsOfPictures(elements));
         if (ReadableSizes.Contains((engine.Screen.Width, engine.Screen.Height))) problems.AddRange(Legibility(elements));
         return problems;
     }
@@ -88,6 +89,20 @@ public static class ScreenLayoutRules
                 var o = ink.Intersect(e.Rect);
                 if (o.Width > 1f && o.Height > 1f) yield return $"{Describe(e)} is drawn over the text of {Describe(text)}";
             }
+        }
+    }
+
+    // A picture fitted into its box keeps its own shape, but its shadow is drawn as the box: a box of another
+    // shape shows a grey slab round the picture (the badge's tick once threw a square over the level number).
+    private static IEnumerable<string> ShadowsOfPictures(IReadOnlyList<UiElement> elements)
+    {
+        foreach (var e in elements)
+        {
+            if (e.Covered || e.Node.GetComponent<Image>() is not { PreserveAspect: true, Texture: { } picture } image) continue;
+            if (image.ShadowColor.A <= 0f || image.NineSlice is not null || !(e.Rect.Width > 0f && e.Rect.Height > 0f)) continue;
+            float box = e.Rect.Width / e.Rect.Height, shape = (float)picture.Width / picture.Height;
+            if (MathF.Abs(box / shape - 1f) > 0.05f)
+                yield return $"{Describe(e)} throws its shadow as its box round a {picture.Width}x{picture.Height} picture";
         }
     }
 

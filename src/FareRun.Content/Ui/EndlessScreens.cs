@@ -127,14 +127,16 @@ public static class EndlessScreens
     }
 
     // The level's done picture sits on the badge's corner, over its edge, so the number stays readable under it.
+    // Its box has the picture's shape and rounding, as the shadow is drawn as the box: a square box threw a grey
+    // square over the number.
     private static Image DoneTick(SceneNode badge)
     {
-        var tick = UiBuilder.Panel(badge, "Done", Palette.UiPaper);
+        var tick = UiBuilder.Panel(badge, "Done", Palette.UiPaper, 13f);
         tick.RaycastTarget = false;
         tick.PreserveAspect = true;
         tick.ShadowColor = Palette.UiShadow;
         tick.ShadowOffset = new Vector2(0f, -4f);
-        tick.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(24f, 16f), new Vector2(84f, 84f));
+        tick.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(24f, 16f), new Vector2(96f, 40f));
         badge.AddComponent(new FareRun.Game.Feedback.FinishMark { mark = tick.Node });
         return tick;
     }
