@@ -161,9 +161,9 @@ public static class EndlessScreens
         var hint = UiBuilder.Panel(panel.Node, "Hint", Palette.UiInk.WithAlpha(0.62f), 40f);
         hint.RaycastTarget = false;
         hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(860f, 84f));
-        var hintText = UiBuilder.Label(hint.Node, "Text", "Hold to speed up, release to slow down", 44f, Palette.UiPaper);
+        var hintText = UiBuilder.Label(hint.Node, "Text", FirstLevelHint.HoldLine, 44f, Palette.UiPaper);
         hintText.RaycastTarget = false;
-        hint.Node.AddComponent<FirstLevelHint>();
+        hint.Node.AddComponent(new FirstLevelHint { line = hintText });
         KeyHint(panel.Node);
         return panel;
     }
@@ -171,7 +171,7 @@ public static class EndlessScreens
     // Under the how-to line, the same gap below it as it keeps below the tagline: the throttle's key on the
     // keyboard or pad, once the player uses one.
     private static void KeyHint(SceneNode titlePanel) =>
-        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
+        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f, DeviceKeyHint.TapKeyboardText)
             .Place(UiAnchor.Bottom, new Vector2(0f, -184f), new Vector2(380f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.

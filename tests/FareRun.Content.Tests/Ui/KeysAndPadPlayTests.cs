@@ -463,6 +463,38 @@ public sealed class KeysAndPadPlayTests
         Assert.False(hint.hint.ActiveSelf);
     }
 
+    // In tap-to-toggle mode holding does not speed the car as the words said: the title tells to tap, and follows the
+    // setting both ways while it shows.
+    [Theory]
+    [InlineData(null, DeviceKeyHint.KeyboardText, DeviceKeyHint.TapKeyboardText)]
+    [InlineData("Xbox Wireless Controller", "Hold A", "Tap A")]
+    [InlineData("PS5 Controller", "Hold Cross", "Tap Cross")]
+    public void InTapModeTheTitleTellsToTapTheThrottle(string? pad, string hold, string tap)
+    {
+        using var rig = Title();
+        var hint = FindHint(rig.Engine);
+        var line = FindFirstLevelHint(rig.Engine).line!;
+        rig.Input.PadName = pad;
+        if (pad is null) rig.Key(InputKey.Left);
+        else rig.Pad(PadButton.Left);
+        Assert.Equal((hold, FirstLevelHint.HoldLine), (hint.text.Text, line.Text));
+
+        var comforts = rig.Comforts;
+        comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ThrottleToggle, true));
+        rig.World.Frames(2);
+        Assert.Equal((tap, FirstLevelHint.TapLine), (hint.text.Text, line.Text));
+        comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ThrottleToggle, false));
+        rig.World.Frames(2);
+        Assert.Equal((hold, FirstLevelHint.HoldLine), (hint.text.Text, line.Text));
+    }
+
+    private static FirstLevelHint FindFirstLevelHint(GameEngine engine)
+    {
+        var found = new List<FirstLevelHint>();
+        foreach (var root in engine.Roots) root.GetComponentsInChildren(found, includeInactive: true);
+        return Assert.Single(found);
+    }
+
     [Fact]
     public void AnotherPadPluggedInRenamesTheHintAtOnce()
     {
