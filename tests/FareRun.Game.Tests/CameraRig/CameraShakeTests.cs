@@ -45,14 +45,7 @@ public sealed class CameraShakeTests : IDisposable
         _world.Frames(1);
         _scene.Manager.isStarted = following;
 
-        _world.Engine.Events.Raise(new Crashed(Tags.Enemy));
-        float largest = 0f;
-        for (int i = 0; i < 30; i++)
-        {
-            _target.Position += new Vector3(0.1f, 0f, 0.5f);
-            _world.Frames(1);
-            largest = MathF.Max(largest, Vector3.Distance(plain.Position, shaken.Position));
-        }
+        float largest = CrashAndDrive(plain, shaken);
         Assert.True(largest > 0.05f, $"the shake moved the rig by at most {largest}");
 
         _world.Seconds(1f);
@@ -68,22 +61,24 @@ public sealed class CameraShakeTests : IDisposable
         var shaken = Rig("shaken", shake: true);
         _world.Frames(1);
         _scene.Manager.isStarted = true;
-        float Largest()
-        {
-            _world.Engine.Events.Raise(new Crashed(Tags.Enemy));
-            float largest = 0f;
-            for (int i = 0; i < 30; i++)
-            {
-                _target.Position += new Vector3(0.1f, 0f, 0.5f);
-                _world.Frames(1);
-                largest = MathF.Max(largest, Vector3.Distance(plain.Position, shaken.Position));
-            }
-            return largest;
-        }
 
-        Assert.True(Largest() < 1e-4f, "the rig shook with reduced motion on");
+        Assert.True(CrashAndDrive(plain, shaken) < 1e-4f, "the rig shook with reduced motion on");
         comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ReduceMotion, false));
-        Assert.True(Largest() > 0.05f, "the rig kept still with reduced motion off");
+        Assert.True(CrashAndDrive(plain, shaken) > 0.05f, "the rig kept still with reduced motion off");
+    }
+
+    // A crash, then half a second of the car driving on: how far the shaken rig got from the plain one.
+    private float CrashAndDrive(SceneNode plain, SceneNode shaken)
+    {
+        _world.Engine.Events.Raise(new Crashed(Tags.Enemy));
+        float largest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            _target.Position += new Vector3(0.1f, 0f, 0.5f);
+            _world.Frames(1);
+            largest = MathF.Max(largest, Vector3.Distance(plain.Position, shaken.Position));
+        }
+        return largest;
     }
 
     [Theory]
