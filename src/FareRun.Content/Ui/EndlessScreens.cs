@@ -52,6 +52,7 @@ public static class EndlessScreens
         var bottom = Menu(root, out var cash, out var start, out var garageButton, out var settingsButton);
         var garage = GarageSheet(root, canvas.Size.X);
         RunFeedback.Build(root, canvas, hud);
+        PauseButton(root);
         var load = Cover(root);
 
         return new ScreenPanels
@@ -124,6 +125,23 @@ public static class EndlessScreens
         badge.GetComponent<RectTransform>()!.Place(anchor, position, new Vector2(124f, 124f));
         var label = UiBuilder.Label(badge.Node, "Number", "1", 64f, Palette.UiInk);
         return label;
+    }
+
+    // A round pause control at the top left, below the HUD's card (which spans a portrait window), for a player
+    // with the mouse alone; shown only while a run is under way.
+    private static void PauseButton(SceneNode root)
+    {
+        var button = UiBuilder.Button(root, PauseControl.Name, "", Palette.UiPaper, Palette.UiInk);
+        button.GetComponent<RectTransform>()!.Place(UiAnchor.TopLeft, new Vector2(40f, -(HudHeight + 20f)), new Vector2(136f, 136f));
+        button.GetComponent<Image>()!.CornerRadius = 68f;
+        foreach (float x in (float[])[-18f, 18f])
+        {
+            var bar = UiBuilder.Panel(button.Node, "Bar", Palette.UiInk, 6f);
+            bar.RaycastTarget = false;
+            bar.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(x, 0f), new Vector2(20f, 60f));
+        }
+        var pause = root.AddComponent(new PauseControl { control = button.Node });
+        button.OnClick.Add(pause.Pause);
     }
 
     // The level's done picture sits on the badge's corner, over its edge, so the number stays readable under it.

@@ -319,6 +319,31 @@ public sealed class KeysAndPadPlayTests
         Assert.True(PlayerManager.player.speed > PlayerManager.player.lowSpeed + 1f, $"a fresh press held the car at {PlayerManager.player.speed}");
     }
 
+    // The one way a player on the mouse alone has to the pause card during a run: the run's own control.
+    [Fact]
+    public void TheRunsPauseControlShowsOnlyWhileARunIsUnderWayAndAClickOnItPauses()
+    {
+        using var rig = Title();
+        var engine = rig.Engine;
+        var control = engine.FindComponent<PauseControl>()!.control;
+        Assert.False(control.ActiveInHierarchy);
+
+        Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
+        rig.World.Seconds(2.5f);
+        Assert.True(control.ActiveInHierarchy);
+        var rect = control.GetComponent<RectTransform>()!.ScreenRect;
+        rig.Input.TapAtFrame(engine.Time.FrameCount, new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
+        rig.World.Frames(3);
+        Assert.True(rig.Comforts.IsPaused);
+        // The click was the control's, not the throttle's.
+        Assert.Equal(PlayerManager.player.lowSpeed, PlayerManager.player.speed);
+
+        rig.Comforts.SetPaused(false);
+        ManagerTavrin._instance.GameOver();
+        rig.World.Frames(1);
+        Assert.False(control.ActiveInHierarchy);
+    }
+
     private static void AssertInView(GameEngine engine, FareRun.Engine.Scene.SceneNode card)
     {
         var scroll = Shop(engine).panelCars.Parent!.Parent!.GetComponent<ScrollView>()!;
