@@ -172,15 +172,18 @@ public static class EndlessScreens
         // White over the scene would vanish on a white roof or the sky: it sits on a pill like the how-to line.
         var taglinePill = UiBuilder.Panel(panel.Node, "TaglinePill", Palette.UiInk.WithAlpha(0.62f), 40f);
         taglinePill.RaycastTarget = false;
-        taglinePill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(760f, 80f));
+        taglinePill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(840f, 80f));
         var tagline = UiBuilder.Label(taglinePill.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
         tagline.RaycastTarget = false;
+        // Clear of the pill's rounded ends, where letters would stand over the scene.
+        tagline.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 0f, 40f, 0f));
         // A pill behind the how-to line keeps it readable over any road or roof.
         var hint = UiBuilder.Panel(panel.Node, "Hint", Palette.UiInk.WithAlpha(0.62f), 40f);
         hint.RaycastTarget = false;
-        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(860f, 84f));
+        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(960f, 84f));
         var hintText = UiBuilder.Label(hint.Node, "Text", FirstLevelHint.HoldLine, 44f, Palette.UiPaper);
         hintText.RaycastTarget = false;
+        hintText.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 0f, 40f, 0f));
         hint.Node.AddComponent(new FirstLevelHint { line = hintText });
         KeyHint(panel.Node);
         return panel;
@@ -190,7 +193,7 @@ public static class EndlessScreens
     // keyboard or pad, once the player uses one.
     private static void KeyHint(SceneNode titlePanel) =>
         KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f, DeviceKeyHint.TapKeyboardText)
-            .Place(UiAnchor.Bottom, new Vector2(0f, -184f), new Vector2(380f, 68f));
+            .Place(UiAnchor.Bottom, new Vector2(0f, -184f), new Vector2(420f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)

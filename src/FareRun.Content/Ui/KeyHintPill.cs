@@ -40,6 +40,7 @@ public static class KeyHintPill
             tapKeyName = tapKeyboardText,
             glyph = glyph.Node,
             glyphRoom = height * 0.25f + glyphSize + height * 0.1f,
+            endRoom = height * 0.2f,
         });
         return holder;
     }

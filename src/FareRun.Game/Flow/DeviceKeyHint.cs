@@ -38,6 +38,9 @@ public sealed class DeviceKeyHint : Component
 
     public float glyphRoom;
 
+    /// <summary>Room kept clear at the pill's rounded ends, where letters would stand over the scene.</summary>
+    public float endRoom;
+
     // One text per family, made once: the hint changes without making a string.
     private string[] _padTexts = [];
     private string[] _tapPadTexts = [];
@@ -82,6 +85,6 @@ public sealed class DeviceKeyHint : Component
         hint.SetActive(device != InputDevice.Mouse);
         text.Text = tapped ? (pad ? TapPadText(family) : tapKeyName!) : (pad ? PadText(family) : keyName);
         glyph?.SetActive(pad);
-        if (glyph is not null) text.GetComponent<RectTransform>()!.Stretch(pad ? new UiInsets(glyphRoom, 0f, 0f, 0f) : default);
+        if (glyph is not null) text.GetComponent<RectTransform>()!.Stretch(new UiInsets(pad ? glyphRoom : endRoom, 0f, endRoom, 0f));
     }
 }
