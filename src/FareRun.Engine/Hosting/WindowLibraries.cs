@@ -9,7 +9,10 @@ namespace FareRun.Engine.Hosting;
 /// line and its display: the window's own opening then finds them loaded (about 10 ms of it under software OpenGL,
 /// whose driver carries a compiler). Linux only (the list comes from <c>/proc/self/maps</c>); elsewhere nothing is
 /// kept or loaded. The list is read only from the player's own cache folder (owner-only, as the carried raylib's),
-/// names absolute paths only, and a name that no longer loads is skipped and drops out of the next list.
+/// names absolute paths only, and only a system library is loaded from it: a regular file that root owns and only
+/// root may change, in folders the same, as the window's driver always is. A list that someone managed to write
+/// into can therefore only bring in earlier what the system would load anyway. A name that no longer loads is
+/// skipped and drops out of the next list.
 /// Process-wide by nature: a library is loaded once per process.
 /// </summary>
 public static class WindowLibraries
@@ -77,7 +80,7 @@ public static class WindowLibraries
             string path = Path.Combine(appFolder, FileName);
             if (!NativeLibraryCache.IsOwnFolder(appFolder) || FileEntry.Probe(path, out long size) != FileEntryKind.RegularFile || size > 64 * 1024) return list;
             foreach (var line in File.ReadAllLines(path))
-                if (IsLibraryPath(line) && list.Count < MaxLibraries && !list.Contains(line)) list.Add(line);
+                if (IsLibraryPath(line) && list.Count < MaxLibraries && !list.Contains(line) && IsSystemOwned(line)) list.Add(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -104,6 +107,33 @@ public static class WindowLibraries
             if (IsLibraryPath(path)) found.Add(path);
         }
         return found;
+    }
+
+    /// <summary>
+    /// True for a regular file (not a link) that root owns and neither group nor others may write, in folders up to
+    /// the root that are the same: nobody but the system's administrator can have put or changed it.
+    /// </summary>
+    internal static bool IsSystemOwned(string path)
+    {
+        const UnixFileMode othersWrite = UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            var file = FileEntry.Look(path, followLinks: false);
+            if (file.Kind != FileEntryKind.RegularFile || file.Identity is not { Owner: 0 } || (File.GetUnixFileMode(path) & othersWrite) != 0) return false;
+            for (var folder = Path.GetDirectoryName(path); !string.IsNullOrEmpty(folder); folder = Path.GetDirectoryName(folder))
+            {
+                var seen = FileEntry.Look(folder, followLinks: false);
+                // A link among the folders (/lib to usr/lib) is root's too; what it leads to is checked on its own path.
+                if (seen.Kind == FileEntryKind.SymbolicLink) seen = FileEntry.Look(folder, followLinks: true);
+                if (seen.Kind != FileEntryKind.Directory || seen.Identity is not { Owner: 0 } || (File.GetUnixFileMode(folder) & othersWrite) != 0) return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static HashSet<string> Mapped() => Parse(File.ReadAllText("/proc/self/maps"));

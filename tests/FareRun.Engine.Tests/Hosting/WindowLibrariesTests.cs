@@ -42,21 +42,27 @@ public sealed class WindowLibrariesTests
     }
 
     [Fact]
-    public void TheListIsReadOnlyFromTheGamesOwnFolderAndOnlyItsLibraryPaths()
+    public void TheListIsReadOnlyFromTheGamesOwnFolderAndOnlyItsSystemLibraries()
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (!OperatingSystem.IsLinux()) return;
         using var cache = new TempFolder();
         var app = cache.File("farerun");
         Directory.CreateDirectory(app);
+        // Two libraries this process really has from the system, as a window's driver would be.
+        var system = WindowLibraries.Parse(File.ReadAllText("/proc/self/maps")).Where(WindowLibraries.IsSystemOwned).Order(StringComparer.Ordinal).Take(2).ToArray();
+        Assert.Equal(2, system.Length);
+        // A library the player (or anyone who got at the player's files) could have written: a temporary folder is open to all.
+        var planted = cache.File("libplanted.so");
+        File.WriteAllText(planted, "");
         var list = Path.Combine(app, WindowLibraries.FileName);
-        File.WriteAllText(list, "/usr/lib/libGL.so.1\nlibrelative.so\n/usr/lib/libGL.so.1\n\n/etc/passwd\n/usr/lib/dri/swrast_dri.so\n");
+        File.WriteAllText(list, $"{system[0]}\nlibrelative.so\n{system[0]}\n\n/etc/passwd\n{planted}\n/usr/lib/libnot-there.so.1\n{system[1]}\n");
 
         // A folder others may enter or write is not the player's alone: a list there could name anything.
         File.SetUnixFileMode(app, OwnerOnly | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
         Assert.Empty(WindowLibraries.Read(app));
 
         File.SetUnixFileMode(app, OwnerOnly);
-        Assert.Equal(["/usr/lib/libGL.so.1", "/usr/lib/dri/swrast_dri.so"], WindowLibraries.Read(app));
+        Assert.Equal(system, WindowLibraries.Read(app));
 
         // A link in the list's place is not followed.
         var elsewhere = cache.File("elsewhere");
