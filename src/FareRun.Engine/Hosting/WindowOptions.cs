@@ -63,6 +63,12 @@ public sealed class WindowOptions
     /// </summary>
     public Func<Input.Mappings.PadMappingSet>? PadMappings { get; set; }
 
+    /// <summary>
+    /// Write down, in the game's cache folder, the shared libraries opening the window brought in, for
+    /// <see cref="WindowLibraries.LoadAhead"/> at the next start. Off for windows that are not the game's (tests).
+    /// </summary>
+    public bool RememberLibraries { get; set; }
+
     /// <summary>Stop after this many frames; 0 runs until the window closes or the engine quits.</summary>
     public int MaxFrames { get; set; }
 }
