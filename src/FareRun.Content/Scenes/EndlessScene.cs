@@ -69,6 +69,6 @@ public static class EndlessScene
         int saved = engine.Store.GetInt(SaveKeys.CurrentLevel);
         int playing = options.Level ?? saved, next = options.Level ?? (saved == int.MaxValue ? saved : saved + 1);
         RowMeshes.KeepOnly(engine.Rendering, playing, next);
-        engine.CreateNode("Next row").AddComponent(new GameplayWarmupStarter { Row = next });
+        engine.CreateNode("Next row").AddComponent(new GameplayWarmupStarter { Row = next, AfterLoadSettles = true });
     }
 }

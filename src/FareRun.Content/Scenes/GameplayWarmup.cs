@@ -43,7 +43,8 @@ public static class GameplayWarmup
         var helpers = new Task[workers - 1];
         for (int i = 0; i < helpers.Length; i++) helpers[i] = Task.Run(Drain);
         Drain();
-        return Task.WhenAll(helpers);
+        Task.WaitAll(helpers);
+        drawnBy?.FinishAhead();
     });
 
     // Biggest and first needed first: the road is laid in the scene's first wake, the sounds and cars after.

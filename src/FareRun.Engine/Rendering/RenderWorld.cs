@@ -15,7 +15,9 @@ public sealed class RenderWorld
     private readonly RenderSet<SpriteRenderer> _sprites = new(256);
     private readonly RenderSet<ParticleEmitter> _emitters = new(64);
     private readonly RenderSet<DirectionalLight> _lights = new(4);
-    private readonly ConcurrentQueue<Mesh> _ahead = new();
+    private readonly ConcurrentQueue<(Mesh Mesh, long Bytes)> _ahead = new();
+    private long _aheadBytes;
+    private int _aheadFinished;
 
     internal RenderWorld(GameEngine engine)
     {
@@ -32,26 +34,78 @@ public sealed class RenderWorld
     public bool Draws => Backend is not null;
 
     /// <summary>
+    /// Geometry made ahead and not yet uploaded, at most (one mesh over it always goes): a warm-up makes a row faster
+    /// than the window uploads it, and a whole row of vertices waiting beside the row on screen was the peak of a run.
+    /// </summary>
+    public const long AheadBudgetBytes = 4L << 20;
+
+    /// <summary>
     /// Meshes a scene about to swap in will draw, from any thread: the window gives them their GPU copies a few at a
     /// time over the next frames, within a small budget of each, so the frame that swaps the scene in finds them
     /// there. The geometry of those without a copy is made here, on the calling thread (a worker's, so the window's
-    /// thread only uploads); a mesh the GPU holds already is left as it is, since most of a row's meshes are the row
-    /// before's too, and making them again would hold their vertices twice. Headless, nothing is made or kept.
+    /// thread only uploads), and no more than <see cref="AheadBudgetBytes"/> of it waits at a time: the worker waits
+    /// for the window to catch up, so a row's vertices stream through memory instead of all sitting in it. A mesh the
+    /// GPU holds already is left as it is, since most of a row's meshes are the row before's too, and making them
+    /// again would hold their vertices twice. Headless, nothing is made or kept.
     /// </summary>
     public void PrepareAhead(IEnumerable<Mesh> meshes)
     {
         if (!Draws) return;
         foreach (var mesh in meshes)
         {
-            if (Backend is { } backend && !backend.HasCopy(mesh)) _ = mesh.Geometry;
-            _ahead.Enqueue(mesh);
+            long bytes = 0;
+            if (Backend is { } backend && !backend.HasCopy(mesh))
+            {
+                // A closed window stops drawing; whatever is left is made by the load that needs it.
+                while (Interlocked.Read(ref _aheadBytes) >= AheadBudgetBytes && Draws) Thread.Sleep(1);
+                if (!Draws) return;
+                bytes = SizeOf(mesh.Geometry);
+                Interlocked.Add(ref _aheadBytes, bytes);
+            }
+            _ahead.Enqueue((mesh, bytes));
         }
     }
+
+    private static long SizeOf(MeshGeometry g) =>
+        g.VertexCount * (12L + 12L + (g.Colors is null ? 0 : 4)) + g.Indices.Length * 2L;
+
+    /// <summary>
+    /// Says that a warm-up has handed over everything it will (from any thread): once the window has uploaded it, it
+    /// collects the geometry the uploads left behind, which a running level would otherwise hold as garbage until the
+    /// next load (a level allocates nothing, so nothing else would collect it).
+    /// </summary>
+    public void FinishAhead()
+    {
+        if (Draws) Volatile.Write(ref _aheadFinished, 1);
+    }
+
+    // True once per finished warm-up, when all it handed over is up.
+    internal bool TakeAheadFinished() => _ahead.IsEmpty && Interlocked.Exchange(ref _aheadFinished, 0) == 1;
 
     /// <summary>Meshes waiting for their GPU copy ahead of use.</summary>
     public int WaitingAhead => _ahead.Count;
 
-    internal bool TryTakeAhead([MaybeNullWhen(false)] out Mesh mesh) => _ahead.TryDequeue(out mesh);
+    /// <summary>Bytes of geometry made ahead that wait for their upload.</summary>
+    public long WaitingAheadBytes => Interlocked.Read(ref _aheadBytes);
+
+    /// <summary>
+    /// False from a scene load until the window has handed back what the load let go of (a collection a few frames
+    /// after it); always true headless. Work that fills memory ahead waits for it, so it never adds to the old scene's.
+    /// </summary>
+    public bool LoadSettled { get; internal set; } = true;
+
+    // Taken to be uploaded at once: its bytes stop counting against the budget as the copy goes up.
+    internal bool TryTakeAhead([MaybeNullWhen(false)] out Mesh mesh)
+    {
+        if (!_ahead.TryDequeue(out var entry))
+        {
+            mesh = null;
+            return false;
+        }
+        mesh = entry.Mesh;
+        if (entry.Bytes != 0) Interlocked.Add(ref _aheadBytes, -entry.Bytes);
+        return true;
+    }
 
     /// <summary>The GPU side while a window is open; null headless.</summary>
     internal IGraphicsBackend? Backend { get; set; }

@@ -74,6 +74,46 @@ public class DeferredMeshTests
         Assert.Equal(2, engine.Rendering.WaitingAhead);
     }
 
+    // A warm-up makes a row faster than the window uploads it: it waits while its budget of made geometry is up,
+    // goes on as the window takes meshes, and says when it has handed over everything, once all of it is taken.
+    [Fact]
+    public async Task AWarmUpWaitsForTheWindowOnceItsBudgetOfGeometryIsMadeAhead()
+    {
+        // Past a quarter of the budget per mesh: the fifth waits for the window.
+        int vertices = (int)(RenderWorld.AheadBudgetBytes / 4 / 28) + 1;
+        var big = () => new MeshGeometry(new Vector3[vertices], new Vector3[vertices], [0, 1, 2], new uint[vertices]);
+        var meshes = Enumerable.Range(0, 6).Select(i => Mesh.Deferred($"big {i}", big)).ToArray();
+        var engine = new GameEngine();
+        var world = engine.Rendering;
+        world.Backend = new HoldingGpu(Mesh.Box);
+
+        var warm = Task.Run(() =>
+        {
+            world.PrepareAhead(meshes);
+            world.FinishAhead();
+        });
+        var waited = DateTime.UtcNow.AddSeconds(10);
+        while (world.WaitingAhead < 4 && DateTime.UtcNow < waited) await Task.Delay(5);
+        await Task.Delay(100);
+        Assert.Equal(4, world.WaitingAhead);
+        Assert.False(meshes[4].IsMade);
+        Assert.True(world.WaitingAheadBytes >= RenderWorld.AheadBudgetBytes);
+        Assert.False(world.TakeAheadFinished());
+
+        int taken = 0;
+        while (!warm.IsCompleted || world.WaitingAhead > 0)
+        {
+            if (world.TryTakeAhead(out _)) taken++;
+            else await Task.Delay(1);
+            Assert.False(warm.IsCompleted && world.WaitingAhead > 0 && world.TakeAheadFinished());
+        }
+        await warm;
+        Assert.Equal(6, taken);
+        Assert.Equal(0, world.WaitingAheadBytes);
+        Assert.True(world.TakeAheadFinished());
+        Assert.False(world.TakeAheadFinished());
+    }
+
     private sealed class HoldingGpu(Mesh held) : IGraphicsBackend
     {
         public bool TryLoadImage(string path, out int width, out int height, out byte[] pixels)

@@ -33,6 +33,28 @@ public class LoadAftermathTests
         Assert.Equal(2, collections);
     }
 
+    // A finished warm-up's geometry is garbage once it is up; a level allocates nothing, so only this collects it.
+    [Fact]
+    public void AWarmUpAllUploadedIsCollectedAfterItsFramesUnlessALoadIsCountingAlready()
+    {
+        int collections = 0;
+        var aftermath = new LoadAftermath(() => collections++);
+
+        aftermath.AheadUploaded();
+        int frames = 0;
+        while (!aftermath.Tick(waitingAhead: 0)) frames++;
+        Assert.Equal((LoadAftermath.FramesAfterLoad, 1), (frames, collections));
+
+        // A load counting down keeps its count: one collection takes both.
+        aftermath.SceneLoaded();
+        for (int f = 0; f < 5; f++) aftermath.Tick(waitingAhead: 0);
+        aftermath.AheadUploaded();
+        frames = 5;
+        while (!aftermath.Tick(waitingAhead: 0)) frames++;
+        Assert.Equal((LoadAftermath.FramesAfterLoad, 2), (frames, collections));
+        for (int f = 0; f < 3 * LoadAftermath.FramesAfterLoad; f++) Assert.False(aftermath.Tick(waitingAhead: 0));
+    }
+
     [Fact]
     public void TheRealCollectionRunsWhereverTheTestsRun() => LoadAftermath.Collect();
 

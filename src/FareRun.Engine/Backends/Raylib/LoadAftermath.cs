@@ -8,8 +8,10 @@ namespace FareRun.Engine.Backends.Raylib;
 /// again to free them (they pile up from row to row, over a hundred megabytes by the last), and the C allocator
 /// keeps the pages of the driver's freed vertex buffers for itself. So once the new scene has been drawn and no
 /// GPU copy waits any more, one full collection hands the freed regions back, and on glibc <c>malloc_trim</c>
-/// hands back the C heap's free pages. Both take a few milliseconds, once per load, in a frame of a scene that
-/// is already up; never in the frames that draw a level.
+/// hands back the C heap's free pages. Both take a few milliseconds (2–4 here), once per load, in a frame of a
+/// scene that is already up. The next row's warm-up, while a level is played, leaves as much again behind (the
+/// vertices its uploads were sent from), which would sit beside the level until the next load and was a run's
+/// peak: once all it handed over is up, it is collected the same way, once per level.
 /// </summary>
 internal sealed partial class LoadAftermath
 {
@@ -25,6 +27,12 @@ internal sealed partial class LoadAftermath
 
     /// <summary>A scene was loaded: collect once it has been drawn a few times.</summary>
     public void SceneLoaded() => _countdown = FramesAfterLoad;
+
+    /// <summary>A warm-up's meshes are all up: collect the geometry they were sent from, a few frames on (a load that comes first collects it).</summary>
+    public void AheadUploaded()
+    {
+        if (_countdown < 0) _countdown = FramesAfterLoad;
+    }
 
     /// <summary>Once per drawn frame, with the GPU copies still waiting to go up; true when it collected.</summary>
     public bool Tick(int waitingAhead)

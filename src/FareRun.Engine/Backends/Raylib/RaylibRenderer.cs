@@ -37,7 +37,11 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
     {
         _world = world;
         _puff = MakePuffTexture();
-        _onSceneLoaded = _ => _aftermath.SceneLoaded();
+        _onSceneLoaded = _ =>
+        {
+            _aftermath.SceneLoaded();
+            world.LoadSettled = false;
+        };
         world.Engine.Scenes.SceneLoaded += _onSceneLoaded;
     }
 
@@ -52,7 +56,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
         _textures.Tick();
         _meshes.Tick();
         UploadAhead();
-        _aftermath.Tick(_world.WaitingAhead);
+        if (_world.TakeAheadFinished()) _aftermath.AheadUploaded();
+        if (_aftermath.Tick(_world.WaitingAhead)) _world.LoadSettled = true;
         if (camera is null || width <= 0 || height <= 0)
         {
             LastStats = default;
@@ -253,6 +258,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
     public void Dispose()
     {
         _world.Engine.Scenes.SceneLoaded -= _onSceneLoaded;
+        _world.LoadSettled = true;
         UnloadTexture(_puff);
         _textures.Dispose();
         _meshes.Dispose();

@@ -15,10 +15,11 @@ namespace FareRun.Engine.Backends.Raylib;
 /// of one per picture, font size and shape run. Fonts are loaded by raylib at each whole pixel size as before
 /// (same glyph bitmaps, padding and metrics) and their glyph sheet is copied onto a page, so text looks as it
 /// did. Pictures are uploaded on first use and re-uploaded in place when their pixels change. Pages are placed on as
-/// 2048² and never repacked; when they fill up, everything is cleared and placed again on use. A new page's texture
-/// holds only its top rows, about what the window's text needs, for the frame that made it (a software renderer
-/// clears the whole 16 MB of a full page as it makes it, before the window's first frame); a placement that reaches
-/// below grows it then, and the next frame gives it its full size, so that no later frame (a level's swap) pays for it.
+/// 2048² and never repacked; when they fill up, everything is cleared and placed again on use. The first page's
+/// texture holds only its top rows, about what the window's text needs, for the frame that made it (a software
+/// renderer clears the whole 16 MB of a full page as it makes it, before the window's first frame); a placement that
+/// reaches below grows it then, and the next frame gives it its full size, so that no later frame (a level's swap)
+/// pays for it. A later page, which only the few sizes that spill over reach, grows as far as they do and no further.
 /// A texture grows by a taller one with the rows so far copied on the GPU.
 /// </summary>
 internal sealed unsafe class RaylibUiAtlas : IDisposable
@@ -222,13 +223,13 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         return Math.Clamp((int)MathF.Ceiling(bottom) + font.GlyphPadding, 1, sheetHeight);
     }
 
-    /// <summary>Once per drawn frame: gives the pages made last frame their full size; every few seconds, forgets the pictures nobody holds any more.</summary>
+    /// <summary>Once per drawn frame: gives the first page, made last frame, its full size; every few seconds, forgets the pictures nobody holds any more.</summary>
     public void Tick()
     {
         if (_growNextFrame)
         {
             _growNextFrame = false;
-            for (int i = 0; i < _pages.Count; i++) Reach(i, _pages[i].Packer.Height);
+            Reach(0, _pages[0].Packer.Height);
         }
         if (--_framesToSweep > 0) return;
         _framesToSweep = SweepEveryFrames;
@@ -312,11 +313,16 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     private void AddPage(int width, int height)
     {
-        // A first guess that holds a screen's text at the window's size (the text scales with it), for this frame;
-        // without a way to copy rows on the GPU a page is made whole.
-        int rows = GlTextureRows.Available ? Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, ScreenRows)), MinRows, height) : height;
+        // The first page: a first guess that holds a screen's text at the window's size (the text scales with it), for
+        // this frame, and its full size the next. A later page holds what spilled over (a few larger font sizes) and
+        // grows only as far as its placements reach: made whole at once, an RGBA page is 16 MB of the software
+        // renderer's memory, mostly empty, and it was a window run's peak. Without a way to copy rows on the GPU a
+        // page is made whole.
+        bool first = _pages.Count == 0;
+        int guess = first ? (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, ScreenRows)) : MinRows;
+        int rows = GlTextureRows.Available ? Math.Clamp(guess, MinRows, height) : height;
         _pages.Add(new Page { Texture = MakeTexture(width, rows), Packer = new AtlasShelfPacker(width, height, Gutter) });
-        _growNextFrame |= rows < height;
+        _growNextFrame |= first && rows < height;
     }
 
     private static Texture2D MakeTexture(int width, int rows)
