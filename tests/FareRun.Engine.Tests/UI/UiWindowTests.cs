@@ -117,6 +117,9 @@ public class UiWindowTests
 
             Assert.Equal(2, atlas.PageCount);
             Assert.True(atlas.RowsOf(1) > 2048, $"the large size's page was expected to hold its sheet's rows, holds {atlas.RowsOf(1)}");
+            // Made for glyphs, it holds grey and alpha only (the first, with the pictures, holds colour), and draws them as white.
+            Assert.True(atlas.IsCoverageOnly(1));
+            Assert.False(atlas.IsCoverageOnly(0));
             Assert.True(RaylibImageFile.TryRead(path, out _, out _, out var pixels));
             int ink = 0;
             var drawn = large.GetComponent<RectTransform>()!.ScreenRect;

@@ -19,8 +19,9 @@ namespace FareRun.Engine.Backends.Raylib;
 /// texture holds only its top rows, about what the window's text needs, for the frame that made it (a software
 /// renderer clears the whole 16 MB of a full page as it makes it, before the window's first frame); a placement that
 /// reaches below grows it then, and the next frame gives it its full size, so that no later frame (a level's swap)
-/// pays for it. A later page, which only the few sizes that spill over reach, grows as far as they do and no further.
-/// A texture grows by a taller one with the rows so far copied on the GPU.
+/// pays for it. A later page, which only the few sizes that spill over reach, grows as far as they do and no further;
+/// one made for glyphs holds grey and alpha only, half the bytes of colour (a glyph is white and its alpha), and
+/// pictures in colour go elsewhere. A texture grows by a taller one with the rows so far copied on the GPU.
 /// </summary>
 internal sealed unsafe class RaylibUiAtlas : IDisposable
 {
@@ -55,6 +56,9 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     {
         public required Texture2D Texture;
         public required AtlasShelfPacker Packer;
+
+        // Grey and alpha, two bytes a texel: glyph sheets only.
+        public bool CoverageOnly => Texture.Format == PixelFormat.UncompressedGrayAlpha;
     }
 
     private sealed class Picture
@@ -98,6 +102,9 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     /// <summary>The rows a page's texture holds now (a page is placed on as 2048 rows whatever it holds).</summary>
     public int RowsOf(int page) => _pages[page].Texture.Height;
 
+    /// <summary>True for a page of glyph sheets only, two bytes a texel.</summary>
+    public bool IsCoverageOnly(int page) => _pages[page].CoverageOnly;
+
     /// <summary>Shapes (rectangles, rounded rectangles) draw from the atlas's white patch until <see cref="UnbindShapes"/>.</summary>
     public void BindShapes()
     {
@@ -132,7 +139,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         source = default;
         if (texture.Pixels is not { } pixels || texture.Width < 1 || texture.Height < 1) return false;
 
-        int index = Place(texture.Width, texture.Height, out int x, out int y);
+        int index = Place(texture.Width, texture.Height, coverage: false, out int x, out int y);
         Upload(_pages[index].Texture, x, y, texture.Width, texture.Height, pixels);
         if (entry is null)
         {
@@ -184,7 +191,8 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         }
 
         int bytesPerPixel = 2;
-        if (sheet.Format != PixelFormat.UncompressedGrayAlpha)
+        bool coverage = sheet.Format == PixelFormat.UncompressedGrayAlpha;
+        if (!coverage)
         {
             Raylib_cs.Raylib.ImageFormat(ref sheet, PixelFormat.UncompressedR8G8B8A8);
             bytesPerPixel = 4;
@@ -193,7 +201,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         // would take a page's room for nothing (at full HD the sheets then spilled onto another page, and every
         // switch between pages is one more draw).
         int width = sheet.Width, height = UsedRows(loaded, sheet.Height);
-        int index = Place(width, height, out int x, out int y);
+        int index = Place(width, height, coverage, out int x, out int y);
         Upload(_pages[index].Texture, x, y, width, height, new ReadOnlySpan<byte>(sheet.Data, width * height * bytesPerPixel), bytesPerPixel);
         Raylib_cs.Raylib.UnloadImage(sheet);
 
@@ -260,12 +268,17 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     // ---- pages ------------------------------------------------------------------------------------------
 
-    /// <summary>Room for a width × height picture: on a page with space, a new page, or the pages cleared.</summary>
-    private int Place(int width, int height, out int x, out int y)
+    /// <summary>
+    /// Room for a width × height picture: on a page with space, a new page, or the pages cleared. A
+    /// <paramref name="coverage"/> picture (a glyph sheet: white, its alpha all there is) goes on any page, and a
+    /// new page made for one holds grey and alpha only; a picture in colour never goes on such a page.
+    /// </summary>
+    private int Place(int width, int height, bool coverage, out int x, out int y)
     {
         if (_pages.Count == 0) Reset();
         for (int i = 0; i < _pages.Count; i++)
         {
+            if (!coverage && _pages[i].CoverageOnly) continue;
             if (!_pages[i].Packer.TryPlace(width, height, out x, out y)) continue;
             Reach(i, y + height + Gutter);
             return i;
@@ -284,7 +297,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         // A picture larger than a page gets a page of its own size.
         int pageWidth = oversize ? Math.Max(PageSize, width + 2 * Gutter) : PageSize;
         int pageHeight = oversize ? Math.Max(PageSize, height + 2 * Gutter) : PageSize;
-        AddPage(pageWidth, pageHeight);
+        AddPage(pageWidth, pageHeight, coverage ? PixelFormat.UncompressedGrayAlpha : PixelFormat.UncompressedR8G8B8A8);
         _pages[^1].Packer.TryPlace(width, height, out x, out y);
         Reach(_pages.Count - 1, y + height + Gutter);
         return _pages.Count - 1;
@@ -302,7 +315,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
             Raylib_cs.Raylib.UnloadTexture(_pages[i].Texture);
             _pages.RemoveAt(i);
         }
-        if (_pages.Count == 0) AddPage(PageSize, PageSize);
+        if (_pages.Count == 0) AddPage(PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8);
         _pages[0].Packer.Clear();
 
         _pages[0].Packer.TryPlace(WhiteSize, WhiteSize, out int x, out int y);
@@ -311,7 +324,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         _white = new Rectangle(x + WhiteSize / 4, y + WhiteSize / 4, WhiteSize / 2, WhiteSize / 2);
     }
 
-    private void AddPage(int width, int height)
+    private void AddPage(int width, int height, PixelFormat format)
     {
         // The first page: a first guess that holds a screen's text at the window's size (the text scales with it), for
         // this frame, and its full size the next. A later page holds what spilled over (a few larger font sizes) and
@@ -321,15 +334,15 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         bool first = _pages.Count == 0;
         int guess = first ? (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, ScreenRows)) : MinRows;
         int rows = GlTextureRows.Available ? Math.Clamp(guess, MinRows, height) : height;
-        _pages.Add(new Page { Texture = MakeTexture(width, rows), Packer = new AtlasShelfPacker(width, height, Gutter) });
+        _pages.Add(new Page { Texture = MakeTexture(width, rows, format), Packer = new AtlasShelfPacker(width, height, Gutter) });
         _growNextFrame |= first && rows < height;
     }
 
-    private static Texture2D MakeTexture(int width, int rows)
+    private static Texture2D MakeTexture(int width, int rows, PixelFormat format)
     {
         // Storage only, no pixels sent: nothing samples a page outside what was placed on it (each placement carries
-        // its own gutter).
-        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        // its own gutter). Raylib has GL read a grey-and-alpha texture as grey in every colour channel, so a glyph
+        // samples as the white and alpha it would on a colour page.
         var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, rows, format, 1), Width = width, Height = rows, Mipmaps = 1, Format = format };
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -345,7 +358,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         // Quads already in raylib's batch still read the old texture: draw them first.
         Rlgl.DrawRenderBatchActive();
         int rows = Math.Min(page.Packer.Height, Math.Max(old.Height * 2, (int)BitOperations.RoundUpToPowerOf2((uint)bottom)));
-        var grown = MakeTexture(old.Width, rows);
+        var grown = MakeTexture(old.Width, rows, old.Format);
         GlTextureRows.Copy(old.Id, grown.Id, old.Width, old.Height);
         Raylib_cs.Raylib.UnloadTexture(old);
         page.Texture = grown;
@@ -356,27 +369,30 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     }
 
     /// <summary>
-    /// Writes RGBA pixels at x, y (inside their gutter, as the packer placed them) with their own edge repeated
-    /// over the gutter, so filtering at a picture's border reads the picture, not its neighbour.
+    /// Writes pixels (RGBA, or grey and alpha at two bytes a pixel) at x, y (inside their gutter, as the packer placed
+    /// them) in the page's own format, with their own edge repeated over the gutter, so filtering at a picture's border
+    /// reads the picture, not its neighbour.
     /// </summary>
     private void Upload(Texture2D page, int x, int y, int width, int height, ReadOnlySpan<byte> pixels, int bytesPerPixel = 4)
     {
         const int g = Gutter;
+        int texel = page.Format == PixelFormat.UncompressedGrayAlpha ? 2 : 4;
+        if (texel == 2 && bytesPerPixel != 2) throw new InvalidOperationException("a grey-and-alpha page takes glyph sheets only");
         int w = width + 2 * g, h = height + 2 * g;
-        int needed = w * h * 4;
+        int needed = w * h * texel;
         if (_scratch.Length < needed) _scratch = new byte[Math.Max(needed, _scratch.Length * 2)];
         for (int row = 0; row < h; row++)
         {
             int sy = Math.Clamp(row - g, 0, height - 1);
             var source = pixels.Slice(sy * width * bytesPerPixel, width * bytesPerPixel);
-            var target = _scratch.AsSpan(row * w * 4, w * 4);
-            var inside = target.Slice(g * 4, width * 4);
-            if (bytesPerPixel == 4) source.CopyTo(inside);
+            var target = _scratch.AsSpan(row * w * texel, w * texel);
+            var inside = target.Slice(g * texel, width * texel);
+            if (bytesPerPixel == texel) source.CopyTo(inside);
             else ExpandGrayAlpha(source, inside);
             for (int i = 0; i < g; i++)
             {
-                inside[..4].CopyTo(target.Slice(i * 4));
-                inside.Slice((width - 1) * 4, 4).CopyTo(target.Slice((g + width + i) * 4));
+                inside[..texel].CopyTo(target.Slice(i * texel));
+                inside.Slice((width - 1) * texel, texel).CopyTo(target.Slice((g + width + i) * texel));
             }
         }
         fixed (byte* data = _scratch) Raylib_cs.Raylib.UpdateTextureRec(page, new Rectangle(x - g, y - g, w, h), data);
