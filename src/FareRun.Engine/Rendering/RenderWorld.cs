@@ -18,6 +18,7 @@ public sealed class RenderWorld
     private readonly ConcurrentQueue<(Mesh Mesh, long Bytes)> _ahead = new();
     private long _aheadBytes;
     private int _aheadFinished;
+    private long _madeSinceCollection;
 
     internal RenderWorld(GameEngine engine)
     {
@@ -38,6 +39,8 @@ public sealed class RenderWorld
     /// than the window uploads it, and a whole row of vertices waiting beside the row on screen was the peak of a run.
     /// </summary>
     public const long AheadBudgetBytes = 4L << 20;
+
+    private const long CollectEveryBytes = 2 * AheadBudgetBytes;
 
     /// <summary>
     /// Meshes a scene about to swap in will draw, from any thread: the window gives them their GPU copies a few at a
@@ -61,9 +64,20 @@ public sealed class RenderWorld
                 if (!Draws) return;
                 bytes = SizeOf(mesh.Geometry);
                 Interlocked.Add(ref _aheadBytes, bytes);
+                CollectBehind(bytes);
             }
             _ahead.Enqueue((mesh, bytes));
         }
+    }
+
+    // What went up is garbage at once, but a level allocates next to nothing, so the collector would leave a whole
+    // row's uploaded vertices lying (20 MB and more) until the load's collection. Every few budgets' worth made, a
+    // background collection (the window's frames go on) frees them for the next meshes' vertices to reuse.
+    private void CollectBehind(long bytes)
+    {
+        if (Interlocked.Add(ref _madeSinceCollection, bytes) < CollectEveryBytes) return;
+        Interlocked.Exchange(ref _madeSinceCollection, 0);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
     private static long SizeOf(MeshGeometry g) =>
