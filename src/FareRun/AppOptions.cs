@@ -79,4 +79,10 @@ public sealed record AppOptions
 
     /// <summary>Game seconds per real second in the window (a quick look at many levels); null for the game's own 1.</summary>
     public float? TimeScale { get; init; }
+
+    /// <summary>
+    /// Game frames of a headless run's length stepped for each frame the window draws, whatever the wall clock says
+    /// (a benchmark's way through many levels in a real window); null steps once a frame by the wall clock.
+    /// </summary>
+    public int? FrameSteps { get; init; }
 }

@@ -59,6 +59,7 @@ internal static class AppOptionsParser
             NoGhost = result.GetValue(o.NoGhost),
             FrameTimesPath = result.GetValue(o.FrameTimes),
             TimeScale = result.GetValue(o.TimeScale),
+            FrameSteps = result.GetValue(o.FrameSteps),
         };
 
         var conflict = FindConflict(options);
@@ -86,6 +87,11 @@ internal static class AppOptionsParser
         if (options.TimeScale is not null && options.Headless)
         {
             return "--time-scale runs the window's clock faster; a headless run already runs as fast as it can.";
+        }
+
+        if (options.FrameSteps is not null && FrameStepsConflict(options) is { } clash)
+        {
+            return clash;
         }
 
         if (options.FrameTimesPath is not null && options.Headless)
@@ -129,6 +135,15 @@ internal static class AppOptionsParser
         }
 
         return null;
+    }
+
+    private static string? FrameStepsConflict(AppOptions options)
+    {
+        if (options.FrameSteps < 1) return "--frame-steps counts game frames per drawn frame, 1 or more.";
+        if (options.Headless) return "--frame-steps sets the frames the window draws, which --headless leaves closed; drop one of them.";
+        if (options.TimeScale is not null) return "--frame-steps steps the game by fixed frames, not the clock --time-scale speeds up; drop one of them.";
+        string? clash = options.ReplayPath is not null ? "--replay" : options.RecordPath is not null ? "--record" : null;
+        return clash is null ? null : $"--frame-steps runs the game ahead of the wall clock, which {clash} keeps frame by frame; drop one of them.";
     }
 
     /// <summary>A replay brings its own seed, start, save and input; options that would change them are refused.</summary>
@@ -299,6 +314,8 @@ internal static class AppOptionsParser
             CustomParser = ParseTimeScale,
         };
 
+        public readonly Option<int?> FrameSteps = Count("--frame-steps", "With a window: step the game N frames of 1/60 s for each frame drawn, whatever the clock says (benchmarks).");
+
         public readonly Option<string?> FrameTimes = Path("--frame-times", "FILE", "When the window closes, write each frame's wall time in ms to FILE.");
 
         public OptionSet()
@@ -307,7 +324,7 @@ internal static class AppOptionsParser
             {
                 new HelpOption(),
                 Scene, ListScenes, Level, DataDir, Seed, Headless, Autoplay, Frames, Levels,
-                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa, FrameTimes, TimeScale, NoGhost,
+                Trace, Screenshot, ScreenshotFrame, Window, Fullscreen, Fps, UiDump, UiDumpFrame, Verbose, Msaa, FrameTimes, TimeScale, FrameSteps, NoGhost,
                 Record, Replay,
                 Version,
                 ExportIcon,

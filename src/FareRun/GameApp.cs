@@ -60,6 +60,7 @@ internal static class GameApp
             foreach (var name in SceneNames) stdout.WriteLine(name);
             return 0;
         }
+        var early = options.Headless ? null : WindowStartWork.Begin();
         if (FindLaunchProblem(options) is { } problem)
         {
             stderr.WriteLine($"farerun: {problem}");
@@ -69,7 +70,7 @@ internal static class GameApp
         using var runLog = RunLog.Begin(args);
         try
         {
-            int code = RunLogged(options, runLog, stdout, runLog is null ? stderr : new LoggedErrors(stderr, runLog), stderr);
+            int code = RunLogged(options, early, runLog, stdout, runLog is null ? stderr : new LoggedErrors(stderr, runLog), stderr);
             runLog?.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"exit code {code}"));
             return code;
         }
@@ -88,7 +89,8 @@ internal static class GameApp
 
     /// <param name="stderr">Standard error, each line also kept in the run log.</param>
     /// <param name="consoleErrors">Standard error alone, for the log's own warnings (the run log hears those directly).</param>
-    private static int RunLogged(AppOptions options, RunLogFile? runLog, TextWriter stdout, TextWriter stderr, TextWriter consoleErrors)
+    /// <param name="early">What a window start began before the checks; null for a headless one.</param>
+    private static int RunLogged(AppOptions options, WindowStartWork? early, RunLogFile? runLog, TextWriter stdout, TextWriter stderr, TextWriter consoleErrors)
     {
         using var replay = options.ReplayPath is { } replayPath ? ReplayRun.Prepare(options, replayPath, stderr) : null;
         if (options.ReplayPath is not null)
@@ -103,7 +105,7 @@ internal static class GameApp
             }
         }
         // Only a window needs raylib: a headless run never calls it, so it starts even with no cache folder.
-        if (!options.Headless && BundledRaylib.Prepare() is { } unpackProblem)
+        if (!options.Headless && early?.CachedRaylibInUse != true && BundledRaylib.Prepare() is { } unpackProblem)
         {
             stderr.WriteLine($"farerun: {EchoedText.Of(unpackProblem)}");
             return UsageError;
@@ -116,7 +118,7 @@ internal static class GameApp
         try
         {
             if (options.RecordPath is { } recordPath && !RunRecorder.TryOpen(recordPath, log, stderr, out recorder)) return UsageError;
-            return RunWithData(options, new RunInput(replay, recorder), log, runLog, trace, stderr);
+            return RunWithData(options, early, new RunInput(replay, recorder), log, runLog, trace, stderr);
         }
         finally
         {
@@ -183,7 +185,7 @@ internal static class GameApp
         }
     }
 
-    private static int RunWithData(AppOptions options, RunInput input, Log log, RunLogFile? runLog, TraceWriter trace, TextWriter stderr)
+    private static int RunWithData(AppOptions options, WindowStartWork? early, RunInput input, Log log, RunLogFile? runLog, TraceWriter trace, TextWriter stderr)
     {
         // Caught before the run log says the folder is taken: whoever reads that and stops the game gets a quit.
         using var signals = new QuitOnSignal();
@@ -243,7 +245,7 @@ internal static class GameApp
             Action<GameSettings> saveSettings = s => SettingsFile.Save(dataDirectory, s, log);
             int code = options.Headless
                 ? RunHeadless(engine, options, input, scene, settings, saveSettings)
-                : RunWindow(engine, options, input, settings, scene, runLog, stderr, saveSettings, dataDirectory);
+                : RunWindow(engine, options, input, settings, scene, runLog, stderr, saveSettings, dataDirectory, early?.Icon ?? GameIcon.Draw(GameIcon.WindowSize));
             if (code == 0 && uiDump is { Written: false })
             {
                 stderr.WriteLine(uiDump.Failure is { } why
@@ -286,7 +288,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, RunLogFile? runLog, TextWriter stderr, Action<GameSettings> saveSettings, string dataDirectory)
+    private static int RunWindow(GameEngine engine, AppOptions options, RunInput input, GameSettings settings, string scene, RunLogFile? runLog, TextWriter stderr, Action<GameSettings> saveSettings, string dataDirectory, Texture icon)
     {
         var (width, height, sizeRule) = StartWindowSize.For(options.Window, settings);
         var window = new WindowOptions
@@ -299,8 +301,11 @@ internal static class GameApp
             ScreenshotFrame = options.ScreenshotFrameOrDefault,
             MaxFrames = options.Frames ?? 0,
             FrameRateCap = options.Fps,
-            FrameTimes = input.FrameTimes,
-            Icon = GameIcon.Draw(GameIcon.WindowSize),
+            // Frames of a headless run's length, however long the window takes to draw one.
+            FrameTimes = options.FrameSteps is null ? input.FrameTimes : () => HeadlessHost.StandardFrameTime,
+            StepsPerFrame = options.FrameSteps ?? 1,
+            Icon = icon,
+            RememberLibraries = true,
             Antialiasing = options.Msaa,
             // The settings folder is the data folder; a replay's scratch folder holds no player's file.
             PadMappings = () => PadMappingSet.ForThisSystem(dataDirectory, engine.Log),

@@ -34,4 +34,7 @@ public sealed class NoGpu : IGraphicsBackend
     public void PrepareMesh(Mesh mesh)
     {
     }
+
+    // As if every copy were up: nothing is made for a GPU that isn't there.
+    public bool HasCopy(Mesh mesh) => true;
 }

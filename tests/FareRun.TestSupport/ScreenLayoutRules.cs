@@ -53,6 +53,8 @@ public static class ScreenLayoutRules
                 problems.Add($"label {label.Name} \"{label.Text}\" needs {w:0}x{h:0} px at {size} px but has {box.Width:0}x{box.Height:0}");
         }
         problems.AddRange(CrossedText(engine, elements));
+        problems.AddRange(ShadowsOfPictures(elements));
+        problems.AddRange(TextInRoundedEnds(engine, elements));
         if (ReadableSizes.Contains((engine.Screen.Width, engine.Screen.Height))) problems.AddRange(Legibility(elements));
         return problems;
     }
@@ -88,6 +90,38 @@ public static class ScreenLayoutRules
                 var o = ink.Intersect(e.Rect);
                 if (o.Width > 1f && o.Height > 1f) yield return $"{Describe(e)} is drawn over the text of {Describe(text)}";
             }
+        }
+    }
+
+    // A picture fitted into its box keeps its own shape, but its shadow is drawn as the box: a box of another
+    // shape shows a grey slab round the picture (the badge's tick once threw a square over the level number).
+    private static IEnumerable<string> ShadowsOfPictures(IReadOnlyList<UiElement> elements)
+    {
+        foreach (var e in elements)
+        {
+            if (e.Covered || e.Node.GetComponent<Image>() is not { PreserveAspect: true, Texture: { } picture } image) continue;
+            if (image.ShadowColor.A <= 0f || image.NineSlice is not null || !(e.Rect.Width > 0f && e.Rect.Height > 0f)) continue;
+            float box = e.Rect.Width / e.Rect.Height, shape = (float)picture.Width / picture.Height;
+            if (MathF.Abs(box / shape - 1f) > 0.05f)
+                yield return $"{Describe(e)} throws its shadow as its box round a {picture.Width}x{picture.Height} picture";
+        }
+    }
+
+    // A line on a pill keeps its letters off the pill's rounded ends: there they stand out over the scene.
+    private static IEnumerable<string> TextInRoundedEnds(GameEngine engine, IReadOnlyList<UiElement> elements)
+    {
+        foreach (var e in elements)
+        {
+            if (e.Kind != UiDump.Text || string.IsNullOrEmpty(e.Text) || e.Covered || e.Node.Parent is not { } parent) continue;
+            if (parent.GetComponent<Image>() is not { CornerRadius: > 0f } pill || pill.Color.A <= 0f) continue;
+            var frame = UiLayout.Query(parent);
+            var rect = frame.ScreenRect;
+            float radius = MathF.Min(pill.CornerRadius * frame.PixelScale, MathF.Min(rect.Width, rect.Height) * 0.5f);
+            var ink = Ink(e, engine.Ui.TextScale);
+            // Where the rounded end has come in by a quarter of its radius at the text's middle height or more.
+            float clear = radius * 0.3f;
+            if (ink.X < rect.X + clear - 1f || ink.XMax > rect.XMax - clear + 1f)
+                yield return $"the text of {Describe(e)} runs into the rounded ends of {parent.Name} ({ink.X:0}–{ink.XMax:0} in {rect.X:0}–{rect.XMax:0})";
         }
     }
 

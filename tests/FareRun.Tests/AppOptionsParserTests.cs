@@ -68,6 +68,11 @@ public sealed class AppOptionsParserTests
         { ["--time-scale", "fast"], "--time-scale" },
         { ["--time-scale", "4", "--headless"], "--time-scale" },
         { ["--frame-times", "f.txt", "--headless"], "--frame-times" },
+        { ["--frame-steps", "0"], "1 or more" },
+        { ["--frame-steps", "8", "--headless"], "--headless" },
+        { ["--frame-steps", "8", "--time-scale", "4"], "--time-scale" },
+        { ["--frame-steps", "8", "--record", "run.rec"], "--record" },
+        { ["--frame-steps", "8", "--replay", "run.rec"], "--replay" },
         // A replay brings its own seed, start, save and input.
         { ["--replay", "run.rec", "--autoplay"], "drop --autoplay" },
         { ["--replay", "run.rec", "--seed", "7"], "drop --seed" },
@@ -129,6 +134,7 @@ public sealed class AppOptionsParserTests
         { ["--msaa", "--window", "1280x720"], new AppOptions { Msaa = true, Window = new WindowSize(1280, 720) } },
         { ["--no-ghost", "--level", "5"], new AppOptions { NoGhost = true, Level = 5 } },
         { ["--time-scale", "2.5", "--frame-times", "f.txt"], new AppOptions { TimeScale = 2.5f, FrameTimesPath = "f.txt" } },
+        { ["--frame-steps", "8", "--autoplay", "--fps", "0"], new AppOptions { FrameSteps = 8, Autoplay = true, Fps = 0 } },
     };
 
     [Theory]

@@ -5,7 +5,8 @@ namespace FareRun.Tests;
 
 /// <summary>
 /// Every start of the game a test makes (in this process or in a child, which inherits the environment) writes its
-/// run log into a folder of the test run's own, never into the logs folder of whoever runs the tests.
+/// run log into a folder of the test run's own, never into the logs folder of whoever runs the tests; so with what a
+/// window start keeps in the cache folder (the libraries its window brought in).
 /// </summary>
 internal static class PrivateLogsFolder
 {
@@ -16,6 +17,7 @@ internal static class PrivateLogsFolder
     internal static void Install()
     {
         Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path);
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", System.IO.Path.Combine(Path, "cache"));
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try

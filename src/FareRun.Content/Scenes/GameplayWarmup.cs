@@ -64,12 +64,8 @@ public static class GameplayWarmup
         return work;
     }
 
-    private static void Make(IReadOnlyList<Mesh> meshes, RenderWorld? drawn)
-    {
-        if (drawn is null) return;
-        foreach (var mesh in meshes) _ = mesh.Geometry;
-        drawn.PrepareAhead(meshes);
-    }
+    // The window makes the geometry of what it has no copy of yet, here on the worker.
+    private static void Make(IReadOnlyList<Mesh> meshes, RenderWorld? drawn) => drawn?.PrepareAhead(meshes);
 
     private static void Make(AudioClip[] clips, RenderWorld? drawn)
     {

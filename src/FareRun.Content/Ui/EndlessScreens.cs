@@ -52,6 +52,7 @@ public static class EndlessScreens
         var bottom = Menu(root, out var cash, out var start, out var garageButton, out var settingsButton);
         var garage = GarageSheet(root, canvas.Size.X);
         RunFeedback.Build(root, canvas, hud);
+        PauseButton(root);
         var load = Cover(root);
 
         return new ScreenPanels
@@ -126,15 +127,34 @@ public static class EndlessScreens
         return label;
     }
 
+    // A round pause control at the top left, below the HUD's card (which spans a portrait window), for a player
+    // with the mouse alone; shown only while a run is under way.
+    private static void PauseButton(SceneNode root)
+    {
+        var button = UiBuilder.Button(root, PauseControl.Name, "", Palette.UiPaper, Palette.UiInk);
+        button.GetComponent<RectTransform>()!.Place(UiAnchor.TopLeft, new Vector2(40f, -(HudHeight + 20f)), new Vector2(136f, 136f));
+        button.GetComponent<Image>()!.CornerRadius = 68f;
+        foreach (float x in (float[])[-18f, 18f])
+        {
+            var bar = UiBuilder.Panel(button.Node, "Bar", Palette.UiInk, 6f);
+            bar.RaycastTarget = false;
+            bar.GetComponent<RectTransform>()!.Place(UiAnchor.Center, new Vector2(x, 0f), new Vector2(20f, 60f));
+        }
+        var pause = root.AddComponent(new PauseControl { control = button.Node });
+        button.OnClick.Add(pause.Pause);
+    }
+
     // The level's done picture sits on the badge's corner, over its edge, so the number stays readable under it.
+    // Its box has the picture's shape and rounding, as the shadow is drawn as the box: a square box threw a grey
+    // square over the number.
     private static Image DoneTick(SceneNode badge)
     {
-        var tick = UiBuilder.Panel(badge, "Done", Palette.UiPaper);
+        var tick = UiBuilder.Panel(badge, "Done", Palette.UiPaper, 13f);
         tick.RaycastTarget = false;
         tick.PreserveAspect = true;
         tick.ShadowColor = Palette.UiShadow;
         tick.ShadowOffset = new Vector2(0f, -4f);
-        tick.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(24f, 16f), new Vector2(84f, 84f));
+        tick.GetComponent<RectTransform>()!.Place(UiAnchor.TopRight, new Vector2(24f, 16f), new Vector2(96f, 40f));
         badge.AddComponent(new FareRun.Game.Feedback.FinishMark { mark = tick.Node });
         return tick;
     }
@@ -152,16 +172,19 @@ public static class EndlessScreens
         // White over the scene would vanish on a white roof or the sky: it sits on a pill like the how-to line.
         var taglinePill = UiBuilder.Panel(panel.Node, "TaglinePill", Palette.UiInk.WithAlpha(0.62f), 40f);
         taglinePill.RaycastTarget = false;
-        taglinePill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(760f, 80f));
+        taglinePill.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(840f, 80f));
         var tagline = UiBuilder.Label(taglinePill.Node, "Tagline", "Pick up. Drop off. Get paid.", 54f, Palette.UiPaper);
         tagline.RaycastTarget = false;
+        // Clear of the pill's rounded ends, where letters would stand over the scene.
+        tagline.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 0f, 40f, 0f));
         // A pill behind the how-to line keeps it readable over any road or roof.
         var hint = UiBuilder.Panel(panel.Node, "Hint", Palette.UiInk.WithAlpha(0.62f), 40f);
         hint.RaycastTarget = false;
-        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(860f, 84f));
-        var hintText = UiBuilder.Label(hint.Node, "Text", "Hold to speed up, release to slow down", 44f, Palette.UiPaper);
+        hint.GetComponent<RectTransform>()!.Place(UiAnchor.Bottom, new Vector2(0f, -90f), new Vector2(960f, 84f));
+        var hintText = UiBuilder.Label(hint.Node, "Text", FirstLevelHint.HoldLine, 44f, Palette.UiPaper);
         hintText.RaycastTarget = false;
-        hint.Node.AddComponent<FirstLevelHint>();
+        hintText.GetComponent<RectTransform>()!.Stretch(new UiInsets(40f, 0f, 40f, 0f));
+        hint.Node.AddComponent(new FirstLevelHint { line = hintText });
         KeyHint(panel.Node);
         return panel;
     }
@@ -169,8 +192,8 @@ public static class EndlessScreens
     // Under the how-to line, the same gap below it as it keeps below the tagline: the throttle's key on the
     // keyboard or pad, once the player uses one.
     private static void KeyHint(SceneNode titlePanel) =>
-        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f)
-            .Place(UiAnchor.Bottom, new Vector2(0f, -184f), new Vector2(380f, 68f));
+        KeyHintPill.Build(titlePanel, "KeyHint", PadButton.A, DeviceKeyHint.KeyboardText, "Hold {0}", 68f, 44f, DeviceKeyHint.TapKeyboardText)
+            .Place(UiAnchor.Bottom, new Vector2(0f, -184f), new Vector2(420f, 68f));
 
     // Where the title panel rests: across the canvas, above its middle.
     private static void PlaceLikeTheTitle(RectTransform panel)

@@ -26,7 +26,7 @@ public static class GaragePanel
     public const float SheetWidth = 1080f;
 
     private const float BackKeyLeft = 24f;
-    private const float BackKeyWidth = 360f;
+    private const float BackKeyWidth = 380f;
 
     // Fills panel (the garage panel, stretched over the screen) and returns its shop.
     public static ShopManager Build(SceneNode garage)

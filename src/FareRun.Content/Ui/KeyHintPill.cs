@@ -14,7 +14,10 @@ namespace FareRun.Content.Ui;
 /// </summary>
 public static class KeyHintPill
 {
-    public static RectTransform Build(SceneNode parent, string name, PadButton button, string keyboardText, string padFormat, float height, float fontSize)
+    /// <param name="tapKeyboardText">What the pill says on the keyboard while the throttle is tapped on and off (the pad's
+    /// words then follow "Tap {0}"); null for a pill whose words do not depend on the throttle.</param>
+    public static RectTransform Build(SceneNode parent, string name, PadButton button, string keyboardText, string padFormat, float height, float fontSize,
+        string? tapKeyboardText = null)
     {
         var holder = UiBuilder.Rect(parent, name);
         var pill = UiBuilder.Panel(holder.Node, "Pill", Palette.UiInk.WithAlpha(0.62f), height * 0.5f);
@@ -34,8 +37,10 @@ public static class KeyHintPill
             button = button,
             padFormat = padFormat,
             keyName = keyboardText,
+            tapKeyName = tapKeyboardText,
             glyph = glyph.Node,
             glyphRoom = height * 0.25f + glyphSize + height * 0.1f,
+            endRoom = height * 0.2f,
         });
         return holder;
     }

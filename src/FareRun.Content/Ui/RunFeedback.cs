@@ -163,6 +163,8 @@ public static class RunFeedback
         header.GetComponent<RectTransform>()!.Place(UiAnchor.Top, new Vector2(0f, -18f), new Vector2(size.X - 36f, 150f));
         var text = UiBuilder.Label(header.Node, "Title", title, 96f, Palette.UiPaper);
         text.ShrinkToFit = true;
+        // Clear of the band's rounded ends.
+        text.GetComponent<RectTransform>()!.Stretch(new UiInsets(44f, 0f, 44f, 0f));
         text.OutlineColor = Palette.UiInk.WithAlpha(0.45f);
         text.OutlineWidth = 4f;
 

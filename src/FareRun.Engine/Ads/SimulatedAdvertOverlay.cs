@@ -61,7 +61,9 @@ public sealed class SimulatedAdvertOverlay : Component
         var dim = UiBuilder.Panel(root, "AdvertInterstitial", Dim);
         dim.GetComponent<RectTransform>()!.Stretch();
         // Over everything, the banner too: nothing behind the advert takes a press until it is closed.
+        // The advert has stopped the game's clock; the pad's Start must not open the pause card behind it.
         var modal = dim.Node.AddComponent<Modal>();
+        modal.HoldsPause = true;
         var card = UiBuilder.Panel(dim.Node, "Card", CardColor, 48f);
         card.GetComponent<RectTransform>()!.Place(UiAnchor.Center, Vector2.Zero, new Vector2(860f, 1100f));
         // Top to bottom: the advert, its caption, then the dark close control on the white card, well apart.

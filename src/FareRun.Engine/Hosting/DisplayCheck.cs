@@ -13,6 +13,12 @@ public static class DisplayCheck
     // answered once is not dialled a second time (each dial loads X11 and makes a round trip to the server).
     private static string? _answered;
 
+    // The answering connection, held until the window has one of its own: an X server started for one program
+    // (xvfb-run, a bare xinit) resets itself each time its last client leaves, and a window dialling in during the
+    // reset waits it out (10-15 ms under xvfb-run).
+    private static nint _held;
+    private static unsafe delegate* unmanaged[Cdecl]<nint, int> _close;
+
     /// <summary>True when an X display can be opened (always true off Linux); otherwise a one-line reason naming the way out.</summary>
     public static bool TryOpen(out string error)
     {
@@ -20,13 +26,22 @@ public static class DisplayCheck
         if (!OperatingSystem.IsLinux()) return true;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (display is not null && display == _answered) return true;
-        if (!TryOpen(display, out error)) return false;
+        if (!Dial(display, keep: true, out error)) return false;
         _answered = display;
         return true;
     }
 
+    /// <summary>Closes the connection the last successful check kept open; the window calls it once it has its own.</summary>
+    internal static unsafe void ReleaseHeld()
+    {
+        nint held = Interlocked.Exchange(ref _held, 0);
+        if (held != 0) _close(held);
+    }
+
     /// <summary>The check for a given X display name (the value DISPLAY would hold).</summary>
-    internal static unsafe bool TryOpen(string? display, out string error)
+    internal static bool TryOpen(string? display, out string error) => Dial(display, keep: false, out error);
+
+    private static unsafe bool Dial(string? display, bool keep, out string error)
     {
         error = "";
         if (string.IsNullOrEmpty(display))
@@ -55,7 +70,16 @@ public static class DisplayCheck
             // Without GLX the window's OpenGL context can't be made, and that too crashes inside the native call.
             int opcode, firstEvent, firstError, hasGlx;
             fixed (byte* glx = "GLX\0"u8) hasGlx = query(connection, glx, &opcode, &firstEvent, &firstError);
-            close(connection);
+            if (hasGlx == 0 || !keep)
+            {
+                close(connection);
+            }
+            else
+            {
+                ReleaseHeld();
+                _close = close;
+                _held = connection;
+            }
             if (hasGlx == 0)
             {
                 error = $"no display: X display '{display}' offers no OpenGL (GLX); run with --headless, or start the window under xvfb-run.";

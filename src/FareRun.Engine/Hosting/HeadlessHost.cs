@@ -5,7 +5,10 @@ namespace FareRun.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(GameEngine engine, float frameTime = 1f / 60f)
+    /// <summary>The frame time a headless run steps by unless told otherwise.</summary>
+    public const float StandardFrameTime = 1f / 60f;
+
+    public HeadlessHost(GameEngine engine, float frameTime = StandardFrameTime)
     {
         Engine = engine;
         FrameTime = frameTime;

@@ -35,9 +35,13 @@ public sealed class WindowHost : IDisposable
     /// Opens the window, or says in one line (naming the ways out) why there is none: no display, or a display
     /// the window could not open on. Every way to "no window" ends here, so callers have one message to print.
     /// </summary>
+    /// <exception cref="ArgumentException">More than one step per drawn frame without the frame times to step by.</exception>
     public static bool TryOpen(GameEngine engine, WindowOptions? options, [NotNullWhen(true)] out WindowHost? host, out string error)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // Several steps of the wall clock's length would run the game that many times too fast.
+        if (options is { StepsPerFrame: < 1 } or { StepsPerFrame: > 1, FrameTimes: null })
+            throw new ArgumentException("steps per drawn frame must be 1, or more with the frame times to step by", nameof(options));
         host = null;
         if (!DisplayCheck.TryOpen(out error)) return false;
         try

@@ -50,11 +50,24 @@ public sealed class WindowOptions
     public Func<float>? FrameTimes { get; set; }
 
     /// <summary>
+    /// Engine steps per drawn frame, each as long as <see cref="FrameTimes"/> says (which more than one needs): the
+    /// game runs as a headless host steps it, only every so many of its frames reach the screen. A benchmark's way
+    /// through many levels in a real window without coarser steps than the game's own.
+    /// </summary>
+    public int StepsPerFrame { get; set; } = 1;
+
+    /// <summary>
     /// Gathers the pad mappings to hand the pad library (shipped, the player's, the variable's): called on a worker
     /// thread while the window opens, and applied once the first frame is on the screen, so that neither delays it.
     /// None leaves the library's own table.
     /// </summary>
     public Func<Input.Mappings.PadMappingSet>? PadMappings { get; set; }
+
+    /// <summary>
+    /// Write down, in the game's cache folder, the shared libraries opening the window brought in, for
+    /// <see cref="WindowLibraries.LoadAhead"/> at the next start. Off for windows that are not the game's (tests).
+    /// </summary>
+    public bool RememberLibraries { get; set; }
 
     /// <summary>Stop after this many frames; 0 runs until the window closes or the engine quits.</summary>
     public int MaxFrames { get; set; }

@@ -20,6 +20,8 @@ public sealed class InputState
     private bool _claimed;
     private bool _spaceClaimed;
     private bool _padAClaimed;
+    private bool _pointerFromBefore;
+    private bool _triggerFromBefore;
     private bool _gameHeldBefore;
     private NavigationDirection _stickBefore;
 
@@ -30,6 +32,7 @@ public sealed class InputState
     {
         _engine = engine;
         _taps = new SceneTapDetector(engine);
+        engine.SceneUnloaded += ForgetHolds;
     }
 
     /// <summary>Polled once per frame; none means nothing is ever pressed.</summary>
@@ -55,10 +58,10 @@ public sealed class InputState
     /// </summary>
     public bool PrimaryHeld => LatchHold ? _latched : RawPrimaryHeld;
 
-    private bool RawPrimaryHeld => (_sample.PointerDown && !_claimed)
+    private bool RawPrimaryHeld => (_sample.PointerDown && !_claimed && !_pointerFromBefore)
         || (_sample.IsKeyDown(InputKey.Space) && !_spaceClaimed)
         || (_sample.IsPadDown(PadButton.A) && !_padAClaimed)
-        || _sample.PadRightTrigger > PadThreshold;
+        || (_sample.PadRightTrigger > PadThreshold && !_triggerFromBefore);
 
     /// <summary>
     /// Accessibility: each press (not claimed by the UI) flips <see cref="PrimaryHeld"/> on or off, for players
@@ -141,6 +144,9 @@ public sealed class InputState
         _sample.SetPadButton(PadButton.B, _sample.IsPadDown(PadButton.B));
     }
 
+    /// <summary>The UI kept this frame's press of the pad's Start from the pause toggle (a panel over the pause screen holds the game).</summary>
+    public void ConsumePause() => _sample.SetPadButton(PadButton.Start, _sample.IsPadDown(PadButton.Start));
+
     /// <summary>The key went down this frame.</summary>
     public bool WasKeyPressed(InputKey key) => _sample.WasKeyPressed(key);
 
@@ -162,6 +168,21 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// A scene swapping in starts with no hold: whatever is held as the old one goes (the primary hold kept down
+    /// through a reload) is the new scene's only once released and pressed again, and a latched hold lets go. A
+    /// press begun before the swap taps nothing in the new scene either.
+    /// </summary>
+    private void ForgetHolds()
+    {
+        _pointerFromBefore = _sample.PointerDown;
+        if (_pointerFromBefore) _taps.Cancel();
+        _spaceClaimed |= _sample.IsKeyDown(InputKey.Space);
+        _padAClaimed |= _sample.IsPadDown(PadButton.A);
+        _triggerFromBefore = _sample.PadRightTrigger > PadThreshold;
+        _latched = false;
+    }
+
     /// <summary>The next "tap the UI control named …" request of the source, for the UI to act on.</summary>
     public bool TryTakeNamedTap(out string controlName)
     {
@@ -180,6 +201,8 @@ public sealed class InputState
         RawPointerReleased = !down && wasDown;
         PointerOverUi = UiHitTest is { } hitTest && hitTest(position);
 
+        if (!down) _pointerFromBefore = false;
+        if (_sample.PadRightTrigger <= PadThreshold) _triggerFromBefore = false;
         if (RawPointerPressed)
         {
             _claimed = PointerOverUi;

@@ -16,4 +16,7 @@ internal interface IGraphicsBackend
 
     /// <summary>Makes the GPU copy of a mesh now, if it has none yet, so the frame it first comes into view doesn't.</summary>
     void PrepareMesh(Mesh mesh);
+
+    /// <summary>True while the mesh has its GPU copy. Any thread may ask; an answer read off the main thread may be a frame late.</summary>
+    bool HasCopy(Mesh mesh);
 }

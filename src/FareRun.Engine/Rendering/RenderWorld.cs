@@ -34,13 +34,18 @@ public sealed class RenderWorld
     /// <summary>
     /// Meshes a scene about to swap in will draw, from any thread: the window gives them their GPU copies a few at a
     /// time over the next frames, within a small budget of each, so the frame that swaps the scene in finds them
-    /// there. Their geometry should be made already (a mesh without it is made on the window's thread). Headless,
-    /// nothing is kept.
+    /// there. The geometry of those without a copy is made here, on the calling thread (a worker's, so the window's
+    /// thread only uploads); a mesh the GPU holds already is left as it is, since most of a row's meshes are the row
+    /// before's too, and making them again would hold their vertices twice. Headless, nothing is made or kept.
     /// </summary>
     public void PrepareAhead(IEnumerable<Mesh> meshes)
     {
         if (!Draws) return;
-        foreach (var mesh in meshes) _ahead.Enqueue(mesh);
+        foreach (var mesh in meshes)
+        {
+            if (Backend is { } backend && !backend.HasCopy(mesh)) _ = mesh.Geometry;
+            _ahead.Enqueue(mesh);
+        }
     }
 
     /// <summary>Meshes waiting for their GPU copy ahead of use.</summary>

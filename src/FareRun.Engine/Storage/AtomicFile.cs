@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace FareRun.Engine.Storage;
 
 /// <summary>
@@ -12,10 +10,12 @@ internal static class AtomicFile
 
     /// <summary>
     /// A temporary name no other writer shares: two writers on one fixed name could rename each other's
-    /// half-written file into place.
+    /// half-written file into place. It needs to be unique, not secret (it is created new, never opened as found):
+    /// a random Guid's digits, since the cryptographic generator loads the system's OpenSSL, 2-3 ms of every start
+    /// (the run log is written this way).
     /// </summary>
     public static string NewTempPathFor(string path) =>
-        $"{path}.{Environment.ProcessId}-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(6))}{TempSuffix}";
+        $"{path}.{Environment.ProcessId}-{Guid.NewGuid().ToString("N").AsSpan(0, 12)}{TempSuffix}";
 
     /// <exception cref="IOException">Any step failed; the old file is then untouched.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file is not writable.</exception>

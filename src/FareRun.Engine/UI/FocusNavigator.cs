@@ -103,6 +103,7 @@ public sealed class FocusNavigator
         int at = Refresh();
         var found = _collector.Found;
 
+        if (_collector.TopModal is { HoldsPause: true } && input.WasPadPressed(PadButton.Start)) input.ConsumePause();
         if (input.BackPressed && _collector.TopModal is { Back: { } back })
         {
             // A back control that is not awake yet (an advert's close during its minimum time) still owns the

@@ -16,4 +16,10 @@ public sealed class Modal : Component
     /// interactable those presses do nothing at all: they never reach what lies behind the panel.
     /// </summary>
     public Button? Back { get; set; }
+
+    /// <summary>
+    /// The panel holds the game still itself and lies over the pause screen (an advert): while it is the top-most
+    /// modal on show, the pad's Start does nothing, as a pause card opened now would wait unseen behind it.
+    /// </summary>
+    public bool HoldsPause { get; set; }
 }

@@ -11,7 +11,8 @@ namespace FareRun.Game.Feedback;
 
 /// <summary>
 /// Says how the run ended while the closing wait runs: the crash card after a crash (which way the car came
-/// from, with a hint that fits it), the level card (which level, what this run earned) after a finish. Only the first ending of a run shows, as only it closes the run.
+/// from, with a hint that fits it), the level card (which level, the passengers' fares of this run and the level's
+/// end bonus beside them) after a finish. Only the first ending of a run shows, as only it closes the run.
 /// </summary>
 public sealed class ClosingCards : Component
 {
@@ -41,19 +42,27 @@ public sealed class ClosingCards : Component
     private Vector2 restAt;
     private float elapsed;
     private int fares;
+    private int bonus;
     private int playedRow = -1;
     private string playedName = "";
 
     public ClosingCards()
     {
         onStarted = _ => RememberLevel();
-        onPaid = e => fares += e.Amount;
+        onPaid = e =>
+        {
+            if (e.LevelEnd) bonus += e.Amount;
+            else fares += e.Amount;
+        };
         onCrashed = ShowCrash;
         onFinished = _ => ShowFinish();
     }
 
-    /// <summary>What this run has earned so far.</summary>
+    /// <summary>What this run's passengers have paid so far: the fares of its drop-offs.</summary>
     public int Fares => fares;
+
+    /// <summary>The level's end bonus this run earned, paid apart from the fares.</summary>
+    public int Bonus => bonus;
 
     protected override void Awake()
     {
@@ -82,8 +91,9 @@ public sealed class ClosingCards : Component
     /// <summary>The finish card's line of the cash in all.</summary>
     public static string CashLine(int cash) => "Cash: " + AmountText.Sum(cash);
 
-    /// <summary>The finish card's earnings line.</summary>
-    public static string FaresLine(int fares) => "Fares this run: " + AmountText.Sum(fares);
+    /// <summary>The finish card's earnings line: the fares, then the end bonus on its own when there is one.</summary>
+    public static string FaresLine(int fares, int bonus = 0) =>
+        "Fares this run: " + AmountText.Sum(fares) + (bonus > 0 ? " + " + AmountText.Sum(bonus) + " bonus" : "");
 
     // The game manager moves on to the next row as the level finishes, so the row played is taken at the start.
     private void RememberLevel()
@@ -99,7 +109,7 @@ public sealed class ClosingCards : Component
         if (shown is not null) return;
         if (playedRow < 0) RememberLevel();
         finishLevel.Text = LevelLine(playedRow, playedName);
-        finishFares.Text = FaresLine(fares);
+        finishFares.Text = FaresLine(fares, bonus);
         int cash = Engine.Store.GetInt(SaveKeys.PlayerCash);
         if (finishCash is not null) finishCash.Text = CashLine(cash);
         if (finishNextCar is not null) finishNextCar.Text = NextCar.Line(cash, carNames, carPrices);

@@ -271,7 +271,7 @@ public sealed class PlayerManager : Component
     private void FinalArrival()
     {
         Engine.Events.Raise(new ArrivalEnded());
-        Earn(Fares.LevelEnd);
+        Earn(Fares.LevelEnd, levelEnd: true);
         ManagerTavrin._instance.Finish();
         speed = 0f;
         isTurning = true;
@@ -314,13 +314,13 @@ public sealed class PlayerManager : Component
     }
 
     // Written through at once: earned cash must survive the game being closed right after it.
-    private void Earn(int fare)
+    private void Earn(int fare, bool levelEnd = false)
     {
         var manager = ManagerTavrin._instance;
         manager.playerCash = Fares.Add(manager.playerCash, fare);
         Engine.Store.SetInt(SaveKeys.PlayerCash, manager.playerCash);
         Engine.Store.Flush();
-        Engine.Events.Raise(new FarePaid(fare, manager.playerCash));
+        Engine.Events.Raise(new FarePaid(fare, manager.playerCash, levelEnd));
     }
 
     public void Starting()

@@ -58,7 +58,9 @@ public sealed class ProgressTests : IDisposable
         Assert.True(world.Host.RunUntil(() => driver.FinishedLevels > 0 || world.Failures.Count > 0, 60 * 240));
         world.Frames(1);
         world.AssertHealthy();
-        // 100 + 25 + 50: past the hatchback's 150, the van's 350 is next.
+        // 100 + 25 + 50: past the hatchback's 150, the van's 350 is next. The one drop-off's fare is the run's
+        // fares; the level's end bonus is said beside it.
+        Assert.Equal("Fares this run: 25$ + 50$ bonus", Text(engine, RunFeedback.FinishCardName, "Fares"));
         Assert.Equal("Cash: 175$", Text(engine, RunFeedback.FinishCardName, "Cash"));
         Assert.Equal("175$ to the Van", Text(engine, RunFeedback.FinishCardName, "NextCar"));
 

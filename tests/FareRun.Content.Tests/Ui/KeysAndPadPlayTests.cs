@@ -9,6 +9,7 @@ using FareRun.Engine.UI;
 using FareRun.Game;
 using FareRun.Game.Flow;
 using FareRun.Game.Garage;
+using FareRun.Game.PlayerCar;
 using FareRun.Game.Services;
 
 namespace FareRun.Content.Tests.Ui;
@@ -256,7 +257,7 @@ public sealed class KeysAndPadPlayTests
     }
 
     [Fact]
-    public void EscapeOnAnAdvertWaitsForItsCloseAndThenCloses()
+    public void EscapeOnAnAdvertWaitsForItsCloseAndThenClosesAndStartNeverPausesBehindIt()
     {
         using var rig = Title();
         var engine = rig.Engine;
@@ -267,16 +268,80 @@ public sealed class KeysAndPadPlayTests
         advert.Show();
         var provider = (FareRun.Engine.Ads.SimulatedAdvertProvider)engine.Adverts;
         rig.World.Frames(3);
-        foreach (var back in (Action[])[() => rig.Key(InputKey.Escape), () => rig.Pad(PadButton.B)])
+        // The pad's Start neither pauses behind the advert nor closes it, before its Close wakes or after.
+        foreach (var back in (Action[])[() => rig.Key(InputKey.Escape), () => rig.Pad(PadButton.B), () => rig.Pad(PadButton.Start)])
         {
             back();
             Assert.False(rig.Comforts.IsPaused);
             Assert.NotNull(provider.Showing);
         }
         rig.World.Seconds(provider.Options.MinimumSeconds);
+        rig.Pad(PadButton.Start);
+        Assert.False(rig.Comforts.IsPaused);
+        Assert.NotNull(provider.Showing);
         rig.Key(InputKey.Escape);
         Assert.Null(provider.Showing);
         Assert.False(rig.Comforts.IsPaused);
+        // With the advert gone, Start pauses again.
+        rig.Pad(PadButton.Start);
+        Assert.True(rig.Comforts.IsPaused);
+    }
+
+    // Space kept down through a crash, its reload and the title is not the next run's: the title takes no press
+    // from it, and the run started with Enter cruises until Space is let go and pressed again.
+    [Fact]
+    public void SpaceHeldThroughTheReloadNeitherStartsNorSpeedsTheNextRun()
+    {
+        using var rig = Title();
+        var engine = rig.Engine;
+        rig.Key(InputKey.Enter);
+        rig.Input.SetKeyDown(InputKey.Space, true);
+        rig.Key(InputKey.Space, 60);
+        Assert.True(PlayerManager.player.speed > PlayerManager.player.lowSpeed + 1f, $"the throttle held the car at {PlayerManager.player.speed}");
+
+        bool reloaded = false;
+        engine.Scenes.SceneLoaded += _ => reloaded = true;
+        ManagerTavrin._instance.GameOver();
+        rig.World.FramesUntil(() => reloaded, 60 * 10);
+        Assert.True(reloaded);
+        rig.World.Seconds(5f);
+        Assert.False(ManagerTavrin._instance.isStarted);
+        Assert.Equal(UIManager.StartControl, rig.Focused);
+
+        rig.Key(InputKey.Enter, 60);
+        Assert.True(ManagerTavrin._instance.isStarted);
+        Assert.True(PlayerManager.player.speed <= PlayerManager.player.lowSpeed + 1e-3f, $"the held Space sped the new run up to {PlayerManager.player.speed}");
+
+        rig.Input.SetKeyDown(InputKey.Space, false);
+        rig.World.Frames(2);
+        rig.Input.SetKeyDown(InputKey.Space, true);
+        rig.Key(InputKey.Space, 60);
+        Assert.True(PlayerManager.player.speed > PlayerManager.player.lowSpeed + 1f, $"a fresh press held the car at {PlayerManager.player.speed}");
+    }
+
+    // The one way a player on the mouse alone has to the pause card during a run: the run's own control.
+    [Fact]
+    public void TheRunsPauseControlShowsOnlyWhileARunIsUnderWayAndAClickOnItPauses()
+    {
+        using var rig = Title();
+        var engine = rig.Engine;
+        var control = engine.FindComponent<PauseControl>()!.control;
+        Assert.False(control.ActiveInHierarchy);
+
+        Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
+        rig.World.Seconds(2.5f);
+        Assert.True(control.ActiveInHierarchy);
+        var rect = control.GetComponent<RectTransform>()!.ScreenRect;
+        rig.Input.TapAtFrame(engine.Time.FrameCount, new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f));
+        rig.World.Frames(3);
+        Assert.True(rig.Comforts.IsPaused);
+        // The click was the control's, not the throttle's.
+        Assert.Equal(PlayerManager.player.lowSpeed, PlayerManager.player.speed);
+
+        rig.Comforts.SetPaused(false);
+        ManagerTavrin._instance.GameOver();
+        rig.World.Frames(1);
+        Assert.False(control.ActiveInHierarchy);
     }
 
     private static void AssertInView(GameEngine engine, FareRun.Engine.Scene.SceneNode card)
@@ -421,6 +486,38 @@ public sealed class KeysAndPadPlayTests
         rig.Input.TapAtFrame(rig.Engine.Time.FrameCount, new Vector2(5f, 5f));
         rig.World.Frames(3);
         Assert.False(hint.hint.ActiveSelf);
+    }
+
+    // In tap-to-toggle mode holding does not speed the car as the words said: the title tells to tap, and follows the
+    // setting both ways while it shows.
+    [Theory]
+    [InlineData(null, DeviceKeyHint.KeyboardText, DeviceKeyHint.TapKeyboardText)]
+    [InlineData("Xbox Wireless Controller", "Hold A", "Tap A")]
+    [InlineData("PS5 Controller", "Hold Cross", "Tap Cross")]
+    public void InTapModeTheTitleTellsToTapTheThrottle(string? pad, string hold, string tap)
+    {
+        using var rig = Title();
+        var hint = FindHint(rig.Engine);
+        var line = FindFirstLevelHint(rig.Engine).line!;
+        rig.Input.PadName = pad;
+        if (pad is null) rig.Key(InputKey.Left);
+        else rig.Pad(PadButton.Left);
+        Assert.Equal((hold, FirstLevelHint.HoldLine), (hint.text.Text, line.Text));
+
+        var comforts = rig.Comforts;
+        comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ThrottleToggle, true));
+        rig.World.Frames(2);
+        Assert.Equal((tap, FirstLevelHint.TapLine), (hint.text.Text, line.Text));
+        comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ThrottleToggle, false));
+        rig.World.Frames(2);
+        Assert.Equal((hold, FirstLevelHint.HoldLine), (hint.text.Text, line.Text));
+    }
+
+    private static FirstLevelHint FindFirstLevelHint(GameEngine engine)
+    {
+        var found = new List<FirstLevelHint>();
+        foreach (var root in engine.Roots) root.GetComponentsInChildren(found, includeInactive: true);
+        return Assert.Single(found);
     }
 
     [Fact]

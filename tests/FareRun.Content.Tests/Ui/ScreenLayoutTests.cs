@@ -30,6 +30,8 @@ public sealed class ScreenLayoutTests
         "title+pad", "garage+pad", "pause+pad", "pause+xbox", "settings+pad", "settings-150+pad",
         // The screens a player reads most, at the largest text size.
         "title@150+pad", "pause@150+pad", "finished@150", "crashed@150", "garage@150+pad",
+        // The title's throttle words when it is tapped on and off, the longest at the largest text size.
+        "title@150~tap+pad", "title~tap",
     ];
 
     public static TheoryData<string, int, int> Cases() => ScreenLayoutRules.Cases(States);
@@ -46,9 +48,11 @@ public sealed class ScreenLayoutTests
         engine.Input.Source = input;
         var settings = new GameSettings(PlayerSettings.Table);
         bool large = state.StartsWith("settings-150", StringComparison.Ordinal) || state.Contains("@150", StringComparison.Ordinal);
-        PausePanel.Install(engine, large ? settings.With(PlayerSettings.TextSize, 150) : settings, null);
+        if (large) settings = settings.With(PlayerSettings.TextSize, 150);
+        if (state.Contains("~tap", StringComparison.Ordinal)) settings = settings.With(PlayerSettings.ThrottleToggle, true);
+        PausePanel.Install(engine, settings, null);
 
-        string screen = state.Split('+')[0].Replace("@150", "", StringComparison.Ordinal);
+        string screen = state.Split('+')[0].Replace("@150", "", StringComparison.Ordinal).Replace("~tap", "", StringComparison.Ordinal);
         bool pad = state.Contains('+', StringComparison.Ordinal);
         Reach(world, input, screen);
         if (pad)
@@ -248,6 +252,11 @@ public sealed class ScreenLayoutTests
             case "finished":
                 Assert.True(engine.Ui.ClickNamed(UIManager.StartControl));
                 world.Seconds(2.5f);
+                // The longest earnings line a row gives: five fares and the end bonus.
+                for (int i = 0; i < 5; i++) engine.Events.Raise(new FarePaid(Fares.DropOff, 125));
+                engine.Events.Raise(new FarePaid(Fares.LevelEnd, 175, LevelEnd: true));
+                // Their floating amounts have gone.
+                world.Seconds(2f);
                 ManagerTavrin._instance.Finish();
                 world.Seconds(1.2f);
                 break;

@@ -29,15 +29,8 @@ public sealed class NativeLibraryCacheTests
     public void OnlyARegularFileWithTheRightBytesIsReusedAnythingElseIsReplaced(string found, bool reused)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var cache = new TempFolder();
-        using var elsewhere = new TempFolder();
-        var app = cache.File("farerun");
-        var folder = Path.Combine(app, Hash);
-        var file = Path.Combine(folder, Name);
-        Directory.CreateDirectory(folder);
-        var linkTarget = elsewhere.File("right-copy");
-        File.WriteAllBytes(linkTarget, Library);
-        Plant(found, file, linkTarget);
+        using var planted = Planted.In(found);
+        var (app, folder, file, linkTarget) = (planted.App, planted.Folder, planted.File, planted.LinkTarget);
 
         Assert.True(NativeLibraryCache.TryPlace(app, Name, Hash, Library, out string path, out string error), error);
 
@@ -51,6 +44,70 @@ public sealed class NativeLibraryCacheTests
         const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(folder));
         Assert.Equal(OwnerOnly, File.GetUnixFileMode(app));
+    }
+
+    [Theory]
+    [MemberData(nameof(Found))]
+    public void OnlyTheRightCopyInTheGamesOwnFoldersIsFoundAndLookingChangesNothing(string found, bool reused)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var planted = Planted.In(found);
+        var (app, folder, file) = (planted.App, planted.Folder, planted.File);
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        File.SetUnixFileMode(app, OwnerOnly);
+        File.SetUnixFileMode(folder, OwnerOnly);
+        var before = Directory.GetFileSystemEntries(folder).Order().ToArray();
+
+        Assert.Equal(reused, NativeLibraryCache.TryFind(app, Name, Hash, Library, out string path));
+
+        Assert.Equal(file, path);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder).Order().ToArray());
+        if (found == "the right copy") Assert.Equal(LongAgo, File.GetLastWriteTimeUtc(file));
+    }
+
+    [Fact]
+    public void TheRightCopyInAFolderOthersMayWriteIsNotFoundAndTheFolderIsLeftAsItWas()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var cache = new TempFolder();
+        var app = cache.File("farerun");
+        var folder = Path.Combine(app, Hash);
+        Directory.CreateDirectory(folder);
+        const UnixFileMode Open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(folder, Open);
+        File.WriteAllBytes(Path.Combine(folder, Name), Library);
+
+        Assert.False(NativeLibraryCache.TryFind(app, Name, Hash, Library, out _));
+
+        Assert.Equal(Open, File.GetUnixFileMode(folder));
+        // Placing it then makes the folder the player's own and keeps the copy.
+        Assert.True(NativeLibraryCache.TryPlace(app, Name, Hash, Library, out _, out string error), error);
+        Assert.True(NativeLibraryCache.TryFind(app, Name, Hash, Library, out _));
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, false)]
+    [InlineData(256 * 1024, false)]
+    [InlineData(600 * 1024 - 1, false)]
+    public void ALibraryLongerThanOneReadIsComparedToItsLastByte(int changedByte, bool reused)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var cache = new TempFolder();
+        byte[] library = [.. Enumerable.Range(0, 600 * 1024).Select(i => (byte)(i * 13 + i / 251))];
+        string hash = Convert.ToHexStringLower(SHA256.HashData(library));
+        var app = cache.File("farerun");
+        var file = Path.Combine(app, hash, Name);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var planted = library.ToArray();
+        if (changedByte >= 0) planted[changedByte] ^= 0x5A;
+        File.WriteAllBytes(file, planted);
+        File.SetLastWriteTimeUtc(file, LongAgo);
+
+        Assert.True(NativeLibraryCache.TryPlace(app, Name, hash, library, out string path, out string error), error);
+
+        Assert.Equal(library, File.ReadAllBytes(path));
+        Assert.Equal(reused, File.GetLastWriteTimeUtc(path) == LongAgo);
     }
 
     public static TheoryData<string> Blocked => new()
@@ -111,6 +168,44 @@ public sealed class NativeLibraryCacheTests
 
         Assert.Throws<ArgumentException>(() => NativeLibraryCache.TryPlace(cache.Path, Name, notAHash, Library, out _, out _));
         Assert.Empty(Directory.GetFileSystemEntries(cache.Path));
+    }
+
+    /// <summary>A cache folder with the library's folder made and <c>found</c> planted at the library's name.</summary>
+    private sealed class Planted : IDisposable
+    {
+        private readonly TempFolder _cache = new();
+        private readonly TempFolder _elsewhere = new();
+
+        private Planted()
+        {
+            App = _cache.File("farerun");
+            Folder = Path.Combine(App, Hash);
+            File = Path.Combine(Folder, Name);
+            LinkTarget = _elsewhere.File("right-copy");
+        }
+
+        public string App { get; }
+
+        public string Folder { get; }
+
+        public string File { get; }
+
+        public string LinkTarget { get; }
+
+        public static Planted In(string found)
+        {
+            var planted = new Planted();
+            Directory.CreateDirectory(planted.Folder);
+            System.IO.File.WriteAllBytes(planted.LinkTarget, Library);
+            Plant(found, planted.File, planted.LinkTarget);
+            return planted;
+        }
+
+        public void Dispose()
+        {
+            _cache.Dispose();
+            _elsewhere.Dispose();
+        }
     }
 
     private static void Plant(string found, string file, string rightCopyElsewhere)

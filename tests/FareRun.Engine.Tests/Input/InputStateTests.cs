@@ -160,6 +160,67 @@ public class InputStateTests
         Assert.False(input.PrimaryHeld);
     }
 
+    public enum HoldWith { Mouse, Space, PadA, Trigger }
+
+    // A hold kept down through a scene's reload must not be the new scene's before it is pressed anew.
+    [Theory]
+    [InlineData(HoldWith.Mouse)]
+    [InlineData(HoldWith.Space)]
+    [InlineData(HoldWith.PadA)]
+    [InlineData(HoldWith.Trigger)]
+    public void AHoldKeptThroughASceneLoadIsNoHoldThereUntilLetGoAndPressedAgain(HoldWith device)
+    {
+        var engine = new GameEngine();
+        engine.Scenes.Register("Next", _ => { });
+        var script = new ScriptedInputSource();
+        engine.Input.Source = script;
+        var input = engine.Input;
+        void Hold(bool down)
+        {
+            switch (device)
+            {
+                case HoldWith.Mouse: script.SetHeld(down); break;
+                case HoldWith.Space: script.SetKeyDown(InputKey.Space, down); if (down) script.PressKey(InputKey.Space); break;
+                case HoldWith.PadA: script.SetPadButton(PadButton.A, down); if (down) script.PressPad(PadButton.A); break;
+                case HoldWith.Trigger: script.SetPadTrigger(down ? 1f : 0f); break;
+            }
+            engine.Step(0.05f);
+        }
+
+        Hold(true);
+        Assert.True(input.PrimaryHeld);
+        engine.Scenes.LoadSceneNow("Next");
+        engine.Step(0.05f);
+        engine.Step(0.05f);
+        Assert.False(input.PrimaryHeld);
+        Hold(false);
+        Assert.False(input.PrimaryHeld);
+        Hold(true);
+        Assert.True(input.PrimaryHeld && input.PrimaryPressed);
+    }
+
+    [Fact]
+    public void ASceneLoadLetsGoOfALatchedHold()
+    {
+        var engine = new GameEngine();
+        engine.Scenes.Register("Next", _ => { });
+        var script = new ScriptedInputSource();
+        engine.Input.Source = script;
+        engine.Input.LatchHold = true;
+        script.SetHeld(true);
+        engine.Step(0.05f);
+        script.SetHeld(false);
+        engine.Step(0.05f);
+        Assert.True(engine.Input.PrimaryHeld);
+
+        engine.Scenes.LoadSceneNow("Next");
+        engine.Step(0.05f);
+        Assert.False(engine.Input.PrimaryHeld);
+        script.SetHeld(true);
+        engine.Step(0.05f);
+        Assert.True(engine.Input.PrimaryHeld);
+    }
+
     [Fact]
     public void NamedControlTapsAreHandedOutOnceFromTheirTime()
     {

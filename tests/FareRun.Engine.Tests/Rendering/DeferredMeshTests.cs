@@ -55,4 +55,45 @@ public class DeferredMeshTests
         Assert.False(Mesh.Box.DiscardGeometry());
         Assert.True(built.IsMade);
     }
+
+    // Most of a row's meshes are the row before's: a warm-up must not make again what the GPU holds already.
+    [Fact]
+    public void MeshesPreparedAheadAreMadeOnlyWhereTheGpuHasNoCopy()
+    {
+        var strip = () => new MeshGeometry([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 2, 1]);
+        var up = Mesh.Deferred("up", strip);
+        var fresh = Mesh.Deferred("fresh", strip);
+        var engine = new GameEngine();
+        engine.Rendering.Backend = new HoldingGpu(up);
+
+        engine.Rendering.PrepareAhead([up, fresh]);
+
+        Assert.False(up.IsMade);
+        Assert.True(fresh.IsMade);
+        // Both still go to the window: a copy let go of meanwhile is made again there.
+        Assert.Equal(2, engine.Rendering.WaitingAhead);
+    }
+
+    private sealed class HoldingGpu(Mesh held) : IGraphicsBackend
+    {
+        public bool TryLoadImage(string path, out int width, out int height, out byte[] pixels)
+        {
+            (width, height, pixels) = (0, 0, []);
+            return false;
+        }
+
+        public void RenderToTexture(Texture target, Engine.Scene.SceneNode subject, in RenderView view)
+        {
+        }
+
+        public void ReleaseMesh(Mesh mesh)
+        {
+        }
+
+        public void PrepareMesh(Mesh mesh)
+        {
+        }
+
+        public bool HasCopy(Mesh mesh) => ReferenceEquals(mesh, held);
+    }
 }

@@ -16,6 +16,7 @@ public class UiWindowTests
     public void ACanvasIsDrawnWhereItsLayoutSaysAndFramesAllocateNothing()
     {
         string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}.png");
+        string firstPath = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}-first.png");
         try
         {
             var engine = new GameEngine();
@@ -25,8 +26,15 @@ public class UiWindowTests
             engine.Time.TimeScale = 0f;
             Assert.Contains(engine.ScreenLayers, l => l is UiScreenLayer);
             Assert.Contains(engine.ScreenLayers, l => l is GuiScreenLayer);
+            var atlas = ((UiScreenLayer)engine.ScreenLayers.First(l => l is UiScreenLayer)).Atlas;
+            host.Options.ScreenshotPath = firstPath;
+            host.Options.ScreenshotFrame = 1;
             host.RunFrame();
+            int rowsAfterFirstFrame = atlas.RowsOf(0);
+            host.Options.ScreenshotPath = path;
+            host.Options.ScreenshotFrame = 6;
             host.RunFrame();
+            int rowsAfterSecondFrame = atlas.RowsOf(0);
             host.RunFrame();
 
             // Fonts and pictures are loaded by now: a frame (step and draw) allocates nothing.
@@ -66,6 +74,58 @@ public class UiWindowTests
             var card10 = RectOf("Card10");
             Assert.True(card10.YMax > list.YMax);
             Assert.Equal((255, 255, 255), At(card10.Center.X, list.YMax + 3f));
+
+            Assert.True(RaylibImageFile.TryRead(firstPath, out _, out _, out var firstFrame));
+            PagesGrowAndWhatWasOnThemDrawsAsBefore(engine, host, title, width, firstFrame, pixels, rowsAfterFirstFrame, rowsAfterSecondFrame);
+        }
+        finally
+        {
+            File.Delete(path);
+            File.Delete(firstPath);
+        }
+    }
+
+    // An atlas page's texture holds only the rows the window's text is likely to need for the frame that made it
+    // and takes its full size the frame after, its rows copied; a placement reaching below them in the frame that made
+    // the page grows it there and then. (One window per test process, so this rides on the busy canvas's.)
+    private static void PagesGrowAndWhatWasOnThemDrawsAsBefore(GameEngine engine, WindowHost host, UiRect title, int width, byte[] firstFrame, byte[] sixthFrame, int rowsAfterFirstFrame, int rowsAfterSecondFrame)
+    {
+        Assert.Equal(1024, rowsAfterFirstFrame);
+        Assert.Equal(2048, rowsAfterSecondFrame);
+        int differing = 0;
+        for (int y = (int)title.Y; y < (int)title.YMax; y++)
+        {
+            for (int x = (int)title.X; x < (int)title.XMax; x++)
+            {
+                int i = (y * width + x) * 4;
+                if (firstFrame[i] != sixthFrame[i] || firstFrame[i + 1] != sixthFrame[i + 1] || firstFrame[i + 2] != sixthFrame[i + 2]) differing++;
+            }
+        }
+        Assert.Equal(0, differing);
+
+        string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-window-test-{Environment.ProcessId}-large.png");
+        try
+        {
+            var atlas = ((UiScreenLayer)engine.ScreenLayers.First(l => l is UiScreenLayer)).Atlas;
+            var canvas = UiBuilder.Canvas(engine, "Large", sortOrder: 1);
+            // Canvas units are pixels here: the largest size there is, whose glyph sheet is wider than a page and
+            // gets a page of its own, placed from its top far below the rows that page starts with.
+            canvas.ScaleRule = CanvasScaleRule.ConstantPixelSize;
+            var large = UiBuilder.Label(canvas.Node, "Large", "Ag", 320f, UiBuilder.Ink);
+            large.GetComponent<RectTransform>()!.Place(UiAnchor.BottomLeft, new System.Numerics.Vector2(10f, 10f), new System.Numerics.Vector2(520f, 400f));
+            host.Options.ScreenshotPath = path;
+            host.Options.ScreenshotFrame = host.FramesDrawn + 1;
+            host.RunFrame();
+
+            Assert.Equal(2, atlas.PageCount);
+            Assert.True(atlas.RowsOf(1) > 2048, $"the large size's page was expected to hold its sheet's rows, holds {atlas.RowsOf(1)}");
+            Assert.True(RaylibImageFile.TryRead(path, out _, out _, out var pixels));
+            int ink = 0;
+            var drawn = large.GetComponent<RectTransform>()!.ScreenRect;
+            for (int y = (int)drawn.Y; y < (int)drawn.YMax; y++)
+                for (int x = (int)drawn.X; x < (int)drawn.XMax; x++)
+                    if (pixels[(y * width + x) * 4] < 80) ink++;
+            Assert.True(ink > 5000, $"the large glyphs expected, found {ink} dark pixels");
         }
         finally
         {

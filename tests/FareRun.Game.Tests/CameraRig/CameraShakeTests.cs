@@ -1,7 +1,10 @@
 using System.Numerics;
+using FareRun.Engine.Desktop;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
 using FareRun.Game.CameraRig;
 using FareRun.Game.Events;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.CameraRig;
 
@@ -42,6 +45,31 @@ public sealed class CameraShakeTests : IDisposable
         _world.Frames(1);
         _scene.Manager.isStarted = following;
 
+        float largest = CrashAndDrive(plain, shaken);
+        Assert.True(largest > 0.05f, $"the shake moved the rig by at most {largest}");
+
+        _world.Seconds(1f);
+        Assert.True(Vector3.Distance(plain.Position, shaken.Position) < 1e-4f, $"{shaken.Position} stayed off {plain.Position}");
+    }
+
+    // The setting as the settings panel changes it: read at each crash, so switching it back on shakes the next one.
+    [Fact]
+    public void WithReducedMotionACrashLeavesTheRigOnThePlainFollow()
+    {
+        var comforts = DesktopComforts.Install(_world.Engine, new GameSettings(PlayerSettings.Table).With(PlayerSettings.ReduceMotion, true), null);
+        var plain = Rig("plain", shake: false);
+        var shaken = Rig("shaken", shake: true);
+        _world.Frames(1);
+        _scene.Manager.isStarted = true;
+
+        Assert.True(CrashAndDrive(plain, shaken) < 1e-4f, "the rig shook with reduced motion on");
+        comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ReduceMotion, false));
+        Assert.True(CrashAndDrive(plain, shaken) > 0.05f, "the rig kept still with reduced motion off");
+    }
+
+    // A crash, then half a second of the car driving on: how far the shaken rig got from the plain one.
+    private float CrashAndDrive(SceneNode plain, SceneNode shaken)
+    {
         _world.Engine.Events.Raise(new Crashed(Tags.Enemy));
         float largest = 0f;
         for (int i = 0; i < 30; i++)
@@ -50,10 +78,7 @@ public sealed class CameraShakeTests : IDisposable
             _world.Frames(1);
             largest = MathF.Max(largest, Vector3.Distance(plain.Position, shaken.Position));
         }
-        Assert.True(largest > 0.05f, $"the shake moved the rig by at most {largest}");
-
-        _world.Seconds(1f);
-        Assert.True(Vector3.Distance(plain.Position, shaken.Position) < 1e-4f, $"{shaken.Position} stayed off {plain.Position}");
+        return largest;
     }
 
     [Theory]

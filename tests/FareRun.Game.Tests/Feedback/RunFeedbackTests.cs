@@ -1,9 +1,12 @@
 using System.Numerics;
+using FareRun.Engine.Desktop;
 using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
+using FareRun.Engine.Storage;
 using FareRun.Engine.UI;
 using FareRun.Game.Events;
 using FareRun.Game.Feedback;
+using FareRun.Game.Services;
 
 namespace FareRun.Game.Tests.Feedback;
 
@@ -27,7 +30,7 @@ public sealed class RunFeedbackTests : IDisposable
 
     private void Raise<T>(T e) where T : struct, Engine.Events.ITracedEvent => _world.Engine.Events.Raise(e);
 
-    private void Pay(int amount) => Raise(new FarePaid(amount, _scene.Manager.playerCash += amount));
+    private void Pay(int amount, bool levelEnd = false) => Raise(new FarePaid(amount, _scene.Manager.playerCash += amount, levelEnd));
 
     [Fact]
     public void TheFareCounterWaitsForTheRunThenRollsUpToEachTotalWithoutPassingIt()
@@ -104,6 +107,7 @@ public sealed class RunFeedbackTests : IDisposable
         _scene.Screens.StartGame();
         Pay(25);
         Pay(25);
+        Pay(50, levelEnd: true);
         // The manager moves to the next row as it finishes; the card still names the one played.
         _scene.Manager.Finish();
         _world.Seconds(1f);
@@ -112,8 +116,9 @@ public sealed class RunFeedbackTests : IDisposable
         Assert.True(finish.Node.ActiveSelf);
         Assert.Equal(1f, finish.Alpha);
         Assert.Equal("Level 1 - Little Village", level.Text);
-        Assert.Equal(50, cards.Fares);
-        Assert.Equal(ClosingCards.FaresLine(cards.Fares), fares.Text);
+        // The passengers' fares, and the end bonus beside them rather than inside them.
+        Assert.Equal((50, 50), (cards.Fares, cards.Bonus));
+        Assert.Equal("Fares this run: 50$ + 50$ bonus", fares.Text);
     }
 
     [Theory]
@@ -123,6 +128,15 @@ public sealed class RunFeedbackTests : IDisposable
     public void FaresReadLikeThePrices(int fares, string line)
     {
         Assert.Equal(line, ClosingCards.FaresLine(fares));
+    }
+
+    [Theory]
+    [InlineData(75, 50, "Fares this run: 75$ + 50$ bonus")]
+    [InlineData(0, 50, "Fares this run: 0$ + 50$ bonus")]
+    [InlineData(125, 0, "Fares this run: 125$")]
+    public void TheEndBonusReadsBesideTheFares(int fares, int bonus, string line)
+    {
+        Assert.Equal(line, ClosingCards.FaresLine(fares, bonus));
     }
 
     [Fact]
@@ -146,6 +160,28 @@ public sealed class RunFeedbackTests : IDisposable
         }
         _world.Seconds(component.duration);
         Assert.False(flash.Node.ActiveSelf);
+    }
+
+    // The setting as the settings panel changes it: read at each crash, so switching it back on flashes the next one.
+    [Fact]
+    public void WithReducedMotionACrashFlashesNothing()
+    {
+        var comforts = DesktopComforts.Install(_world.Engine, new GameSettings(PlayerSettings.Table).With(PlayerSettings.ReduceMotion, true), null);
+        var flash = UiBuilder.Panel(_ui, "Flash", Color.Clear);
+        _ui.AddComponent(new ImpactFlash { flash = flash });
+        _world.Frames(1);
+
+        Raise(new Crashed(Tags.Enemy));
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.False(flash.Node.ActiveSelf);
+            Assert.Equal(0f, flash.Color.A);
+            _world.Frames(1);
+        }
+
+        comforts.ChangeSettings(comforts.Settings.With(PlayerSettings.ReduceMotion, false));
+        Raise(new Crashed(Tags.Enemy));
+        Assert.True(flash.Node.ActiveSelf);
     }
 
     [Fact]

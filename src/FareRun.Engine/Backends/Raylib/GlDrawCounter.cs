@@ -40,10 +40,9 @@ public static unsafe class GlDrawCounter
     public static bool Install()
     {
         if (Installed) return true;
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)) return false;
         for (int i = 0; i < Names.Length; i++)
         {
-            if (!NativeLibrary.TryGetExport(library, Names[i], out Slots[i])) return false;
+            if (!RaylibLibrary.TryGetExport(Names[i], out Slots[i])) return false;
         }
         // A pointer raylib never loaded stays null; counting it would call nothing.
         if (*(nint*)Slots[0] == 0 || *(nint*)Slots[1] == 0) return false;

@@ -29,9 +29,7 @@ internal static unsafe class GlFacts
 
     private static nint? GetString()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glGetString", out var slot)
-            || *(nint*)slot == 0)
+        if (!RaylibLibrary.TryGetExport("glad_glGetString", out var slot) || *(nint*)slot == 0)
         {
             return null;
         }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using FareRun.Engine.Rendering;
 using static Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace FareRun.Engine.Backends.Raylib;
@@ -8,8 +9,8 @@ namespace FareRun.Engine.Backends.Raylib;
 /// <summary>
 /// GPU copies of meshes: uploaded on first draw, shared by every renderer of the mesh, freed on release, at
 /// exit, or by a periodic sweep once the game has let go of the mesh, so meshes built anew on every scene load
-/// do not pile up. Once a copy is up, raylib's staging copy of the vertices is freed (drawing reads only the
-/// buffers and the indices), and so is the mesh's own geometry where the mesh can make it again.
+/// do not pile up. The copy is sent from the mesh's own arrays (raylib keeps no vertices of it in main memory), and
+/// once it is up the mesh's geometry is let go where the mesh can make it again.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -46,12 +47,23 @@ internal sealed unsafe class GpuMeshes : IDisposable
         // A shared primitive outlives a window; a handle from an earlier window is replaced.
         if (mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this) return gpu.Mesh;
         var uploaded = Upload(mesh.Geometry);
-        FreeStaging(ref uploaded);
         mesh.DiscardGeometry();
         gpu = new GpuMesh(this, mesh, uploaded, _uploaded.Count);
         _uploaded.Add(gpu);
         mesh.BackendHandle = gpu;
         return uploaded;
+    }
+
+    public bool Holds(Mesh mesh) => mesh.BackendHandle is GpuMesh gpu && gpu.Owner == this;
+
+    /// <summary>
+    /// The copy of a mesh a scene will draw: made if missing; if it is up already, geometry made again for it
+    /// meanwhile (a warm-up that asked before the copy went up) is let go, as the first upload let go of its own.
+    /// </summary>
+    public void Prepare(Mesh mesh)
+    {
+        if (Holds(mesh)) mesh.DiscardGeometry();
+        else Get(mesh);
     }
 
     public void Release(Mesh mesh)
@@ -84,33 +96,62 @@ internal sealed unsafe class GpuMeshes : IDisposable
         _uploaded.RemoveAt(last);
     }
 
-    // Raylib draws from the buffers; its unload frees whatever pointers are left and skips null ones. The indices
-    // stay: a mesh without them is drawn as a plain triangle list (the scenery came out in shards that way).
-    private static void FreeStaging(ref RlMesh mesh)
-    {
-        MemFree(mesh.Vertices);
-        MemFree(mesh.Normals);
-        MemFree(mesh.Colors);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.Colors = null;
-    }
+    // Raylib's attribute locations, as its shader loader binds them (position, normal, colour) and its indices slot.
+    private const uint PositionSlot = 0;
+    private const uint NormalSlot = 2;
+    private const uint ColorSlot = 3;
+    private const int IndicesSlot = 6;
+    private const int FloatType = 0x1406;
+    private const int UnsignedByteType = 0x1401;
 
+    // Room for every buffer id raylib's unload reads (nine in this raylib), with some to spare.
+    private const int BufferIdSlots = 16;
+
+    /// <summary>
+    /// The GPU copy of <paramref name="g"/>, made from the mesh's own arrays. Raylib's own upload would first want its
+    /// copy of every vertex in main memory, and it always sends texture coordinates, which the lit shader never
+    /// reads: under software OpenGL that is eight bytes a vertex of main memory for nothing, a fifth of the meshes'.
+    /// The buffers go into one vertex array, as raylib's upload would put them, so raylib draws and unloads the mesh
+    /// as its own. Its index pointer must be set for raylib to draw by index, so it points at a two-byte stand-in
+    /// of raylib's allocation that its unload frees.
+    /// </summary>
     internal static RlMesh Upload(MeshGeometry g)
     {
         var mesh = new RlMesh(g.VertexCount, g.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        MemoryMarshal.Cast<System.Numerics.Vector3, float>(g.Positions.AsSpan()).CopyTo(mesh.VerticesAs<float>());
-        MemoryMarshal.Cast<System.Numerics.Vector3, float>(g.Normals.AsSpan()).CopyTo(mesh.NormalsAs<float>());
-        g.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        mesh.VboId = (uint*)MemAlloc(BufferIdSlots * sizeof(uint));
+        new Span<uint>(mesh.VboId, BufferIdSlots).Clear();
+        mesh.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        fixed (System.Numerics.Vector3* positions = g.Positions)
+            mesh.VboId[PositionSlot] = Attribute(PositionSlot, positions, g.VertexCount * 12, 3, FloatType, normalized: false);
+        fixed (System.Numerics.Vector3* normals = g.Normals)
+            mesh.VboId[NormalSlot] = Attribute(NormalSlot, normals, g.VertexCount * 12, 3, FloatType, normalized: false);
         // Always send colours: a shader attribute the mesh doesn't provide reads whatever value was set last.
-        mesh.AllocColors();
-        if (g.Colors is not null) MemoryMarshal.Cast<uint, byte>(g.Colors.AsSpan()).CopyTo(mesh.ColorsAs<byte>());
-        else mesh.ColorsAs<byte>().Fill(255);
-        UploadMesh(ref mesh, false);
+        if (g.Colors is not null)
+        {
+            fixed (uint* colors = g.Colors)
+                mesh.VboId[ColorSlot] = Attribute(ColorSlot, colors, g.VertexCount * 4, 4, UnsignedByteType, normalized: true);
+        }
+        else
+        {
+            var white = (uint*)NativeMemory.Alloc((nuint)g.VertexCount, sizeof(uint));
+            new Span<uint>(white, g.VertexCount).Fill(uint.MaxValue);
+            mesh.VboId[ColorSlot] = Attribute(ColorSlot, white, g.VertexCount * 4, 4, UnsignedByteType, normalized: true);
+            NativeMemory.Free(white);
+        }
+        fixed (ushort* indices = g.Indices)
+            mesh.VboId[IndicesSlot] = Rlgl.LoadVertexBufferElement(indices, g.Indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        mesh.Indices = (ushort*)MemAlloc(sizeof(ushort));
         return mesh;
+    }
+
+    private static uint Attribute(uint slot, void* data, int bytes, int components, int type, bool normalized)
+    {
+        uint id = Rlgl.LoadVertexBuffer(data, bytes, false);
+        Rlgl.SetVertexAttribute(slot, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute(slot);
+        return id;
     }
 
     public void Dispose()

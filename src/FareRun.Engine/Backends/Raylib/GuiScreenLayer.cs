@@ -33,6 +33,6 @@ public sealed class GuiScreenLayer : IScreenLayer
                 Raylib_cs.Raylib.DrawTexturePro(page, source, dest, System.Numerics.Vector2.Zero, 0f, color);
             else Raylib_cs.Raylib.DrawRectangleRec(dest, color);
         }
-        RaylibUiAtlas.UnbindShapes();
+        _atlas.UnbindShapes();
     }
 }

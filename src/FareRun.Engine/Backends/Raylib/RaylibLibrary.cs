@@ -19,6 +19,20 @@ public static class RaylibLibrary
         NativeLibrary.SetDllImportResolver(typeof(Raylib_cs.Raylib).Assembly, Resolve);
     }
 
+    /// <summary>
+    /// The address of one of raylib's exported symbols (its GL entry points among them), in the library the process
+    /// loaded: a resolver set by <see cref="LoadFrom"/> is not asked when a library is looked up by name, so the
+    /// name alone would miss the carried copy.
+    /// </summary>
+    public static bool TryGetExport(string name, out nint address)
+    {
+        address = 0;
+        bool loaded = _path is { } path
+            ? NativeLibrary.TryLoad(path, out var library)
+            : NativeLibrary.TryLoad(Raylib_cs.Raylib.NativeLibName, typeof(Raylib_cs.Raylib).Assembly, null, out library);
+        return loaded && NativeLibrary.TryGetExport(library, name, out address);
+    }
+
     private static nint Resolve(string name, Assembly assembly, DllImportSearchPath? searchPath) =>
         name == Raylib_cs.Raylib.NativeLibName && _path is { } path ? NativeLibrary.Load(path) : 0;
 }

@@ -27,6 +27,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly RenderList _list = new();
+    private readonly LoadAftermath _aftermath = new();
+    private readonly Action<string> _onSceneLoaded;
     private readonly List<MeshRenderer> _subjectRenderers = new(64);
     private readonly RlTexture _puff;
     private int _drawCalls;
@@ -35,6 +37,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
     {
         _world = world;
         _puff = MakePuffTexture();
+        _onSceneLoaded = _ => _aftermath.SceneLoaded();
+        world.Engine.Scenes.SceneLoaded += _onSceneLoaded;
     }
 
     public RenderStats LastStats { get; private set; }
@@ -48,6 +52,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
         _textures.Tick();
         _meshes.Tick();
         UploadAhead();
+        _aftermath.Tick(_world.WaitingAhead);
         if (camera is null || width <= 0 || height <= 0)
         {
             LastStats = default;
@@ -76,7 +81,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
         long start = Stopwatch.GetTimestamp();
         while (_world.TryTakeAhead(out var mesh))
         {
-            _meshes.Get(mesh);
+            _meshes.Prepare(mesh);
             if (Stopwatch.GetElapsedTime(start) >= AheadBudget) break;
         }
     }
@@ -218,6 +223,8 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
 
     public void PrepareMesh(Mesh mesh) => _meshes.Get(mesh);
 
+    public bool HasCopy(Mesh mesh) => _meshes.Holds(mesh);
+
     /// <summary>A soft round spot: particles are drawn with it so smoke reads as puffs, not squares.</summary>
     private static RlTexture MakePuffTexture()
     {
@@ -245,6 +252,7 @@ internal sealed unsafe class RaylibRenderer : IGraphicsBackend, IDisposable
 
     public void Dispose()
     {
+        _world.Engine.Scenes.SceneLoaded -= _onSceneLoaded;
         UnloadTexture(_puff);
         _textures.Dispose();
         _meshes.Dispose();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using FareRun.Engine.Rendering;
@@ -13,8 +14,12 @@ namespace FareRun.Engine.Backends.Raylib;
 /// glyphs of every font at every size, so raylib's batch draws a whole screen as one GL call per page instead
 /// of one per picture, font size and shape run. Fonts are loaded by raylib at each whole pixel size as before
 /// (same glyph bitmaps, padding and metrics) and their glyph sheet is copied onto a page, so text looks as it
-/// did. Pictures are uploaded on first use and re-uploaded in place when their pixels change. Pages are never
-/// resized (fonts handed out point at them); when they fill up, everything is cleared and placed again on use.
+/// did. Pictures are uploaded on first use and re-uploaded in place when their pixels change. Pages are placed on as
+/// 2048² and never repacked; when they fill up, everything is cleared and placed again on use. A new page's texture
+/// holds only its top rows, about what the window's text needs, for the frame that made it (a software renderer
+/// clears the whole 16 MB of a full page as it makes it, before the window's first frame); a placement that reaches
+/// below grows it then, and the next frame gives it its full size, so that no later frame (a level's swap) pays for it.
+/// A texture grows by a taller one with the rows so far copied on the GPU.
 /// </summary>
 internal sealed unsafe class RaylibUiAtlas : IDisposable
 {
@@ -25,6 +30,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     private const int SweepEveryFrames = 600;
     private const int MinFontSize = 6;
     private const int MaxFontSize = 320;
+    private const int MinRows = 256;
 
     // Printable ASCII and Latin-1, enough for names, prices and the odd accent.
     private static readonly int[] Codepoints = BuildCodepoints();
@@ -36,10 +42,13 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     private readonly List<Picture> _pictures = new(32);
     private readonly Dictionary<(UiFont Font, int Size), Glyphs> _fonts = [];
     private readonly HashSet<UiFont> _missing = [];
+    private readonly Dictionary<(UiFont Font, int Size), Task<Rasterised>> _ahead = [];
     private byte[] _scratch = new byte[64 * 1024];
     private Rectangle _white;
     private int _generation;
     private int _framesToSweep = SweepEveryFrames;
+    private bool _shapesBound;
+    private bool _growNextFrame;
 
     private sealed class Page
     {
@@ -56,8 +65,11 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         public Rectangle Rect;
     }
 
+    private readonly record struct Rasterised(Font Font, RlImage Sheet);
+
     private sealed class Glyphs
     {
+        public int Page;
         public Font Loaded;
         public Font OnPage;
         public Rectangle* Recs;
@@ -76,18 +88,26 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     /// <summary>Framebuffer pixels per window unit; the window layer keeps it current.</summary>
     public float Density { get; set; } = 1f;
 
+    /// <summary>The framebuffer's height in pixels, which a new page's first rows are sized after; the window layer keeps it current.</summary>
+    public int ScreenRows { get; set; }
+
     /// <summary>Pages so far: one GL draw per page a screen touches.</summary>
     public int PageCount => _pages.Count;
+
+    /// <summary>The rows a page's texture holds now (a page is placed on as 2048 rows whatever it holds).</summary>
+    public int RowsOf(int page) => _pages[page].Texture.Height;
 
     /// <summary>Shapes (rectangles, rounded rectangles) draw from the atlas's white patch until <see cref="UnbindShapes"/>.</summary>
     public void BindShapes()
     {
         if (_pages.Count == 0) Reset();
         Raylib_cs.Raylib.SetShapesTexture(_pages[0].Texture, _white);
+        _shapesBound = true;
     }
 
-    public static void UnbindShapes()
+    public void UnbindShapes()
     {
+        _shapesBound = false;
         var fallback = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib_cs.Raylib.SetShapesTexture(fallback, new Rectangle(0f, 0f, 1f, 1f));
     }
@@ -129,6 +149,21 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     }
 
     /// <summary>
+    /// Starts rasterising, on workers, the sizes among <paramref name="sizes"/> that are on no page yet (glyph
+    /// outlines to a sheet in main memory: no GL); <see cref="GetFont"/> takes a sheet when its size is asked for.
+    /// </summary>
+    public void RasteriseAhead(IReadOnlyList<(UiFont Font, int PixelSize)> sizes)
+    {
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            var (font, pixelSize) = sizes[i];
+            int loadSize = LoadSize(pixelSize, Density);
+            if (_fonts.ContainsKey((font, loadSize)) || _missing.Contains(font) || _ahead.ContainsKey((font, loadSize))) continue;
+            _ahead[(font, loadSize)] = Task.Run(() => Rasterise(font, loadSize));
+        }
+    }
+
+    /// <summary>
     /// The font at a whole pixel size, its glyphs on a page; raylib's own font when the font is missing or
     /// unreadable. Use it at once: a later call may clear the pages.
     /// </summary>
@@ -138,7 +173,7 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         if (_fonts.TryGetValue((font, loadSize), out var glyphs)) return glyphs.OnPage;
         if (_missing.Contains(font)) return Raylib_cs.Raylib.GetFontDefault();
 
-        var loaded = RaylibFontLoader.LoadWithoutTexture(font, loadSize, Codepoints, out var sheet);
+        var (loaded, sheet) = _ahead.Remove((font, loadSize), out var ahead) ? ahead.GetAwaiter().GetResult() : Rasterise(font, loadSize);
         if (loaded.Glyphs == null || sheet.Data == null)
         {
             if (loaded.Glyphs != null) Raylib_cs.Raylib.UnloadFont(loaded);
@@ -170,8 +205,14 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         var onPage = loaded;
         onPage.Recs = recs;
         onPage.Texture = _pages[index].Texture;
-        _fonts[(font, loadSize)] = new Glyphs { Loaded = loaded, OnPage = onPage, Recs = recs };
+        _fonts[(font, loadSize)] = new Glyphs { Page = index, Loaded = loaded, OnPage = onPage, Recs = recs };
         return onPage;
+    }
+
+    private static Rasterised Rasterise(UiFont font, int loadSize)
+    {
+        var loaded = RaylibFontLoader.LoadWithoutTexture(font, loadSize, Codepoints, out var sheet);
+        return new Rasterised(loaded, sheet);
     }
 
     private static int UsedRows(in Font font, int sheetHeight)
@@ -181,9 +222,14 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
         return Math.Clamp((int)MathF.Ceiling(bottom) + font.GlyphPadding, 1, sheetHeight);
     }
 
-    /// <summary>Once per drawn frame: every few seconds, forgets the pictures nobody holds any more.</summary>
+    /// <summary>Once per drawn frame: gives the pages made last frame their full size; every few seconds, forgets the pictures nobody holds any more.</summary>
     public void Tick()
     {
+        if (_growNextFrame)
+        {
+            _growNextFrame = false;
+            for (int i = 0; i < _pages.Count; i++) Reach(i, _pages[i].Packer.Height);
+        }
         if (--_framesToSweep > 0) return;
         _framesToSweep = SweepEveryFrames;
         for (int i = _pictures.Count - 1; i >= 0; i--)
@@ -196,6 +242,13 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     public void Dispose()
     {
+        foreach (var ahead in _ahead.Values)
+        {
+            var (loaded, sheet) = ahead.GetAwaiter().GetResult();
+            if (loaded.Glyphs != null) Raylib_cs.Raylib.UnloadFont(loaded);
+            if (sheet.Data != null) Raylib_cs.Raylib.UnloadImage(sheet);
+        }
+        _ahead.Clear();
         ReleaseFonts();
         foreach (var page in _pages) Raylib_cs.Raylib.UnloadTexture(page.Texture);
         _pages.Clear();
@@ -211,19 +264,28 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
     {
         if (_pages.Count == 0) Reset();
         for (int i = 0; i < _pages.Count; i++)
-            if (_pages[i].Packer.TryPlace(width, height, out x, out y)) return i;
+        {
+            if (!_pages[i].Packer.TryPlace(width, height, out x, out y)) continue;
+            Reach(i, y + height + Gutter);
+            return i;
+        }
 
         bool oversize = width + 2 * Gutter > PageSize || height + 2 * Gutter > PageSize;
         if (_pages.Count >= MaxPages)
         {
             Reset();
-            if (!oversize && _pages[0].Packer.TryPlace(width, height, out x, out y)) return 0;
+            if (!oversize && _pages[0].Packer.TryPlace(width, height, out x, out y))
+            {
+                Reach(0, y + height + Gutter);
+                return 0;
+            }
         }
         // A picture larger than a page gets a page of its own size.
         int pageWidth = oversize ? Math.Max(PageSize, width + 2 * Gutter) : PageSize;
         int pageHeight = oversize ? Math.Max(PageSize, height + 2 * Gutter) : PageSize;
         AddPage(pageWidth, pageHeight);
         _pages[^1].Packer.TryPlace(width, height, out x, out y);
+        Reach(_pages.Count - 1, y + height + Gutter);
         return _pages.Count - 1;
     }
 
@@ -250,13 +312,41 @@ internal sealed unsafe class RaylibUiAtlas : IDisposable
 
     private void AddPage(int width, int height)
     {
-        // Storage only, no pixels sent: a blank 2048² page is 16 MB to fill and upload before the first frame, and
-        // nothing samples a page outside what was placed on it (each placement carries its own gutter).
+        // A first guess that holds a screen's text at the window's size (the text scales with it), for this frame;
+        // without a way to copy rows on the GPU a page is made whole.
+        int rows = GlTextureRows.Available ? Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, ScreenRows)), MinRows, height) : height;
+        _pages.Add(new Page { Texture = MakeTexture(width, rows), Packer = new AtlasShelfPacker(width, height, Gutter) });
+        _growNextFrame |= rows < height;
+    }
+
+    private static Texture2D MakeTexture(int width, int rows)
+    {
+        // Storage only, no pixels sent: nothing samples a page outside what was placed on it (each placement carries
+        // its own gutter).
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
-        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format };
+        var texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, rows, format, 1), Width = width, Height = rows, Mipmaps = 1, Format = format };
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _pages.Add(new Page { Texture = texture, Packer = new AtlasShelfPacker(width, height, Gutter) });
+        return texture;
+    }
+
+    /// <summary>Makes the page's texture hold rows down to <paramref name="bottom"/>: a taller texture with the rows so far copied over.</summary>
+    private void Reach(int index, int bottom)
+    {
+        var page = _pages[index];
+        var old = page.Texture;
+        if (bottom <= old.Height) return;
+        // Quads already in raylib's batch still read the old texture: draw them first.
+        Rlgl.DrawRenderBatchActive();
+        int rows = Math.Min(page.Packer.Height, Math.Max(old.Height * 2, (int)BitOperations.RoundUpToPowerOf2((uint)bottom)));
+        var grown = MakeTexture(old.Width, rows);
+        GlTextureRows.Copy(old.Id, grown.Id, old.Width, old.Height);
+        Raylib_cs.Raylib.UnloadTexture(old);
+        page.Texture = grown;
+        // Fonts handed out already carry the page; their next use must sample the new one.
+        foreach (var glyphs in _fonts.Values)
+            if (glyphs.Page == index) glyphs.OnPage.Texture = grown;
+        if (index == 0 && _shapesBound) Raylib_cs.Raylib.SetShapesTexture(grown, _white);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ internal sealed class RaylibUiPainter : IUiVisitor
     {
         if (_scissorOn) Raylib_cs.Raylib.EndScissorMode();
         _scissorOn = false;
-        RaylibUiAtlas.UnbindShapes();
+        _atlas.UnbindShapes();
     }
 
     /// <summary>

@@ -18,6 +18,8 @@ internal sealed class RaylibWindow : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly IAudioBackend _previousAudio;
     private Task<Input.Mappings.PadMappingSet>? _padMappings;
+    private readonly int _steps;
+    private readonly Task? _remembering;
     private int _targetFrameRate = -1;
     private bool _closed;
 
@@ -25,6 +27,7 @@ internal sealed class RaylibWindow : IDisposable
     {
         _engine = engine;
         _options = options;
+        _steps = options.StepsPerFrame;
 
         // Init
         _padMappings = options.PadMappings is { } gather ? Task.Run(gather) : null;
@@ -39,13 +42,18 @@ internal sealed class RaylibWindow : IDisposable
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         if (options.HighDpi) flags |= ConfigFlags.HighDpiWindow;
         SetConfigFlags(flags);
+        var mappedBefore = options.RememberLibraries ? WindowLibraries.Snapshot() : null;
         InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+        // The window holds a connection of its own now, so the check's may go without the server resetting.
+        DisplayCheck.ReleaseHeld();
         if (!IsWindowReady())
         {
             if (soundDevice?.GetAwaiter().GetResult() == true) CloseAudioDevice();
             // Nothing may touch the graphics device now, closing included; raylib has said why on its error log.
             throw new WindowUnavailableException("no display: the window could not open (no usable OpenGL on this display); run with --headless, or start the window under xvfb-run.");
         }
+        // Written down beside the first frame; the window waits for it only as it closes.
+        _remembering = mappedBefore is null ? null : Task.Run(() => WindowLibraries.Remember(mappedBefore));
         // Esc belongs to the game (pause), not to closing the window.
         SetExitKey(KeyboardKey.Null);
         if (!options.Fullscreen) FitToMonitor();
@@ -105,9 +113,9 @@ internal sealed class RaylibWindow : IDisposable
         ApplyFrameRate();
 
         // Update
-        float dt = _options.FrameTimes?.Invoke() ?? MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime);
         UpdateScreenSize();
-        _engine.Step(dt);
+        for (int step = 0; step < _steps && !_engine.QuitRequested; step++)
+            _engine.Step(_options.FrameTimes?.Invoke() ?? MathF.Min(GetFrameTime(), _engine.Time.MaximumDeltaTime));
         _engine.Audio.Update();
 
         // Draw
@@ -227,5 +235,7 @@ internal sealed class RaylibWindow : IDisposable
             _audio.Dispose();
         }
         CloseWindow();
+        // A list half written would be left behind under its temporary name.
+        _remembering?.GetAwaiter().GetResult();
     }
 }

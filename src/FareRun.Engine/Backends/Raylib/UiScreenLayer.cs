@@ -15,6 +15,8 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
 
     private readonly RaylibUiAtlas _atlas;
     private readonly RaylibUiPainter _painter;
+    private readonly LabelSizeCollector _sizes = new();
+    private bool _lookAhead = true;
 
     private UiScreenLayer(RaylibUiAtlas atlas)
     {
@@ -23,6 +25,9 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
     }
 
     public int Order => DrawOrder;
+
+    /// <summary>The pages this layer and the GUI pass draw from.</summary>
+    internal RaylibUiAtlas Atlas => _atlas;
 
     /// <summary>
     /// Adds the retained UI layer and the GUI pass layer to the engine's screen layers (once; the list is kept
@@ -34,6 +39,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
             if (existing is UiScreenLayer installed) return installed;
         var atlas = new RaylibUiAtlas();
         var layer = new UiScreenLayer(atlas);
+        engine.Scenes.SceneLoaded += layer.LookAheadNextDraw;
         Insert(engine, layer);
         Insert(engine, new GuiScreenLayer(atlas));
         return layer;
@@ -46,6 +52,7 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
         for (int i = layers.Count - 1; i >= 0; i--)
         {
             if (layers[i] is not (UiScreenLayer or GuiScreenLayer)) continue;
+            if (layers[i] is UiScreenLayer layer) engine.Scenes.SceneLoaded -= layer.LookAheadNextDraw;
             (layers[i] as IDisposable)?.Dispose();
             layers.RemoveAt(i);
         }
@@ -57,11 +64,22 @@ public sealed class UiScreenLayer : IScreenLayer, IDisposable
         var canvases = engine.Ui.Canvases;
         if (canvases.Count == 0) return;
         _atlas.Density = engine.Screen.PixelDensity;
+        _atlas.ScreenRows = (int)MathF.Ceiling(engine.Screen.Height * engine.Screen.PixelDensity);
+        if (_lookAhead)
+        {
+            // The first frame and the first after a load draw text sizes never drawn before: their glyphs are
+            // rasterised on workers meanwhile (the first page is made, the walk draws what it has).
+            _lookAhead = false;
+            _sizes.Collect(canvases, engine.Ui.TextScale);
+            _atlas.RasteriseAhead(_sizes.Found);
+        }
         _painter.Begin(engine.Screen.Width, engine.Screen.Height, engine.Ui.TextScale);
         for (int i = 0; i < canvases.Count; i++) UiWalker.Walk(canvases[i], _painter);
         if (engine.Ui.Focus.TryGetFrame(out var focus, out float radius)) _painter.FocusFrame(focus, radius);
         _painter.End();
     }
+
+    private void LookAheadNextDraw(string scene) => _lookAhead = true;
 
     /// <summary>Releases the fonts and the pictures both layers uploaded; call before closing the window.</summary>
     public void Dispose() => _atlas.Dispose();
