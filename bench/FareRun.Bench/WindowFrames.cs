@@ -49,6 +49,8 @@ internal static class WindowFrames
             RenderBenchmark.Report("window_frames_swaps_over_33ms", SwapsOver33(frames), "frames");
             bareStats.Report("bare_");
             RenderBenchmark.Report("frame_p99_ratio", bareStats.P99 == 0 ? 0 : gameStats.P99 / bareStats.P99, "x");
+            // The ordinary frame's, which a busy machine's stalls move far less than the slowest hundredth.
+            RenderBenchmark.Report("frame_p50_ratio", bareStats.P50 == 0 ? 0 : gameStats.P50 / bareStats.P50, "x");
             RenderBenchmark.Report("window_frames_seconds", seconds, "s");
             return 0;
         }
