@@ -23,14 +23,20 @@ internal static class SceneRecording
 {
     private const int Magic = 0x53425246;
     private const float FrameTime = 1f / 60f;
-    private const float Aspect = 1280f / 720f;
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const float Aspect = (float)Width / Height;
     private const int Seed = 3;
+
+    /// <summary>Record a row until its finish.</summary>
+    public const float WholeRow = float.PositiveInfinity;
 
     private readonly record struct View(RenderView Camera, LitShader.SceneValues Light, DrawItem[] Opaque, DrawItem[] Translucent);
 
     /// <summary>
-    /// <paramref name="seconds"/> of driving on each row, a view every <paramref name="every"/> frames; with
-    /// <paramref name="everyMesh"/> the file also holds each mesh the last row's scene has, drawn or not.
+    /// <paramref name="seconds"/> of driving on each row (<see cref="WholeRow"/>: from the start to the finish, as
+    /// a player passes it), a view every <paramref name="every"/> frames; with <paramref name="everyMesh"/> the file
+    /// also holds each mesh the last row's scene has, drawn or not.
     /// </summary>
     public static void Write(string path, IReadOnlyList<int> rows, float seconds, int every, bool everyMesh = false)
     {
@@ -52,13 +58,19 @@ internal static class SceneRecording
         var engine = new GameEngine(new EngineOptions { Store = SavedStore.InMemory(), Log = Log.Discard(), Seed = Seed, AutoCloseAdverts = true });
         var input = new ScriptedInputSource();
         engine.Input.Source = input;
+        // The camera rig frames itself for the window's shape (higher and wider when landscape): headless, the
+        // screen would keep its portrait default and the views would show less than the window does.
+        engine.Screen.Width = Width;
+        engine.Screen.Height = Height;
         ContentScenes.RegisterAll(engine.Scenes, new ContentOptions { Level = row });
         AutoplayDriver.Attach(engine, input);
-        bool started = false;
+        bool started = false, finished = false;
         engine.Events.Subscribe<RunStarted>(_ => started = true);
+        // What comes after the finish is the next row's, recorded on its own.
+        engine.Events.Subscribe<LevelFinished>(_ => finished = true);
         engine.Scenes.LoadSceneNow(EndlessScene.Name);
         var list = new RenderList();
-        for (int frame = 0, recorded = 0; frame < 60 * 600 && recorded < seconds * 60; frame++)
+        for (int frame = 0, recorded = 0; frame < 60 * 600 && recorded < seconds * 60 && !finished; frame++)
         {
             engine.Step(FrameTime);
             if (!started || engine.MainCamera is not { } camera) continue;

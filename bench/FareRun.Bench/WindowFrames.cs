@@ -14,7 +14,9 @@ internal static class WindowFrames
 {
     private const int DefaultSeconds = 300;
     private const string TimeScale = "4";
-    private static readonly int[] RecordedRows = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
+    // The rows five minutes at four times pass through.
+    private static readonly int[] RecordedRows = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9];
+    private const int RecordEvery = 12;
 
     public static int Run(string[] args)
     {
@@ -29,7 +31,7 @@ internal static class WindowFrames
         try
         {
             string scene = Path.Combine(folder, "scene.bin");
-            SceneRecording.Write(scene, RecordedRows, seconds: 8f, every: 2);
+            SceneRecording.Write(scene, RecordedRows, SceneRecording.WholeRow, RecordEvery);
 
             var bareTimes = new List<double>();
             bareTimes.AddRange(Bare(bare, scene, seconds / 2.0, Path.Combine(folder, "bare1.txt")));
@@ -47,6 +49,8 @@ internal static class WindowFrames
             RenderBenchmark.Report("window_frames_swaps_over_33ms", SwapsOver33(frames), "frames");
             bareStats.Report("bare_");
             RenderBenchmark.Report("frame_p99_ratio", bareStats.P99 == 0 ? 0 : gameStats.P99 / bareStats.P99, "x");
+            // The ordinary frame's, which a busy machine's stalls move far less than the slowest hundredth.
+            RenderBenchmark.Report("frame_p50_ratio", bareStats.P50 == 0 ? 0 : gameStats.P50 / bareStats.P50, "x");
             RenderBenchmark.Report("window_frames_seconds", seconds, "s");
             return 0;
         }

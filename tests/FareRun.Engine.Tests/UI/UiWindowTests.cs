@@ -1,5 +1,7 @@
+using System.Numerics;
 using FareRun.Engine.Backends.Raylib;
 using FareRun.Engine.Hosting;
+using FareRun.Engine.Rendering;
 using FareRun.Engine.Scene;
 using FareRun.Engine.Tests.Rendering;
 using FareRun.Engine.UI;
@@ -127,6 +129,63 @@ public class UiWindowTests
                 for (int x = (int)drawn.X; x < (int)drawn.XMax; x++)
                     if (pixels[(y * width + x) * 4] < 80) ink++;
             Assert.True(ink > 5000, $"the large glyphs expected, found {ink} dark pixels");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    // Pieces wholly outside the screen are not sent to the driver; these lie partly outside, or outside with a
+    // shadow or glyphs reaching in, and must show what reaches the screen.
+    [DisplayFact]
+    public void PiecesReachingOntoTheScreenFromBeyondItsEdgesAreDrawn()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"farerun-ui-edge-test-{Environment.ProcessId}.png");
+        try
+        {
+            var engine = new GameEngine();
+            using var host = WindowHost.Open(engine, new WindowOptions { Width = 540, Height = 960, Resizable = false, Audio = false, ScreenshotPath = path, ScreenshotFrame = 3 });
+            var root = UiBuilder.Canvas(engine, "Canvas").Node;
+            UiBuilder.Panel(root, "Backdrop", BusyCanvas.Sky).GetComponent<RectTransform>()!.Stretch();
+            // Half past the right edge.
+            var straddler = UiBuilder.Panel(root, "Straddler", Color.FromHex(0xD03030), 24f);
+            straddler.GetComponent<RectTransform>()!.Place(UiAnchor.Right, new Vector2(200f, 0f), new Vector2(400f, 200f));
+            // Wholly past the left edge, its shadow cast onto the screen.
+            var hidden = UiBuilder.Panel(root, "Hidden", Color.White);
+            hidden.ShadowColor = Color.FromHex(0x202020);
+            hidden.ShadowOffset = new Vector2(300f, 0f);
+            hidden.GetComponent<RectTransform>()!.Place(UiAnchor.Left, new Vector2(-400f, 0f), new Vector2(400f, 200f));
+            // A line far wider than its box, the box wholly past the left edge; centred on it, the glyphs reach in.
+            var label = UiBuilder.Label(root, "Edge", "WWWWWWWW", 120f, Color.FromHex(0x101010));
+            label.GetComponent<RectTransform>()!.Place(UiAnchor.BottomLeft, new Vector2(-220f, 200f), new Vector2(200f, 140f));
+            host.RunFrame();
+            host.RunFrame();
+            Assert.False(host.RunFrame());
+            Assert.True(RaylibImageFile.TryRead(path, out int width, out _, out var pixels));
+
+            UiRect RectOf(string name) => Find(engine, name).GetComponent<RectTransform>()!.ScreenRect;
+            (byte R, byte G, byte B) At(float x, float y)
+            {
+                int i = ((int)y * width + (int)x) * 4;
+                return (pixels[i], pixels[i + 1], pixels[i + 2]);
+            }
+
+            var half = RectOf("Straddler");
+            Assert.True(half.X < width && half.XMax > width);
+            Assert.Equal((0xD0, 0x30, 0x30), At(width - 2f, half.Center.Y));
+
+            var gone = RectOf("Hidden");
+            Assert.True(gone.XMax <= 0f);
+            Assert.Equal((0x20, 0x20, 0x20), At(4f, gone.Center.Y));
+
+            var edge = RectOf("Edge");
+            Assert.True(edge.XMax <= 0f);
+            int ink = 0;
+            for (int y = (int)edge.Y; y < (int)edge.YMax; y++)
+                for (int x = 0; x < 60; x++)
+                    if (At(x, y).R < 80) ink++;
+            Assert.True(ink > 50, $"glyphs reaching onto the screen expected, found {ink} dark pixels");
         }
         finally
         {

@@ -12,7 +12,9 @@ namespace FareRun.Engine.Backends.Raylib;
 /// Draws the retained UI tree as the walk visits it: shadows, then shapes or pictures, then text, clipped by
 /// the masks above each node. Text is drawn at whole pixels with a font loaded at the drawn size. Shapes,
 /// pictures and glyphs all come from one atlas, so raylib's batch sends a screen as one draw per page (and
-/// per clip change).
+/// per clip change). A piece wholly outside the screen or its clip (a panel resting slid off, a card above the
+/// top edge) is not sent at all: the software drivers still shade and set up every vertex of it. Its font and
+/// picture are still made ready, so the frame it slides in on pays nothing more.
 /// </summary>
 internal sealed class RaylibUiPainter : IUiVisitor
 {
@@ -26,6 +28,7 @@ internal sealed class RaylibUiPainter : IUiVisitor
     private byte[] _utf8 = new byte[256];
     private UiRect _scissor;
     private bool _scissorOn;
+    private UiRect _visible;
     private int _screenWidth;
     private int _screenHeight;
     private float _textScale = 1f;
@@ -91,6 +94,7 @@ internal sealed class RaylibUiPainter : IUiVisitor
         var rect = frame.ScreenRect;
         if (!(rect.Width > 0f && rect.Height > 0f)) return;
         UseClip(frame.Clip);
+        _visible = Visible(frame.Clip);
         float radius = image.CornerRadius * frame.PixelScale;
 
         if (image.ShadowColor.A > 0f)
@@ -99,19 +103,20 @@ internal sealed class RaylibUiPainter : IUiVisitor
             var sunk = image.GetComponent<Button>() is { ShowsPressed: true } button ? button.PressOffset : Vector2.Zero;
             var offset = (image.ShadowOffset - sunk) * frame.PixelsPerUnit;
             var shadow = new UiRect(rect.X + offset.X, rect.Y - offset.Y, rect.Width, rect.Height);
-            FillShape(shadow, radius, ToRaylib(image.ShadowColor, frame.Alpha));
+            if (Shows(shadow)) FillShape(shadow, radius, ToRaylib(image.ShadowColor, frame.Alpha));
         }
 
         var tint = image.Color * image.StateTint;
         if (image.Texture is { } texture && _atlas.TryGetPicture(texture, out var page, out var source))
         {
+            if (!Shows(rect)) return;
             var color = ToRaylib(tint, frame.Alpha);
             if (image.NineSlice is { } border) DrawNineSlice(page, source, rect, border, image.NineSliceScale * frame.PixelScale, color);
             else if (image.PreserveAspect) DrawPicture(page, source, Fit(rect, (int)source.Width, (int)source.Height), color);
             else DrawPicture(page, source, rect, color);
             return;
         }
-        FillShape(rect, radius, ToRaylib(tint, frame.Alpha));
+        if (Shows(rect)) FillShape(rect, radius, ToRaylib(tint, frame.Alpha));
     }
 
     private static void FillShape(UiRect rect, float radius, RlColor color)
@@ -171,6 +176,7 @@ internal sealed class RaylibUiPainter : IUiVisitor
         var rect = frame.ScreenRect;
         if (!(rect.Width > 0f && rect.Height > 0f)) return;
         UseClip(frame.Clip);
+        _visible = Visible(frame.Clip);
 
         string text = label.Text;
         int lines = 1;
@@ -236,7 +242,7 @@ internal sealed class RaylibUiPainter : IUiVisitor
                 };
                 // Whole pixels keep the glyphs as sharp as they were rasterised.
                 var at = new Vector2(MathF.Round(x), MathF.Round(top + line * lineStep));
-                if (count > 0)
+                if (count > 0 && Shows(TextBounds(at, width, size, outline ? outlinePx : 0f, shadow ? shadowPx : Vector2.Zero)))
                 {
                     if (shadow) Raylib_cs.Raylib.DrawTextEx(font, utf8, at + shadowPx, size, spacing, shadowColor);
                     if (outline)
@@ -275,6 +281,28 @@ internal sealed class RaylibUiPainter : IUiVisitor
     }
 
     // ---- helpers ----------------------------------------------------------------------------------------
+
+    /// <summary>What of the screen a piece under <paramref name="clip"/> can reach.</summary>
+    private UiRect Visible(UiRect clip)
+    {
+        float x = MathF.Max(0f, MathF.Floor(clip.X)), y = MathF.Max(0f, MathF.Floor(clip.Y));
+        float xMax = MathF.Min(_screenWidth, MathF.Ceiling(clip.XMax)), yMax = MathF.Min(_screenHeight, MathF.Ceiling(clip.YMax));
+        return new UiRect(x, y, MathF.Max(0f, xMax - x), MathF.Max(0f, yMax - y));
+    }
+
+    /// <summary>False only when <paramref name="rect"/> lies wholly outside what the current clip lets through.</summary>
+    private bool Shows(UiRect rect) =>
+        rect.X < _visible.XMax && rect.XMax > _visible.X && rect.Y < _visible.YMax && rect.YMax > _visible.Y;
+
+    /// <summary>
+    /// Where a line's glyphs can reach: its measured width and a whole font size of height on every side beyond the
+    /// line's box (glyphs overhang their advances, accents rise above the size), grown by the outline and shadow.
+    /// </summary>
+    private static UiRect TextBounds(Vector2 at, float width, int size, float outline, Vector2 shadow)
+    {
+        float growX = size + outline + MathF.Abs(shadow.X), growY = size + outline + MathF.Abs(shadow.Y);
+        return new UiRect(at.X - growX, at.Y - growY, width + 2f * growX, size + 2f * growY);
+    }
 
     private void UseClip(UiRect clip)
     {
